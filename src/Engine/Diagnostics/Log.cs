@@ -1,0 +1,141 @@
+namespace Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>
+/// The one logger: console and an optional file. Exceptions are logged as warnings and counted,
+/// since the game keeps running after them. Tests capture the lines of their own async flow.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static StreamWriter? file;
+    private static int exceptionCount;
+    private static int errorCount;
+
+    /// <summary>When false nothing is written to the console (tests keep their output clean).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static int ExceptionCount => Volatile.Read(ref exceptionCount);
+
+    public static int ErrorCount => Volatile.Read(ref errorCount);
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public static void Error(string text)
+    {
+        Interlocked.Increment(ref errorCount);
+        Write(LogLevel.Error, text);
+    }
+
+    public static void Exception(Exception exception, string? context = null)
+    {
+        Interlocked.Increment(ref exceptionCount);
+        string where = context is null ? string.Empty : context + ": ";
+        Write(LogLevel.Warning, where + exception);
+    }
+
+    /// <summary>Also writes every line to this file (appending), e.g. log.txt in the data directory.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            try
+            {
+                file?.Dispose();
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file = null;
+                Console.Error.WriteLine("Log: cannot open " + path + ": " + e.Message);
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    /// <summary>Collects the lines logged from the calling async flow until disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(CurrentCapture.Value);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture) => CurrentCapture.Value = capture.Previous;
+
+    private static void Write(LogLevel level, string text)
+    {
+        CurrentCapture.Value?.Add(new LogLine(level, text));
+        string line = level switch
+        {
+            LogLevel.Warning => "[warning] " + text,
+            LogLevel.Error => "[error] " + text,
+            _ => text,
+        };
+        lock (Gate)
+        {
+            if (ConsoleEnabled)
+            {
+                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+            }
+
+            file?.WriteLine(line);
+        }
+    }
+}
+
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogLine> lines = [];
+
+    internal LogCapture(LogCapture? previous) => Previous = previous;
+
+    internal LogCapture? Previous { get; }
+
+    public IReadOnlyList<LogLine> Lines
+    {
+        get
+        {
+            lock (lines)
+            {
+                return lines.ToArray();
+            }
+        }
+    }
+
+    public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public void Dispose() => Log.EndCapture(this);
+
+    internal void Add(LogLine line)
+    {
+        lock (lines)
+        {
+            lines.Add(line);
+        }
+
+        Previous?.Add(line);
+    }
+}
