@@ -1,0 +1,58 @@
+using System.Buffers.Binary;
+
+namespace Engine.Text;
+
+/// <summary>
+/// Turns one face of a font collection (.ttc) into a single-font file image. Raylib reads only the first
+/// font of a file, and a collection's table offsets count from the file start, so copying the face's
+/// table directory over the collection header is enough.
+/// </summary>
+public static class FontCollection
+{
+    private const uint CollectionTag = 0x74746366; // "ttcf"
+
+    public static bool IsCollection(ReadOnlySpan<byte> data) =>
+        data.Length >= 4 && BinaryPrimitives.ReadUInt32BigEndian(data) == CollectionTag;
+
+    /// <summary>The face as a standalone font, or null when the data is not a sound collection.</summary>
+    public static byte[]? ExtractFace(byte[] data, int faceIndex)
+    {
+        if (!IsCollection(data) || data.Length < 12)
+        {
+            return null;
+        }
+
+        uint faces = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(8));
+        if (faceIndex < 0 || faceIndex >= faces || data.Length < 16 + (4L * faceIndex))
+        {
+            return null;
+        }
+
+        long directory = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12 + (4 * faceIndex)));
+        if (directory + 12 > data.Length)
+        {
+            return null;
+        }
+
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan((int)directory + 4));
+        int directoryLength = 12 + (16 * tables);
+        if (directory + directoryLength > data.Length)
+        {
+            return null;
+        }
+
+        // The copied directory must not land on table data it points to.
+        for (int t = 0; t < tables; t++)
+        {
+            uint tableOffset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan((int)directory + 12 + (16 * t) + 8));
+            if (tableOffset < directoryLength || tableOffset > data.Length)
+            {
+                return null;
+            }
+        }
+
+        byte[] face = (byte[])data.Clone();
+        Array.Copy(data, directory, face, 0, directoryLength);
+        return face;
+    }
+}
