@@ -10,7 +10,7 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed record EngineOptions
 {
-    public static IReadOnlyList<OptionSpec> Standard { get; } =
+    public static IReadOnlyList<CommandLineOption> Standard { get; } =
     [
         new("headless", OptionValue.None, "", "no window and no audio; fixed 1/60 s frames"),
         new("frames", OptionValue.PositiveInt, "N", "quit after N frames"),
@@ -50,9 +50,15 @@ public sealed record EngineOptions
     public string? ReportPath => Get("report");
 
     /// <summary>Parses "--name value" and "--name=value"; a repeated option keeps its last value.</summary>
-    public static EngineOptions Parse(string[] args, IEnumerable<OptionSpec>? extraOptions = null)
+    public static EngineOptions Parse(string[] args, IEnumerable<CommandLineOption>? extraOptions = null)
     {
-        Dictionary<string, OptionSpec> known = Standard.Concat(extraOptions ?? []).ToDictionary(o => o.Name, StringComparer.Ordinal);
+        var known = new Dictionary<string, CommandLineOption>(StringComparer.Ordinal);
+        foreach (CommandLineOption declared in Standard.Concat(extraOptions ?? []))
+        {
+            // An app option cannot redefine an engine one.
+            known.TryAdd(declared.Name, declared);
+        }
+
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var errors = new List<string>();
         for (int i = 0; i < args.Length; i++)
@@ -66,14 +72,14 @@ public sealed record EngineOptions
 
             int equals = arg.IndexOf('=', StringComparison.Ordinal);
             string name = equals < 0 ? arg[2..] : arg[2..equals];
-            if (!known.TryGetValue(name, out OptionSpec? spec))
+            if (!known.TryGetValue(name, out CommandLineOption? option))
             {
                 errors.Add("unknown option --" + name);
                 continue;
             }
 
             string? value = equals < 0 ? null : arg[(equals + 1)..];
-            if (spec.Value == OptionValue.None)
+            if (option.Value == OptionValue.None)
             {
                 if (value is not null)
                 {
@@ -90,7 +96,7 @@ public sealed record EngineOptions
                 value = args[++i];
             }
 
-            string? problem = Check(spec, value);
+            string? problem = Check(option, value);
             if (problem is null)
             {
                 values[name] = value!;
@@ -108,10 +114,10 @@ public sealed record EngineOptions
         };
     }
 
-    public static string FormatHelp(IEnumerable<OptionSpec> options)
+    public static string FormatHelp(IEnumerable<CommandLineOption> options)
     {
         var text = new StringBuilder("Options:\n");
-        foreach (OptionSpec o in options)
+        foreach (CommandLineOption o in options)
         {
             string usage = "--" + o.Name + (o.ValueName.Length > 0 ? " " + o.ValueName : "");
             text.Append("  ").Append(usage.PadRight(24)).Append(o.Description).Append('\n');
@@ -129,16 +135,16 @@ public sealed record EngineOptions
     public int? GetInt(string name) =>
         int.TryParse(Get(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : null;
 
-    private static string? Check(OptionSpec spec, string? value)
+    private static string? Check(CommandLineOption option, string? value)
     {
-        string usage = "--" + spec.Name + " " + spec.ValueName;
+        string usage = "--" + option.Name + " " + option.ValueName;
         if (string.IsNullOrEmpty(value))
         {
             return usage + ": missing value";
         }
 
         bool isInt = int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n);
-        return spec.Value switch
+        return option.Value switch
         {
             OptionValue.PositiveInt when !isInt || n <= 0 => usage + ": '" + value + "' is not a whole number above 0",
             OptionValue.Int when !isInt => usage + ": '" + value + "' is not a whole number",

@@ -59,13 +59,15 @@ public class EngineOptionsTests
     }
 
     [Fact]
-    public void App_options_are_accepted_when_declared_and_listed_in_help()
+    public void App_options_are_accepted_when_declared_but_cannot_redefine_engine_ones()
     {
-        OptionSpec level = new("level", OptionValue.PositiveInt, "N", "start at level N");
+        CommandLineOption level = new("level", OptionValue.PositiveInt, "N", "start at level N");
 
-        EngineOptions options = EngineOptions.Parse(["--level", "3"], [level]);
+        CommandLineOption clash = new("frames", OptionValue.Text, "X", "redefines an engine option");
 
-        Assert.Null(options.Error);
+        EngineOptions options = EngineOptions.Parse(["--level", "3", "--frames", "x"], [level, clash]);
+
+        Assert.Contains("--frames N", options.Error, StringComparison.Ordinal);
         Assert.Equal(3, options.GetInt("level"));
         Assert.Contains("--level N", EngineOptions.FormatHelp([level]), StringComparison.Ordinal);
     }

@@ -17,4 +17,4 @@ public enum OptionValue
 }
 
 /// <summary>One command-line option: "--<paramref name="Name"/> <paramref name="ValueName"/>".</summary>
-public sealed record OptionSpec(string Name, OptionValue Value, string ValueName, string Description);
+public sealed record CommandLineOption(string Name, OptionValue Value, string ValueName, string Description);
