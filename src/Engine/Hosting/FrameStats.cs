@@ -1,0 +1,95 @@
+using System.Diagnostics;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Per-frame measurements of a run, kept in arrays that grow by doubling so that recording a frame
+/// does not allocate. Record on the main thread: allocations are counted for the calling thread.
+/// </summary>
+public sealed class FrameStats
+{
+    private readonly int[] gcBaseline = new int[3];
+    private double[] workMs;
+    private long[] allocatedAfter;
+    private long allocatedBaseline;
+    private long workStart;
+
+    public FrameStats(int expectedFrames = 1024)
+    {
+        int capacity = Math.Max(16, expectedFrames);
+        workMs = new double[capacity];
+        allocatedAfter = new long[capacity];
+        Restart();
+    }
+
+    public int Frames { get; private set; }
+
+    public double SimulatedSeconds { get; private set; }
+
+    /// <summary>Forgets recorded frames and takes new collection and allocation baselines.</summary>
+    public void Restart()
+    {
+        Frames = 0;
+        SimulatedSeconds = 0;
+        for (int gen = 0; gen < gcBaseline.Length; gen++)
+        {
+            gcBaseline[gen] = GC.CollectionCount(gen);
+        }
+
+        allocatedBaseline = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Marks the start of a frame's work.</summary>
+    public void BeginWork() => workStart = Stopwatch.GetTimestamp();
+
+    /// <summary>Marks the end of the work (before any wait for the frame rate) and records the frame.</summary>
+    public void EndWork(double deltaSeconds) => Record(Stopwatch.GetElapsedTime(workStart).TotalMilliseconds, deltaSeconds);
+
+    /// <summary>Records one frame: its work time and the game time it advanced.</summary>
+    public void Record(double workMilliseconds, double deltaSeconds)
+    {
+        if (Frames == workMs.Length)
+        {
+            Array.Resize(ref workMs, Frames * 2);
+            Array.Resize(ref allocatedAfter, Frames * 2);
+        }
+
+        workMs[Frames] = workMilliseconds;
+        allocatedAfter[Frames] = GC.GetAllocatedBytesForCurrentThread();
+        Frames++;
+        SimulatedSeconds += deltaSeconds;
+    }
+
+    /// <summary>Collections of a generation since the start of the run.</summary>
+    public int CollectionsSinceStart(int generation) => GC.CollectionCount(generation) - gcBaseline[generation];
+
+    /// <summary>Nearest-rank percentile (0..100) of the frame work times; 0 without frames.</summary>
+    public double WorkPercentile(double percent)
+    {
+        if (Frames == 0)
+        {
+            return 0;
+        }
+
+        double[] sorted = workMs[..Frames];
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(Math.Clamp(percent, 0, 100) / 100 * Frames);
+        return sorted[Math.Max(rank, 1) - 1];
+    }
+
+    /// <summary>
+    /// Bytes allocated per frame over the second half of the run, after start-up and warm-up
+    /// allocations are done; the whole run when it has a single frame.
+    /// </summary>
+    public double AllocatedBytesPerFrame()
+    {
+        if (Frames == 0)
+        {
+            return 0;
+        }
+
+        int half = Frames / 2;
+        long before = half == 0 ? allocatedBaseline : allocatedAfter[half - 1];
+        return (double)(allocatedAfter[Frames - 1] - before) / (Frames - half);
+    }
+}

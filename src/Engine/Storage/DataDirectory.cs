@@ -1,0 +1,214 @@
+using System.Reflection;
+using System.Text.Json;
+using Engine.Diagnostics;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// The folder where the app keeps what survives a restart. Paths are relative to <see cref="Root"/>;
+/// a path that leads outside it is refused, so a bad key can never touch other files.
+/// Nothing here throws: failures are logged and reported by the return value.
+/// </summary>
+public static class DataDirectory
+{
+    private static string root = DefaultRoot(Assembly.GetEntryAssembly()?.GetName().Name ?? "app");
+
+    public static string Root => Volatile.Read(ref root);
+
+    /// <summary>Sets the app's folder name under the user data folder, or an explicit root (--data-dir).</summary>
+    public static void Configure(string appFolderName, string? overrideRoot = null)
+    {
+        string next;
+        if (!string.IsNullOrWhiteSpace(overrideRoot))
+        {
+            next = Path.GetFullPath(overrideRoot);
+        }
+        else if (string.IsNullOrWhiteSpace(appFolderName) || appFolderName.IndexOfAny(['/', '\\']) >= 0 || appFolderName is "." or "..")
+        {
+            Log.Error("Data directory: '" + appFolderName + "' is not a folder name; keeping " + Root);
+            return;
+        }
+        else
+        {
+            next = DefaultRoot(appFolderName);
+        }
+
+        string previous = Interlocked.Exchange(ref root, next);
+        if (previous != next)
+        {
+            // The shared preferences belong to the old folder.
+            PreferencesStore.ResetShared();
+        }
+    }
+
+    public static string PathOf(string relativePath) => Path.GetFullPath(Path.Combine(Root, relativePath));
+
+    public static bool Exists(string relativePath) =>
+        TryResolve(relativePath, out string path) && (File.Exists(path) || Directory.Exists(path));
+
+    /// <summary>The file's text, or null when it is absent (silently) or cannot be read (logged).</summary>
+    public static string? ReadText(string relativePath)
+    {
+        byte[]? bytes = ReadBytes(relativePath);
+        return bytes is null ? null : EngineJson.DecodeUtf8(bytes);
+    }
+
+    public static bool WriteText(string relativePath, string text) =>
+        TryResolve(relativePath, out string path) && AtomicFile.WriteAllText(path, text);
+
+    public static byte[]? ReadBytes(string relativePath)
+    {
+        if (!TryResolve(relativePath, out string path) || !File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Error("Cannot read " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    public static bool WriteBytes(string relativePath, byte[] data) =>
+        TryResolve(relativePath, out string path) && AtomicFile.WriteAllBytes(path, data);
+
+    /// <summary>
+    /// Reads a JSON file; null when absent. A file that does not parse as <typeparamref name="T"/> is
+    /// logged, set aside as ".bad" and read as null, so the caller starts from defaults.
+    /// </summary>
+    public static T? ReadJson<T>(string relativePath)
+        where T : class
+    {
+        string? text = ReadText(relativePath);
+        if (text is null)
+        {
+            return null;
+        }
+
+        if (EngineJson.TryDeserialize(text, out T? value, out string problem))
+        {
+            return value;
+        }
+
+        DamagedFile.Report(PathOf(relativePath), problem);
+        return null;
+    }
+
+    public static bool WriteJson<T>(string relativePath, T value)
+    {
+        try
+        {
+            return WriteText(relativePath, JsonSerializer.Serialize(value, EngineJson.WriteOptions));
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
+        {
+            Log.Error("Cannot save " + relativePath + " as JSON: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>True when the file is gone afterwards (also when it never existed).</summary>
+    public static bool Delete(string relativePath)
+    {
+        if (!TryResolve(relativePath, out string path))
+        {
+            return false;
+        }
+
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Error("Cannot delete " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Deletes a folder below the root with everything in it; true when it is gone afterwards.</summary>
+    public static bool DeleteDirectory(string relativePath)
+    {
+        if (!TryResolve(relativePath, out string path))
+        {
+            return false;
+        }
+
+        if (path == Path.GetFullPath(Root))
+        {
+            Log.Error("Data directory: refusing to delete the data directory itself");
+            return false;
+        }
+
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Delete(path, recursive: true);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Error("Cannot delete folder " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Moves a damaged file to "&lt;name&gt;.bad", replacing an older one.</summary>
+    public static void SetAside(string relativePath)
+    {
+        if (TryResolve(relativePath, out string path))
+        {
+            DamagedFile.SetAside(path);
+        }
+    }
+
+    private static bool TryResolve(string relativePath, out string path)
+    {
+        path = string.Empty;
+        try
+        {
+            string full = PathOf(relativePath);
+            string rootFull = Path.GetFullPath(Root);
+            bool inside = full == rootFull || full.StartsWith(Path.TrimEndingDirectorySeparator(rootFull) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+            if (!Path.IsPathRooted(relativePath) && inside)
+            {
+                path = full;
+                return true;
+            }
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            // Reported below with the path that caused it.
+        }
+
+        Log.Error("Data directory: '" + relativePath + "' is not a path inside " + Root);
+        return false;
+    }
+
+    private static string DefaultRoot(string appFolderName)
+    {
+        // XDG: a relative XDG_DATA_HOME is invalid and must be ignored.
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, appFolderName);
+        }
+
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+        {
+            home = AppContext.BaseDirectory;
+        }
+
+        return Path.Combine(home, ".local", "share", appFolderName);
+    }
+}

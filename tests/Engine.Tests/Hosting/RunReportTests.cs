@@ -1,0 +1,100 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine.Diagnostics;
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+public class RunReportTests
+{
+    [Theory]
+    [InlineData(50, 50)]
+    [InlineData(95, 95)]
+    [InlineData(99, 99)]
+    [InlineData(100, 100)]
+    [InlineData(0, 1)]
+    public void Percentiles_use_the_nearest_rank(double percent, double expected)
+    {
+        var stats = new FrameStats(expectedFrames: 16);
+        foreach (int ms in Enumerable.Range(1, 100).Reverse())
+        {
+            stats.Record(ms, 1 / 60.0);
+        }
+
+        Assert.Equal(expected, stats.WorkPercentile(percent));
+    }
+
+    [Fact]
+    public void Percentile_of_a_short_series_is_one_of_its_values()
+    {
+        var stats = new FrameStats();
+        stats.Record(5, 0);
+        stats.Record(1, 0);
+        stats.Record(3, 0);
+
+        Assert.Equal(3, stats.WorkPercentile(50));
+        Assert.Equal(5, stats.WorkPercentile(95));
+        Assert.Equal(0, new FrameStats().WorkPercentile(50));
+    }
+
+    [Fact]
+    public void Recording_frames_within_capacity_does_not_allocate()
+    {
+        var stats = new FrameStats(expectedFrames: 1000);
+        stats.Record(1, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (int i = 1; i < 1000; i++)
+        {
+            stats.Record(i, 1 / 60.0);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, stats.AllocatedBytesPerFrame());
+    }
+
+    [Fact]
+    public void Report_has_the_engine_fields_then_extra_ones()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < 600; i++)
+        {
+            stats.Record(2, 1 / 60.0);
+        }
+
+        var report = new RunReport(stats) { Scene = "Main" };
+        report.Set("drawCalls", 12.5);
+        report.Set("run", new { Level = 3, Outcomes = new[] { "crash", "goal" } });
+        report.Set("score", new JsonObject { ["best"] = 40 });
+        string json = report.ToJson();
+
+        Assert.Contains("\"frames\": 600,", json, StringComparison.Ordinal);
+        Assert.Contains("\"exceptions\": " + Log.ExceptionCount + ",", json, StringComparison.Ordinal);
+        using JsonDocument doc = JsonDocument.Parse(json);
+        JsonElement root = doc.RootElement;
+        Assert.Equal(
+            ["frames", "simulatedSeconds", "frameWorkMs", "gcCollections", "allocatedBytesPerFrame", "exceptions", "scene", "drawCalls", "run", "score"],
+            root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["p50", "p95", "p99", "max"], root.GetProperty("frameWorkMs").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["gen0", "gen1", "gen2"], root.GetProperty("gcCollections").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(10.0, root.GetProperty("simulatedSeconds").GetDouble());
+        Assert.Equal("Main", root.GetProperty("scene").GetString());
+        Assert.Equal(2.0, root.GetProperty("frameWorkMs").GetProperty("p99").GetDouble());
+        Assert.Equal("goal", root.GetProperty("run").GetProperty("Outcomes")[1].GetString());
+    }
+
+    [Fact]
+    public void Engine_field_names_cannot_be_overwritten()
+    {
+        var stats = new FrameStats();
+        stats.Record(1, 0);
+        var report = new RunReport(stats);
+        using LogCapture log = Log.Capture();
+
+        report.Set("frames", 99);
+
+        Assert.Single(log.Warnings);
+        using JsonDocument doc = JsonDocument.Parse(report.ToJson());
+        Assert.Equal(1, doc.RootElement.GetProperty("frames").GetInt32());
+    }
+}
