@@ -27,7 +27,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Raylib.CloseAudioDevice();
             throw new InvalidOperationException("the device did not start");
         }
 
