@@ -228,7 +228,7 @@ public sealed class Transform
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
 
-        Siblings.Remove(this);
+        LeaveSiblings();
         Parent = parent;
         Siblings.Add(this);
 
@@ -309,7 +309,7 @@ public sealed class Transform
     /// <summary>Takes a torn-down object out of its parent's (or the top level's) child list.</summary>
     internal void Unlink()
     {
-        Siblings.Remove(this);
+        LeaveSiblings();
         Parent = null;
     }
 
@@ -324,6 +324,17 @@ public sealed class Transform
         else
         {
             Rotation = turn * Rotation;
+        }
+    }
+
+    // Searched from the end: new and torn-down objects sit there, so the top level stays cheap.
+    private void LeaveSiblings()
+    {
+        List<Transform> siblings = Siblings;
+        int index = siblings.LastIndexOf(this);
+        if (index >= 0)
+        {
+            siblings.RemoveAt(index);
         }
     }
 
