@@ -15,7 +15,14 @@ public static class MainThread
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref mainThreadId);
 
-    public static void Post(Action action) => Post(static state => ((Action)state!)(), action);
+    /// <summary>Queues <paramref name="action"/> for the next frame; null is ignored.</summary>
+    public static void Post(Action? action)
+    {
+        if (action is not null)
+        {
+            Post(static state => ((Action)state!)(), action);
+        }
+    }
 
     public static void Post(SendOrPostCallback callback, object? state)
     {

@@ -143,13 +143,16 @@ public sealed class SceneObject : IAlive
     {
         var component = new T();
         component.Attach(this);
-        components.Add(component);
-        SceneGraph.Register(component);
         if (!IsAlive)
         {
+            // Never registered, so it reads as absent and gets no steps.
             Log.Warning("AddComponent on a destroyed object: " + component.Describe("add"));
+            return component;
         }
-        else if (!SceneGraph.DeferCreation(component))
+
+        components.Add(component);
+        SceneGraph.Register(component);
+        if (!SceneGraph.DeferCreation(component))
         {
             component.Create();
         }

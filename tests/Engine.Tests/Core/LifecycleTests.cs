@@ -64,6 +64,8 @@ public class LifecycleTests : EngineTest
         var probe = new SceneObject("A", parent.Transform).AddComponent<Probe>();
         Runtime.RunFrames(1);
         Assert.False(probe.IsActiveAndEnabled);
+        Assert.False(probe.Object.ActiveInHierarchy);
+        Assert.True(probe.Object.ActiveSelf); // a pool would still count it as handed out
 
         parent.SetActive(true);
         Runtime.RunFrames(1);
