@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Corvane;
+
+/// <summary>
+/// The visible part of a map object, on a child of it: switches the renderers and the collider
+/// below it, and on the bonus level shows a coin in place of the model.
+/// </summary>
+public class MapModel : Component
+{
+    private readonly List<Component> parts = [];
+
+    /// <summary>Which components draw; the drawing layer sets it. Until then a model has no renderers.</summary>
+    public static Func<Component, bool> IsRenderer { get; set; } = static _ => false;
+
+    /// <summary>Which components collide; the physics layer sets it.</summary>
+    public static Func<Component, bool> IsCollider { get; set; } = static _ => false;
+
+    public List<Component> MyRendererList { get; } = [];
+
+    public Component? MyCollider { get; private set; }
+
+    public MapObject? MapObj { get; private set; }
+
+    /// <summary>The model's footprint, for spacing props.</summary>
+    public Vector3 ModelSize { get; set; }
+
+    /// <summary>Shown instead of the model on the bonus level.</summary>
+    public Component? CoinMesh { get; set; }
+
+    public virtual void Hide() => UpdateState(false);
+
+    public virtual void Show()
+    {
+        UpdateState(true);
+        bool coinLevel = GameManager.Instance?.IsCoinModelLevel == true;
+        if (coinLevel)
+        {
+            Hide();
+        }
+
+        if (CoinMesh is not null)
+        {
+            CoinMesh.Enabled = coinLevel;
+        }
+    }
+
+    public virtual void UpdateCollisionEnable(bool isActive)
+    {
+        if (MyCollider is not null)
+        {
+            MyCollider.Enabled = isActive;
+        }
+    }
+
+    public void UpdateScale(Vector3 idealScale) => Transform.LocalScale = idealScale;
+
+    internal void UpdateState(bool isShow)
+    {
+        for (int i = 0; i < MyRendererList.Count; i++)
+        {
+            MyRendererList[i].Enabled = isShow;
+        }
+
+        UpdateCollisionEnable(isShow);
+    }
+
+    protected override void OnCreate()
+    {
+        Object.GetComponentsInChildren(parts);
+        MyRendererList.Clear();
+        foreach (Component part in parts)
+        {
+            if (IsRenderer(part))
+            {
+                MyRendererList.Add(part);
+            }
+        }
+
+        Object.GetComponentsInChildren(parts, includeInactive: true);
+        MyCollider = parts.Find(c => IsCollider(c));
+        parts.Clear();
+        MapObj = Transform.Parent?.Object.GetComponent<MapObject>();
+    }
+}

@@ -1,0 +1,94 @@
+using Engine.Core;
+using Engine.Diagnostics;
+
+namespace Corvane;
+
+/// <summary>
+/// Scene-singleton base of the managers: the first instance wins, a later one removes only its own
+/// component, and a missing one is made on demand as an object named after the type.
+/// </summary>
+public abstract class SingletonComponent<T> : Component
+    where T : SingletonComponent<T>, new()
+{
+    private static T? instance;
+
+    /// <summary>The held instance, else the first in the scene, else a new one; null only when creation failed.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (Alive.Is(instance))
+            {
+                return instance;
+            }
+
+            instance = SceneObject.FindFirst<T>();
+            if (instance is null)
+            {
+                T made = new SceneObject(typeof(T).Name).AddComponent<T>();
+                instance = Alive.Is(made) ? made : null;
+            }
+
+            if (instance is null)
+            {
+                Log.Warning("Can't find singleton object: " + typeof(T).Name);
+                Log.Error("Can't create singleton object: " + typeof(T).Name);
+            }
+
+            return instance;
+        }
+    }
+
+    /// <summary>True when this component is the live instance of its kind.</summary>
+    protected bool IsInstance => Alive.Is(instance) && ReferenceEquals(instance, this);
+
+    /// <summary>
+    /// Sealed so a duplicate never runs a manager's own set-up on the component that is going away;
+    /// managers put theirs in <see cref="OnSingletonCreate"/>.
+    /// </summary>
+    protected sealed override void OnCreate()
+    {
+        if (CheckInstance())
+        {
+            OnSingletonCreate();
+        }
+    }
+
+    /// <summary>The creation step of the winning instance only; overrides call the base first.</summary>
+    protected virtual void OnSingletonCreate()
+    {
+    }
+
+    /// <summary>Makes this the instance when none is held; a duplicate destroys its own component and returns false.</summary>
+    protected bool CheckInstance()
+    {
+        if (!Alive.Is(instance))
+        {
+            instance = (T)this;
+            return true;
+        }
+
+        if (ReferenceEquals(instance, this))
+        {
+            return true;
+        }
+
+        Destroy();
+        return false;
+    }
+
+    /// <summary>Moves this manager under the scene folder of the kind.</summary>
+    protected void SetParent(GameStructure.Type type)
+    {
+        Transform? folder = GameStructure.Instance?.GetTrans(type);
+        if (folder is null)
+        {
+            Log.Error("error. no scene folder " + type + " for " + Object.Name);
+            return;
+        }
+
+        Transform.SetParent(folder);
+    }
+
+    protected void KeepAcrossSceneLoads() => Object.KeepAcrossLoads();
+}
