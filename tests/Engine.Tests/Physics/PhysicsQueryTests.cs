@@ -52,6 +52,42 @@ public class PhysicsQueryTests
         Assert.Equal(triggers == TriggerQuery.Include, hits[0].Collider == trigger);
     }
 
+    [Theory]
+    [InlineData("box")]
+    [InlineData("mesh")]
+    [InlineData("hull")]
+    [InlineData("offset on a body")]
+    public void Box_cast_down_lands_on_every_kind_of_floor(string kind)
+    {
+        using var world = new PhysicsWorld();
+        Vector3[] square = [new(-5, 0, -5), new(5, 0, -5), new(5, 0, 5), new(-5, 0, 5)];
+        Vector3[] slab = [.. square, .. Array.ConvertAll(square, v => v - Vector3.UnitY)];
+        PhysicsCollider floor = kind switch
+        {
+            "box" => Floor(world),
+            "mesh" => new PhysicsCollider(ColliderShape.Mesh(square, [0, 2, 1, 0, 3, 2])),
+            "hull" => new PhysicsCollider(ColliderShape.ConvexHull(slab)),
+            _ => new PhysicsCollider(ColliderShape.Box(new Vector3(10, 1, 10))) { LocalPosition = new Vector3(0, 2.5f, 0) },
+        };
+        if (kind == "offset on a body")
+        {
+            var holder = new PhysicsBody(BodyType.Kinematic) { Position = new Vector3(0, -3, 0) };
+            world.Add(holder);
+            world.Add(floor, holder);
+        }
+        else if (!floor.IsLive)
+        {
+            world.Add(floor);
+        }
+
+        Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        Assert.True(world.BoxCast(new Vector3(0.5f, 2, 0), new Vector3(0.5f), turn, -Vector3.UnitY, 5f, out RaycastHit hit));
+
+        Assert.Same(floor, hit.Collider);
+        Assert.Equal(1.5f, hit.Distance, 1e-3f);
+        Assert.True(hit.Normal.Y > 0.999f, $"normal {hit.Normal}");
+    }
+
     [Fact]
     public void Rotated_overlap_box_finds_only_what_it_covers()
     {
