@@ -4,7 +4,8 @@ using Engine.Mathematics;
 namespace Engine.Rendering;
 
 /// <summary>Consecutive instances of one mesh with one material, drawn in one call.</summary>
-public readonly record struct DrawBatch(Mesh Mesh, Material Material, int FirstInstance, int InstanceCount, bool Transparent);
+/// <remarks><see cref="Mirrored"/>: the world matrices flip handedness (negative scale), so the faces turn inside out.</remarks>
+public readonly record struct DrawBatch(Mesh Mesh, Material Material, int FirstInstance, int InstanceCount, bool Transparent, bool Mirrored = false);
 
 /// <summary>
 /// Turns the queue into draw batches for one camera: items outside its culling mask are dropped,
@@ -41,7 +42,8 @@ public sealed class RenderBatcher
             if ((camera.CullingMask & (1 << item.Layer)) != 0 && !item.Material.Transparent)
             {
                 order[opaque] = i;
-                opaqueKeys[opaque] = ((long)item.Material.Id << 32) | (uint)item.Mesh.Id;
+                long mirrored = IsMirrored(item.World) ? 1L << 32 : 0L;
+                opaqueKeys[opaque] = ((long)item.Material.Id << 33) | mirrored | (uint)item.Mesh.Id;
                 opaque++;
             }
         }
@@ -87,19 +89,26 @@ public sealed class RenderBatcher
         while (start < sorted.Length)
         {
             ref readonly RenderItem first = ref items[sorted[start]];
+            bool mirrored = IsMirrored(first.World);
             int end = start;
             int firstInstance = instanceCount;
-            while (end < sorted.Length && ReferenceEquals(items[sorted[end]].Mesh, first.Mesh) && ReferenceEquals(items[sorted[end]].Material, first.Material))
+            while (end < sorted.Length && SameBatch(items[sorted[end]], first, mirrored))
             {
                 ref readonly RenderItem item = ref items[sorted[end]];
                 instances[instanceCount++] = PackInstance(item.World, item.Color);
                 end++;
             }
 
-            batches.Add(new DrawBatch(first.Mesh, first.Material, firstInstance, end - start, transparent));
+            batches.Add(new DrawBatch(first.Mesh, first.Material, firstInstance, end - start, transparent, mirrored));
             start = end;
         }
     }
+
+    private static bool SameBatch(in RenderItem item, in RenderItem first, bool mirrored) =>
+        ReferenceEquals(item.Mesh, first.Mesh) && ReferenceEquals(item.Material, first.Material) && IsMirrored(item.World) == mirrored;
+
+    private static bool IsMirrored(in Matrix4x4 m) =>
+        (m.M11 * ((m.M22 * m.M33) - (m.M23 * m.M32))) - (m.M12 * ((m.M21 * m.M33) - (m.M23 * m.M31))) + (m.M13 * ((m.M21 * m.M32) - (m.M22 * m.M31))) < 0f;
 
     private void EnsureCapacity(int count)
     {

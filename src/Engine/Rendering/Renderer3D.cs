@@ -13,6 +13,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
+    private const int CullFront = 0;
     private const int CullBack = 1;
 
     private readonly RenderBatcher batcher = new();
@@ -180,6 +181,7 @@ public sealed class Renderer3D : IDisposable
             shader.SetCamera(camera);
             batcher.Build(queue, camera);
             DrawBatches(shader);
+            Rlgl.SetCullFace(CullBack);
             Rlgl.EnableDepthMask();
             Rlgl.DisableDepthTest();
             Rlgl.Viewport(0, 0, targetWidth, targetHeight);
@@ -208,6 +210,7 @@ public sealed class Renderer3D : IDisposable
                 Rlgl.EnableDepthMask();
             }
 
+            Rlgl.SetCullFace(batch.Mirrored ? CullFront : CullBack);
             lit.Draw(mesh, batch.Material, all.Slice(batch.FirstInstance, batch.InstanceCount));
             drawCalls++;
             instances += batch.InstanceCount;

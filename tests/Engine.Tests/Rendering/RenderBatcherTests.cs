@@ -50,6 +50,19 @@ public class RenderBatcherTests
         Assert.Equal(Rgba.Green.ToVector4(), Column4(batcher.Instances[batcher.Batches.First(b => b.Material == paint).FirstInstance]));
     }
 
+    [Fact]
+    public void Mirrored_objects_get_their_own_batch()
+    {
+        queue.Submit(box, stone, Matrix4x4.CreateScale(-1, 1, 1), 0);
+        queue.Submit(box, stone, Matrix4x4.CreateScale(2, 1, 1), 0);
+        queue.Submit(box, stone, Matrix4x4.CreateScale(1, -1, -1), 0);
+
+        batcher.Build(queue, camera);
+
+        Assert.Equal(2, batcher.Batches.Count);
+        Assert.Equal(1, batcher.Batches.Single(b => b.Mirrored).InstanceCount);
+    }
+
     [Theory]
     [InlineData(-1, 3)]
     [InlineData(1 << 11, 1)]
