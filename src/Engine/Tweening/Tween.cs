@@ -52,7 +52,7 @@ public abstract class Tween
     /// <summary>Seconds played, delay included.</summary>
     public float Elapsed => (float)Math.Max(position, 0d);
 
-    /// <summary>False once killed or completed.</summary>
+    /// <summary>False once killed or completed; a nested tween stays active as long as its sequence.</summary>
     public bool IsActive => !killed;
 
     public bool IsPlaying => !killed && !paused;
@@ -150,7 +150,7 @@ public abstract class Tween
         }
 
         float delta = IsUnscaled ? unscaledDelta : scaledDelta;
-        GoTo(position + (delta > 0f ? delta : 0f), events: true);
+        GoTo(position + (delta > 0f && float.IsFinite(delta) ? delta : 0f), events: true);
         if (completed && !killed)
         {
             End();

@@ -25,13 +25,13 @@ public class SequenceTests : TweenFixture
         Assert.False(sequence.IsActive);
     }
 
+    // The middle step takes no time; at the exact end of a restart loop the next loop has begun.
     [Theory]
-    // At the exact end of a restart loop the next loop has begun, so the start shows.
-    [InlineData(LoopType.Restart, new[] { 5f, 10f, 20f, 0f, 5f, 10f, 20f, 30f })]
-    [InlineData(LoopType.Yoyo, new[] { 5f, 10f, 20f, 30f, 20f, 10f, 5f, 0f })]
+    [InlineData(LoopType.Restart, new[] { 5f, 50f, 40f, 0f, 5f, 50f, 40f, 30f })]
+    [InlineData(LoopType.Yoyo, new[] { 5f, 50f, 40f, 30f, 40f, 50f, 5f, 0f })]
     public void Looping_sequences_replay_each_step_from_its_own_start(LoopType type, float[] expected)
     {
-        Tweens.Sequence().Append(ValueTo(10f, 0.1f)).Append(ValueTo(30f, 0.1f)).SetLoops(2, type);
+        Tweens.Sequence().Append(ValueTo(10f, 0.1f)).Append(ValueTo(50f, 0f)).Append(ValueTo(30f, 0.1f)).SetLoops(2, type);
         var seen = new List<float>();
         for (int i = 0; i < expected.Length; i++)
         {
