@@ -149,6 +149,13 @@ public abstract class Tween
             return;
         }
 
+        // A tween of a destroyed object or component dies with it instead of writing to it.
+        if (Target is Engine.Core.IAlive owner && !owner.IsAlive)
+        {
+            End();
+            return;
+        }
+
         float delta = IsUnscaled ? unscaledDelta : scaledDelta;
         GoTo(position + (delta > 0f && float.IsFinite(delta) ? delta : 0f), events: true);
         if (completed && !killed)
