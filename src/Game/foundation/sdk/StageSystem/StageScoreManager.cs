@@ -167,6 +167,8 @@ public class StageScoreManager
         }
         else
         {
+            // A first clear sets the best without calling it a new best, also after a recorded start.
+            bool firstClear = record.ClearCount == 0;
             record.ClearCount++;
             record.LastScore = score;
             record.TotalScore += score;
@@ -178,7 +180,11 @@ public class StageScoreManager
             }
 
             record.IsStartStageCalled = false;
-            if (isBetterScore(record.BestScore, score))
+            if (firstClear)
+            {
+                record.BestScore = score;
+            }
+            else if (isBetterScore(record.BestScore, score))
             {
                 record.BestScore = score;
                 newBest = true;
