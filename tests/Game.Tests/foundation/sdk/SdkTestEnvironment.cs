@@ -7,6 +7,7 @@ using Quellis.RemoteConfig;
 using Quellis.StageSystem;
 using Quellis.Storages;
 using Quellis.User;
+using Quellis.Vibration;
 
 namespace Game.Tests.Foundation.Sdk;
 
@@ -91,6 +92,8 @@ internal sealed class SdkTestEnvironment : IDisposable
         UserDataManager.ResetInstance();
         RemoteConfigManager.ResetInstance();
         StageScoreManager.ResetDefault();
+        VibrationManager.ResetInstance();
+        VibratorService.Reset();
     }
 }
 
