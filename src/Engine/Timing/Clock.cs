@@ -1,0 +1,41 @@
+namespace Engine.Timing;
+
+/// <summary>Wall-clock dates, injected so day, week and expiry rules can be tested.</summary>
+public interface IClock
+{
+    DateTime Now { get; }
+
+    DateTime UtcNow { get; }
+}
+
+public static class Clock
+{
+    public static IClock Current { get; set; } = SystemClock.Instance;
+}
+
+public sealed class SystemClock : IClock
+{
+    public static readonly SystemClock Instance = new();
+
+    private SystemClock()
+    {
+    }
+
+    public DateTime Now => DateTime.Now;
+
+    public DateTime UtcNow => DateTime.UtcNow;
+}
+
+/// <summary>A clock that only moves when told; local time is UTC plus a fixed offset.</summary>
+public sealed class FakeClock(DateTime utcNow, TimeSpan localOffset = default) : IClock
+{
+    public DateTime UtcNow { get; private set; } = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
+
+    public TimeSpan LocalOffset { get; set; } = localOffset;
+
+    public DateTime Now => DateTime.SpecifyKind(UtcNow + LocalOffset, DateTimeKind.Local);
+
+    public void Advance(TimeSpan by) => UtcNow += by;
+
+    public void Set(DateTime utcNow) => UtcNow = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
+}

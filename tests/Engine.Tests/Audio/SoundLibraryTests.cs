@@ -1,0 +1,68 @@
+using Engine.Audio;
+using Engine.Diagnostics;
+
+namespace Engine.Tests.Audio;
+
+public class SoundLibraryTests
+{
+    private static readonly SoundLibrary Library = SoundLibrary.Create();
+
+    public static TheoryData<string> ClipNames =>
+    [
+        "engine_hum", "horn", "coin", "big_coin", "key", "crash", "impact", "brake", "goal_fanfare",
+        "splash", "bell", "train", "tap", "praise", "button", "unlock", "whoosh",
+    ];
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Every_clip_is_audible_and_within_full_scale(string name)
+    {
+        AudioClip? clip = Library.Get(name);
+
+        Assert.NotNull(clip);
+        Assert.Equal(name, clip.Name);
+        Assert.True(clip.SampleCount > 0);
+        float peak = 0f;
+        foreach (float sample in clip.Samples)
+        {
+            Assert.True(float.IsFinite(sample));
+            peak = MathF.Max(peak, MathF.Abs(sample));
+        }
+
+        Assert.InRange(peak, 0.1f, 1f);
+    }
+
+    [Fact]
+    public void Engine_hum_loops_without_a_jump()
+    {
+        ReadOnlySpan<float> hum = Library.Get(SoundLibrary.EngineHum)!.Samples;
+        float largestStep = 0f;
+        for (int i = 1; i < hum.Length; i++)
+        {
+            largestStep = MathF.Max(largestStep, MathF.Abs(hum[i] - hum[i - 1]));
+        }
+
+        float wrapStep = MathF.Abs(hum[0] - hum[^1]);
+        Assert.True(wrapStep <= largestStep, $"loop point jumps {wrapStep}, largest step inside is {largestStep}");
+    }
+
+    [Fact]
+    public void Clips_are_the_same_on_every_start_up()
+    {
+        SoundLibrary again = SoundLibrary.Create();
+
+        foreach (AudioClip clip in Library.Clips)
+        {
+            Assert.True(clip.Samples.SequenceEqual(again.Get(clip.Name)!.Samples), clip.Name);
+        }
+    }
+
+    [Fact]
+    public void Unknown_name_logs_an_error_and_gives_nothing()
+    {
+        using LogCapture log = Log.Capture();
+
+        Assert.Null(Library.Get("no_such_clip"));
+        Assert.Single(log.Errors);
+    }
+}
