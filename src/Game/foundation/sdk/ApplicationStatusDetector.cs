@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Timing;
 
 namespace Quellis;
 
@@ -38,13 +39,13 @@ public sealed class ApplicationStatusDetector
             }
 
             isSuspended = true;
-            suspendedDateTime = SdkClock.Now;
+            suspendedDateTime = Clock.Current.Now;
             OnSuspend?.Invoke();
         }
         else if (isSuspended)
         {
             isSuspended = false;
-            OnResume?.Invoke(SdkClock.Now - suspendedDateTime);
+            OnResume?.Invoke(Clock.Current.Now - suspendedDateTime);
         }
     }
 

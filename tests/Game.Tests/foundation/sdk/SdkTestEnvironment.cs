@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Engine.Timing;
 using Quellis;
 using Quellis.Analytics;
 using Quellis.RemoteConfig;
@@ -20,7 +21,7 @@ internal sealed class SdkTestEnvironment : IDisposable
     {
         Log.ConsoleEnabled = false;
         DataDirectory.Configure("sdk-tests", root);
-        SdkClock.Current = Clock;
+        Engine.Timing.Clock.Current = Clock;
         DeviceRegion.Code = "US";
         SdkBuild.IsDebugBuild = false;
         Source = new ScriptedSource();
@@ -28,7 +29,7 @@ internal sealed class SdkTestEnvironment : IDisposable
         RemoteConfigService.Default = new RemoteConfigService(Source);
     }
 
-    public FakeSdkClock Clock { get; } = new(new DateTime(2024, 5, 10, 9, 0, 0, DateTimeKind.Local));
+    public FakeClock Clock { get; } = new(new DateTime(2024, 5, 10, 0, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(9));
 
     public ScriptedSource Source { get; }
 
@@ -70,7 +71,7 @@ internal sealed class SdkTestEnvironment : IDisposable
     {
         PreferencesStore.ResetShared();
         ResetSingletons();
-        SdkClock.Reset();
+        Engine.Timing.Clock.Current = SystemClock.Instance;
         try
         {
             Directory.Delete(root, true);
@@ -95,15 +96,6 @@ internal sealed class SdkTestEnvironment : IDisposable
         VibrationManager.ResetInstance();
         VibratorService.Reset();
     }
-}
-
-internal sealed class FakeSdkClock(DateTime now) : ISdkClock
-{
-    public DateTime Now { get; set; } = now;
-
-    public DateTime UtcNow => Now.ToUniversalTime();
-
-    public void Advance(TimeSpan span) => Now += span;
 }
 
 /// <summary>The remote server of a test: values or a failure, counted, optionally held until released.</summary>

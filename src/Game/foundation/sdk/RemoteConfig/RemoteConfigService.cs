@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Engine.Timing;
 
 namespace Quellis.RemoteConfig;
 
@@ -63,7 +64,7 @@ public sealed class RemoteConfigService
     public void FetchAsync(TimeSpan cacheExpiration, Action<FetchOutcome> done)
     {
         MainThreadActionContainer mainThread = MainThreadActionContainer.Instance;
-        if (fetched is not null && SdkClock.Current.UtcNow - fetchedAt < cacheExpiration)
+        if (fetched is not null && Clock.Current.UtcNow - fetchedAt < cacheExpiration)
         {
             mainThread.AddActionOnUpdate(() => done(FetchOutcome.Completed));
             return;
@@ -81,7 +82,7 @@ public sealed class RemoteConfigService
                 }
 
                 fetched = values;
-                fetchedAt = SdkClock.Current.UtcNow;
+                fetchedAt = Clock.Current.UtcNow;
                 done(FetchOutcome.Completed);
             });
         });

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
+using Engine.Timing;
 using Quellis.Analytics;
 using Quellis.RemoteConfig;
 
@@ -58,7 +59,7 @@ public sealed partial class UserDataManager : SettingsObject<UserDataManager>
         ScoreGroups.Sort();
         if (data.FirstLoginDate == DateTime.MinValue)
         {
-            data.FirstLoginDate = SdkClock.Now;
+            data.FirstLoginDate = Clock.Current.Now;
             SaveData();
         }
 
@@ -87,7 +88,7 @@ public sealed partial class UserDataManager : SettingsObject<UserDataManager>
     /// <summary>Counts a new calendar day of play; true when this start is on a later day than the last.</summary>
     public bool Login()
     {
-        DateTime now = SdkClock.Now;
+        DateTime now = Clock.Current.Now;
         int days = (int)(now.Date - data.LastLoginDate.Date).TotalDays;
         if (days >= 1)
         {
@@ -104,7 +105,7 @@ public sealed partial class UserDataManager : SettingsObject<UserDataManager>
 
     public int GetTotalClearedGames() => data.TotalClearedGames;
 
-    public TimeSpan GetTimeSpanFromInstall() => SdkClock.Now - data.FirstLoginDate;
+    public TimeSpan GetTimeSpanFromInstall() => Clock.Current.Now - data.FirstLoginDate;
 
     /// <summary>Adds ended games; a negative count is a caller bug, logged and ignored.</summary>
     public int IncrementGamePlayCount(bool cleared, int count)
