@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Storage;
 using Quellis;
+using Quellis.UI;
 
 namespace Game.Tests.Ui;
 
@@ -17,6 +18,7 @@ internal sealed class TextTestEnvironment : IDisposable
         DataDirectory.Configure("unused", root);
         DeviceLocale.Identifier = deviceLocale;
         LanguageTranslater.Reset();
+        LocalizationManager.ResetInstance();
     }
 
     /// <summary>Starts the process afresh on the same disk.</summary>
@@ -24,11 +26,13 @@ internal sealed class TextTestEnvironment : IDisposable
     {
         PreferencesStore.ResetShared();
         LanguageTranslater.Reset();
+        LocalizationManager.ResetInstance();
     }
 
     public void Dispose()
     {
         LanguageTranslater.Reset();
+        LocalizationManager.ResetInstance();
         DeviceLocale.Identifier = previousLocale;
         DataDirectory.Configure("unused", previousDataRoot);
         PreferencesStore.ResetShared();
