@@ -8,34 +8,16 @@ namespace Quellis.UI;
 /// "Tavrin_Localization" (header row: "key" then one language code per column). Only English and one
 /// other language are held at a time; English is the fallback of every key.
 /// </summary>
-public sealed class LocalizationManager
+public sealed class LocalizationManager : SettingsObject<LocalizationManager>
 {
     public const string SelectedLanguageKey = "LocalizationManager.SelectedLanguage";
     public const string TableResource = "Tavrin_Localization";
     public const string English = "en";
 
     private static readonly string[] KnownLanguages = [English, "ja", "de", "fr", "es", "ko", "zh-Hans", "zh-Hant"];
-    private static LocalizationManager? instance;
-
     private readonly Dictionary<string, Dictionary<string, string>> cache = new(StringComparer.Ordinal);
 
-    public static LocalizationManager Instance
-    {
-        get
-        {
-            if (instance is null)
-            {
-                instance = new LocalizationManager();
-                instance.Init();
-            }
-
-            return instance;
-        }
-    }
-
     public string CachedLanguage { get; set; } = English;
-
-    public bool IsInitialized { get; private set; }
 
     public static bool IsAsianLanguage(string lang) =>
         lang is "ja" or "ko" || lang.StartsWith("zh", StringComparison.Ordinal);
@@ -43,7 +25,7 @@ public sealed class LocalizationManager
     /// <summary>The device language: its code, with Chinese told apart as "zh-Hans" or "zh-Hant".</summary>
     public static string GetDeviceLanguage() => DeviceLocale.Language;
 
-    public void Init()
+    public override void Init()
     {
         if (IsInitialized)
         {
@@ -87,16 +69,16 @@ public sealed class LocalizationManager
     /// <summary>Reads the texts of English and of <see cref="CachedLanguage"/>; other columns are skipped.</summary>
     public void LoadDefault()
     {
-        IReadOnlyList<IReadOnlyList<string>>? rows = LocalizationTable.Load(TableResource);
-        if (rows is null || rows.Count == 0)
+        TableData? table = IOUtility.Resources.LoadTsv(TableResource);
+        if (table is null || table.RowCount == 0)
         {
             return;
         }
 
-        IReadOnlyList<string> header = rows[0];
-        for (int r = 1; r < rows.Count; r++)
+        List<string> header = table[0];
+        for (int r = 1; r < table.RowCount; r++)
         {
-            IReadOnlyList<string> row = rows[r];
+            List<string> row = table[r];
             for (int i = 1; i < row.Count && i < header.Count; i++)
             {
                 string lang = header[i];
@@ -185,9 +167,6 @@ public sealed class LocalizationManager
 
         return IsAsianLanguage(lang.Length > 0 ? lang : GetLanguage()) ? origin.ReplaceToAsianSpace() : origin;
     }
-
-    /// <summary>Forgets the instance so the next use loads afresh.</summary>
-    internal static void ResetInstance() => instance = null;
 
     private bool TryGetText(string lang, string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
     {
