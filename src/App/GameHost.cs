@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.Storage;
+using Engine.Tweening;
 using Raylib_cs;
 
 namespace App;
@@ -89,13 +90,15 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         MainThread.InstallContext();
         Runtime.AddSystem(new DeviceSystem());
+        Runtime.AddSystem(new TweenSystem());
+        Game.GameStartup.Install(options.RemoteConfigPath, typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
         DemoScene.Register();
         SceneLoader.LoadNow(DemoScene.Name);
     }
 
     private static void Stop()
     {
-        Runtime.SendAppQuit();
+        Game.GameStartup.Quit();
         PreferencesStore.Shared.Save();
         EngineServices.Audio.Shutdown();
     }
