@@ -1,10 +1,53 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Storage;
+
 namespace App;
 
 public static class Program
 {
+    public const string Title = "Crossroad Dash";
+    public const string DataFolder = "crossroad-dash";
+
     public static int Main(string[] args)
     {
-        Engine.Diagnostics.Log.Info("starting");
-        return args.Length >= 0 ? 0 : 1;
+        EngineOptions options = EngineOptions.Parse(args);
+        if (options.Help)
+        {
+            Console.WriteLine(Title + "\n\nOptions:\n" + EngineOptions.HelpText);
+            return 0;
+        }
+
+        if (options.Error is not null)
+        {
+            Console.Error.WriteLine(options.Error);
+            return 2;
+        }
+
+        DataDirectory.Configure(DataFolder, options.DataDir);
+        Log.OpenFile(DataDirectory.PathOf("log.txt"));
+        Log.Info(Title + " starting, data in " + DataDirectory.Root);
+        if (options.Seed is int seed)
+        {
+            Engine.Mathematics.GameRandom.Seed(seed);
+        }
+
+        var stats = new FrameStats(options.Frames ?? 4096);
+        var host = new GameHost(options, stats);
+        int code = options.Headless ? host.RunHeadless() : host.RunWindowed();
+
+        if (options.ReportPath is string reportPath)
+        {
+            var report = new RunReport(stats) { Scene = Engine.Scenes.SceneLoader.ActiveSceneName ?? string.Empty };
+            host.AddReportFields(report);
+            if (!report.Write(reportPath))
+            {
+                code = code == 0 ? 1 : code;
+            }
+        }
+
+        Log.Info(Title + " stopped");
+        Log.CloseFile();
+        return code;
     }
 }

@@ -1,0 +1,34 @@
+using System.Text.Json;
+using Engine.Diagnostics;
+using Engine.Storage;
+
+namespace Quellis.Analytics;
+
+/// <summary>
+/// Our stand-in for an analytics SDK's upload: one JSON line per call in "analytics/&lt;backend&gt;.jsonl"
+/// under the data directory. Lines are appended whole, so a crash loses at most the line being written.
+/// </summary>
+public sealed class AnalyticsRecorder(string backend)
+{
+    private readonly object gate = new();
+
+    public string RelativePath { get; } = Path.Combine("analytics", backend + ".jsonl");
+
+    public void Append(object record)
+    {
+        string line = JsonSerializer.Serialize(record, SdkJson.Options) + "\n";
+        string path = DataDirectory.PathOf(RelativePath);
+        lock (gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.AppendAllText(path, line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"AnalyticsRecorder: cannot write {RelativePath}: {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Engine.Diagnostics;
+using Quellis.RemoteConfig;
+
+namespace Quellis.Analytics;
+
+/// <summary>
+/// The product-analytics back end. Every call waits until the back end is active; activation finishes on a
+/// worker thread and is handed back to the main thread, where it starts the process's remote-config fetch.
+/// </summary>
+public sealed class FirebaseAnalytics
+{
+    private static FirebaseAnalytics? instance;
+    private readonly AnalyticsRecorder recorder = new("firebase");
+    private ActiveState state = ActiveState.Idle;
+
+    public static FirebaseAnalytics Instance => instance ??= new FirebaseAnalytics();
+
+    public bool IsActivated => state == ActiveState.Activated;
+
+    public ActiveState State => state;
+
+    internal AnalyticsRecorder Recorder => recorder;
+
+    public void Activate(bool active)
+    {
+        if (state != ActiveState.Idle)
+        {
+            return;
+        }
+
+        state = ActiveState.Activating;
+        MainThreadActionContainer mainThread = MainThreadActionContainer.Instance;
+
+        // The dependency check of a real SDK answers on its own thread; ours always finds everything.
+        Task.Run(() => mainThread.AddActionOnUpdate(() => OnDependenciesResolved(active)));
+    }
+
+    public void DoAfterActivated(Action action)
+    {
+        if (IsActivated)
+        {
+            action();
+            return;
+        }
+
+        ApplicationStatusDetector.Instance.Routines.DoAfterFlagActivated(() => IsActivated, action);
+    }
+
+    public void DoAfterActivated(Action<bool> action, float timeout)
+    {
+        if (IsActivated)
+        {
+            action(true);
+            return;
+        }
+
+        ApplicationStatusDetector.Instance.Routines.DoAfterFlagActivated(() => IsActivated, action, timeout);
+    }
+
+    public void SendEvent(IEventKey eventKey, object?[] parameters) => DoAfterActivated(() =>
+    {
+        var values = new Dictionary<string, object?>(parameters.Length);
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            values[eventKey.ParameterNames[i]] = ToParameter(eventKey.ParameterTypes[i], parameters[i]);
+        }
+
+        recorder.Append(new { @event = eventKey.EventName, parameters = values });
+    });
+
+    public void SetUserProperty(string property, string value) =>
+        DoAfterActivated(() => recorder.Append(new { userProperty = property, value }));
+
+    public void SetUserPropertyOfAttribution(string adNetwork, string campaign)
+    {
+        SetUserProperty(DefaultEventKeys.UserPropertyName.AdNetwork, adNetwork);
+        SetUserProperty(DefaultEventKeys.UserPropertyName.Campaign, campaign);
+    }
+
+    public void SetUserPropertyOfFirstInstallVersion(string version) =>
+        SetUserProperty(DefaultEventKeys.UserPropertyName.FirstInstallVersion, version);
+
+    public void SetUserPropertyOfFirstInstallTime(string time) =>
+        SetUserProperty(DefaultEventKeys.UserPropertyName.FirstInstallTime, time);
+
+    /// <summary>The SDK's parameter kinds: integers, doubles and texts, chosen by the key's declared type.</summary>
+    internal static object? ToParameter(EventValueType type, object? value) => type switch
+    {
+        EventValueType.Int => (long)(int)value!,
+        EventValueType.Long => (long)value!,
+        EventValueType.Float => (double)(float)value!,
+        EventValueType.Double => (double)value!,
+        EventValueType.Bool => (bool)value! ? 1L : 0L,
+        _ => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    internal static void Reset() => instance = null;
+
+    private void OnDependenciesResolved(bool active)
+    {
+        recorder.Append(new { collection = active && !SdkBuild.IsDebugBuild, crashReports = active });
+        state = ActiveState.Activated;
+        Log.Info("FirebaseAnalytics: activated");
+        if (RemoteConfigManager.Exists())
+        {
+            RemoteConfigManager.Instance.FetchAsyncAndActivateForABTest(forced: true);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+[JsonConverter(typeof(JsonStringEnumConverter<Weather>))]
+public enum Weather
+{
+    Sunny = 0,
+    Rainy = 1,
+    Night = 2,
+    Snow = 3,
+}

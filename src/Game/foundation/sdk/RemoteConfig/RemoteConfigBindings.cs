@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Quellis.RemoteConfig;
+
+/// <summary>Marks a component class whose members may take their values from remote keys.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class RemoteConfigurableAttribute : Attribute
+{
+}
+
+/// <summary>Binds a field or property to a remote key; without a key the member's own name is the key.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, Inherited = true)]
+public sealed class RemoteConfigValueAttribute(string? key = null) : Attribute
+{
+    public string? Key { get; } = key;
+}
+
+public abstract class RemoteConfigBinding(string key)
+{
+    public string Key { get; } = key;
+
+    public abstract void UpdateValue();
+
+    public abstract void RegisterSelfWith(IDictionary<string, object> defaults);
+}
+
+/// <summary>One bound member: its value at binding time is the key's in-app default.</summary>
+public sealed class RemoteConfigBinding<T> : RemoteConfigBinding
+    where T : notnull
+{
+    private readonly Func<string, T> getter;
+    private readonly Action<T> setter;
+    private bool hasRegistered;
+
+    public RemoteConfigBinding(string key, T defaultValue, Func<string, T> getter, Action<T> setter)
+        : base(key)
+    {
+        DefaultValue = defaultValue;
+        this.getter = getter;
+        this.setter = setter;
+        setter(defaultValue);
+    }
+
+    public T DefaultValue { get; }
+
+    public override void UpdateValue() => setter(getter(Key));
+
+    public override void RegisterSelfWith(IDictionary<string, object> defaults)
+    {
+        if (!hasRegistered)
+        {
+            defaults[Key] = DefaultValue;
+            hasRegistered = true;
+        }
+    }
+
+    public override string ToString() =>
+        string.Format(CultureInfo.InvariantCulture, "RemoteConfigBinding(Name:{0}, DefaultValue:{1})", Key, DefaultValue);
+}
+
+public static class RemoteConfigBindingFactory
+{
+    public static RemoteConfigBinding Create(string key, Type memberType, Func<object?> read, Action<object?> write)
+    {
+        RemoteConfigService service = RemoteConfigService.Default;
+        object current = read() ?? string.Empty;
+        return Type.GetTypeCode(memberType) switch
+        {
+            TypeCode.Boolean => new RemoteConfigBinding<bool>(key, (bool)current, service.GetBool, v => write(v)),
+            TypeCode.Single => new RemoteConfigBinding<double>(key, (float)current, service.GetDouble, v => write((float)v)),
+            TypeCode.Double => new RemoteConfigBinding<double>(key, (double)current, service.GetDouble, v => write(v)),
+            TypeCode.Int32 => new RemoteConfigBinding<long>(key, (int)current, service.GetLong, v => write(unchecked((int)v))),
+            TypeCode.Int64 => new RemoteConfigBinding<long>(key, (long)current, service.GetLong, v => write(v)),
+            TypeCode.String => new RemoteConfigBinding<string>(key, current.ToString() ?? string.Empty, service.GetString, v => write(v)),
+            _ => throw new NotImplementedException("RemoteConfigBinding currently doesn't support " + memberType.Name),
+        };
+    }
+}
+
+public sealed partial class RemoteConfigManager
+{
+    private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private readonly Dictionary<string, RemoteConfigBinding> remoteConfigBindings = [];
+    private readonly Dictionary<string, object> defaults = [];
+
+    /// <summary>
+    /// Binds the marked members of these components (a scene's root components) and hands their current
+    /// values to the service as in-app defaults; every activation then writes the remote values back.
+    /// </summary>
+    public void RegisterRemoteConfigValues(IEnumerable<object> components)
+    {
+        foreach (object component in components)
+        {
+            Type type = component.GetType();
+            if (!type.IsDefined(typeof(RemoteConfigurableAttribute), true))
+            {
+                continue;
+            }
+
+            foreach (FieldInfo field in type.GetFields(InstanceMembers))
+            {
+                Bind(field, field.FieldType, () => field.GetValue(component), v => field.SetValue(component, v));
+            }
+
+            foreach (PropertyInfo property in type.GetProperties(InstanceMembers))
+            {
+                Bind(property, property.PropertyType, () => property.GetValue(component), v => property.SetValue(component, v));
+            }
+        }
+
+        foreach (RemoteConfigBinding binding in remoteConfigBindings.Values)
+        {
+            binding.RegisterSelfWith(defaults);
+        }
+
+        RemoteConfigService.Default.SetDefaults(defaults);
+    }
+
+    private void Bind(MemberInfo member, Type memberType, Func<object?> read, Action<object?> write)
+    {
+        if (member.GetCustomAttribute<RemoteConfigValueAttribute>(true) is { } marker)
+        {
+            string key = marker.Key ?? member.Name;
+            remoteConfigBindings[key] = RemoteConfigBindingFactory.Create(key, memberType, read, write);
+        }
+    }
+
+    private void UpdateBindings()
+    {
+        foreach (RemoteConfigBinding binding in remoteConfigBindings.Values)
+        {
+            binding.UpdateValue();
+        }
+    }
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+using Engine.Diagnostics;
+
+namespace Quellis.Storages;
+
+public interface IKeyValueStoreRepository
+{
+    KeyValueStore Get(string key);
+}
+
+/// <summary>Hands out one store per name for the whole process, loading its file on the first request.</summary>
+public sealed class KeyValueStoreRepository(ObjectStorage objectStorage) : IKeyValueStoreRepository
+{
+    private readonly Dictionary<string, KeyValueStore> keyValueStores = [];
+
+    public KeyValueStore Get(string key)
+    {
+        if (!keyValueStores.TryGetValue(key, out KeyValueStore? store))
+        {
+            store = new KeyValueStore(key, objectStorage);
+            store.Load();
+            keyValueStores[key] = store;
+        }
+
+        return store;
+    }
+}
+
+/// <summary>
+/// A named dictionary of strings persisted as one encrypted file. With AutoSave every change rewrites
+/// the file; <see cref="SetMultiKeysScope"/> groups several changes into one write.
+/// </summary>
+public sealed class KeyValueStore
+{
+    private static IKeyValueStoreRepository? repository;
+
+    private readonly Dictionary<string, string> keyValues = [];
+    private readonly string key;
+    private readonly ObjectStorage storage;
+    private bool isDirty;
+
+    public KeyValueStore(string key, ObjectStorage storage)
+    {
+        this.key = key;
+        this.storage = storage;
+    }
+
+    public bool AutoSave { get; set; } = true;
+
+    public IReadOnlyCollection<string> Keys => keyValues.Keys;
+
+    public string Name => key;
+
+    public static KeyValueStore Get(string name) =>
+        (repository ??= new KeyValueStoreRepository(ObjectStorage.Default)).Get(name);
+
+    public void Load()
+    {
+        if (isDirty)
+        {
+            Log.Info($"KVS:{key} is marked dirty");
+        }
+
+        storage.Overwrite<StoreFile>(key, OnAfterDeserialize);
+    }
+
+    public void Save()
+    {
+        if (isDirty && storage.Save(key, OnBeforeSerialize()))
+        {
+            isDirty = false;
+        }
+    }
+
+    public bool HasKey(string name) => keyValues.ContainsKey(name);
+
+    public string GetString(string name, string defaultValue) => keyValues.GetValueOrDefault(name, defaultValue);
+
+    public int GetInt(string name, int defaultValue) =>
+        keyValues.TryGetValue(name, out string? text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : defaultValue;
+
+    public float GetFloat(string name, float defaultValue) =>
+        keyValues.TryGetValue(name, out string? text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : defaultValue;
+
+    public bool GetBool(string name, bool defaultValue) =>
+        keyValues.TryGetValue(name, out string? text) && bool.TryParse(text, out bool value) ? value : defaultValue;
+
+    /// <summary>A typed read; a missing key or a text that does not parse gives T's default.</summary>
+    public T? Get<T>(string name)
+    {
+        if (!keyValues.TryGetValue(name, out string? text))
+        {
+            return default;
+        }
+
+        if (StoreText.TryParse(text, out T? value, out string? problem))
+        {
+            return value;
+        }
+
+        Log.Error($"KVS:{key} cannot read {name} as {typeof(T).Name}: {problem}");
+        return default;
+    }
+
+    public void Set<T>(string name, T value)
+    {
+        keyValues[name] = StoreText.Format(value);
+        Changed();
+    }
+
+    public bool Remove(string name)
+    {
+        if (!keyValues.Remove(name))
+        {
+            return false;
+        }
+
+        Changed();
+        return true;
+    }
+
+    public void RemoveAll()
+    {
+        Log.Info("Remove all keys of KVS:" + key);
+        keyValues.Clear();
+        storage.Remove(key);
+        isDirty = false;
+    }
+
+    /// <summary>Runs the changes with automatic saving held back, then writes once; AutoSave always comes back.</summary>
+    public void SetMultiKeysScope(Action action)
+    {
+        bool autoSave = AutoSave;
+        AutoSave = false;
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"KVS:{key} grouped write");
+        }
+        finally
+        {
+            AutoSave = autoSave;
+            Save();
+        }
+    }
+
+    internal static void ResetRepository() => repository = null;
+
+    private void Changed()
+    {
+        isDirty = true;
+        if (AutoSave)
+        {
+            Save();
+        }
+    }
+
+    private StoreFile OnBeforeSerialize() => new() { Keys = [.. keyValues.Keys], Values = [.. keyValues.Values] };
+
+    private void OnAfterDeserialize(StoreFile file)
+    {
+        keyValues.Clear();
+        int count = Math.Min(file.Keys.Count, file.Values.Count);
+        for (int i = 0; i < count; i++)
+        {
+            keyValues[file.Keys[i]] = file.Values[i];
+        }
+    }
+
+    private sealed class StoreFile
+    {
+        [JsonPropertyName("keys")]
+        public List<string> Keys { get; set; } = [];
+
+        [JsonPropertyName("values")]
+        public List<string> Values { get; set; } = [];
+    }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+
+namespace Quellis.User;
+
+public sealed partial class UserDataManager
+{
+    /// <summary>The saved record; member names are the saved JSON's.</summary>
+    public sealed class UserData
+    {
+        private static readonly string Never = DateTime.MinValue.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+
+        public int TotalGames { get; set; }
+
+        public int TotalClearedGames { get; set; }
+
+        public int TotalLoginDays { get; set; }
+
+        public int ContinuousLoginDays { get; set; }
+
+        [JsonPropertyName("firstLongDateString")]
+        public string FirstLongDateString { get; set; } = Never;
+
+        [JsonPropertyName("lastLongDateString")]
+        public string LastLongDateString { get; set; } = Never;
+
+        public int TotalSessions { get; set; }
+
+        public int BestScore { get; set; }
+
+        public int TotalScore { get; set; }
+
+        public int TotalContinues { get; set; }
+
+        public string FirstInstallVersion { get; set; } = string.Empty;
+
+        public string FirstInstallTime { get; set; } = string.Empty;
+
+        public List<string> ExtensionValueKeys { get; set; } = [];
+
+        public List<ExtensionValue> ExtensionValues { get; set; } = [];
+
+        public List<VirtualCoin> VirtualCoins { get; set; } = [];
+
+        [JsonIgnore]
+        public DateTime FirstLoginDate
+        {
+            get => ReadDate(FirstLongDateString);
+            set => FirstLongDateString = value.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+        }
+
+        [JsonIgnore]
+        public DateTime LastLoginDate
+        {
+            get => ReadDate(LastLongDateString);
+            set => LastLongDateString = value.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+        }
+
+        private static DateTime ReadDate(string text) =>
+            DateTime.TryParseExact(text, DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime date) ? date : DateTime.MinValue;
+    }
+
+    public sealed class ExtensionValue
+    {
+        public int Best { get; set; }
+
+        public int Total { get; set; }
+    }
+
+    /// <summary>One named currency; changes here are saved with the next save of the record.</summary>
+    public sealed class VirtualCoin
+    {
+        public event Action? OnChanged;
+
+        [JsonPropertyName("key")]
+        public string Key { get; set; } = string.Empty;
+
+        [JsonPropertyName("accumulation")]
+        public long Accumulation { get; set; }
+
+        [JsonPropertyName("current")]
+        public long Current { get; set; }
+
+        public void EarnVirtualCoin(int value)
+        {
+            if (value < 1)
+            {
+                return;
+            }
+
+            Accumulation += value;
+            Current += value;
+            InGameItemLogger.Instance.GetVirtualCoin(Key, value);
+            OnChanged?.Invoke();
+        }
+
+        public bool SpendVirtualCoin(int value)
+        {
+            if (value < 1 || Current < value)
+            {
+                return false;
+            }
+
+            Current -= value;
+            InGameItemLogger.Instance.GetVirtualCoin(Key, -value);
+            OnChanged?.Invoke();
+            return true;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Engine.Diagnostics;
+
+namespace Quellis.Vibration;
+
+/// <summary>One request to the device's vibrator: timings in ms and, for effects, amplitudes (1 to 255).</summary>
+public sealed record VibrationCall(string Kind, long[] Timings, int[] Amplitudes, bool MediaAttributes);
+
+/// <summary>
+/// Stand-in for the phone's vibrator service: nothing shakes here, so each request is logged and kept.
+/// Availability and API level can be set to walk the vibrator fallback chain.
+/// </summary>
+public static class VibratorService
+{
+    private static readonly List<VibrationCall> CallList = [];
+
+    public static bool Available { get; set; } = true;
+
+    public static int ApiLevel { get; set; } = 34;
+
+    public static IReadOnlyList<VibrationCall> Calls => CallList;
+
+    public static void Record(VibrationCall call)
+    {
+        Log.Info($"Vibrator: {call.Kind} [{string.Join(",", call.Timings)}] amplitudes [{string.Join(",", call.Amplitudes)}]");
+        CallList.Add(call);
+    }
+
+    internal static void Reset()
+    {
+        Available = true;
+        ApiLevel = 34;
+        CallList.Clear();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class RenderBatcherTests
+{
+    private readonly Mesh box = new(Primitives.Box(1, 1, 1));
+    private readonly Mesh ball = new(Primitives.Sphere());
+    private readonly Material stone = new();
+    private readonly Material paint = new() { Color = Rgba.Green };
+    private readonly RenderQueue queue = new();
+    private readonly RenderBatcher batcher = new();
+    private readonly CameraView camera = new();
+
+    [Fact]
+    public void A_course_of_boxes_is_one_draw_with_each_colour_kept()
+    {
+        for (int i = 0; i < 300; i++)
+        {
+            queue.Submit(box, stone, Matrix4x4.CreateTranslation(i, 0, i), 0, i % 2 == 0 ? Rgba.Red : null);
+        }
+
+        batcher.Build(queue, camera);
+
+        DrawBatch only = Assert.Single(batcher.Batches);
+        Assert.Equal(300, only.InstanceCount);
+        foreach (Matrix4x4 instance in batcher.Instances)
+        {
+            bool even = (int)instance.M41 % 2 == 0;
+            Assert.Equal(even ? new Vector4(1, 0, 0, 1) : new Vector4(1, 1, 1, 1), Column4(instance));
+            Assert.Equal(instance.M41, instance.M43);
+        }
+    }
+
+    [Fact]
+    public void Interleaved_submissions_group_by_mesh_and_material()
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            queue.Submit(i % 3 == 0 ? ball : box, i % 2 == 0 ? stone : paint, Matrix4x4.Identity, 0);
+        }
+
+        batcher.Build(queue, camera);
+
+        Assert.Equal(4, batcher.Batches.Count);
+        Assert.Equal(12, batcher.Batches.Sum(b => b.InstanceCount));
+        Assert.Equal(4, batcher.Batches.Select(b => (b.Mesh, b.Material)).Distinct().Count());
+        Assert.Equal(Rgba.Green.ToVector4(), Column4(batcher.Instances[batcher.Batches.First(b => b.Material == paint).FirstInstance]));
+    }
+
+    [Fact]
+    public void Mirrored_objects_get_their_own_batch()
+    {
+        queue.Submit(box, stone, Matrix4x4.CreateScale(-1, 1, 1), 0);
+        queue.Submit(box, stone, Matrix4x4.CreateScale(2, 1, 1), 0);
+        queue.Submit(box, stone, Matrix4x4.CreateScale(1, -1, -1), 0);
+
+        batcher.Build(queue, camera);
+
+        Assert.Equal(2, batcher.Batches.Count);
+        Assert.Equal(1, batcher.Batches.Single(b => b.Mirrored).InstanceCount);
+    }
+
+    [Theory]
+    [InlineData(-1, 3)]
+    [InlineData(1 << 11, 1)]
+    [InlineData(~(1 << 11), 2)]
+    [InlineData(0, 0)]
+    public void The_culling_mask_picks_layers(int mask, int expected)
+    {
+        camera.CullingMask = mask;
+        queue.Submit(box, stone, Matrix4x4.Identity, 0);
+        queue.Submit(box, stone, Matrix4x4.Identity, 11);
+        queue.Submit(box, stone, Matrix4x4.Identity, 31);
+
+        batcher.Build(queue, camera);
+
+        Assert.Equal(expected, batcher.Batches.Sum(b => b.InstanceCount));
+    }
+
+    [Fact]
+    public void Transparent_items_come_after_opaque_ones_far_to_near()
+    {
+        var glass = new Material { Transparent = true };
+        queue.Submit(box, glass, Matrix4x4.CreateTranslation(0, 0, 2), 0);
+        queue.Submit(ball, glass, Matrix4x4.CreateTranslation(0, 0, 9), 0);
+        queue.Submit(box, glass, Matrix4x4.CreateTranslation(0, 0, 5), 0);
+        queue.Submit(box, stone, Matrix4x4.CreateTranslation(0, 0, 1), 0);
+
+        batcher.Build(queue, camera);
+
+        Assert.Equal([false, true, true], batcher.Batches.Select(b => b.Transparent));
+        Assert.Equal([9f, 5f, 2f], batcher.Batches.Skip(1).SelectMany(b => Enumerable.Range(b.FirstInstance, b.InstanceCount)).Select(i => batcher.Instances[i].M43));
+        Assert.Equal(2, batcher.Batches[2].InstanceCount);
+    }
+
+    [Fact]
+    public void A_layer_outside_0_to_31_is_logged_and_drawn_on_layer_0()
+    {
+        using var capture = Engine.Diagnostics.Log.Capture();
+        camera.CullingMask = 1;
+
+        queue.Submit(box, stone, Matrix4x4.Identity, 40);
+        batcher.Build(queue, camera);
+
+        Assert.Single(batcher.Batches);
+        Assert.Single(capture.Errors);
+    }
+
+    private static Vector4 Column4(Matrix4x4 m) => new(m.M14, m.M24, m.M34, m.M44);
+}

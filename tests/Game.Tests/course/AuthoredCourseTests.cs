@@ -1,0 +1,103 @@
+using Engine.Assets;
+using Engine.Diagnostics;
+
+namespace Game.Tests.Course;
+
+public sealed class AuthoredCourseTests
+{
+    private static readonly LineType[] Hazards = [LineType.Road, LineType.Train];
+    private static readonly LineType[] Allowed = [LineType.Building, LineType.None, LineType.Signal, .. Hazards];
+
+    public static TheoryData<string> LevelPaths => [.. ResourceStore.List(CourseResources.LevelFolder)];
+
+    [Fact]
+    public void Every_authored_table_loads_without_a_complaint()
+    {
+        using LogCapture log = Log.Capture();
+
+        StageTable?[] stages = [.. CourseResources.StageTables.Select(StageTableReader.Load)];
+        LevelTable? tutorial = LevelTableReader.Load(CourseResources.TutorialStageTable);
+        LevelTable?[] levels = [.. ResourceStore.List(CourseResources.LevelFolder).Select(LevelTableReader.Load)];
+
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+        Assert.All(stages, Assert.NotNull);
+        Assert.All(levels, Assert.NotNull);
+        Assert.Contains(tutorial!.FloorList, r => r.LineType == LineType.Tutorial_start);
+        Assert.True(levels.Length >= 30);
+        Assert.Equal(Enumerable.Range(0, levels.Length), stages[0]!.LevelList.Select(e => e.Id));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelPaths))]
+    public void Every_level_is_fair(string path)
+    {
+        List<LevelTable.Floor> rows = LevelTableReader.Load(path)!.FloorList;
+
+        Assert.Empty(Unfair(rows));
+    }
+
+    [Theory]
+    [InlineData(0, 10, 1, 1, 0, 0)]
+    [InlineData(9, 25, 4, 8, 1, 2)]
+    [InlineData(19, 35, 8, 14, 2, 3)]
+    [InlineData(35, 45, 14, 99, 3, 99)]
+    public void Difficulty_rises_with_the_level(int level, int minRows, int minRoads, int maxRoads, int minTrains, int maxTrains)
+    {
+        LevelTable table = StageTableReader.Load(CourseResources.StageTableA)!.GetTargetLevelTable(level)!;
+
+        int roads = table.FloorList.Count(r => r.LineType == LineType.Road);
+        int trains = table.FloorList.Count(r => r.LineType == LineType.Train);
+
+        Assert.True(table.MaxFloorCount >= minRows, table.MaxFloorCount + " rows");
+        Assert.InRange(roads, minRoads, maxRoads);
+        Assert.InRange(trains, minTrains, maxTrains);
+    }
+
+    // Breathing room: hazards come in runs of at most three on flat straight floors, with two calm
+    // floors between runs, a calm floor on each side of a rail crossing and none right after a
+    // slope or drop; turns stay within 30 degrees of +z and never combine with a slope.
+    private static IEnumerable<string> Unfair(List<LevelTable.Floor> rows)
+    {
+        int run = 0;
+        int calm = 2;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            LevelTable.Floor row = rows[i];
+            LevelTable.Floor prev = i > 0 ? rows[i - 1] : new LevelTable.Floor(LineType.None, 0);
+            bool hazard = Hazards.Contains(row.LineType);
+            if (!Allowed.Contains(row.LineType))
+            {
+                yield return i + ": kind " + row.LineType;
+            }
+
+            if (hazard && (run == 0 ? calm < 2 : run >= 3))
+            {
+                yield return i + ": no breathing room";
+            }
+
+            if (hazard && (row.SlopeAngle | row.Step | row.HorizontalAngle | prev.SlopeAngle | prev.Step | prev.HorizontalAngle) != 0)
+            {
+                yield return i + ": hazard off the flat";
+            }
+
+            bool nextIsHazard = i + 1 < rows.Count && Hazards.Contains(rows[i + 1].LineType);
+            if (row.LineType == LineType.Train && (run > 0 || nextIsHazard))
+            {
+                yield return i + ": crossing without room";
+            }
+
+            if (Math.Abs(row.HorizontalAngle) > 30 || (row.SlopeAngle != 0 && (row.HorizontalAngle | prev.HorizontalAngle) != 0))
+            {
+                yield return i + ": turn";
+            }
+
+            run = hazard ? run + 1 : 0;
+            calm = hazard ? 0 : calm + 1;
+        }
+
+        if (rows[0..2].Exists(r => Hazards.Contains(r.LineType)) || rows[^1].HorizontalAngle != 0)
+        {
+            yield return "start or end";
+        }
+    }
+}

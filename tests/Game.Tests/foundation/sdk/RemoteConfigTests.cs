@@ -1,0 +1,194 @@
+using Engine.Diagnostics;
+using Quellis;
+using Quellis.Analytics;
+using Quellis.RemoteConfig;
+using Quellis.User;
+using static Quellis.RemoteConfig.RemoteConfigManager;
+
+namespace Game.Tests.Foundation.Sdk;
+
+public sealed class RemoteConfigTests : IDisposable
+{
+    private readonly SdkTestEnvironment env = new();
+
+    public RemoteConfigTests() => env.Source.Serve("""{ "three_tasks": true, "start_level": 4294967297, "ratio": 0.5, "mode": "ad_impressions", "schedule": { "Title": "Come back" } }""");
+
+    public void Dispose() => env.Dispose();
+
+    private static RemoteConfigManager Manager => RemoteConfigManager.Instance;
+
+    [Fact]
+    public void Settings_asset_is_read()
+    {
+        Assert.True(RemoteConfigManager.Exists());
+        Assert.Equal(EngineTimeSpan.CreateFromTotalHours(12), Manager.CacheExpiration);
+        Assert.Equal(30f, Manager.Timeout.ToTotalSeconds());
+    }
+
+    [Fact]
+    public void Analytics_activation_starts_the_one_fetch_and_joined_requests_share_it()
+    {
+        env.Source.Hold();
+        var outcomes = new List<string>();
+        Manager.AddFetchedForABTestEventListener(() => outcomes.Add("listener"), e => outcomes.Add("failed " + e));
+        AnalyticsManager.Instance.Activate(true);
+        SdkTestEnvironment.PumpUntil(() => Manager.CurrentState == State.Fetching && env.Source.Requests == 1);
+        Manager.FetchAsync(e => outcomes.Add("second " + e));
+        env.Source.Release();
+        SdkTestEnvironment.PumpUntil(() => outcomes.Count == 2);
+
+        Assert.Equal(1, env.Source.Requests);
+        Assert.Equal(State.Fetched, Manager.CurrentState);
+        Assert.Equal(["listener", "second None"], outcomes.Order());
+        Manager.FetchAsync(e => outcomes.Add("later " + e));
+        Assert.Equal("later None", outcomes[^1]);
+        Assert.Equal(1, env.Source.Requests);
+    }
+
+    [Fact]
+    public void Reads_before_a_fetch_give_defaults_with_a_warning()
+    {
+        using LogCapture log = Log.Capture();
+        Assert.True(Manager.GetBool("no_such_key", true));
+        Assert.Equal(3, Manager.GetInt("start_level", 3));
+        Assert.Contains("RemoteConfigManager: Not fetched yet: Idle", log.Warnings);
+    }
+
+    [Fact]
+    public void Typed_reads_after_activation()
+    {
+        Fetch();
+        Assert.True(Manager.GetBool("three_tasks", false));
+        Assert.Equal(1, Manager.GetInt("start_level", 0));
+        Assert.Equal(4294967297L, Manager.GetLong("start_level", 0));
+        Assert.Equal(0.5f, Manager.GetFloat("ratio", 0f));
+        Assert.Equal("ad_impressions", Manager.GetString("mode", ""));
+        Schedule schedule = Manager.GetJson("schedule", new Schedule());
+        Assert.Equal("Come back", schedule.Title);
+        Assert.Equal("schedule", schedule.ConfigKey);
+        var fallback = new Schedule();
+        Assert.Same(fallback, Manager.GetJson("mode", fallback));
+    }
+
+    [Fact]
+    public void Active_values_of_the_last_launch_are_read_before_this_launch_fetches()
+    {
+        Fetch();
+        env.Restart();
+        Assert.True(Manager.GetBool("three_tasks", false));
+    }
+
+    [Theory]
+    [InlineData("ad_impressions", true, ConversionValueType.AdImpressions)]
+    [InlineData("adimpressions", true, ConversionValueType.AdImpressions)]
+    [InlineData("2", true, ConversionValueType.Revenue)]
+    [InlineData("7", false, ConversionValueType.None)]
+    [InlineData("banana", false, ConversionValueType.None)]
+    public void Enum_text_parses_by_name_number_or_snake_case(string text, bool ok, ConversionValueType expected)
+    {
+        Assert.Equal(ok, TryParse(text, out ConversionValueType value));
+        if (ok)
+        {
+            Assert.Equal(expected, value);
+        }
+    }
+
+    [Theory]
+    [InlineData("conversion_value_type", "ConversionValueType")]
+    [InlineData("AdImpressions", "AdImpressions")]
+    [InlineData("a__b", "AB")]
+    [InlineData("", "")]
+    public void Snake_case_becomes_pascal_case(string key, string expected) => Assert.Equal(expected, ConvertSnakeToCamel(key));
+
+    [Fact]
+    public void Missing_server_values_fail_the_fetch_and_a_retry_fetches_again()
+    {
+        env.Source.Values = null;
+        var errors = new List<Error>();
+        AnalyticsManager.Instance.Activate(true);
+        SdkTestEnvironment.PumpUntil(() => Manager.CurrentState == State.Failed);
+        Manager.FetchAsync(errors.Add);
+        Assert.Equal(State.Fetching, Manager.CurrentState);
+        SdkTestEnvironment.PumpUntil(() => errors.Count == 1);
+        Assert.Equal([Error.Faulted], errors);
+        Assert.Equal(2, env.Source.Requests);
+    }
+
+    [Fact]
+    public void Analytics_that_never_activates_times_out_with_its_own_error()
+    {
+        var errors = new List<Error>();
+        Manager.FetchAsync(errors.Add);
+        for (int i = 0; i < 32; i++)
+        {
+            SdkTestEnvironment.Frame(1f);
+        }
+
+        Assert.Equal([Error.Timeout], errors);
+        Assert.Equal(0, env.Source.Requests);
+    }
+
+    [Fact]
+    public void Refused_region_fails_at_once_with_its_own_error()
+    {
+        DeviceRegion.Code = "CN";
+        var errors = new List<Error>();
+        Manager.FetchAsync(errors.Add);
+        Assert.Equal([Error.SensitiveRegion], errors);
+        Assert.Equal(State.Failed, Manager.CurrentState);
+        Assert.Equal(0, env.Source.Requests);
+    }
+
+    [Fact]
+    public void Callback_that_registers_during_a_drain_runs_on_the_next_one()
+    {
+        env.Source.Values = null;
+        var calls = new List<string>();
+        Manager.FetchAsync(_ =>
+        {
+            calls.Add("first");
+            Manager.FetchAsync(e => calls.Add("retry " + e));
+        });
+        AnalyticsManager.Instance.Activate(true);
+        SdkTestEnvironment.PumpUntil(() => calls.Count == 2);
+        Assert.Equal(["first", "retry Faulted"], calls);
+    }
+
+    [Fact]
+    public void Bound_members_take_remote_values_after_activation()
+    {
+        var switches = new Switches();
+        Manager.RegisterRemoteConfigValues([switches, new object()]);
+        Fetch();
+        Assert.True(switches.ThreeTasks);
+        Assert.Equal(1, switches.StartLevel);
+        Assert.Equal(2.5, switches.Unbound);
+    }
+
+    private void Fetch()
+    {
+        bool? activated = null;
+        AnalyticsManager.Instance.Activate(true);
+        Manager.FetchAsyncAndActivateFetched(a => activated = a);
+        SdkTestEnvironment.PumpUntil(() => activated is not null);
+        Assert.True(activated);
+    }
+
+    public sealed class Schedule : RemoteConfigJson
+    {
+        public string Title { get; set; } = "";
+    }
+
+    [RemoteConfigurable]
+    public sealed class Switches
+    {
+        [RemoteConfigValue("three_tasks")]
+        public bool ThreeTasks { get; set; }
+
+        [RemoteConfigValue("start_level")]
+        public int StartLevel { get; set; }
+
+        [RemoteConfigValue]
+        public double Unbound { get; set; } = 2.5;
+    }
+}
