@@ -52,6 +52,32 @@ public class PhysicsComponentTests : EngineTest
         Assert.Equal(0.5f, shell.Transform.Position.Y, 0.03f);
         Assert.Equal(1, carLog.Count("ContactEnter"));
         Assert.Equal(1, shellLog.Count("ContactEnter"));
+
+        // Without its body the collider stays where it is, as a static one.
+        body.Destroy();
+        Runtime.RunFrames(1);
+        var found = new List<Collider>();
+        Assert.Equal(1, World.OverlapSphere(new Vector3(0, 0.5f, 0), 0.1f, found));
+        Assert.Same(collider, found[0]);
+        Assert.Null(collider.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void Body_driven_by_position_in_the_physics_step_keeps_to_the_floor_and_takes_the_transform_turn()
+    {
+        Floor();
+        var (car, body) = Crate("Car", new Vector3(0, 0.5f, 0));
+        body.Constraints = FreezeAxes.RotationX | FreezeAxes.RotationZ;
+        car.AddComponent<Driver>();
+
+        Seconds(1f);
+
+        // 50 steps of 0.1 along the turned forward (+x); gravity and the floor still hold it at the floor.
+        Vector3 at = car.Transform.Position;
+        Assert.Equal(5f, at.X, 0.15f);
+        Assert.Equal(0f, at.Z, 0.01f);
+        Assert.Equal(0.5f, at.Y, 0.03f);
+        Assert.Equal(90f, car.Transform.EulerAngles.Y, 0.5f);
     }
 
     [Fact]
@@ -95,25 +121,47 @@ public class PhysicsComponentTests : EngineTest
         Assert.False(World.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out _));
     }
 
+    [Fact]
+    public void Switching_kinematic_on_and_off_keeps_the_fall_speed()
+    {
+        var (_, body) = Crate("Crate", new Vector3(0, 10, 0));
+        Seconds(0.5f);
+        float falling = body.Velocity.Y;
+
+        body.IsKinematic = true;
+        body.IsKinematic = false;
+
+        Assert.True(falling < -3f);
+        Assert.Equal(falling, body.Velocity.Y, 1e-4f);
+    }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Moved_static_floor_is_found_at_its_new_place(bool pooled)
+    [InlineData("reactivated")]
+    [InlineData("stepped")]
+    [InlineData("synced")]
+    public void Moved_static_floor_is_found_at_its_new_place(string how)
     {
         SceneObject floor = StaticBox("Floor", Vector3.Zero, new Vector3(4, 1, 4));
         Runtime.RunFrames(3);
         var found = new List<Collider>();
 
-        if (pooled)
+        if (how == "reactivated")
         {
             floor.SetActive(false);
-            floor.Transform.Position = new Vector3(0, 0, 40);
-            floor.SetActive(true);
         }
-        else
+
+        floor.Transform.Position = new Vector3(0, 0, 40);
+        switch (how)
         {
-            floor.Transform.Position = new Vector3(0, 0, 40);
-            Runtime.RunFrames(2);
+            case "reactivated":
+                floor.SetActive(true);
+                break;
+            case "stepped":
+                Runtime.RunFrames(2);
+                break;
+            default:
+                World.SyncTransforms();
+                break;
         }
 
         Assert.Equal(1, World.OverlapBox(new Vector3(0, 0, 40), new Vector3(0.5f), Quaternion.Identity, found));
@@ -167,5 +215,15 @@ public class PhysicsComponentTests : EngineTest
         var (crate, _) = Crate("Crate", new Vector3(0, 3, 0));
         Seconds(0.5f);
         Assert.True(crate.Transform.Position.Y < 2f, "a new world steps after the reset");
+    }
+
+    private sealed class Driver : Component
+    {
+        protected override void OnPhysicsStep()
+        {
+            Transform.Rotation = Engine.Mathematics.Rotation.Euler(new Vector3(0, 90, 0));
+            Rigidbody body = GetComponent<Rigidbody>()!;
+            body.MovePosition(body.Position + (Transform.Forward * 5f * Engine.Timing.Time.DeltaTime));
+        }
     }
 }
