@@ -14,6 +14,9 @@ public static class Runtime
 
     private static readonly List<IEngineSystem> Systems = [];
 
+    /// <summary>Raised at the end of <see cref="Reset"/>, after every object is gone: engine layers drop their scene-wide state.</summary>
+    public static event Action? ResetDone;
+
     public static bool InFrame { get; private set; }
 
     /// <summary>Adds a system at the end of the order; adding one twice does nothing.</summary>
@@ -94,6 +97,7 @@ public static class Runtime
         MainThread.Clear();
         MainThread.Claim();
         InFrame = false;
+        ResetDone?.Invoke();
     }
 
     public static void SendAppPause(bool paused)

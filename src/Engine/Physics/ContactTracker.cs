@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Diagnostics;
 
 namespace Engine.Physics;
@@ -66,8 +67,8 @@ internal sealed class ContactTracker
 
     private static void Raise(List<IContactListener> listeners, ContactPhase phase, in Touch touch)
     {
-        var fromA = new ContactEvent(phase, touch.A, touch.B, touch.IsTrigger, touch.Point, touch.NormalTowardA, touch.RelativeVelocityOfA);
-        var fromB = new ContactEvent(phase, touch.B, touch.A, touch.IsTrigger, touch.Point, -touch.NormalTowardA, -touch.RelativeVelocityOfA);
+        var fromA = new PhysicsContact(phase, touch.A, touch.B, touch.IsTrigger, touch.Point, touch.NormalTowardA, touch.RelativeVelocityOfA);
+        var fromB = new PhysicsContact(phase, touch.B, touch.A, touch.IsTrigger, touch.Point, -touch.NormalTowardA, -touch.RelativeVelocityOfA);
         foreach (IContactListener listener in listeners)
         {
             Deliver(listener, in fromA);
@@ -75,7 +76,7 @@ internal sealed class ContactTracker
         }
     }
 
-    private static void Deliver(IContactListener listener, in ContactEvent contact)
+    private static void Deliver(IContactListener listener, in PhysicsContact contact)
     {
         try
         {

@@ -81,6 +81,9 @@ public sealed class PhysicsBody
             type = value;
             if (rigidBody != null)
             {
+                // Carry the live motion over, not the last value someone set.
+                velocity = rigidBody.Velocity.ToNumerics();
+                angularVelocity = rigidBody.AngularVelocity.ToNumerics();
                 ApplyType(rigidBody);
             }
         }

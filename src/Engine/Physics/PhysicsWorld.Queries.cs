@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
     private int queryMask;
     private TriggerQuery queryTriggers;
 
+    /// <summary>Colliders this rejects are invisible to queries (the scene layer hides ones whose object is already destroyed).</summary>
+    public Predicate<PhysicsCollider>? QueryFilter { get; set; }
+
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Include)
     {
         hit = default;
@@ -204,5 +207,6 @@ public sealed partial class PhysicsWorld
     private bool AcceptsProxy(IDynamicTreeProxy proxy) =>
         ColliderOf(proxy) is PhysicsCollider collider
         && (queryMask & (1 << collider.Layer)) != 0
-        && (queryTriggers == TriggerQuery.Include || !collider.IsTrigger);
+        && (queryTriggers == TriggerQuery.Include || !collider.IsTrigger)
+        && (QueryFilter == null || QueryFilter(collider));
 }

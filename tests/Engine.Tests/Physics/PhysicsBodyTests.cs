@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Physics;
 using static Engine.Tests.Physics.PhysicsFixtures;
 
@@ -67,7 +68,7 @@ public class PhysicsBodyTests
         Assert.InRange(pusher.Position.X, 0.9f, 1.01f);
         Assert.InRange(pusher.Position.Y, 0.45f, 0.55f);
         Assert.True(box.Position.X > boxReachesX, $"pushed box at {box.Position}");
-        ContactEvent touch = Assert.Single(listener.For(pusherCollider), e => e.Other == boxCollider && e.Phase == ContactPhase.Enter);
+        PhysicsContact touch = Assert.Single(listener.For(pusherCollider), e => e.Other == boxCollider && e.Phase == ContactPhase.Enter);
         Assert.False(touch.IsTrigger);
         Assert.True(touch.Normal.X < -0.9f, $"pusher is pushed back along -x, normal {touch.Normal}");
         Assert.True(touch.RelativeVelocity.X > 1f, "the pusher closes in on the box");

@@ -44,15 +44,15 @@ internal static class PhysicsFixtures
 
 internal sealed class RecordingListener : IContactListener
 {
-    public List<ContactEvent> Events { get; } = [];
+    public List<PhysicsContact> Events { get; } = [];
 
-    public Action<ContactEvent>? OnEach { get; set; }
+    public Action<PhysicsContact>? OnEach { get; set; }
 
-    public void OnContact(in ContactEvent contact)
+    public void OnContact(in PhysicsContact contact)
     {
         Events.Add(contact);
         OnEach?.Invoke(contact);
     }
 
-    public List<ContactEvent> For(PhysicsCollider self) => Events.FindAll(e => e.Self == self);
+    public List<PhysicsContact> For(PhysicsCollider self) => Events.FindAll(e => e.Self == self);
 }

@@ -1,13 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Physics;
-
-public enum ContactPhase
-{
-    Enter,
-    Stay,
-    Exit,
-}
 
 /// <summary>
 /// One side of a touching pair, seen from <see cref="Self"/>. For solid pairs <see cref="Normal"/> points
@@ -15,7 +9,7 @@ public enum ContactPhase
 /// <see cref="RelativeVelocity"/> is Self's velocity minus Other's, both taken before the step.
 /// Trigger pairs carry no point or normal (zero).
 /// </summary>
-public readonly record struct ContactEvent(
+public readonly record struct PhysicsContact(
     ContactPhase Phase,
     PhysicsCollider Self,
     PhysicsCollider Other,
@@ -32,5 +26,5 @@ public readonly record struct ContactEvent(
 /// <summary>Receives contact reports after each physics step; registered on a <see cref="PhysicsWorld"/>.</summary>
 public interface IContactListener
 {
-    void OnContact(in ContactEvent contact);
+    void OnContact(in PhysicsContact contact);
 }
