@@ -90,6 +90,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         MainThread.InstallContext();
         Runtime.AddSystem(new DeviceSystem());
+        Runtime.AddSystem(Engine.Physics.Physics.System);
         Runtime.AddSystem(new TweenSystem());
         Game.GameStartup.Install(options.RemoteConfigPath, typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
         DemoScene.Register();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Diagnostics;
+using Engine.Physics;
+using PhysicsScene = Engine.Physics.Physics;
 
 namespace Corvane;
 
@@ -9,8 +10,6 @@ public static class ObjectSearcher
 {
     private const float ShortestDirection = 0.00001f;
 
-    private static bool missingReported;
-
     public enum Form
     {
         Sphere = 0,
@@ -18,58 +17,52 @@ public static class ObjectSearcher
         Point = 2,
     }
 
-    /// <summary>The physics layer's answers; until it is set every query finds nothing (reported once).</summary>
-    public static IPhysicsQueries? Queries { get; set; }
+    private static readonly List<Collider> Overlaps = [];
 
     /// <summary>Objects overlapping the sphere (radius halfExtents.x) or the box; nothing for Point. Fills <paramref name="into"/>, cleared first.</summary>
     public static void GetObject(Form form, Vector3 center, Vector3 halfExtents, int layerMask, List<SceneObject> into)
     {
         into.Clear();
-        if (form is not (Form.Sphere or Form.Box) || Physics() is not { } queries)
+        if (form == Form.Sphere)
+        {
+            PhysicsScene.OverlapSphere(center, halfExtents.X, Overlaps, layerMask);
+        }
+        else if (form == Form.Box)
+        {
+            PhysicsScene.OverlapBox(center, halfExtents, Quaternion.Identity, Overlaps, layerMask);
+        }
+        else
         {
             return;
         }
 
-        if (form == Form.Sphere)
+        foreach (Collider collider in Overlaps)
         {
-            queries.OverlapSphere(center, halfExtents.X, layerMask, into);
+            into.Add(collider.Object);
         }
-        else
-        {
-            queries.OverlapBox(center, halfExtents, layerMask, into);
-        }
+
+        Overlaps.Clear();
     }
 
     public static bool HasObject(Vector3 center, Vector3 direction, float distance, int layerMask) =>
-        Physics() is { } queries && queries.Raycast(center, direction, distance, layerMask, out _);
+        PhysicsScene.Raycast(center, direction, distance, out _, layerMask);
 
     /// <summary>A sphere cast for Sphere, a ray for every other form; the transform hit, or null. A zero direction hits nothing.</summary>
     public static Transform? RaycastHit(Form form, Vector3 origin, Vector3 halfExtents, Vector3 direction, float distance, int layerMask)
     {
         float length = direction.Length();
-        if (length < ShortestDirection || Physics() is not { } queries)
+        if (length < ShortestDirection)
         {
             return null;
         }
 
         Vector3 unit = direction / length;
         bool found = form == Form.Sphere
-            ? queries.SphereCast(origin, halfExtents.X, unit, distance, layerMask, out SceneObject? hit)
-            : queries.Raycast(origin, unit, distance, layerMask, out hit);
-        return found && Alive.Is(hit) ? hit.Transform : null;
+            ? PhysicsScene.SphereCast(origin, halfExtents.X, unit, distance, out ColliderHit hit, layerMask)
+            : PhysicsScene.Raycast(origin, unit, distance, out hit, layerMask);
+        return found ? hit.Transform : null;
     }
 
     public static bool HasObjectInBox(Vector3 origin, Vector3 halfExtents, Vector3 direction, float distance, int layerMask) =>
-        Physics() is { } queries && queries.BoxCast(origin, halfExtents, direction, distance, layerMask);
-
-    private static IPhysicsQueries? Physics()
-    {
-        if (Queries is null && !missingReported)
-        {
-            missingReported = true;
-            Log.Error("error. ObjectSearcher has no physics queries; searches find nothing");
-        }
-
-        return Queries;
-    }
+        PhysicsScene.BoxCast(origin, halfExtents, Quaternion.Identity, direction, distance, out _, layerMask);
 }

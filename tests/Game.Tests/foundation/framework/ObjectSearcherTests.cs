@@ -5,25 +5,17 @@ using Engine.Physics;
 
 namespace Game.Tests.Foundation.Framework;
 
-public sealed class ObjectSearcherTests : FrameworkTest, IDisposable
+public sealed class ObjectSearcherTests : FrameworkTest
 {
     private const int ObstacleLayer = 9;
 
-    private readonly PhysicsWorld world = new();
     private readonly SceneObject truck;
 
     public ObjectSearcherTests()
     {
-        truck = new SceneObject("Truck");
-        var collider = new PhysicsCollider(ColliderShape.Box(new Vector3(2, 2, 2))) { Owner = truck, Layer = ObstacleLayer, Position = new Vector3(0, 0, 10) };
-        world.Add(collider);
-        ObjectSearcher.Queries = new PhysicsWorldQueries(world);
-    }
-
-    public void Dispose()
-    {
-        ObjectSearcher.Queries = null;
-        world.Dispose();
+        truck = new SceneObject("Truck") { Layer = ObstacleLayer };
+        truck.Transform.Position = new Vector3(0, 0, 10);
+        truck.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
     }
 
     [Theory]
