@@ -73,8 +73,10 @@ public sealed class Canvas : Component
 
     protected override void OnCreate()
     {
-        Rect = GetComponent<RectTransform>() ?? Object.AddComponent<RectTransform>();
-        Rect.BecomeRoot(this);
+        // Children placed before this ran (inside a template build) saw no rectangle here if there was none.
+        RectTransform? existing = GetComponent<RectTransform>();
+        Rect = existing ?? Object.AddComponent<RectTransform>();
+        Rect.BecomeRoot(this, existing?.Rect ?? default);
         SetScreenSize(ReferenceResolution);
         if (Transform.Parent is not null)
         {

@@ -133,7 +133,6 @@ public sealed class RaylibUIPainter : IUIPainter
             Raylib.BeginShaderMode(greyscale.Value);
         }
 
-        Rlgl.SetTexture(sprite?.Texture.Id ?? Rlgl.GetTextureIdDefault());
         Matrix4x4 m = image.Transform.LocalToWorld;
         Color tint = ToColor(color);
         for (int i = 0; i < count; i++)
@@ -143,7 +142,6 @@ public sealed class RaylibUIPainter : IUIPainter
             Fan(canvas, m, rect, sprite, tint, n);
         }
 
-        Rlgl.SetTexture(0);
         if (grey)
         {
             Rlgl.DrawRenderBatchActive();
@@ -164,17 +162,22 @@ public sealed class RaylibUIPainter : IUIPainter
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit((n - 2) * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        // Quads with the last corner doubled, as Raylib draws its own textured triangles: starting a
+        // batch in another mode would drop the texture.
+        Rlgl.CheckRenderBatchLimit((n - 2) * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(sprite?.Texture.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int t = 1; t + 1 < n; t++)
         {
             Vertex(canvas, m, rect, sprite, piece[0]);
             Vertex(canvas, m, rect, sprite, piece[t]);
             Vertex(canvas, m, rect, sprite, piece[t + 1]);
+            Vertex(canvas, m, rect, sprite, piece[t + 1]);
         }
 
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static void Vertex(Canvas canvas, in Matrix4x4 m, UIRect rect, Sprite? sprite, Vector2 local)

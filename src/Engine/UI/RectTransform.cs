@@ -150,9 +150,8 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Makes this the canvas's root; children keep their anchored positions.</summary>
-    internal void BecomeRoot(Canvas canvas)
+    internal void BecomeRoot(Canvas canvas, UIRect before)
     {
-        UIRect before = Rect;
         RootOf = canvas;
         PlaceRoot(before);
     }

@@ -45,50 +45,50 @@ public sealed class UIText : UIGraphic
     public float FontSize
     {
         get => options.Size;
-        set => Set(options.Size = Positive(value, options.Size));
+        set => Changed(options.Size = Positive(value, options.Size));
     }
 
     public bool BestFit
     {
         get => options.BestFit;
-        set => Set(options.BestFit = value);
+        set => Changed(options.BestFit = value);
     }
 
     public float MinSize
     {
         get => options.MinSize;
-        set => Set(options.MinSize = Positive(value, options.MinSize));
+        set => Changed(options.MinSize = Positive(value, options.MinSize));
     }
 
     public float MaxSize
     {
         get => options.MaxSize;
-        set => Set(options.MaxSize = Positive(value, options.MaxSize));
+        set => Changed(options.MaxSize = Positive(value, options.MaxSize));
     }
 
     public HorizontalAlignment Horizontal
     {
         get => options.Horizontal;
-        set => Set(options.Horizontal = value);
+        set => Changed(options.Horizontal = value);
     }
 
     public VerticalAlignment Vertical
     {
         get => options.Vertical;
-        set => Set(options.Vertical = value);
+        set => Changed(options.Vertical = value);
     }
 
     public bool Wrap
     {
         get => options.Wrap;
-        set => Set(options.Wrap = value);
+        set => Changed(options.Wrap = value);
     }
 
     /// <summary>Line advance as a multiple of the font size.</summary>
     public float LineSpacing
     {
         get => options.LineSpacing;
-        set => Set(options.LineSpacing = Positive(value, options.LineSpacing));
+        set => Changed(options.LineSpacing = Positive(value, options.LineSpacing));
     }
 
     public Rgba OutlineColor { get; set; } = Rgba.Black;
@@ -127,7 +127,7 @@ public sealed class UIText : UIGraphic
 
     private static float Positive(float value, float current) => float.IsFinite(value) && value > 0f ? value : current;
 
-    private void Set<T>(T _) => dirty = true;
+    private void Changed<T>(T _) => dirty = true;
 
     private void Change<T>(ref T field, T value)
     {
