@@ -70,6 +70,12 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
 
         renderer.BeginFrame();
+        if (views.Count == 0)
+        {
+            // No camera clears the picture; do not show last frame's leftovers.
+            Raylib.ClearBackground(Color.Black);
+        }
+
         renderer.Render(Queue, views, Lighting);
         if (main is { Target: null })
         {
@@ -96,7 +102,19 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Registry<SceneRenderer> renderers = RenderRegistry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            renderers[i].Submit(Queue, main?.View);
+            SceneRenderer source = renderers[i];
+            try
+            {
+                source.Submit(Queue, main?.View);
+            }
+            catch (Exception e)
+            {
+                // Switched off so one broken renderer neither blanks nor floods every frame;
+                // disabling moves the last renderer into this slot, so visit it again.
+                Log.Exception(e, source.Describe("Submit") + "; renderer disabled");
+                source.Enabled = false;
+                i--;
+            }
         }
 
         RefreshLighting();

@@ -69,6 +69,21 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
+    public void A_throwing_renderer_is_logged_once_and_switched_off_while_the_rest_still_draw()
+    {
+        using var log = Engine.Diagnostics.Log.Capture();
+        Renderer(new SceneObject("Before"), null);
+        Broken broken = new SceneObject("Broken").AddComponent<Broken>();
+        Renderer(new SceneObject("After"), null);
+
+        Runtime.RunFrames(3);
+
+        Assert.Equal(2, system.Queue.Count);
+        Assert.False(broken.Enabled);
+        Assert.Contains("broken", Assert.Single(log.Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Camera_conversions_follow_the_object_without_a_drawn_frame()
     {
         var holder = new SceneObject("Eye");
@@ -193,5 +208,10 @@ public class RenderComponentTests : EngineTest
         renderer.Material = material ?? stone;
         renderer.Color = color;
         return renderer;
+    }
+
+    private sealed class Broken : SceneRenderer
+    {
+        internal override void Submit(RenderQueue queue, CameraView? eye) => throw new InvalidOperationException("broken");
     }
 }
