@@ -55,7 +55,7 @@ public sealed partial class AdManager
         Error error = EnsureCanShowRewardBasedVideo(placement);
         if (error == Error.None)
         {
-            rewarded.Begin(placement, r => onSuccess?.Invoke(r!), onFailure);
+            rewarded.Begin(placement, onSuccess is null ? null : r => onSuccess(r!), onFailure);
             onStart?.Invoke();
             SkipsAppOpenAdsOnce = true;
             adMediation!.ShowRewardedAd();

@@ -21,10 +21,10 @@ public sealed partial class AdManager
 
     [JsonInclude]
     [JsonPropertyName("thresholdsForInterstitialImpressionEvent")]
-    public List<int> ThresholdsForInterstitialImpressionEventList { get; private set; } = [.. Keys.ThresholdsForInterstitialImpressionEvent];
+    private List<int> InterstitialImpressionThresholds { get; set; } = [.. Keys.ThresholdsForInterstitialImpressionEvent];
 
     [JsonIgnore]
-    public ReadOnlyCollection<int> ThresholdsForInterstitialImpressionEvent => ThresholdsForInterstitialImpressionEventList.AsReadOnly();
+    public ReadOnlyCollection<int> ThresholdsForInterstitialImpressionEvent => InterstitialImpressionThresholds.AsReadOnly();
 
     public int GetTotalImpressions(AdType type) => adData.GetTotalImpressions(type);
 
@@ -76,7 +76,7 @@ public sealed partial class AdManager
         {
             case AdType.Interstitial:
                 int count = adData.TotalImpressionsOfInterstitials;
-                if (ThresholdsForInterstitialImpressionEventList.Contains(count))
+                if (InterstitialImpressionThresholds.Contains(count))
                 {
                     Analytics.SendUniqueEvent(new EventKey(string.Format(CultureInfo.InvariantCulture, Keys.EventName.InterstitialImpression, count)));
                 }
