@@ -10,6 +10,8 @@ namespace Game.Tests.Analytics.Consent;
 /// <summary>The SDK test environment plus fresh consent, notification and store services and scripted dialogs.</summary>
 internal sealed class ConsentTestEnvironment : IDisposable
 {
+    private readonly string appVersion = SdkBuild.AppVersion;
+
     public ConsentTestEnvironment()
     {
         Sdk = new SdkTestEnvironment();
@@ -33,6 +35,7 @@ internal sealed class ConsentTestEnvironment : IDisposable
     {
         ResetServices();
         TopDialogHost.Current = new HeadlessTopDialogs();
+        SdkBuild.AppVersion = appVersion;
         Sdk.Dispose();
     }
 
@@ -91,4 +94,31 @@ internal sealed class ScriptedDialogs : ITopDialogs
         Shown.Add(name);
         pending.Enqueue((name, accept));
     }
+}
+
+/// <summary>An ad manager link: MAX with its own consent flow when <see cref="IsMax"/>, else no mediation.</summary>
+internal sealed class FakeMediation : IAdMediationLink
+{
+    public bool Succeeds { get; init; }
+
+    public bool IsMax { get; init; }
+
+    public int ConsentCalls { get; private set; }
+
+    public int Skips { get; private set; }
+
+    public bool UsesMediationConsentFlow => IsMax;
+
+    public bool UsesMaxMediation => IsMax;
+
+    public ConsentManager.ConsentManagementPlatformStatus ConsentManagementPlatformStatus => ConsentManager.ConsentManagementPlatformStatus.NotRequired;
+
+    public void InitAdMediation(Action<bool> done) => done(Succeeds);
+
+    public void UpdateConsentManagementPlatformStatus(Action<bool, ConsentManager.ConsentManagementPlatformStatus> done) =>
+        done(Succeeds, ConsentManagementPlatformStatus);
+
+    public void SetMediationConsent(bool hasUserConsent, bool doNotSell) => ConsentCalls++;
+
+    public void SkipAppOpenAdsOnce() => Skips++;
 }
