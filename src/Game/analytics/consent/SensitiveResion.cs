@@ -34,5 +34,10 @@ public static class SensitiveResion
 
     public static bool IsInJapan() => Japan.Contains(DeviceRegion.Code);
 
-    public static string GetTimeZone() => TimeZoneId ?? TimeZoneInfo.Local.Id;
+    /// <summary>The IANA id ("America/Los_Angeles"), also on systems that name zones the Windows way.</summary>
+    public static string GetTimeZone()
+    {
+        string id = TimeZoneId ?? TimeZoneInfo.Local.Id;
+        return TimeZoneInfo.TryConvertWindowsIdToIanaId(id, out string? iana) ? iana : id;
+    }
 }
