@@ -41,9 +41,8 @@ public class MeshMaker : Component
     /// <summary>Builds the ribbon with the material and returns the last cross-section.</summary>
     public MeshInfo MakeMesh(IReadOnlyList<MeshInfo> meshInfoList, Material mat, bool hasCollider, float margin)
     {
-        MeshInfo last = MakeMesh(meshInfoList, hasCollider, margin);
         SharedMaterial = mat;
-        return last;
+        return MakeMesh(meshInfoList, hasCollider, margin);
     }
 
     /// <summary>Builds the ribbon without touching the material and returns the last cross-section.</summary>
@@ -65,11 +64,20 @@ public class MeshMaker : Component
 
         Mesh?.Dispose();
         Mesh = new Mesh(ToMeshData(), dynamic: false, name: Object.Name);
+        Show();
         ActivatePhysics(hasCollider);
         return meshInfoList[^1];
     }
 
     public void UpdateDirect(bool isClockwise) => this.isClockwise = isClockwise;
+
+    // The ribbon draws through a renderer on the same object, made on the first build.
+    private void Show()
+    {
+        MeshRenderer renderer = GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh;
+        renderer.Material = SharedMaterial ?? renderer.Material;
+    }
 
     protected override void OnCreate() => meshCollider = GetComponent<MeshCollider>();
 
