@@ -247,7 +247,7 @@ public sealed class Renderer3D : IDisposable
         }
     }
 
-    private static Color ToColor(Rgba c)
+    internal static Color ToColor(Rgba c)
     {
         var (r, g, b, a) = c.ToBytes();
         return new Color(r, g, b, a);

@@ -1,0 +1,23 @@
+using Engine.Timing;
+using Quellis.Conditions;
+using Quellis.User;
+
+namespace Quellis.Ads;
+
+/// <summary>The pacing counters of the running game: user data for games and install, the ad manager for ads.</summary>
+public sealed class AdPacingInputs : IPacingInputs
+{
+    public int TotalGames => UserDataManager.Instance.GetTotalGames();
+
+    public int GamesSinceOpen => TotalGames - AdManager.Instance.TotalGamesOnOpen;
+
+    public int TotalGamesOnLastInterstitial => AdManager.Instance.GetTotalGamesOnLastInterstitial();
+
+    public TimeSpan TimeFromInstall => UserDataManager.Instance.GetTimeSpanFromInstall();
+
+    public float SecondsSinceOpen => (float)Time.ScaledTime;
+
+    public TimeSpan TimeFromLastInterstitial => AdManager.Instance.GetTimeSpanFromLastInterstitial();
+
+    public TimeSpan TimeFromLastRewardSuccess => AdManager.Instance.GetTimeSpanFromLastRewardSuccess();
+}
