@@ -1,25 +1,22 @@
-using Engine.Diagnostics;
+using Quellis.Store;
 
 namespace Quellis.UI;
 
-/// <summary>
-/// What the dialogs' links and buttons open. The store links are installed here by whoever owns them,
-/// so the dialogs do not depend on the store code; until then a tap is only logged.
-/// </summary>
+/// <summary>What the dialogs' links and buttons open: the store's links, replaceable so tests see the taps.</summary>
 public static class DialogLinks
 {
-    public static Action OpenTermsOfService { get; set; } = NotInstalled("terms of service");
+    public static Action OpenTermsOfService { get; set; } = StoreManager.OpenTermsOfService;
 
-    public static Action OpenPrivacyPolicy { get; set; } = NotInstalled("privacy policy");
+    public static Action OpenPrivacyPolicy { get; set; } = StoreManager.OpenPrivacyPolicy;
 
-    public static Action OpenStorePage { get; set; } = NotInstalled("store page");
+    public static Action OpenStorePage { get; set; } = OpenStore;
 
     public static void Reset()
     {
-        OpenTermsOfService = NotInstalled("terms of service");
-        OpenPrivacyPolicy = NotInstalled("privacy policy");
-        OpenStorePage = NotInstalled("store page");
+        OpenTermsOfService = StoreManager.OpenTermsOfService;
+        OpenPrivacyPolicy = StoreManager.OpenPrivacyPolicy;
+        OpenStorePage = OpenStore;
     }
 
-    private static Action NotInstalled(string what) => () => Log.Warning("TopDialogs: no " + what + " link is installed");
+    private static void OpenStore() => StoreManager.Instance.OpenStorePage();
 }

@@ -139,6 +139,31 @@ public sealed class TopDialogsTests : IDisposable
         Assert.NotEmpty(log.Errors);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_consent_form_reports_the_pressed_choice(int button, bool allowed)
+    {
+        var answers = new List<bool>();
+        new ScreenTopDialogs().ShowConsentForm(answers.Add);
+
+        Click(Dialogs.AlertButtons[button].Button);
+
+        Assert.Equal([allowed], answers);
+    }
+
+    [Fact]
+    public void A_consent_form_that_cannot_open_counts_as_declined()
+    {
+        Templates.Register(TopDialogsLayout.TemplatePath, () => new SceneObject("NoDialogsHere"));
+        var answers = new List<bool>();
+        using LogCapture log = Log.Capture();
+
+        new ScreenTopDialogs().ShowConsentForm(answers.Add);
+
+        Assert.Equal([false], answers);
+    }
+
     [Fact]
     public void HideAll_hides_every_layer()
     {
