@@ -57,6 +57,30 @@ public sealed class InterstitialRuleTests : IDisposable
         Assert.Equal(changeCar, AdsTestEnvironment.Ads.ShouldShowAd(CorvaneAdManager.GetChangeCarKey));
     }
 
+    [Fact]
+    public void Absurd_remote_numbers_are_clamped_with_a_warning_and_the_garage_count_does_not_wrap()
+    {
+        PacingInputs.Current = new FakeInputs { TimeFromInstall = TimeSpan.FromDays(1), TotalGames = 5, TimeFromLastInterstitial = TimeSpan.Zero };
+        var switches = new TestSwitches
+        {
+            AdIntervalSec = -30,
+            AdDelaySec = int.MinValue,
+            AdPlayCount = int.MaxValue,
+            MaxAdIntervalSec = float.PositiveInfinity,
+            AdReduceCount = 3,
+        };
+        using Engine.Diagnostics.LogCapture log = Engine.Diagnostics.Log.Capture();
+
+        CorvaneAdManager.Init(switches);
+
+        Assert.NotEmpty(log.Warnings);
+        Assert.True(AdsTestEnvironment.Ads.ShouldShowAd(CorvaneAdManager.GetLevelClearKey));
+
+        // Time rule off: only the game count could allow it, and a wrapped count would.
+        PacingInputs.Current = new FakeInputs { TimeFromInstall = TimeSpan.FromDays(1), TotalGames = 5, SecondsSinceOpen = -1f };
+        Assert.False(AdsTestEnvironment.Ads.ShouldShowAd(CorvaneAdManager.GetChangeCarKey));
+    }
+
     [Theory]
     [InlineData(3, -1, 2, true)]
     [InlineData(4, -1, 2, false)]
