@@ -167,6 +167,13 @@ public sealed class CorvaneAdManager : SingletonComponent<CorvaneAdManager>
             return false;
         }
 
+        // Without its wait the guard would never come off again.
+        if (!IsActiveAndEnabled)
+        {
+            Engine.Diagnostics.Log.Error("error. CorvaneAdManager is inactive; the carried-over interstitial waits for the next scene");
+            return false;
+        }
+
         string key = flags.InterstitialWithKey!;
         TapGuard.Instance?.Enable();
         cover?.ShowGuardImage();
