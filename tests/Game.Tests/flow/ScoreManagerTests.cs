@@ -2,6 +2,8 @@ using System.Numerics;
 using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Game.Tests.Flow;
 
@@ -139,6 +141,26 @@ public sealed class ScoreManagerTests : IDisposable
         Assert.Equal(disabled ? 0 : value, score.CurrentScore);
         Assert.Equal(disabled ? 0 : value, score.TotalScoreThisTime);
         Assert.Equal(floated is null ? [] : [floated], FloatingTexts(score));
+    }
+
+    [Fact]
+    public void An_award_floats_at_the_cars_screen_point_and_goes_back_to_its_pool()
+    {
+        new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        scene.Context.Game!.Object.GetComponentInParent<Canvas>()!.SetScreenSize(new Vector2(540f, 960f));
+        ScoreManager score = scene.Score();
+        Spawner pool = score.ScoreView!.AddScoreTextSpawner!;
+
+        score.Increase(30, new Vector3(0f, 0f, 10f), string.Empty);
+        Transform first = Assert.Single(pool.GetCurrentActiveObjList());
+        Assert.Equal(new Vector3(540f, 960f, 0f), first.Position);
+
+        Runtime.RunFrames(60);
+        Assert.Empty(pool.GetCurrentActiveObjList());
+
+        score.Increase(30, new Vector3(0f, 0f, 10f), string.Empty);
+        Assert.Same(first, Assert.Single(pool.GetCurrentActiveObjList()));
+        Assert.Equal(Vector3.One, first.LocalScale);
     }
 
     [Fact]
