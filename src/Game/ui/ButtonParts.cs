@@ -11,6 +11,7 @@ namespace Corvane;
 /// </summary>
 public class ButtonParts : ImageParts, IPointerClickHandler
 {
+    public const float TapVolume = 0.3f;
     public const float PressSeconds = 0.125f;
     public static readonly Vector2 PressOffset = new(0f, -10f);
 
@@ -74,7 +75,7 @@ public class ButtonParts : ImageParts, IPointerClickHandler
             return;
         }
 
-        UiFeedback.ButtonTap();
+        SoundManager.Instance?.Play(SoundType.SE, SoundManager.AudioType.ButtonTap, 0, TapVolume);
         if (UseAniamtion)
         {
             PlayAnimation();
@@ -88,12 +89,6 @@ public class ButtonParts : ImageParts, IPointerClickHandler
         {
             Ignore();
         }
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        canvasGroup = Object.GetComponentInChildren<CanvasGroup>();
     }
 
     // The face may live outside the button, so its routine can outlast the button: a button switched
@@ -113,8 +108,10 @@ public class ButtonParts : ImageParts, IPointerClickHandler
         UpdateRaycastTarget(value);
     }
 
+    // Looked up on use, so a group added after the button still counts.
     private void SetGroupAlpha(float alpha)
     {
+        canvasGroup = canvasGroup is { IsAlive: true } ? canvasGroup : Object.GetComponentInChildren<CanvasGroup>();
         if (canvasGroup is not null)
         {
             canvasGroup.Alpha = alpha;

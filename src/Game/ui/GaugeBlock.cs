@@ -11,8 +11,8 @@ public class GaugeBlock : UIParts
 
     public ImageParts? ShadowImage { get; set; }
 
-    /// <summary>The first text part below the block, taken when it is created.</summary>
-    public TextParts? BlockText => blockText;
+    /// <summary>The first text part below the block, taken on first use so code may add it after the block.</summary>
+    public TextParts? BlockText => blockText is { IsAlive: true } ? blockText : blockText = Object.GetComponentInChildren<TextParts>();
 
     public bool ShouldActivate { get; private set; } = true;
 
@@ -31,17 +31,11 @@ public class GaugeBlock : UIParts
         Deactivate();
     }
 
-    public void UpdateText(string str) => blockText?.UpdateText(str);
+    public void UpdateText(string str) => BlockText?.UpdateText(str);
 
     public override void ChangeColor(Rgba color) => BlockImage?.ChangeColor(color);
 
-    public void ChangeTextColor(Rgba color) => blockText?.ChangeTextColor(color);
+    public void ChangeTextColor(Rgba color) => BlockText?.ChangeTextColor(color);
 
     public void ChangeShadowColor(Rgba color) => ShadowImage?.ChangeColor(color);
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        blockText = Object.GetComponentInChildren<TextParts>();
-    }
 }

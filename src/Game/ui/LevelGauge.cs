@@ -102,18 +102,12 @@ public class LevelGauge : ImageParts
         }
         else
         {
-            if (source.GaugeColors is ({ } gauge, { } text))
-            {
-                ChangeGaugeColor(gauge);
-                ChangeShadowColor(new Rgba(gauge.R - ShadowDarkening, gauge.G - ShadowDarkening, gauge.B - ShadowDarkening, gauge.A));
-                CurrentLevelBlock?.ChangeTextColor(text);
-                NextLevelBlock?.ChangeTextColor(text);
-            }
-            else
-            {
-                Log.Error("no environment:" + Object.Name);
-            }
-
+            Environment look = Environment.Shared;
+            Rgba gauge = look.LevelGaugeColor;
+            ChangeGaugeColor(gauge);
+            ChangeShadowColor(new Rgba(gauge.R - ShadowDarkening, gauge.G - ShadowDarkening, gauge.B - ShadowDarkening, gauge.A));
+            CurrentLevelBlock?.ChangeTextColor(look.LevelGaugeTextColor);
+            NextLevelBlock?.ChangeTextColor(look.LevelGaugeTextColor);
             ChallengeGoalBlock?.Deactivate();
             ChallengeGauge?.SetActive(false);
             DefaultGauge?.SetActive(true);

@@ -1,18 +1,20 @@
 using Corvane;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.UI;
 
 namespace Game.Tests.Ui;
 
 public sealed class ButtonPartsTests : UiTest
 {
-    private readonly List<float> tapSounds = [];
     private readonly ButtonParts button;
     private int clicks;
 
     public ButtonPartsTests()
     {
-        UiFeedback.PlayButtonTap = tapSounds.Add;
+        EngineServices.UseScriptedInput();
+        Runtime.AddSystem(new DeviceSystem());
+        Config.Instance!.CanPlaySound = true;
         button = Image<ButtonParts>("Button");
         button.ButtonImage = Image<ImageParts>("Face", button.Transform);
         button.OnClickEvent += () => clicks++;
@@ -23,7 +25,7 @@ public sealed class ButtonPartsTests : UiTest
     {
         Tap();
 
-        Assert.Equal([UiFeedback.ButtonTapVolume], tapSounds);
+        Assert.Equal(["button"], TapSounds());
         Assert.Equal(0, clicks);
         Runtime.RunFrames(30);
         Assert.Equal(1, clicks);
@@ -53,7 +55,7 @@ public sealed class ButtonPartsTests : UiTest
         Runtime.RunFrames(30);
 
         Assert.Equal(1, clicks);
-        Assert.Single(tapSounds);
+        Assert.Single(TapSounds());
         Assert.False(button.Image!.RaycastTarget);
     }
 
@@ -90,6 +92,8 @@ public sealed class ButtonPartsTests : UiTest
         Assert.Equal(1, clicks);
         Assert.True(button.Image!.RaycastTarget);
     }
+
+    private static IEnumerable<string?> TapSounds() => SoundManager.Instance!.SoundList.Select(static a => a.MyAudio.Clip?.Name);
 
     private void Tap() => ((IPointerClickHandler)button).OnPointerClick(new PointerEvent());
 }

@@ -50,8 +50,8 @@ public abstract class UiTest : FrameworkTest, IDisposable
     {
         UiSwitches.ThreeTasks = false;
         UiSwitches.AddDailyBonus = false;
-        UiFeedback.PlayButtonTap = null;
         UiFeedback.VibrateLight = null;
         TextDisplay.Fonts = null;
+        LevelGauge.Source = null;
     }
 }
