@@ -1,0 +1,53 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Physics;
+
+/// <summary>Builds the player's car object: body, collider, hub and parts, the near-miss trigger and the tunnel camera point.</summary>
+public static class PlayerCar
+{
+    /// <summary>The car's solid box, from the ground up.</summary>
+    public static readonly Vector3 ColliderSize = new(1.05f, 0.8f, 1.95f);
+
+    /// <summary>Wider than the car so that traffic passing close on either side counts.</summary>
+    public static readonly Vector3 NearMissSize = new(3f, 1.2f, 3.2f);
+
+    private static readonly Vector3 TunnelCameraOffset = new(0f, 2.5f, -3.5f);
+
+    /// <summary>The car at position, facing +z; the parts are prepared by the game manager through the hub.</summary>
+    public static PlayerProvider Create(Vector3 position, Transform? parent = null)
+    {
+        var car = new SceneObject("Player", parent) { Tag = GameTags.Player, Layer = GameLayers.Player };
+        car.Transform.Position = position;
+
+        PlayerCarSettings settings = PlayerCarSettings.Instance;
+        Rigidbody body = car.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.Friction = settings.Friction;
+        body.Restitution = settings.Restitution;
+        body.Constraints = PlayerMover.DriveConstraints;
+
+        BoxCollider box = car.AddComponent<BoxCollider>();
+        box.Size = ColliderSize;
+        box.Center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f);
+
+        PlayerProvider provider = car.AddComponent<PlayerProvider>();
+        car.AddComponent<PlayerState>();
+        car.AddComponent<PlayerModel>();
+        car.AddComponent<PlayerMover>();
+        car.AddComponent<PlayerCollider>();
+        car.AddComponent<PlayerOperationObserver>();
+
+        var area = new SceneObject("NearMissArea", car.Transform) { Layer = GameLayers.Player };
+        BoxCollider trigger = area.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = NearMissSize;
+        trigger.Center = new Vector3(0f, NearMissSize.Y * 0.5f, 0f);
+        area.AddComponent<NearMissArea>().PlayerProvider = provider;
+
+        var tunnelPoint = new SceneObject("TunnelCameraPosition", car.Transform);
+        tunnelPoint.Transform.LocalPosition = TunnelCameraOffset;
+        provider.TunnelCameraPosition = tunnelPoint.Transform;
+        return provider;
+    }
+}
