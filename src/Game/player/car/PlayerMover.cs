@@ -398,6 +398,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         }
     }
 
+    // From the transform, not the body: a placement made by game code this frame (a revive) is kept.
     private void MoveAt(float speed, float dt)
     {
         Vector3 direction = Transform.Forward;
@@ -414,7 +415,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
             }
         }
 
-        rb?.MovePosition(rb.Position + (direction * speed * dt));
+        rb?.MovePosition(Transform.Position + (direction * speed * dt));
     }
 
     /// <summary>The release path: rolls on along the floor while the stop ramp runs, and ends the brake at rest.</summary>
@@ -438,7 +439,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
             Steer(dt);
         }
 
-        rb?.MovePosition(rb.Position + (Transform.Forward * currentSpeed * dt));
+        rb?.MovePosition(Transform.Position + (Transform.Forward * currentSpeed * dt));
     }
 
     private void WayPointDrive(float dt)
@@ -449,7 +450,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         }
 
         Vector3 next = WayPointMover.GetNextPoint(currentSpeed);
-        Vector3 position = rb.Position;
+        Vector3 position = Transform.Position;
         float t = Math.Clamp(dt * WayPointRate, 0f, 1f);
         var moved = new Vector3(position.X + ((next.X - position.X) * t), position.Y, position.Z + ((next.Z - position.Z) * t));
         float yaw = Angles.Atan2Degrees(moved.X - position.X, moved.Z - position.Z);
