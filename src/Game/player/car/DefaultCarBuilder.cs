@@ -22,7 +22,7 @@ public static class DefaultCarBuilder
     private static readonly Rgba BrakeLampOff = new(0.45f, 0.05f, 0.05f);
     private static readonly Rgba BrakeLampOn = new(1f, 0.12f, 0.1f);
 
-    /// <summary>Builds the model under parent and returns its parts.</summary>
+    /// <summary>Builds the model under parent, on the parent's layer, and returns its parts.</summary>
     public static CarModelParts Build(Transform parent)
     {
         var root = new SceneObject("DefaultCar", parent);
@@ -60,6 +60,7 @@ public static class DefaultCarBuilder
             Part(model, "BrakeLampRight", lampMesh, new Vector3(0.38f, 0.48f, -1f), brakeOff).Object.GetComponent<MeshRenderer>()!,
         };
 
+        root.SetLayerRecursively(parent.Object.Layer);
         return new CarModelParts(model, wheels, brakeLamps, brakeOff, brakeOn);
     }
 
