@@ -3,9 +3,12 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
+using Engine.Text;
 using Engine.Tweening;
+using Engine.UI;
 using Raylib_cs;
 
 namespace App;
@@ -16,10 +19,13 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
 
+    private readonly DrawStats drawStats = new();
+    private RenderSystem? render;
+
     public int RunHeadless()
     {
         EngineServices.UseScriptedInput();
-        Start();
+        Start(hasWindow: false);
         int frames = options.Frames ?? 600;
         stats.Restart();
         for (int i = 0; i < frames; i++)
@@ -45,53 +51,60 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         }
 
         Raylib.SetTargetFPS(Engine.Timing.Time.TargetFrameRate);
+        Raylib.SetExitKey(KeyboardKey.Null);
         EngineServices.Install(new InputSystem(new RaylibRawInput()), AudioSystem.Init(useDevice: true));
-        Start();
+        LoadFonts();
+        Start(hasWindow: true);
         int? frames = options.Frames;
         stats.Restart();
         for (int frame = 0; !Raylib.WindowShouldClose() && (frames is null || frame < frames); frame++)
         {
+            if (frames is int last && frame == last - 1 && options.ScreenshotPath is string shot)
+            {
+                render!.RequestScreenshot(Path.GetFullPath(shot));
+            }
+
             double delta = frame == 0 ? Runtime.HeadlessFrameSeconds : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             stats.BeginWork();
             Runtime.Frame(delta);
             stats.EndWork(delta);
-            if (frames is int last && frame == last - 1 && options.ScreenshotPath is string shot)
-            {
-                SaveScreenshot(shot);
-            }
-
+            drawStats.Add(render!.Stats);
             Raylib.EndDrawing();
         }
 
         Stop();
+        render?.Dispose();
+        UIFonts.UnloadAll();
         Raylib.CloseWindow();
         return 0;
     }
 
     public void AddReportFields(RunReport report)
     {
+        report.Set("drawCalls", drawStats.MeanDrawCalls);
+        report.Set("trianglesPerFrame", drawStats.MeanTriangles);
     }
 
-    private static void SaveScreenshot(string path)
+    private static void LoadFonts()
     {
-        Image image = Raylib.LoadImageFromScreen();
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!Raylib.ExportImage(image, full))
-        {
-            Log.Error("screenshot: could not write " + full);
-        }
-
-        Raylib.UnloadImage(image);
+        var codepoints = new CodepointSet();
+        codepoints.AddRange(Game.GameTexts.All());
+        codepoints.AddRange(DemoScene.Texts);
+        UIFonts.LoadAll(new FontSet(new SystemFontLocator()), codepoints);
     }
 
-    private void Start()
+    private void Start(bool hasWindow)
     {
         MainThread.InstallContext();
+        render = new RenderSystem(hasWindow);
         Runtime.AddSystem(new DeviceSystem());
         Runtime.AddSystem(Engine.Physics.Physics.System);
         Runtime.AddSystem(new TweenSystem());
+        Runtime.AddSystem(render);
+        Runtime.AddSystem(hasWindow
+            ? UISystem.ForWindow(EngineServices.Input)
+            : new UISystem(EngineServices.Input, () => new System.Numerics.Vector2(WindowWidth, WindowHeight)));
         Game.GameStartup.Install(options.RemoteConfigPath, typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
         DemoScene.Register();
         SceneLoader.LoadNow(DemoScene.Name);
@@ -102,5 +115,24 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         Game.GameStartup.Quit();
         PreferencesStore.Shared.Save();
         EngineServices.Audio.Shutdown();
+    }
+
+    /// <summary>Means of the renderer's per-frame counts, for the run report.</summary>
+    private sealed class DrawStats
+    {
+        private long frames;
+        private long drawCalls;
+        private long triangles;
+
+        public double MeanDrawCalls => frames == 0 ? 0 : (double)drawCalls / frames;
+
+        public double MeanTriangles => frames == 0 ? 0 : (double)triangles / frames;
+
+        public void Add(RenderStats stats)
+        {
+            frames++;
+            drawCalls += stats.DrawCalls;
+            triangles += stats.Triangles;
+        }
     }
 }

@@ -10,37 +10,11 @@ namespace Corvane;
 public abstract class SingletonComponent<T> : Component
     where T : SingletonComponent<T>, new()
 {
-    private static T? instance;
-
     /// <summary>The held instance, else the first in the scene, else a new one; null only when creation failed.</summary>
-    public static T? Instance
-    {
-        get
-        {
-            if (Alive.Is(instance))
-            {
-                return instance;
-            }
-
-            instance = SceneObject.FindFirst<T>();
-            if (instance is null)
-            {
-                T made = new SceneObject(typeof(T).Name).AddComponent<T>();
-                instance = Alive.Is(made) ? made : null;
-            }
-
-            if (instance is null)
-            {
-                Log.Warning("Can't find singleton object: " + typeof(T).Name);
-                Log.Error("Can't create singleton object: " + typeof(T).Name);
-            }
-
-            return instance;
-        }
-    }
+    public static T? Instance => SceneSingleton<T>.FindOrCreate(logCreation: false);
 
     /// <summary>True when this component is the live instance of its kind.</summary>
-    protected bool IsInstance => Alive.Is(instance) && ReferenceEquals(instance, this);
+    protected bool IsInstance => SceneSingleton<T>.Holds((T)this);
 
     /// <summary>
     /// Sealed so a duplicate never runs a manager's own set-up on the component that is going away;
@@ -60,22 +34,7 @@ public abstract class SingletonComponent<T> : Component
     }
 
     /// <summary>Makes this the instance when none is held; a duplicate destroys its own component and returns false.</summary>
-    protected bool CheckInstance()
-    {
-        if (!Alive.Is(instance))
-        {
-            instance = (T)this;
-            return true;
-        }
-
-        if (ReferenceEquals(instance, this))
-        {
-            return true;
-        }
-
-        Destroy();
-        return false;
-    }
+    protected bool CheckInstance() => SceneSingleton<T>.Claim((T)this);
 
     /// <summary>Moves this manager under the scene folder of the kind.</summary>
     protected void SetParent(GameStructure.Type type)

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Diagnostics;
 
 namespace Quellis;
 
@@ -10,35 +9,11 @@ namespace Quellis;
 public abstract class SingletonComponent<T> : Component
     where T : SingletonComponent<T>, new()
 {
-    private static T? instance;
-
     public static T? Instance => CreateInstance();
 
-    public static bool IsInstantiated() => Alive.Is(instance);
+    public static bool IsInstantiated() => SceneSingleton<T>.IsHeld;
 
-    public static T? CreateInstance()
-    {
-        if (Alive.Is(instance))
-        {
-            return instance;
-        }
-
-        instance = SceneObject.FindFirst<T>();
-        if (instance is null)
-        {
-            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Create singleton object: {0}", typeof(T).Name));
-            new SceneObject(typeof(T).Name).AddComponent<T>();
-        }
-
-        if (!Alive.Is(instance))
-        {
-            Log.Warning("Can't find singleton object: " + typeof(T).Name);
-            Log.Error("Can't create singleton object: " + typeof(T).Name);
-            return null;
-        }
-
-        return instance;
-    }
+    public static T? CreateInstance() => SceneSingleton<T>.FindOrCreate(logCreation: true);
 
     protected override void OnCreate()
     {
@@ -53,22 +28,7 @@ public abstract class SingletonComponent<T> : Component
     {
     }
 
-    protected bool CheckInstance()
-    {
-        if (!Alive.Is(instance))
-        {
-            instance = (T)this;
-            return true;
-        }
-
-        if (ReferenceEquals(instance, this))
-        {
-            return true;
-        }
-
-        Destroy();
-        return false;
-    }
+    protected bool CheckInstance() => SceneSingleton<T>.Claim((T)this);
 
     protected void KeepAcrossSceneLoads() => Object.KeepAcrossLoads();
 }

@@ -1,0 +1,21 @@
+using Engine.Assets;
+using Quellis.UI;
+
+namespace Game;
+
+/// <summary>Every text the game can show, so fonts are loaded with exactly the glyphs it needs.</summary>
+public static class GameTexts
+{
+    public static IEnumerable<string> All()
+    {
+        foreach (string text in LanguageTranslater.AllTexts())
+        {
+            yield return text;
+        }
+
+        if (ResourceStore.LoadText(LocalizationManager.TableResource) is string table)
+        {
+            yield return table;
+        }
+    }
+}

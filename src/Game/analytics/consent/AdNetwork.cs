@@ -1,0 +1,12 @@
+namespace Quellis.Ads;
+
+/// <summary>Ad networks the privacy strings can name.</summary>
+public enum AdNetwork
+{
+    Unknown = 0,
+    AppLovin,
+    Facebook,
+    IronSource,
+    Line,
+    EngineAds,
+}

@@ -1,0 +1,87 @@
+using Engine.Timing;
+
+namespace Quellis.Consent;
+
+/// <summary>The saved record "consent" and the queries other services ask of it.</summary>
+public sealed partial class ConsentManager
+{
+    public const string DataKey = "consent";
+
+    private ConsentData? data;
+
+    public enum ConsentManagementPlatformStatus
+    {
+        Undefined = 0,
+        NotRequired = 1,
+        Obtained = 2,
+    }
+
+    private ConsentData Data
+    {
+        get
+        {
+            if (data is null)
+            {
+                LoadData();
+            }
+
+            return data!;
+        }
+    }
+
+    /// <summary>Consent to our own data use; ads are shown only when this is True.</summary>
+    public Ternary GetConsentedToPellum() => Data.ConsentToPellum;
+
+    public ConsentManagementPlatformStatus GetConsentToConsentManagementPlatform() => Data.ConsentToConsentManagementPlatform;
+
+    public bool CanUpdateConsentManagementPlatformStatus() =>
+        GetConsentToConsentManagementPlatform() == ConsentManagementPlatformStatus.Obtained;
+
+    /// <summary>When the platform status last changed, in local time; the minimum date when never.</summary>
+    public DateTime GetDateOfConsentToConsentManagementPlatform() =>
+        ConsentDate.ToLocal(Data.DateOfConsentToConsentManagementPlatformString);
+
+    /// <summary>A missing or damaged record reads as an empty one; nothing is written until a save.</summary>
+    public void LoadData() => data = IOUtility.SavedPrefs.LoadEncryptedObject<ConsentData>(DataKey) ?? new ConsentData();
+
+    public void SaveData() => IOUtility.SavedPrefs.SaveEncryptedObject(DataKey, Data);
+
+    /// <summary>
+    /// Status and date change together: Undefined clears the date; another status stamps the current moment,
+    /// but only when it differs from the stored one.
+    /// </summary>
+    public void SetConsentToConsentManagementPlatform(ConsentManagementPlatformStatus status)
+    {
+        ConsentData record = Data;
+        if (status == ConsentManagementPlatformStatus.Undefined)
+        {
+            record.ConsentToConsentManagementPlatform = status;
+            record.DateOfConsentToConsentManagementPlatformString = string.Empty;
+        }
+        else if (record.ConsentToConsentManagementPlatform != status)
+        {
+            record.ConsentToConsentManagementPlatform = status;
+            record.DateOfConsentToConsentManagementPlatformString = ConsentDate.ToText(Clock.Current.UtcNow);
+        }
+    }
+
+    private void StoreConsentToConsentManagementPlatform(ConsentManagementPlatformStatus status)
+    {
+        SetConsentToConsentManagementPlatform(status);
+        SaveData();
+    }
+
+    private void AcceptPellum()
+    {
+        Data.ConsentToPellum = Ternary.True;
+        SaveData();
+    }
+
+    public sealed class ConsentData
+    {
+        public Ternary IsSensitiveRegionForPellum;
+        public Ternary ConsentToPellum;
+        public ConsentManagementPlatformStatus ConsentToConsentManagementPlatform;
+        public string DateOfConsentToConsentManagementPlatformString = string.Empty;
+    }
+}

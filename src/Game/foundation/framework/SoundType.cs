@@ -1,0 +1,7 @@
+namespace Corvane;
+
+public enum SoundType
+{
+    SE = 0,
+    BGM = 1,
+}
