@@ -13,7 +13,7 @@ using Raylib_cs;
 
 namespace App;
 
-/// <summary>Builds the engine's systems and runs the frame loop, headless or in a window.</summary>
+/// <summary>Builds the engine's systems and runs the frame loop, headless or in a window, on the game or the engine demo.</summary>
 public sealed class GameHost(EngineOptions options, FrameStats stats)
 {
     private const int WindowWidth = 540;
@@ -21,10 +21,36 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
 
     private readonly DrawStats drawStats = new();
     private RenderSystem? render;
+    private InputScript? script;
+    private ScriptedRawInput? scriptedRaw;
+    private Func<System.Numerics.Vector2> screenSize = static () => new System.Numerics.Vector2(WindowWidth, WindowHeight);
+
+    /// <summary>The app's own options beside the engine's.</summary>
+    public static IReadOnlyList<CommandLineOption> AppOptions { get; } =
+    [
+        new("demo", OptionValue.None, "", "open the engine demo scene instead of the game"),
+    ];
+
+    /// <summary>False (logged) when the input script cannot be played.</summary>
+    public bool CanStart()
+    {
+        if (options.InputScript is not string text)
+        {
+            return true;
+        }
+
+        script = InputScript.Parse(text);
+        if (script is null)
+        {
+            Console.Error.WriteLine("--input: the script cannot be played (see the log)");
+        }
+
+        return script is not null;
+    }
 
     public int RunHeadless()
     {
-        EngineServices.UseScriptedInput();
+        scriptedRaw = EngineServices.UseScriptedInput();
         Start(hasWindow: false);
         int frames = options.Frames ?? 600;
         stats.Restart();
@@ -52,7 +78,10 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
 
         Raylib.SetTargetFPS(Engine.Timing.Time.TargetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null);
-        EngineServices.Install(new InputSystem(new RaylibRawInput()), AudioSystem.Init(useDevice: true));
+        // A script plays the finger instead of the mouse and touches.
+        IRawInput raw = script is null ? new RaylibRawInput() : scriptedRaw = new ScriptedRawInput();
+        EngineServices.Install(new InputSystem(raw), AudioSystem.Init(useDevice: true));
+        screenSize = static () => new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         LoadFonts();
         Start(hasWindow: true);
         int? frames = options.Frames;
@@ -84,6 +113,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         report.Set("drawCalls", drawStats.MeanDrawCalls);
         report.Set("trianglesPerFrame", drawStats.MeanTriangles);
+        GameReport.AddTo(report);
     }
 
     private static void LoadFonts()
@@ -91,20 +121,27 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         var codepoints = new CodepointSet();
         codepoints.AddRange(Game.GameTexts.All());
         codepoints.AddRange(DemoScene.Texts);
-        UIFonts.LoadAll(new FontSet(new SystemFontLocator()), codepoints);
+        FontSet fonts = Corvane.Environment.Shared.Fonts;
+        UIFonts.LoadAll(fonts, codepoints);
+        Corvane.TextDisplay.Fonts = fonts;
     }
 
     private void Start(bool hasWindow)
     {
         MainThread.InstallContext();
         render = new RenderSystem(hasWindow);
+        if (script is not null && scriptedRaw is not null)
+        {
+            Runtime.AddSystem(new ScriptedFinger(scriptedRaw, script, screenSize));
+        }
+
         Runtime.AddSystem(new DeviceSystem());
         Runtime.AddSystem(Engine.Physics.Physics.System);
         Runtime.AddSystem(new TweenSystem());
         Runtime.AddSystem(render);
         Runtime.AddSystem(hasWindow
             ? UISystem.ForWindow(EngineServices.Input)
-            : new UISystem(EngineServices.Input, () => new System.Numerics.Vector2(WindowWidth, WindowHeight)));
+            : new UISystem(EngineServices.Input, screenSize));
         // Headless runs keep the self-closing dialogs and ads, so they never wait for a tap.
         if (hasWindow)
         {
@@ -114,7 +151,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
 
         Game.GameStartup.Install(options.RemoteConfigPath, typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
         DemoScene.Register();
-        SceneLoader.LoadNow(DemoScene.Name);
+        SceneLoader.LoadNow(options.Has("demo") ? DemoScene.Name : MainScene.Name);
     }
 
     private static void Stop()

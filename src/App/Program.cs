@@ -11,10 +11,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        EngineOptions options = EngineOptions.Parse(args);
+        EngineOptions options = EngineOptions.Parse(args, GameHost.AppOptions);
         if (options.Help)
         {
-            Console.WriteLine(Title + "\n\nOptions:\n" + EngineOptions.HelpText);
+            Console.WriteLine(Title + "\n\n" + EngineOptions.FormatHelp(EngineOptions.Standard.Concat(GameHost.AppOptions)));
             return 0;
         }
 
@@ -41,7 +41,7 @@ public static class Program
 
         var stats = new FrameStats(options.Frames ?? 4096);
         var host = new GameHost(options, stats);
-        int code = options.Headless ? host.RunHeadless() : host.RunWindowed();
+        int code = host.CanStart() ? (options.Headless ? host.RunHeadless() : host.RunWindowed()) : 2;
 
         if (options.ReportPath is string reportPath)
         {

@@ -1,4 +1,6 @@
+using Corvane;
 using Engine.Core;
+using Engine.Hosting;
 using Quellis;
 using Quellis.RemoteConfig;
 
@@ -7,13 +9,21 @@ namespace Game;
 /// <summary>What the app hands the game before the first scene: its command line, the frame hooks and the services' start.</summary>
 public static class GameStartup
 {
-    /// <summary>Runs the services' start-up hook last, so the ad mode and placeholder must be set before.</summary>
+    /// <summary>
+    /// Before the first scene: the course's and the hazards' set-up, the game's and the services'
+    /// start-up hooks, and the scene "Main". The ad mode, the placeholder and the input must be set before.
+    /// </summary>
     public static void Install(string? remoteConfigFile, string appVersion)
     {
         RemoteConfigService.ConfigFile = remoteConfigFile;
         SdkBuild.AppVersion = appVersion;
+        TapUtility.Input = EngineServices.Input;
+        CourseSetup.Install();
+        HazardSetup.Install();
         Runtime.AddSystem(new SdkFrameSystem());
+        ThisGameManager.OnBeforeSceneLoadRuntimeMethod();
         RuntimeInitializer.InitializeBeforeSceneLoad();
+        MainScene.Register();
     }
 
     public static void Pause(bool paused)

@@ -161,12 +161,17 @@ internal static class SceneGraph
             return;
         }
 
-        for (int i = 0; i < PendingCreate.Count; i++)
+        // A creation step may build a template of its own; that build runs its own creation steps only,
+        // so each batch is taken out of the list before it runs.
+        while (PendingCreate.Count > 0)
         {
-            PendingCreate[i].Create();
+            Component[] batch = [.. PendingCreate];
+            PendingCreate.Clear();
+            foreach (Component component in batch)
+            {
+                component.Create();
+            }
         }
-
-        PendingCreate.Clear();
     }
 
     internal readonly struct ConstructionScope : IDisposable

@@ -2,8 +2,9 @@ using Corvane;
 using Engine.Core;
 
 /// <summary>
-/// The game's manager. Holds the remote switches: each field starts with its made value; seven are
-/// fixed before every fetch and the rest are read from the remote configuration when a fetch succeeds.
+/// The game's manager: the start gate, the preparation of the scene, the runs and the moves between
+/// them. Holds the remote switches: each field starts with its made value; seven are fixed before
+/// every fetch and the rest are read from the remote configuration when a fetch succeeds.
 /// </summary>
 public partial class ThisGameManager : GameManager
 {

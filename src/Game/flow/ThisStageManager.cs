@@ -89,7 +89,12 @@ public sealed partial class ThisStageManager : StageManager
         LevelTable table = ChooseLevelTable(CurrentStageTable, level, threeTasks);
         CurrentTable = table;
         Log.Info(level + " LevelTable=" + table);
-        stageCreater?.CreateStage(table);
+        if (stageCreater is not null)
+        {
+            stageCreater.CreateStage(table);
+            CourseFloorLink.LinkAll(stageCreater);
+        }
+
         SetUpWeather(table);
         LifePointLeft = ThisGameManager.Current?.LifePoint ?? 0;
         CoursePlayer.Current?.UpdateCondition(table.AdditionalCondition);
@@ -108,6 +113,7 @@ public sealed partial class ThisStageManager : StageManager
         if (stageCreater is { IsCreatedAllFloor: false })
         {
             stageCreater.CreateNextFloor();
+            CourseFloorLink.LinkAll(stageCreater);
         }
     }
 

@@ -1,0 +1,32 @@
+using System.Text.Json.Nodes;
+using Corvane;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace App;
+
+/// <summary>The game's fields of the run report: where the player stands at exit and every run of the process.</summary>
+public static class GameReport
+{
+    public static void AddTo(RunReport report)
+    {
+        // A run still open at exit is written as left there.
+        RunLog.Leave(SceneObject.FindFirst<ScoreManager>()?.CurrentScore ?? 0);
+        report.Set("level", LevelManager.LoadSavedLevel());
+        report.Set("score", SceneObject.FindFirst<ScoreManager>()?.CurrentScore ?? 0);
+        report.Set("coins", SceneObject.FindFirst<MoneyManager>()?.CurrentAmount ?? 0);
+        var runs = new JsonArray();
+        foreach (RunEntry run in RunLog.Runs)
+        {
+            runs.Add(new JsonObject
+            {
+                ["level"] = run.Level,
+                ["outcome"] = run.Outcome.ToString().ToLowerInvariant(),
+                ["seconds"] = run.Seconds,
+                ["score"] = run.Score,
+            });
+        }
+
+        report.Set("runs", runs);
+    }
+}

@@ -1,0 +1,278 @@
+using System.Collections;
+using System.Globalization;
+using Corvane;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Timing;
+using Quellis;
+using Quellis.StageSystem;
+using Raylib_cs;
+
+/// <summary>
+/// The runs of a prepared scene: start, crash, spare life or continue, goal, skip and retry, and every
+/// move that leaves the level, which reloads the scene after the fade.
+/// </summary>
+public partial class ThisGameManager
+{
+    public const float ContinuePanelDelay = 0.5f;
+    public const float SpareLifeReviveDelay = 1.2f;
+
+    private string failureType = string.Empty;
+
+    /// <summary>Where the scene's run stands.</summary>
+    public enum RunState
+    {
+        /// <summary>The gate has not opened yet, or the scene is not prepared.</summary>
+        Preparing = 0,
+        Title = 1,
+        Running = 2,
+
+        /// <summary>Crashed, waiting for a spare life or the continue screen.</summary>
+        Crashed = 3,
+        Goal = 4,
+
+        /// <summary>A reload is on its way; nothing else may start.</summary>
+        Leaving = 5,
+    }
+
+    public RunState State { get; private set; }
+
+    /// <summary>The interstitial key of the last failure ("Crashed", "Submerged", "FrameOut"); empty before one.</summary>
+    public string FailureType => failureType;
+
+    private static int Level => LevelManager.Instance?.CurrentLevel ?? 0;
+
+    private static int Score => ScoreManager.Instance?.CurrentScore ?? 0;
+
+    private int LifePointLeft => ThisStageManager.Current?.LifePointLeft ?? 0;
+
+    /// <summary>The title's start: the car drives and the stage's score record starts.</summary>
+    public override void StartGame()
+    {
+        if (State != RunState.Title)
+        {
+            Log.Warning("ThisGameManager.StartGame: the run is " + State + ", not at the title; ignored");
+            return;
+        }
+
+        State = RunState.Running;
+        panelSwitcher?.HideEvent(PanelType.Title);
+        Player?.Activate();
+        StageScoreManager.Default.StartStage(Level);
+        RunLog.Begin(Level);
+    }
+
+    /// <summary>A crash: a spare life brings the car back, otherwise the continue screen opens 0.5 s later.</summary>
+    public override void GameOver()
+    {
+        if (State != RunState.Running)
+        {
+            return;
+        }
+
+        State = RunState.Crashed;
+        Player?.OnEndBrake(true);
+        if (LifePointLeft != 0)
+        {
+            // With the continue's own count this leaves the count unchanged: a spare life is not a continue.
+            continuedCount--;
+            Continue();
+            return;
+        }
+
+        StageScoreManager.Default.Fail(Level);
+        RunLog.Crash(Score);
+        StartRoutine(PlayFinishing());
+    }
+
+    /// <summary>A revive: by the continue screen's reward at once, or by a spare life after 1.2 s.</summary>
+    public override void Continue()
+    {
+        if (State != RunState.Crashed)
+        {
+            Log.Warning("ThisGameManager.Continue: the run is " + State + ", not crashed; ignored");
+            return;
+        }
+
+        continuedCount++;
+        State = RunState.Running;
+        panelSwitcher?.HideEvent(PanelType.Continue);
+        RunLog.Revive(Level, Score);
+        if (LifePointLeft < 1)
+        {
+            Player?.Reactivate();
+            return;
+        }
+
+        ThisStageManager.Current?.DecrementLifePoint();
+        StartRoutine(ReviveLater());
+    }
+
+    /// <summary>The goal: the stage result and the play record, then the level-clear screen.</summary>
+    public override void LevelClear()
+    {
+        if (State != RunState.Running)
+        {
+            return;
+        }
+
+        State = RunState.Goal;
+        OnGoal?.Invoke();
+        StageScoreManager.Default.Success(Level, Score, continuedCount);
+        AnalysisDataManager.Instance?.SendEvent(true, this);
+        RunLog.Clear(Score);
+        panelSwitcher?.ShowEvent(PanelType.LevelClear);
+        if (Remote_ThreeTasks)
+        {
+            ScoreManager.Instance?.ResisterScore(continuedCount);
+        }
+    }
+
+    /// <summary>The continue screen's reward as a skip: the level counts as passed and the next one loads.</summary>
+    public void LevelSkip()
+    {
+        if (!BeginLeaving())
+        {
+            return;
+        }
+
+        StageScoreManager.Default.SkipStage(Level);
+        StageScoreManager.Default.Success(Level, Score, continuedCount);
+        AnalysisDataManager.Instance?.SendEvent(true, this);
+        LevelManager.Instance?.Increase();
+        ScoreManager.Instance?.SaveCurrentScore();
+        MoneyManager.Instance?.SaveEarnMoney();
+        LoadScene();
+    }
+
+    /// <summary>The same level again: the run's coins are kept, the score starts over.</summary>
+    public override void Retry()
+    {
+        if (!BeginLeaving())
+        {
+            return;
+        }
+
+        AnalysisDataManager.Instance?.SendEvent(false, this);
+        MoneyManager.Instance?.SaveEarnMoney();
+        ScoreManager.Instance?.ResetCurrentScore();
+        LoadScene();
+    }
+
+    /// <summary>The level-clear screen's way on, once the counter moved on and the ad step is done.</summary>
+    public void TransNextLevel()
+    {
+        if (BeginLeaving())
+        {
+            LoadScene();
+        }
+    }
+
+    /// <summary>To the garage (or the garage with a new colour) after the reload.</summary>
+    public void TransGarageNow(bool isUnlockNewColor) => LeaveWith(isUnlockNewColor ? OpeningState.UnlockNewColor : OpeningState.Garage);
+
+    public void DecideChallenge() => LeaveWith(OpeningState.Challenge);
+
+    /// <summary>
+    /// The level-clear screen's "Next": keys, coins and score are kept, the level moves on, the interstitial
+    /// rule runs, then the next level loads.
+    /// </summary>
+    public void GoToNextLevel(bool showInterstitial = true, bool chestRoomPaidReward = false)
+    {
+        if (State != RunState.Goal)
+        {
+            Log.Warning("ThisGameManager.GoToNextLevel: the run is " + State + ", not at the goal; ignored");
+            return;
+        }
+
+        KeyManager.Instance?.SaveEarnedKeys();
+        MoneyManager.Instance?.SaveEarnMoney();
+        ScoreManager.Instance?.SaveCurrentScore();
+        LevelManager.Instance?.Increase();
+        var clear = new LevelClearAd(Level, showInterstitial, chestRoomPaidReward, IsContinued);
+        CorvaneAdManager.ApplyLevelClearRule(this, clear, TransNextLevel);
+    }
+
+    /// <summary>The continue screen declined: the crash's interstitial under its rule, then the same level again.</summary>
+    public void GiveUp()
+    {
+        if (State != RunState.Crashed)
+        {
+            Log.Warning("ThisGameManager.GiveUp: the run is " + State + ", not crashed; ignored");
+            return;
+        }
+
+        float progress = ThisStageManager.Current?.ProgressRate ?? 0f;
+        CorvaneAdManager.ApplyCrashRule(this, failureType, progress, Level, Retry);
+    }
+
+    /// <summary>The level number as typed (from 1); anything else is ignored.</summary>
+    public void ChangeLevelNum(string text)
+    {
+        if (!SdkBuild.IsDebugBuild)
+        {
+            return;
+        }
+
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown))
+        {
+            LevelManager.Instance?.ChangeLevel(Math.Max(shown - 1, 0));
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        // Level jumps are a developer's tool: a release build ignores the keys.
+        if (!SdkBuild.IsDebugBuild || State == RunState.Leaving)
+        {
+            return;
+        }
+
+        if (EngineServices.Input.IsKeyPressed(KeyboardKey.D))
+        {
+            LevelManager.Instance?.ChangeLevel(Level + 1);
+        }
+        else if (EngineServices.Input.IsKeyPressed(KeyboardKey.A))
+        {
+            LevelManager.Instance?.ChangeLevel(Math.Max(Level - 1, 0));
+        }
+    }
+
+    private void LeaveWith(OpeningState state)
+    {
+        if (BeginLeaving())
+        {
+            IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)state);
+            LoadScene();
+        }
+    }
+
+    // One way out of a level: a second request while the reload is on its way is dropped.
+    private bool BeginLeaving()
+    {
+        if (State is RunState.Leaving or RunState.Preparing)
+        {
+            Log.Warning("ThisGameManager: the scene is " + State + "; a move to another level is ignored");
+            return false;
+        }
+
+        RunLog.Leave(Score);
+        State = RunState.Leaving;
+        return true;
+    }
+
+    private IEnumerator PlayFinishing()
+    {
+        yield return Wait.Seconds(ContinuePanelDelay);
+        if (State == RunState.Crashed)
+        {
+            panelSwitcher?.ShowEvent(PanelType.Continue);
+        }
+    }
+
+    private IEnumerator ReviveLater()
+    {
+        yield return Wait.Seconds(SpareLifeReviveDelay);
+        Player?.Reactivate();
+    }
+}

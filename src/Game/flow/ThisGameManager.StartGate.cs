@@ -1,0 +1,208 @@
+using System.Collections;
+using Corvane;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Timing;
+using Quellis;
+using Quellis.RemoteConfig;
+
+/// <summary>
+/// Scene start: the manager waits for the remote configuration (or its time-out), then prepares the
+/// car, the screens and the level's course by the saved opening state and fades in.
+/// </summary>
+public partial class ThisGameManager
+{
+    public const string OpeningStateKey = "OpeningState";
+    public const string IsActivateOnFirstKey = "IsActivateOnFirst";
+    public const string CanShowBangMarkOfSkinButtonKey = "CanShowBangMarkOfSkinButton";
+    public const string ShowBangMarkOfChallengeButtonKey = "ShowBangMarkOfChallengeButton";
+    public const string IsShowDailySkinKey = "isShowDailySkin";
+    public const string IsPutCoinKey = "IsPutCoin";
+    public const string SoundKey = "SE";
+    public const string VibrationKey = "Vibration";
+    public const float DefaultForceTimeoutSeconds = 11f;
+
+    private bool isFetchComplete;
+    private bool canPutCoin = true;
+    private OpeningState openingState;
+
+    /// <summary>What a freshly loaded scene opens with.</summary>
+    public enum OpeningState
+    {
+        Default = 0,
+        Garage = 1,
+        UnlockNewColor = 2,
+        Challenge = 3,
+        ChallengeList = 4,
+    }
+
+    /// <summary>The player car's hub; the scene builder sets it.</summary>
+    public PlayerProvider? Player { get; set; }
+
+    /// <summary>The chase camera; receives the level's camera angle.</summary>
+    public TargetTrackingCamera? ChaseCamera { get; set; }
+
+    /// <summary>Shown from the first frame until the gate opens; optional.</summary>
+    public SceneObject? LoadingWindow { get; set; }
+
+    /// <summary>Full-screen guard image shown while a carried-over interstitial is pending; optional.</summary>
+    public ImageParts? GurdImageParts { get; set; }
+
+    /// <summary>Seconds after which the gate opens without a fetch result.</summary>
+    public float ForceTimeoutSeconds { get; set; } = DefaultForceTimeoutSeconds;
+
+    /// <summary>The gate has opened in this scene.</summary>
+    public bool IsFetchComplete => isFetchComplete;
+
+    /// <summary>Coins are laid on the course (saved "IsPutCoin", default true).</summary>
+    public bool CanPutCoin => canPutCoin;
+
+    /// <summary>The opening state read at preparation.</summary>
+    public OpeningState CurrentOpeningState => openingState;
+
+    /// <summary>Preparation has run in this scene.</summary>
+    public bool IsPrepared { get; private set; }
+
+    /// <summary>Once per launch, before the first scene: the badges show and the first gate is marked.</summary>
+    public static void OnBeforeSceneLoadRuntimeMethod()
+    {
+        IOUtility.SavedPrefs.SaveEncryptedBool(CanShowBangMarkOfSkinButtonKey, true);
+        IOUtility.SavedPrefs.SaveEncryptedBool(ShowBangMarkOfChallengeButtonKey, true);
+        IOUtility.SavedPrefs.SaveEncryptedBool(IsActivateOnFirstKey, true);
+    }
+
+    /// <summary>The saved opening state; an unknown value is kept as it is and opens like Default.</summary>
+    public static OpeningState LoadOpeningState() => (OpeningState)IOUtility.SavedPrefs.LoadEncryptedInt(OpeningStateKey, 0);
+
+    protected override void OnSingletonCreate()
+    {
+        base.OnSingletonCreate();
+        ScoreManager.Instance?.Init();
+        canPutCoin = IOUtility.SavedPrefs.LoadEncryptedBool(IsPutCoinKey, true);
+        if (Config.Instance is { } config)
+        {
+            config.CanPlaySound = IOUtility.SavedPrefs.LoadEncryptedBool(SoundKey, true);
+            config.CanPlayVibration = IOUtility.SavedPrefs.LoadEncryptedBool(VibrationKey, true);
+        }
+
+        LevelGauge.Source = this;
+    }
+
+    protected override void OnStart()
+    {
+        isFetchComplete = false;
+        StartRoutine(ForceTimeout());
+        Fetch();
+    }
+
+    /// <summary>The gate: the first of the fetch's success, its failure and the time-out opens it, once.</summary>
+    internal void EnableToStartGame()
+    {
+        if (isFetchComplete || !IsAlive)
+        {
+            return;
+        }
+
+        isFetchComplete = true;
+        if (IOUtility.SavedPrefs.LoadEncryptedBool(IsActivateOnFirstKey, false))
+        {
+            // The first scene of a launch prepares on the queue's next update, also when opened on the main thread.
+            MainThreadActionContainer.Instance.AddActionOnUpdate(Prepare, immediateIfMainThread: false);
+            IOUtility.SavedPrefs.SaveEncryptedBool(IsActivateOnFirstKey, false);
+        }
+        else
+        {
+            Prepare();
+        }
+    }
+
+    private IEnumerator ForceTimeout()
+    {
+        yield return Wait.Seconds(ForceTimeoutSeconds);
+        EnableToStartGame();
+    }
+
+    private void Fetch()
+    {
+        LoadingWindow?.SetActive(true);
+        ThisStageManager.Current?.UpdateUseTutorial(false);
+        FixSwitches();
+        ScoreManager.Instance?.Init();
+        UiSwitches.ThreeTasks = Remote_ThreeTasks;
+        UiSwitches.AddDailyBonus = Remote_AddDailyBonus;
+        RemoteConfigManager remote = RemoteConfigManager.Instance;
+        remote.AddFetchedForABTestEventListener(OnFetchSucceeded, _ => EnableToStartGame());
+        remote.FetchAsyncAndActivateForABTest(forced: false);
+    }
+
+    // A late success still stores the switches; the prepared scene stays as it is.
+    private void OnFetchSucceeded()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        ReadRemoteSwitches();
+        UiSwitches.ThreeTasks = Remote_ThreeTasks;
+        UiSwitches.AddDailyBonus = Remote_AddDailyBonus;
+        EnableToStartGame();
+    }
+
+    private void Prepare()
+    {
+        if (!IsAlive || IsPrepared)
+        {
+            return;
+        }
+
+        IsPrepared = true;
+        IOUtility.SavedPrefs.SaveEncryptedBool(IsShowDailySkinKey, Remote_AddDailyBonus);
+        LanguageTranslater.SetupRemoteConfigLocalizations(Remote_UseSkipReward, Remote_AddDailyBonus);
+        CorvaneAdManager.Init(this);
+        LoadingWindow?.SetActive(false);
+        Player?.Prepare();
+        Player?.Init();
+        openingState = OpenableState(LoadOpeningState());
+        PrepareGame(openingState);
+        State = RunState.Title;
+        CorvaneAdManager.Instance?.ShowPendingInterstitial(isChallengeOpening: false, Remote_IsShowPreDialogBeforeInterstitial, this);
+    }
+
+    private void PrepareGame(OpeningState state)
+    {
+        MoneyManager.Instance?.ResetEarnMoney();
+        panelSwitcher?.SwitchEvent(PanelType.Title);
+        if (state != OpeningState.ChallengeList)
+        {
+            panelSwitcher?.ShowEvent(PanelType.Game);
+        }
+
+        ThisStageManager.Current?.CreateStage();
+        if (Remote_AddDailyBonus)
+        {
+            ScoreManager.Instance?.Init();
+        }
+
+        if (UseStageAngleSetting)
+        {
+            ChangeCameraAngle(CurrentAngleSetting);
+        }
+
+        FadeManager.Instance?.FadeIn(Rgba.Black, SceneFadeSeconds, null);
+    }
+
+    // The garage and challenge screens are not in the game yet: their openings are used up and the title opens.
+    private static OpeningState OpenableState(OpeningState state)
+    {
+        if (state is OpeningState.Default || !Enum.IsDefined(state))
+        {
+            return state;
+        }
+
+        Log.Warning("ThisGameManager: opening state " + state + " has no screen in this game; the title opens");
+        IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)OpeningState.Default);
+        return OpeningState.Default;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+
+/// <summary>
+/// The game's scene "Main": the managers, the player car with the chase camera, the scene light and
+/// the UI canvas with the screens. Every move between runs rebuilds it through a reload.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+    public const string CanvasName = "MainCanvas";
+
+    /// <summary>A screen registers its look as a template here, under its panel type's name.</summary>
+    public const string PanelTemplateFolder = "CorvanePrefabs/uGUI/Panels/";
+
+    // The screens the flow switches between in every run.
+    private static readonly PanelType[] RunScreens = [PanelType.Title, PanelType.Game, PanelType.Continue, PanelType.LevelClear];
+
+    // Each missing screen is told once per process, not at every reload.
+    private static readonly HashSet<PanelType> ToldMissing = [];
+
+    private static readonly Rgba Sky = new(0.62f, 0.82f, 0.98f);
+    private static readonly Rgba Haze = new(0.78f, 0.89f, 0.98f);
+    private static readonly Rgba Sun = new(1f, 0.97f, 0.9f);
+    private static readonly Rgba Ambient = new(0.5f, 0.53f, 0.6f);
+
+    public static string PanelTemplate(PanelType type) => PanelTemplateFolder + type;
+
+    public static void Register() => SceneLoader.Register(Name, Build);
+
+    private static void Build()
+    {
+        BuildLook();
+        new SceneObject(nameof(FlagManager)).AddComponent<FlagManager>();
+        BuildCanvas();
+
+        PlayerProvider car = PlayerCar.Create(Vector3.Zero);
+        CoursePlayerLink.Attach(car);
+        TargetTrackingCamera chase = ChaseCamera.Create(car);
+        if (chase.GetComponent<Camera>() is { } camera)
+        {
+            camera.ClearMode = CameraClear.SkyGradient;
+            camera.SkyTopColor = Sky;
+            camera.SkyBottomColor = Haze;
+        }
+
+        Manager<SoundManager>();
+        Manager<MoneyManager>();
+        Manager<KeyManager>();
+        Manager<FadeManager>();
+        Manager<CorvaneAdManager>();
+        Manager<ScoreManager>();
+        Manager<LevelManager>();
+        var stage = new SceneObject("StageManager");
+        stage.AddComponent<StageCreater>();
+        stage.AddComponent<ThisStageManager>();
+
+        ThisGameManager game = Manager<ThisGameManager>();
+        game.Player = car;
+        game.ChaseCamera = chase;
+    }
+
+    private static T Manager<T>()
+        where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+
+    private static void BuildLook()
+    {
+        RenderSettings.Reset();
+        RenderSettings.AmbientColor = Ambient;
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = Haze;
+        RenderSettings.FogStart = 40f;
+        RenderSettings.FogEnd = 110f;
+
+        var sun = new SceneObject("Directional Light");
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.Color = Sun;
+    }
+
+    // The canvas, the switcher and the screens: a screen without a registered look stands in as a blank panel.
+    private static void BuildCanvas()
+    {
+        var root = new SceneObject(CanvasName);
+        root.AddComponent<Canvas>();
+        root.AddComponent<CorvaneCanvas>();
+        RectTransform switcher = RectTransform.Create(nameof(PanelSwitcher), root.Transform, Canvas.DefaultReferenceResolution);
+        switcher.Stretch();
+        foreach (PanelType type in RunScreens)
+        {
+            string path = PanelTemplate(type);
+            if (Templates.Has(path))
+            {
+                Templates.Instantiate(path, switcher.Transform);
+                continue;
+            }
+
+            if (ToldMissing.Add(type))
+            {
+                Log.Warning("MainScene: no screen registered at " + path + "; a blank " + type + " panel stands in");
+            }
+
+            RectTransform blank = RectTransform.Create(type + "Panel", switcher.Transform, Canvas.DefaultReferenceResolution);
+            blank.Stretch();
+            blank.Object.AddComponent<UIPanel>().PanelType = type;
+        }
+
+        switcher.Object.AddComponent<PanelSwitcher>();
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.UI;
+
+/// <summary>
+/// Answers the screens for the autopilot: accepts the consent dialog, closes ad placeholders, starts
+/// the run on the title, goes on from the level-clear screen and declines the continue screen. It taps
+/// the screen's button by its name; a screen without such a button is answered through the game
+/// manager's operation the button would call.
+/// </summary>
+public sealed class ScreenAnswerer
+{
+    private const double TapHoldSeconds = 0.06;
+    private const double TapGapSeconds = 0.3;
+    private const double FallbackSeconds = 1.5;
+    private const double RepeatSeconds = 5;
+
+    private static readonly string[] ConsentPath = ["TopDialogs", "Alert"];
+    private static readonly string[] StartNames = ["start", "transfer", "play"];
+    private static readonly string[] NextNames = ["next"];
+    private static readonly string[] DeclineNames = ["cancel", "decline", "nothanks", "giveup"];
+
+    private readonly List<IPointerClickHandler> clickables = [];
+    private readonly HashSet<string> fellBack = [];
+    private Vector2 tapAt;
+    private double tapUntil = -1d;
+    private double quietUntil;
+    private ThisGameManager.RunState seenState;
+    private double stateSince;
+
+    /// <summary>A tap is being pressed or has just been; the car is left alone meanwhile.</summary>
+    public bool IsAnswering { get; private set; }
+
+    /// <summary>Where to press this frame, or null.</summary>
+    public Vector2? NextTap(double now)
+    {
+        if (now < tapUntil)
+        {
+            return tapAt;
+        }
+
+        if (now < quietUntil)
+        {
+            return null;
+        }
+
+        IsAnswering = false;
+        if (FindAnswer(now) is { } button && Centre(button) is { } point)
+        {
+            tapAt = point;
+            tapUntil = now + TapHoldSeconds;
+            quietUntil = tapUntil + TapGapSeconds;
+            IsAnswering = true;
+            return point;
+        }
+
+        return null;
+    }
+
+    private static SceneObject? Descend(SceneObject? from, string[] names)
+    {
+        foreach (string name in names)
+        {
+            from = from is null ? SceneObject.Find(name) : FindChild(from.Transform, name);
+        }
+
+        return from;
+    }
+
+    private static SceneObject? FindChild(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).Object.Name == name)
+            {
+                return parent.GetChild(i).Object;
+            }
+        }
+
+        return null;
+    }
+
+    // The window point of a button's centre.
+    private static Vector2? Centre(Component button)
+    {
+        Canvas? canvas = button.Object.GetComponentInParent<Canvas>();
+        RectTransform? rect = button.Object.GetComponent<RectTransform>();
+        return canvas is null || rect is null ? null : canvas.CanvasToScreen(rect.WorldBounds().Center);
+    }
+
+    private Component? FindAnswer(double now)
+    {
+        if (VisibleButton(Descend(null, ConsentPath), ["button0"]) is { } consent)
+        {
+            return consent;
+        }
+
+        if (VisibleButton(SceneObject.Find("DummyAds"), ["close"]) is { } close)
+        {
+            return close;
+        }
+
+        if (ThisGameManager.Current is not { IsPrepared: true } game || FadeManager.Instance?.IsFading == true)
+        {
+            return null;
+        }
+
+        if (game.State != seenState)
+        {
+            seenState = game.State;
+            stateSince = now;
+        }
+
+        bool late = now - stateSince > FallbackSeconds;
+        return game.State switch
+        {
+            ThisGameManager.RunState.Title => Answer(PanelType.Title, StartNames, late, now, game.StartGame),
+            ThisGameManager.RunState.Goal => Answer(PanelType.LevelClear, NextNames, late, now, () => game.GoToNextLevel()),
+            ThisGameManager.RunState.Crashed when IsShown(PanelType.Continue) => Answer(PanelType.Continue, DeclineNames, late, now, game.GiveUp),
+            _ => null,
+        };
+    }
+
+    private static bool IsShown(PanelType type) => PanelSwitcher.Instance?.GetPanel(type) is { IsActive: true };
+
+    private Component? Answer(PanelType type, string[] names, bool late, double now, Action operation)
+    {
+        BasePanel? panel = PanelSwitcher.Instance?.GetPanel(type);
+        if (VisibleButton(panel?.Object, names) is { } button)
+        {
+            return button;
+        }
+
+        if (late)
+        {
+            if (fellBack.Add(type.ToString()))
+            {
+                Log.Info("Autoplay: the " + type + " screen has no button named " + string.Join('/', names) + "; answering through the game manager");
+            }
+
+            // The operation may go on later (after an ad); it is asked again only after a longer wait.
+            stateSince = now + RepeatSeconds;
+            operation();
+        }
+
+        return null;
+    }
+
+    private Component? VisibleButton(SceneObject? root, string[] names)
+    {
+        if (root is not { ActiveInHierarchy: true })
+        {
+            return null;
+        }
+
+        root.GetComponentsInChildren(clickables);
+        Component? found = null;
+        foreach (IPointerClickHandler clickable in clickables)
+        {
+            if (clickable is Component c && c.Object.ActiveInHierarchy && CanvasGroup.AllowsInteraction(c.Object) && Named(c.Object.Name, names))
+            {
+                found = c;
+                break;
+            }
+        }
+
+        clickables.Clear();
+        return found;
+    }
+
+    private static bool Named(string name, string[] names)
+    {
+        foreach (string wanted in names)
+        {
+            if (name.Contains(wanted, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
