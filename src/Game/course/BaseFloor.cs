@@ -10,7 +10,7 @@ using PhysicsScene = Engine.Physics.Physics;
 /// step), fills the wedge at a change of heading, and answers the car's questions each physics step:
 /// which way to steer and whether the next floor has been reached.
 /// </summary>
-public class BaseFloor : MapObject
+public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
 {
     private const float Diagonal = 1.4142135f;
     private const float ShortestAim = 0.00001f;
@@ -46,6 +46,10 @@ public class BaseFloor : MapObject
 
     /// <summary>The row index; -6..-1 lead-in, -10 after the goal, the row count for the goal.</summary>
     public int FloorId { get; set; }
+
+    ICourseFloor? ICourseFloor.NextFloor => NextFloor;
+
+    ICourseFloor? ICourseFloor.PrevFloor => PrevFloor;
 
     /// <summary>Running number among all floors built in this scene, from 0.</summary>
     public int TotalFloorId { get; set; }
@@ -221,7 +225,7 @@ public class BaseFloor : MapObject
 
         put.Position = spawnPos;
         put.Rotation = Rotation.Euler(0f, isRightLane ? -90f : 90f, 0f);
-        put.Object.GetComponent<IFloorObstacle>()?.Init(this, distance, speedRate);
+        put.Object.GetComponent<Obstacle>()?.Init(this, distance, speedRate);
         if (MyGimmick is not null && put.Object.GetComponent<MapObject>() is { } obstacle)
         {
             MyGimmick.OnSpawnObstacle(obstacle);
@@ -256,7 +260,7 @@ public class BaseFloor : MapObject
         List<MeshInfo> sections = FillerShape.Sections(prev.EndPos, prevForward, Transform.Position, Transform.Forward, RoadWidth, isClockwise);
         maker.Position = FillerShape.Origin(prev.EndPos, prevForward, RoadWidth / 2f, isClockwise);
         maker.Rotation = Quaternion.Identity;
-        FillerMesh.Build(maker.Object, sections, CourseLook.PlayerRoadMat);
+        maker.Object.GetComponent<MeshMaker>()?.MakeMesh(sections, CourseLook.PlayerRoadMat, false, 0f);
         filler = maker.Object.GetComponent<MapObject>();
     }
 

@@ -88,7 +88,7 @@ public static class FloorTemplates
     {
         var root = new SceneObject("MeshMaker");
         root.AddComponent<MapObject>();
-        root.AddComponent<MeshRenderer>();
+        root.AddComponent<MeshMaker>();
         return root;
     }
 

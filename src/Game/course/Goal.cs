@@ -21,6 +21,8 @@ public class Goal : BaseFloor
     private readonly Wait paperWait = Wait.Seconds(0.1f);
     private readonly Wait bigPaperWait = Wait.Seconds(0.2f);
 
+    private bool isCleared;
+
     public MapModel? MyModel { get; private set; }
 
     public Spawner? PaperSpawner { get; private set; }
@@ -36,6 +38,12 @@ public class Goal : BaseFloor
 
     /// <summary>Whether the level (0-based) carries a key at its goal on daily-bonus levels.</summary>
     public static bool IsPutKey(int level) => level >= 10 && level % 3 == 1 && Array.IndexOf(KeylessLevels, level) < 0;
+
+    public override void OnActivate()
+    {
+        base.OnActivate();
+        isCleared = false;
+    }
 
     public override void Place(LevelTable.Floor floorInfo)
     {
@@ -54,11 +62,13 @@ public class Goal : BaseFloor
     /// <summary>The running car entered (or still touches) the goal.</summary>
     public override void OnHittedEnter(Transform other)
     {
-        if (CoursePlayer.Current?.MyState != ActorState.State.Operational)
+        // A trigger contact already under way may still be reported in the step the collider goes off.
+        if (isCleared || CoursePlayer.Current?.MyState != ActorState.State.Operational)
         {
             return;
         }
 
+        isCleared = true;
         ThisStageManager.Current?.UpdateCurrentProgress(FloorId);
         GameManager.Instance?.LevelClear();
         MyModel?.UpdateCollisionEnable(false);

@@ -2,7 +2,6 @@ using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 
-
 /// <summary>
 /// The player's zero-based level, saved encrypted as "CurrentLevel" and shown as level + 1, with the
 /// arithmetic of three-level groups. Loaded once per scene.

@@ -1,0 +1,8 @@
+namespace Corvane;
+
+/// <summary>Which screen dimension divides touch positions.</summary>
+public enum AdaptRatio
+{
+    Height = 0,
+    Width = 1,
+}

@@ -1,0 +1,27 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Corvane;
+
+/// <summary>One effect the camera can play by type with an array of float parameters.</summary>
+public abstract class CameraFunction : Component
+{
+    public CameraFunctionType FunctionType { get; protected set; }
+
+    /// <summary>The camera it acts on: its own object's, else the main camera.</summary>
+    public Camera? TargetCamera { get; set; }
+
+    public virtual void PlayAction()
+    {
+    }
+
+    public virtual void PlayAction(float[] conditions)
+    {
+    }
+
+    public virtual void StopAction()
+    {
+    }
+
+    protected override void OnCreate() => TargetCamera ??= GetComponent<Camera>() ?? Camera.Main;
+}

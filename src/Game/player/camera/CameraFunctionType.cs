@@ -1,0 +1,8 @@
+namespace Corvane;
+
+public enum CameraFunctionType
+{
+    ZOOM_IN = 0,
+    ZOOM_OUT = 1,
+    SHAKE = 2,
+}

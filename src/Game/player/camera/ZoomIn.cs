@@ -1,0 +1,10 @@
+namespace Corvane;
+
+public sealed class ZoomIn : FieldOfViewZoom
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        FunctionType = CameraFunctionType.ZOOM_IN;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Corvane;
+
+public sealed class ZoomOut : FieldOfViewZoom
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        FunctionType = CameraFunctionType.ZOOM_OUT;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Physics;
+
+/// <summary>Builds the player's car object: body, collider, hub and parts, the near-miss trigger and the tunnel camera point.</summary>
+public static class PlayerCar
+{
+    /// <summary>The car's solid box, from the ground up.</summary>
+    public static readonly Vector3 ColliderSize = new(1.05f, 0.8f, 1.95f);
+
+    private static readonly Vector3 TunnelCameraOffset = new(0f, 2.5f, -3.5f);
+
+    /// <summary>The car at position, facing +z; the parts are prepared by the game manager through the hub.</summary>
+    public static PlayerProvider Create(Vector3 position, Transform? parent = null)
+    {
+        HazardLayers.EnsureDefined();
+        var car = new SceneObject("Player", parent) { Tag = HazardLayers.PlayerTag, Layer = PlayerLayers.Player };
+        car.Transform.Position = position;
+
+        PlayerCarSettings settings = PlayerCarSettings.Instance;
+        Rigidbody body = car.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.Friction = settings.Friction;
+        body.Restitution = settings.Restitution;
+        body.Constraints = PlayerMover.DriveConstraints;
+
+        BoxCollider box = car.AddComponent<BoxCollider>();
+        box.Size = ColliderSize;
+        box.Center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f);
+
+        PlayerProvider provider = car.AddComponent<PlayerProvider>();
+        car.AddComponent<PlayerState>();
+        car.AddComponent<PlayerModel>();
+        car.AddComponent<PlayerMover>();
+        car.AddComponent<PlayerCollider>();
+        car.AddComponent<PlayerOperationObserver>();
+
+        NearMissArea.AddTo(car).Object.AddComponent<NearMissCounter>().PlayerProvider = provider;
+
+        var tunnelPoint = new SceneObject("TunnelCameraPosition", car.Transform);
+        tunnelPoint.Transform.LocalPosition = TunnelCameraOffset;
+        provider.TunnelCameraPosition = tunnelPoint.Transform;
+        return provider;
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>A bus of the cross traffic.</summary>
+public sealed class Bus : BaseCar
+{
+}

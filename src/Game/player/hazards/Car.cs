@@ -1,0 +1,4 @@
+/// <summary>A car of the cross traffic.</summary>
+public sealed class Car : BaseCar
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>A car carrier whose ramp the dash-board gimmick rides on.</summary>
+public sealed class DashCar : BaseCar
+{
+}

@@ -1,0 +1,6 @@
+using Corvane;
+
+/// <summary>The model part of an obstacle template: the collider and the drawn parts below it.</summary>
+public sealed class ObstacleModel : MapModel
+{
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+/// <summary>
+/// A rock dropped from a cliff: it never drives, it falls and tumbles under physics and goes back to
+/// the pool once it is more than √1500 units from where it was dropped.
+/// </summary>
+public sealed class Rock : Obstacle
+{
+    public const float MaxSqrDistance = 1500f;
+
+    private readonly List<(MeshRenderer Renderer, Rgba? Color)> parts = [];
+    private Vector3 origin;
+
+    public Vector3 Origin => origin;
+
+    /// <summary>Drops the rock at putPos at a random size; snow paints it white, other weathers keep its stone colours.</summary>
+    public void Spawn(Vector3 putPos, bool isSnow)
+    {
+        origin = putPos;
+        if (Body is not null)
+        {
+            Body.Position = putPos;
+        }
+        else
+        {
+            MyWorldPos = putPos;
+        }
+
+        float scale = GameRandom.Range(1.5f, 2.5f);
+        Transform.LocalScale = new Vector3(scale);
+        foreach ((MeshRenderer renderer, Rgba? color) in parts)
+        {
+            renderer.Color = isSnow ? Rgba.White : color;
+        }
+    }
+
+    public override void OnActivate()
+    {
+        base.OnActivate();
+        canMove = false;
+    }
+
+    /// <summary>Once only: a light shake and the wreck layer; no stop, no floor, no roll.</summary>
+    public override void Crash(Transform? opp)
+    {
+        if (IsCrash)
+        {
+            return;
+        }
+
+        IsCrash = true;
+        HazardServices.Feedback.ShakeCamera(0.2f, 0.1f);
+        SetModelLayer(HazardLayers.CrashedObstacleLayer);
+    }
+
+    /// <summary>Ends the run without rolling and without the spare-life removal.</summary>
+    public override void OnCrashToPlayer(Transform? playerTrans)
+    {
+        PlayerHitFeedback();
+        HazardServices.Flow.GameOver();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (Model is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < Model.Transform.ChildCount; i++)
+        {
+            if (Model.Transform.GetChild(i).Object.GetComponent<MeshRenderer>() is { } renderer)
+            {
+                parts.Add((renderer, renderer.Color));
+            }
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if ((MyWorldPos - origin).LengthSquared() > MaxSqrDistance)
+        {
+            Deactivate();
+        }
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>A truck of the cross traffic.</summary>
+public sealed class Truck : BaseCar
+{
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+/// <summary>
+/// The walk along a turn's points that an obstacle follows in way-point mode; the course's
+/// turnaround points load it. The car's way-point mover can serve it once it lands.
+/// </summary>
+public interface IObstacleWayPoints
+{
+    /// <summary>Restarts the walk at the first point; no points leave the walk where it was.</summary>
+    void Init(Vector3[]? wayPoints);
+
+    /// <summary>Advances by moveSpeed (units per second) over this step and returns where to head.</summary>
+    Vector3 GetNextPoint(float moveSpeed);
+}

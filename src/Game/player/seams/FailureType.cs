@@ -1,0 +1,7 @@
+/// <summary>The continue screen's failure types: the interstitial placement keys of the cancel path.</summary>
+public static class FailureType
+{
+    public const string Crashed = "Crashed";
+    public const string Submerged = "Submerged";
+    public const string FrameOut = "FrameOut";
+}

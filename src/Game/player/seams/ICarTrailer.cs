@@ -1,0 +1,7 @@
+using Engine.Physics;
+
+/// <summary>The luggage trailer of carry levels, joined to the car's body.</summary>
+public interface ICarTrailer
+{
+    void Prepare(PlayerProvider provider, Rigidbody carBody);
+}

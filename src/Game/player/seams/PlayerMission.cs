@@ -1,0 +1,6 @@
+/// <summary>The three-task mission counters the car feeds.</summary>
+public enum PlayerMission
+{
+    UseBrake = 0,
+    NearMissCount = 1,
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+
+namespace Game.Tests.Player.Hazards;
+
+public class ObstacleSpawnerTests : HazardTest
+{
+    [Theory]
+    [InlineData(29, 0.2999f, ObjectType.Taxi)]
+    [InlineData(29, 0.3f, ObjectType.Car)]
+    [InlineData(29, 0.7f, ObjectType.Car)]
+    [InlineData(29, 0.7499f, ObjectType.Car)]
+    [InlineData(29, 0.75f, ObjectType.Bus)]
+    [InlineData(30, 0.2499f, ObjectType.Taxi)]
+    [InlineData(30, 0.25f, ObjectType.Car)]
+    [InlineData(30, 0.6499f, ObjectType.Car)]
+    [InlineData(30, 0.65f, ObjectType.Bus)]
+    [InlineData(30, 0.7f, ObjectType.Bus)]
+    [InlineData(30, 1f, ObjectType.Bus)]
+    public void From_shown_level_30_buses_come_more_often_and_taxis_less(int shownLevel, float r, ObjectType expected) =>
+        Assert.Equal(expected, ObstacleSpawner.KindFor(shownLevel, r));
+
+    [Fact]
+    public void A_second_activate_replaces_the_running_routine_instead_of_doubling_it()
+    {
+        ObstacleSpawner spawner = NewSpawner();
+        int intervals = 0;
+        float Interval()
+        {
+            intervals++;
+            return 100f;
+        }
+
+        spawner.Activate(null, 1f, Interval, putFirstObstacle: false);
+        spawner.Activate(null, 1f, Interval, putFirstObstacle: false);
+        Runtime.RunFrames(150);
+
+        Assert.Equal(1, intervals);
+        Assert.Equal(1, ObjectPutter.Instance!.CountAllCurrentActiveObj(SpawnerType.MapObject));
+    }
+
+    [Fact]
+    public void After_a_crash_activating_again_sends_nothing()
+    {
+        ObstacleSpawner spawner = NewSpawner();
+        spawner.Activate(null, 1f, static () => 1f, putFirstObstacle: false);
+        spawner.OnCrash();
+        spawner.Activate(null, 1f, static () => 1f, putFirstObstacle: false);
+        Runtime.RunFrames(150);
+
+        Assert.Equal(0, ObjectPutter.Instance!.CountAllCurrentActiveObj(SpawnerType.MapObject));
+    }
+
+    private static ObstacleSpawner NewSpawner()
+    {
+        var spawner = new SceneObject("Spawner").AddComponent<ObstacleSpawner>();
+        spawner.Transform.Position = new Vector3(0f, 0f, 0f);
+        return spawner;
+    }
+}
