@@ -13,6 +13,8 @@ public class House : MapObject
     private const float HouseYaw = -90f;
     private const float ColliderTrim = 0.01f;
 
+    private bool built;
+
     /// <summary>The template scale; replaced by the drawn uniform scale when the house is made.</summary>
     public Vector3 initScale { get; set; } = Vector3.One;
 
@@ -21,9 +23,18 @@ public class House : MapObject
 
     public static float DrawScale(Vector3 editorScale, float r) => (editorScale.X + editorScale.Y + editorScale.Z) / 3f * (MinScale + (ScaleSpread * r));
 
-    protected override void OnCreate()
+    /// <summary>The model is made on the first hand-out (templates cannot be copied inside a creation step) and kept after.</summary>
+    public override void OnActivate()
     {
-        base.OnCreate();
+        if (!built)
+        {
+            built = true;
+            Build();
+        }
+    }
+
+    private void Build()
+    {
         float s = DrawScale(initScale, GameRandom.Value);
         initScale = new Vector3(s);
         SceneObject? model = Templates.Instantiate(template, Transform);

@@ -41,7 +41,8 @@ public static class SideTemplates
         root.AddComponent<Ground>();
         var model = new SceneObject("Model", root.Transform);
         GroundLook.Value.Emit(model, 0);
-        model.AddComponent<BoxCollider>().Size = new Vector3(Length, GroundHeight, Width);
+        // On the piece itself, so its contacts reach the ground's wall check.
+        root.AddComponent<BoxCollider>().Size = new Vector3(Length, GroundHeight, Width);
         return root;
     }
 

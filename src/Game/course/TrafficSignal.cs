@@ -9,12 +9,23 @@ public class TrafficSignal : MapObject
 {
     public const string ModelName = "Model";
 
+    private bool built;
+
     /// <summary>The model's local scale; set by the template.</summary>
     public Vector3 initScale { get; set; } = Vector3.One;
 
-    protected override void OnCreate()
+    /// <summary>The model is made on the first hand-out (templates cannot be copied inside a creation step) and kept after.</summary>
+    public override void OnActivate()
     {
-        base.OnCreate();
+        if (!built)
+        {
+            built = true;
+            Build();
+        }
+    }
+
+    private void Build()
+    {
         SceneObject? model = Templates.Instantiate(Corvane.Environment.Shared.TrafficSignalModel, Transform);
         if (model is null)
         {
