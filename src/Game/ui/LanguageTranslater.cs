@@ -32,14 +32,17 @@ public static class LanguageTranslater
     }
 
     /// <summary>The text of the id in the current language, formatted with the arguments when there are any; an unknown id comes back as itself.</summary>
-    public static string Loc(string id, params ReadOnlySpan<object?> param)
+    public static string Loc(string id, params ReadOnlySpan<object?> param) => LocIn(CurrentLanguage, id, param);
+
+    /// <summary>As <see cref="Loc"/>, in the language given (texts shown in another language than the chosen one when its font is missing).</summary>
+    public static string LocIn(SystemLanguage language, string id, params ReadOnlySpan<object?> param)
     {
         if (!Map.TryGetValue(id, out LangSet set))
         {
             return id;
         }
 
-        string text = set.In(currentLanguage);
+        string text = set.In(language);
         if (param.IsEmpty)
         {
             return text;

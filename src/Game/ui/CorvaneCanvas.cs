@@ -1,0 +1,8 @@
+using Engine.Core;
+
+namespace Corvane;
+
+/// <summary>Marks the UI root canvas, so the fade and other full-screen parts find where to go.</summary>
+public sealed class CorvaneCanvas : Component
+{
+}

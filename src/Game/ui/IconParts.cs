@@ -1,0 +1,19 @@
+using Engine.UI;
+
+namespace Corvane;
+
+/// <summary>An image that gives a light vibration when tapped.</summary>
+public class IconParts : ImageParts, IPointerClickHandler
+{
+    public bool VibrateOnTap { get; set; } = true;
+
+    void IPointerClickHandler.OnPointerClick(PointerEvent pointer) => OnClick();
+
+    public virtual void OnClick()
+    {
+        if (VibrateOnTap)
+        {
+            UiFeedback.LightImpact();
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.UI;
+using Game.Tests.Foundation.Framework;
+
+namespace Game.Tests.Ui;
+
+/// <summary>A clean runtime with a root canvas; the UI parts' class-wide hooks are put back after each test.</summary>
+public abstract class UiTest : FrameworkTest, IDisposable
+{
+    protected UiTest()
+    {
+        ResetHooks();
+
+        // One frame first, so a change started between frames steps by a frame's time as it would inside one.
+        Runtime.RunFrames(1);
+        Canvas = new SceneObject("MainCanvas").AddComponent<Canvas>();
+        Canvas.Object.AddComponent<CorvaneCanvas>();
+    }
+
+    protected Canvas Canvas { get; }
+
+    public void Dispose()
+    {
+        ResetHooks();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>An image part of the type under <paramref name="parent"/> (the canvas when none).</summary>
+    protected T Image<T>(string name = "Image", Transform? parent = null)
+        where T : ImageParts, new()
+    {
+        RectTransform rect = RectTransform.Create(name, parent ?? Canvas.Transform, new Vector2(100f, 50f));
+        rect.Object.AddComponent<UIImage>();
+        return rect.Object.AddComponent<T>();
+    }
+
+    protected TextParts Text(string name = "Text", Transform? parent = null, string languageKey = "")
+    {
+        RectTransform rect = RectTransform.Create(name, parent ?? Canvas.Transform, new Vector2(400f, 80f));
+        rect.Object.AddComponent<UIText>();
+        TextParts text = rect.Object.AddComponent<TextParts>();
+        text.LanguageKey = languageKey;
+        text.ReUpdateFont();
+        return text;
+    }
+
+    private static void ResetHooks()
+    {
+        UiSwitches.ThreeTasks = false;
+        UiSwitches.AddDailyBonus = false;
+        UiFeedback.VibrateLight = null;
+        TextDisplay.Fonts = null;
+        LevelGauge.Source = null;
+    }
+}
