@@ -43,7 +43,7 @@ public sealed class PlayerProvider : ActorProvider
     public event Action? onActivateAction;
 
     /// <summary>The car stops being operational: the obstacle hit (none for a wall, water or the frame edge) and the speed rate then.</summary>
-    public event Action<IObstacle?, float>? onDeactivateAction;
+    public event Action<Obstacle?, float>? onDeactivateAction;
 
     public event Action? onReactivateAction;
 
@@ -130,8 +130,8 @@ public sealed class PlayerProvider : ActorProvider
     public override void Reactivate()
     {
         Vector3 revivePos = playerModel?.PrevPos ?? Transform.Position;
-        DeactivateMapObjectsNear(revivePos, GameLayers.ObstacleMask);
-        DeactivateMapObjectsNear(revivePos, GameLayers.CrashedObstacleMask);
+        DeactivateMapObjectsNear(revivePos, PlayerLayers.ObstacleMask);
+        DeactivateMapObjectsNear(revivePos, PlayerLayers.CrashedObstacleMask);
         if (MyMode == PlayerState.Mode.PowerUp)
         {
             BecomeNormal();
@@ -146,12 +146,12 @@ public sealed class PlayerProvider : ActorProvider
 
     public override void OnCollideEnter(Transform coll)
     {
-        if (MyState == ActorState.State.Ignore || !coll.Object.CompareTag(GameTags.Obstacle))
+        if (MyState == ActorState.State.Ignore || !coll.Object.CompareTag(HazardLayers.ObstacleTag))
         {
             return;
         }
 
-        if (coll.Object.GetComponentInParent<IObstacle>() is { } opp)
+        if (coll.Object.GetComponentInParent<Obstacle>() is { } opp)
         {
             OnCollide(opp);
         }
@@ -162,7 +162,7 @@ public sealed class PlayerProvider : ActorProvider
     }
 
     /// <summary>An obstacle hit the car: a powered-up car blows it away and drives on; otherwise the run ends.</summary>
-    public void OnCollide(IObstacle opp)
+    public void OnCollide(Obstacle opp)
     {
         if (MyMode == PlayerState.Mode.PowerUp)
         {
@@ -304,7 +304,7 @@ public sealed class PlayerProvider : ActorProvider
         }
     }
 
-    private void Deactivate(IObstacle? opp)
+    private void Deactivate(Obstacle? opp)
     {
         float speedRate = CurrentSpeedRate;
         playerModel?.Deactivate(opp, speedRate);
@@ -342,8 +342,8 @@ public sealed class PlayerProvider : ActorProvider
     private void ProbeGround()
     {
         Vector3 origin = Transform.Position + new Vector3(0f, ProbeHeight, 0f);
-        bool grounded = Engine.Physics.Physics.SphereCast(origin - new Vector3(0f, 0f, ProbeOffsetZ), ProbeRadius, -Vector3.UnitY, ProbeDistance, out _, GameLayers.GroundMask)
-            || Engine.Physics.Physics.SphereCast(origin + new Vector3(0f, 0f, ProbeOffsetZ), ProbeRadius, -Vector3.UnitY, ProbeDistance, out _, GameLayers.GroundMask);
+        bool grounded = Engine.Physics.Physics.SphereCast(origin - new Vector3(0f, 0f, ProbeOffsetZ), ProbeRadius, -Vector3.UnitY, ProbeDistance, out _, PlayerLayers.GroundMask)
+            || Engine.Physics.Physics.SphereCast(origin + new Vector3(0f, 0f, ProbeOffsetZ), ProbeRadius, -Vector3.UnitY, ProbeDistance, out _, PlayerLayers.GroundMask);
         if (grounded == prevState && IsAir == prevIsAir)
         {
             return;

@@ -96,7 +96,7 @@ public sealed class PlayerState : ActorState, IPlayerCarPart
         }
     }
 
-    private void Deactivate(IObstacle? opp, float speedRate) => MyState = State.Ignore;
+    private void Deactivate(Obstacle? opp, float speedRate) => MyState = State.Ignore;
 
     private void OnGoal()
     {

@@ -7,7 +7,7 @@ using Engine.Timing;
 /// Walks a queue of points one straight segment at a time; the car and the obstacles follow it on
 /// roundabouts and turns. Each segment is interpolated spherically about the world origin.
 /// </summary>
-public sealed class WayPointMover
+public sealed class WayPointMover : IObstacleWayPoints
 {
     private readonly Queue<Vector3> wayPointQueue = new();
     private Vector3 currentPoint;

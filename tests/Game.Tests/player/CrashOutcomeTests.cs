@@ -90,8 +90,8 @@ public sealed class CrashOutcomeTests
         switch (outcome)
         {
             case Outcome.Obstacle:
-                var truck = new SceneObject("Truck") { Tag = GameTags.Obstacle };
-                scene.Car.OnCollide(truck.AddComponent<PlayerScene.TestObstacle>());
+                var truck = new SceneObject("Truck") { Tag = HazardLayers.ObstacleTag };
+                scene.Car.OnCollide(truck.AddComponent<Obstacle>());
                 break;
             case Outcome.Wall:
                 scene.Car.OnCrashedWall();

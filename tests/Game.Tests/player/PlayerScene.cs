@@ -14,7 +14,8 @@ public sealed class PlayerScene : IDisposable
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
         Runtime.Reset();
-        GameLayers.Setup();
+        HazardLayers.EnsureDefined();
+        HazardLayers.ApplyCollisionMatrix();
         Finger = EngineServices.UseScriptedInput();
         Runtime.AddSystem(new DeviceSystem());
         TapUtility.Input = EngineServices.Input;
@@ -112,7 +113,7 @@ public sealed class PlayerScene : IDisposable
         {
             var floor = new SceneObject("Floor");
             floor.Transform.Position = position;
-            var surface = new SceneObject("Surface", floor.Transform) { Layer = GameLayers.Floor };
+            var surface = new SceneObject("Surface", floor.Transform) { Layer = Layers.NameToLayer(HazardLayers.Floor) };
             surface.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
             surface.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 40f);
             TestFloor component = floor.AddComponent<TestFloor>();
@@ -137,17 +138,5 @@ public sealed class PlayerScene : IDisposable
         public void ReactivatedOnThisFloor()
         {
         }
-    }
-
-    /// <summary>A hazard that ends the run from its own crash handling, as the traffic does.</summary>
-    public sealed class TestObstacle : Component, IObstacle
-    {
-        public ObjectType MyObjectType => ObjectType.Car;
-
-        public Vector3 Forward => Transform.Forward;
-
-        public Vector3 MyWorldPos => Transform.Position;
-
-        public void OnCrashToPlayer(Transform player) => GameManager.Instance?.GameOver();
     }
 }

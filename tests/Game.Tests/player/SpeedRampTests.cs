@@ -37,12 +37,35 @@ public sealed class SpeedRampTests
     [Fact]
     public void The_shipped_ramps_reach_full_speed_within_a_second_and_stop_within_half_a_second()
     {
-        PlayerCarSettings settings = PlayerCarSettings.Instance;
+        using Engine.Diagnostics.LogCapture log = Engine.Diagnostics.Log.Capture();
+        PlayerCarSettings settings = Engine.Assets.ResourceStore.LoadJson<PlayerCarSettings>(PlayerCarSettings.GetResourcesPath())!;
+        settings.Init();
 
+        Assert.Empty(log.Lines);
         Assert.Equal(12, settings.BaseMaxSpeed);
+        Assert.Equal(2f, settings.Push.Keys[0].OutTangent);
         Assert.InRange(settings.PushInfo.Ratio(0.2f, settings.PushInfo.Duration), 0.35f, 0.6f);
         Assert.Equal(1f, settings.PushInfo.Ratio(1f, settings.PushInfo.Duration));
         Assert.Equal(1f, settings.StopInfo.Ratio(0.5f, settings.StopInfo.Duration));
+    }
+
+    [Theory]
+    [InlineData("{ \"baseMaxSpeed\": 0 }")]
+    [InlineData("{ \"push\": { \"duration\": 0.9, \"keys\": [ { \"time\": 0, \"value\": 0 }, { \"time\": 1, \"value\": 0.5 } ] } }")]
+    [InlineData("{ \"stop\": { \"duration\": -1, \"keys\": [] } }")]
+    [InlineData("{ \"friction\": -2 }")]
+    public void A_broken_tunable_is_logged_and_the_built_in_one_used(string json)
+    {
+        Assert.True(Engine.Storage.EngineJson.TryDeserialize(json, out PlayerCarSettings? settings, out _));
+        using Engine.Diagnostics.LogCapture log = Engine.Diagnostics.Log.Capture();
+
+        settings.Init();
+
+        Assert.Single(log.Errors);
+        Assert.Equal(12, settings.BaseMaxSpeed);
+        Assert.Equal(1f, settings.PushInfo.Ratio(0.9f, 0.9f));
+        Assert.Equal(0.45f, settings.StopInfo.Duration);
+        Assert.Equal(0.1f, settings.Friction);
     }
 
     [Fact]

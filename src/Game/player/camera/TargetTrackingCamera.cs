@@ -168,7 +168,7 @@ public sealed class TargetTrackingCamera : TargetTracker
     }
 
     // The camera drifts on briefly after a crash, then stops.
-    private void OnCarDeactivated(IObstacle? opp, float speedRate)
+    private void OnCarDeactivated(Obstacle? opp, float speedRate)
     {
         isApproach = false;
         if (IsActiveAndEnabled)

@@ -9,15 +9,13 @@ public static class PlayerCar
     /// <summary>The car's solid box, from the ground up.</summary>
     public static readonly Vector3 ColliderSize = new(1.05f, 0.8f, 1.95f);
 
-    /// <summary>Wider than the car so that traffic passing close on either side counts.</summary>
-    public static readonly Vector3 NearMissSize = new(3f, 1.2f, 3.2f);
-
     private static readonly Vector3 TunnelCameraOffset = new(0f, 2.5f, -3.5f);
 
     /// <summary>The car at position, facing +z; the parts are prepared by the game manager through the hub.</summary>
     public static PlayerProvider Create(Vector3 position, Transform? parent = null)
     {
-        var car = new SceneObject("Player", parent) { Tag = GameTags.Player, Layer = GameLayers.Player };
+        HazardLayers.EnsureDefined();
+        var car = new SceneObject("Player", parent) { Tag = HazardLayers.PlayerTag, Layer = PlayerLayers.Player };
         car.Transform.Position = position;
 
         PlayerCarSettings settings = PlayerCarSettings.Instance;
@@ -38,12 +36,7 @@ public static class PlayerCar
         car.AddComponent<PlayerCollider>();
         car.AddComponent<PlayerOperationObserver>();
 
-        var area = new SceneObject("NearMissArea", car.Transform) { Layer = GameLayers.Player };
-        BoxCollider trigger = area.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = NearMissSize;
-        trigger.Center = new Vector3(0f, NearMissSize.Y * 0.5f, 0f);
-        area.AddComponent<NearMissArea>().PlayerProvider = provider;
+        NearMissArea.AddTo(car).Object.AddComponent<NearMissCounter>().PlayerProvider = provider;
 
         var tunnelPoint = new SceneObject("TunnelCameraPosition", car.Transform);
         tunnelPoint.Transform.LocalPosition = TunnelCameraOffset;

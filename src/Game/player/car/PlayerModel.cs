@@ -37,7 +37,7 @@ public sealed class PlayerModel : ActorModel, IPlayerCarPart
     }
 
     /// <summary>Before the hub's crash event: an obstacle crash revives where the car was hit.</summary>
-    public void Deactivate(IObstacle? opp, float speedRate)
+    public void Deactivate(Obstacle? opp, float speedRate)
     {
         if (opp is null)
         {

@@ -490,7 +490,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         TotalJumpTime += (float)jumpDuration;
     }
 
-    private void Deactivate(IObstacle? opp, float speedRate)
+    private void Deactivate(Obstacle? opp, float speedRate)
     {
         if (!isBraking)
         {
@@ -554,7 +554,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
 
     private ICourseFloor? FindFloorUnderCar()
     {
-        Engine.Physics.Physics.OverlapSphere(Transform.Position, FloorProbeRadius, FloorHits, GameLayers.FloorMask);
+        Engine.Physics.Physics.OverlapSphere(Transform.Position, FloorProbeRadius, FloorHits, PlayerLayers.FloorMask);
         ICourseFloor? floor = FloorHits.Count > 0 ? FloorHits[0].Object.GetComponentInParent<ICourseFloor>() : null;
         FloorHits.Clear();
         return floor;
@@ -573,7 +573,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         while (true)
         {
             if (rb is not null && rb.Velocity.Y <= 0f && currentFloor is not null
-                && Engine.Physics.Physics.Raycast(rb.Position, -Vector3.UnitY, FlightLandingRay, out _, GameLayers.GroundMask))
+                && Engine.Physics.Physics.Raycast(rb.Position, -Vector3.UnitY, FlightLandingRay, out _, PlayerLayers.GroundMask))
             {
                 float pitch = Angles.Normalize180(Transform.EulerAngles.X);
                 float floorPitch = Angles.Normalize180(currentFloor.MyTrans.EulerAngles.X);

@@ -3,8 +3,11 @@ using Corvane;
 using Engine.Core;
 using Engine.Physics;
 
-/// <summary>A trigger round the car: every obstacle entering it scores a near miss, floated beside the car.</summary>
-public sealed class NearMissArea : Component
+/// <summary>
+/// Sits on the car's near-miss trigger: every obstacle entering it scores a near miss, floated beside
+/// the car, and counts on the hub.
+/// </summary>
+public sealed class NearMissCounter : Component
 {
     public const string MessageKey = "play.nearmiss";
 
@@ -14,11 +17,9 @@ public sealed class NearMissArea : Component
 
     public PlayerProvider? PlayerProvider { get; set; }
 
-    protected override void OnCreate() => Object.Tag = GameTags.NearMissArea;
-
     protected override void OnTriggerEnter(SceneObject other, object otherCollider)
     {
-        if (PlayerProvider is null || !other.CompareTag(GameTags.Obstacle) || PlayerProvider.MyState == ActorState.State.Ignore)
+        if (PlayerProvider is null || !other.CompareTag(HazardLayers.ObstacleTag) || PlayerProvider.MyState == ActorState.State.Ignore)
         {
             return;
         }
