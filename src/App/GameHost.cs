@@ -105,6 +105,13 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         Runtime.AddSystem(hasWindow
             ? UISystem.ForWindow(EngineServices.Input)
             : new UISystem(EngineServices.Input, () => new System.Numerics.Vector2(WindowWidth, WindowHeight)));
+        // Headless runs keep the self-closing dialogs and ads, so they never wait for a tap.
+        if (hasWindow)
+        {
+            Quellis.UI.TopDialogHost.Current = new Quellis.UI.ScreenTopDialogs();
+            Quellis.Ads.UI.DummyAds.Presenter = new Quellis.Ads.UI.UIDummyAdPresenter();
+        }
+
         Game.GameStartup.Install(options.RemoteConfigPath, typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
         DemoScene.Register();
         SceneLoader.LoadNow(DemoScene.Name);

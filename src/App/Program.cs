@@ -24,6 +24,13 @@ public static class Program
             return 2;
         }
 
+        if (!Quellis.Ads.DummyAdModes.TryParse(options.Get("ads"), out Quellis.Ads.DummyAdMode adMode))
+        {
+            Console.Error.WriteLine("--ads must be one of " + Quellis.Ads.DummyAdModes.Names + ", not '" + options.Get("ads") + "'\n(--help lists the options)");
+            return 2;
+        }
+
+        Quellis.Ads.DummyAdMediation.Mode = adMode;
         DataDirectory.Configure(DataFolder, options.DataDir);
         Log.OpenFile(DataDirectory.PathOf("log.txt"));
         Log.Info(Title + " starting, data in " + DataDirectory.Root);

@@ -47,7 +47,7 @@ public static class FrameworkUiDemo
         // Registered last so it finds both screens with their parts.
         screens.Object.AddComponent<PanelSwitcher>();
 
-        ButtonParts button = Button(canvas.Transform, new Vector2(0f, -560f));
+        ButtonParts button = Button(canvas.Transform, new Vector2(0f, -700f));
         canvas.Object.AddComponent<DemoFlow>().Set(button, gauge);
         return canvas;
     }

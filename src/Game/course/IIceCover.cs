@@ -1,0 +1,25 @@
+/// <summary>Which part of an ice run a floor's ice piece is, from its neighbours' rows.</summary>
+public enum IceCoverType
+{
+    Single = 0,
+    Enter = 1,
+    Center = 2,
+    Exit = 3,
+}
+
+/// <summary>A pooled ice piece laid over a floor (the course props implement it).</summary>
+public interface IIceCover
+{
+    void Put(BaseFloor floor, IceCoverType type);
+}
+
+public static class IceCovers
+{
+    public static IceCoverType TypeOf(bool prevIced, bool nextIced) => (prevIced, nextIced) switch
+    {
+        (true, true) => IceCoverType.Center,
+        (false, true) => IceCoverType.Enter,
+        (true, false) => IceCoverType.Exit,
+        _ => IceCoverType.Single,
+    };
+}

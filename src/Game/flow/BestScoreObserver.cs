@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+
+namespace Corvane;
+
+/// <summary>Shows the best score, after its label, on the Title panel.</summary>
+public sealed class BestScoreObserver : Observer
+{
+    private static readonly Vector2 TextPosition = new(0f, -400f);
+
+    private ScoreManager? manager;
+    private IScoreContext context = new FallbackScoreContext();
+    private ScoreLabel? scoreText;
+
+    public ScoreLabel? ScoreText => scoreText;
+
+    public override void Notify()
+    {
+        if (scoreText is null || manager is null)
+        {
+            return;
+        }
+
+        scoreText.UpdateText(context.AddDailyBonus
+            ? string.Empty
+            : LanguageTranslater.Loc(scoreText.LanguageKey) + ScoreFormat.Format(manager.CurrentBestScore, context.PointCounterTextType));
+    }
+
+    public override void Disable() => scoreText?.Hide();
+
+    public override void Enable() => scoreText?.Show();
+
+    /// <summary>Makes the best-score text; run by the score manager right after it adds the observer.</summary>
+    internal void Preapre(ScoreManager owner, IScoreContext scoreContext)
+    {
+        manager = owner;
+        context = scoreContext;
+        if (scoreText is not null)
+        {
+            return;
+        }
+
+        ScoreTemplates.EnsureRegistered();
+        Transform? titlePanel = scoreContext.GetPanelTransform(PanelType.Title);
+        if (titlePanel is null)
+        {
+            Log.Warning("BestScoreObserver: no Title panel; the best score is made but not shown");
+        }
+
+        scoreText = ScoreTexts.Make(ScoreTemplates.BestScore, titlePanel, TextPosition);
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Scenes;
+
+namespace Corvane;
+
+/// <summary>Makes a score text from its template under a screen, at scale 1 and an anchored position.</summary>
+internal static class ScoreTexts
+{
+    public static ScoreLabel? Make(string template, Transform? panel, Vector2 anchoredPosition)
+    {
+        SceneObject? made = Templates.Instantiate(template, panel);
+        ScoreLabel? label = made?.GetComponent<ScoreLabel>();
+        if (label is null)
+        {
+            Log.Error("error. " + template + " has no score text");
+            return null;
+        }
+
+        label.Transform.LocalScale = Vector3.One;
+        label.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition = anchoredPosition;
+        return label;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Diagnostics;
+
+namespace Game.Tests.Course;
+
+/// <summary>A clean runtime with the course installed and a stage builder in the scene.</summary>
+public abstract class CourseTest
+{
+    protected CourseTest()
+    {
+        Log.ConsoleEnabled = false;
+        Runtime.Reset();
+        CourseSetup.Install();
+        Builder = new SceneObject("Stage").AddComponent<StageCreater>();
+    }
+
+    protected StageCreater Builder { get; }
+
+    protected static LevelTable Table(int rows, LineType type = LineType.Building)
+    {
+        var table = new LevelTable { Name = "Test" };
+        for (int i = 0; i < rows; i++)
+        {
+            table.FloorList.Add(new LevelTable.Floor(type, 0));
+        }
+
+        return table;
+    }
+
+    /// <summary>The chain from the oldest floor still in place to the newest.</summary>
+    protected List<BaseFloor> Chain()
+    {
+        var chain = new List<BaseFloor>();
+        for (BaseFloor? f = Builder.CurrentEndFloor; f is not null; f = f.NextFloor)
+        {
+            chain.Add(f);
+        }
+
+        return chain;
+    }
+
+    protected static int ActiveFillers() =>
+        ObjectPutter.Instance!.GetSpawner(ObjectType.MeshMaker)?.GetCountOfCurrentActivateObj() ?? 0;
+}
+
+/// <summary>A stand-in for the player car: a state, a floor and the three run events.</summary>
+public sealed class FakeCar : Component, ICoursePlayer
+{
+    public event Action? onActivateAction;
+
+    public event Action<MapObject?, float>? onDeactivateAction;
+
+    public event Action? onReactivateAction;
+
+    public ActorState.State MyState { get; set; }
+
+    public Vector3 MyWorldPos => Transform.Position;
+
+    public BaseFloor? CurrentFloor { get; set; }
+
+    public float AdditionalMovingDuration { get; set; }
+
+    public AdditionalCondition? Condition { get; private set; }
+
+    public void UpdateCondition(AdditionalCondition condition) => Condition = condition;
+
+    public void UpdateWeatherEffect(Weather weather)
+    {
+    }
+
+    public void OnNightMode()
+    {
+    }
+
+    public void Activate()
+    {
+        MyState = ActorState.State.Operational;
+        onActivateAction?.Invoke();
+    }
+
+    public void Crash() => onDeactivateAction?.Invoke(null, 1f);
+
+    public void Revive() => onReactivateAction?.Invoke();
+}

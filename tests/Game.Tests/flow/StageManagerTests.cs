@@ -1,0 +1,108 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Game.Tests.Course;
+
+namespace Game.Tests.Flow;
+
+public sealed class StageManagerTests : CourseTest
+{
+    private readonly ThisStageManager stages;
+    private readonly StageTable table;
+
+    public StageManagerTests()
+    {
+        stages = Builder.Object.AddComponent<ThisStageManager>();
+
+        // Entries with ids 0..199, each table named after its entry index.
+        table = new StageTable(StageType.Classic, null, [.. Enumerable.Range(0, 200).Select(i => new StageTable.StageInfo(i, Named(i)))]);
+        stages.TutorialStageTable = Named(-1);
+    }
+
+    [Theory]
+    [InlineData(162, false, "162")]
+    [InlineData(163, false, "164")]
+    [InlineData(145, true, "145")]
+    [InlineData(146, true, "147")]
+    [InlineData(0, false, "0")]
+    public void Levels_up_to_the_threshold_are_found_by_id_and_later_ones_loop(int level, bool threeTasks, string expected)
+    {
+        Assert.Equal(expected, stages.ChooseLevelTable(table, level, threeTasks).Name);
+    }
+
+    [Fact]
+    public void Level_zero_plays_the_tutorial_while_it_is_on_and_a_missing_entry_is_generated()
+    {
+        stages.UpdateUseTutorial(true);
+        Assert.Equal("-1", stages.ChooseLevelTable(table, 0, false).Name);
+
+        var sparse = new StageTable(StageType.Classic, null, [new(3, Named(3)), new(7, Named(7))]);
+        Assert.StartsWith("Generated", stages.ChooseLevelTable(sparse, 70, false).Name, StringComparison.Ordinal);
+        using LogCapture log = Log.Capture();
+        Assert.StartsWith("Generated", stages.ChooseLevelTable(null, 5, false).Name, StringComparison.Ordinal);
+        Assert.Single(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(60, false, 30, 0)]
+    [InlineData(70, false, 20, 0)]
+    [InlineData(81, false, 25, 0)]
+    [InlineData(144, false, 25, 0)]
+    [InlineData(144, true, 25, 2)]
+    [InlineData(145, true, 25, 0)]
+    public void Generated_levels_take_their_length_and_big_coins_from_the_level_band(int level, bool threeTasks, int rows, int bigCoins)
+    {
+        GameRandom.Seed(level);
+        LevelTable generated = ThisStageManager.CreateInfiniteStage(level, threeTasks);
+
+        Assert.Equal(rows, generated.MaxFloorCount);
+        Assert.All(generated.FloorList, r => Assert.Contains(r.LineType, new[] { LineType.Building, LineType.Signal, LineType.Train, LineType.Road }));
+        int[] coinRows = [.. generated.FloorList.Select((r, i) => (r, i)).Where(x => x.r.MyGimmick == FloorGimmicks.BigCoin).Select(x => x.i)];
+        Assert.Equal(bigCoins, coinRows.Length);
+        if (bigCoins == 2)
+        {
+            Assert.InRange(coinRows[0], 0, 14);
+            Assert.InRange(coinRows[1], 15, 23);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0, 0, 0 }, -1)]
+    [InlineData(new int[0], -1)]
+    [InlineData(new[] { 0, 7, 0 }, 1)]
+    public void A_weighted_draw_picks_only_weighted_entries(int[] weights, int index)
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.Equal(index, ThisStageManager.GetRandomIndexWithWeight(weights));
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, 1f / 30f)]
+    [InlineData(14, 0.5f)]
+    [InlineData(40, 1f)]
+    public void Progress_is_the_share_of_rows_reached(int floorId, float rate)
+    {
+        stages.DemoStageTable = table;
+        stages.UseDemoTable = true;
+        new SceneObject("Levels").AddComponent<LevelManager>();
+        stages.CreateStage();
+        Assert.Equal(30, stages.CurrentTable!.MaxFloorCount);
+
+        stages.UpdateCurrentProgress(floorId);
+
+        Assert.Equal(rate, stages.ProgressRate, 1e-5f);
+    }
+
+    private static LevelTable Named(int i)
+    {
+        var level = new LevelTable { Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        for (int r = 0; r < 30; r++)
+        {
+            level.FloorList.Add(new LevelTable.Floor(LineType.Building, 0));
+        }
+
+        return level;
+    }
+}
