@@ -169,15 +169,6 @@ public sealed class PlayerCarLook : Component
         ChangeModel();
     }
 
-    // Until the car's model builds its body through this look, the plain body it made is kept out of sight.
-    protected override void OnStart()
-    {
-        if (provider?.PlayerModel?.Parts is { } plain)
-        {
-            plain.Root.Object.SetActive(false);
-        }
-    }
-
     private IEnumerator FlattenLater()
     {
         for (int i = 0; i < FlattenDelayFrames; i++)
