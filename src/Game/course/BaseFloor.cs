@@ -10,7 +10,7 @@ using PhysicsScene = Engine.Physics.Physics;
 /// step), fills the wedge at a change of heading, and answers the car's questions each physics step:
 /// which way to steer and whether the next floor has been reached.
 /// </summary>
-public class BaseFloor : MapObject, IObstacleFloor
+public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
 {
     private const float Diagonal = 1.4142135f;
     private const float ShortestAim = 0.00001f;
@@ -46,6 +46,10 @@ public class BaseFloor : MapObject, IObstacleFloor
 
     /// <summary>The row index; -6..-1 lead-in, -10 after the goal, the row count for the goal.</summary>
     public int FloorId { get; set; }
+
+    ICourseFloor? ICourseFloor.NextFloor => NextFloor;
+
+    ICourseFloor? ICourseFloor.PrevFloor => PrevFloor;
 
     /// <summary>Running number among all floors built in this scene, from 0.</summary>
     public int TotalFloorId { get; set; }

@@ -12,7 +12,7 @@ public interface ICoursePlayer
     event Action? onActivateAction;
 
     /// <summary>Raised when the car crashes: the obstacle hit (or none) and the speed rate.</summary>
-    event Action<MapObject?, float>? onDeactivateAction;
+    event Action<Obstacle?, float>? onDeactivateAction;
 
     /// <summary>Raised when the car is revived after a crash.</summary>
     event Action? onReactivateAction;
@@ -22,7 +22,7 @@ public interface ICoursePlayer
     Vector3 MyWorldPos { get; }
 
     /// <summary>The floor the car's mover treats as the car's floor; null before the car is placed.</summary>
-    BaseFloor? CurrentFloor { get; }
+    ICourseFloor? CurrentFloor { get; }
 
     /// <summary>Seconds added to the car's press and release speed ramps (1 on ice, 0 otherwise).</summary>
     float AdditionalMovingDuration { get; set; }

@@ -212,7 +212,7 @@ public sealed class StageCreater : Component
         }
     }
 
-    private void OnCarDeactivated(MapObject? obstacle, float speedRate) => DeactivateRemoveFloor();
+    private void OnCarDeactivated(Obstacle? obstacle, float speedRate) => DeactivateRemoveFloor();
 
     private void CreateFloor(LevelTable.Floor row, int floorNum)
     {
@@ -286,7 +286,7 @@ public sealed class StageCreater : Component
         while (Player is { MyState: ActorState.State.Ignore or ActorState.State.Operational } player)
         {
             yield return wait;
-            if (player.CurrentFloor is { } floor)
+            if (player.CurrentFloor is BaseFloor floor)
             {
                 ThroughFloor(floor.TotalFloorId);
             }

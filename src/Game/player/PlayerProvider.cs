@@ -3,7 +3,9 @@ using System.Numerics;
 using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Timing;
 
 /// <summary>
@@ -11,10 +13,11 @@ using Engine.Timing;
 /// subscription order, passes touches to the mover, finds take-off and landing with a ground probe, and
 /// turns every way a run can end into its events, failure type and game over.
 /// </summary>
-public sealed class PlayerProvider : ActorProvider
+public sealed class PlayerProvider : ActorProvider, ICoursePlayer
 {
     public const float JumpConfirmSeconds = 0.2f;
     public const float GameOverDelay = 0.5f;
+    private const string HeadLightName = "Head Light";
 
     private const float ProbeRadius = 0.5f;
     private const float ProbeDistance = 0.72f;
@@ -85,6 +88,18 @@ public sealed class PlayerProvider : ActorProvider
     public float CurrentSpeedRate => playerMover?.CurrentSpeedRate ?? 0f;
 
     public ICourseFloor? CurrentFloor => playerMover?.CurrentFloor;
+
+    public float AdditionalMovingDuration
+    {
+        get => playerMover?.additionalMovingDuration ?? 0f;
+        set
+        {
+            if (playerMover is not null)
+            {
+                playerMover.additionalMovingDuration = value;
+            }
+        }
+    }
 
     public PlayerState? PlayerState => playerState;
 
@@ -255,6 +270,25 @@ public sealed class PlayerProvider : ActorProvider
         {
             body.Mass = DefaultMass;
         }
+    }
+
+    /// <summary>At night the car lights the road ahead with its head lamps.</summary>
+    public void OnNightMode()
+    {
+        if (Transform.FindDeep(HeadLightName) is not null)
+        {
+            return;
+        }
+
+        var lamp = new SceneObject(HeadLightName, Transform);
+        lamp.Transform.LocalPosition = new Vector3(0f, 0.6f, 1.2f);
+        lamp.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
+        Light light = lamp.AddComponent<Light>();
+        light.Kind = LightKind.Spot;
+        light.Color = new Rgba(1f, 0.93f, 0.75f);
+        light.Intensity = 1.6f;
+        light.Range = 18f;
+        light.SpotAngle = 40f;
     }
 
     public void UpdateWeatherEffect(Weather weather)

@@ -50,7 +50,7 @@ public sealed class FakeCar : Component, ICoursePlayer
 {
     public event Action? onActivateAction;
 
-    public event Action<MapObject?, float>? onDeactivateAction;
+    public event Action<Obstacle?, float>? onDeactivateAction;
 
     public event Action? onReactivateAction;
 
@@ -58,7 +58,7 @@ public sealed class FakeCar : Component, ICoursePlayer
 
     public Vector3 MyWorldPos => Transform.Position;
 
-    public BaseFloor? CurrentFloor { get; set; }
+    public ICourseFloor? CurrentFloor { get; set; }
 
     public float AdditionalMovingDuration { get; set; }
 

@@ -97,7 +97,7 @@ public sealed class StageBuilderTests : CourseTest
         Runtime.RunFrames(40);
 
         Assert.True(Builder.IsRemoving);
-        Assert.Equal(4, car.CurrentFloor.TotalFloorId - Builder.CurrentEndFloor!.TotalFloorId);
+        Assert.Equal(4, ((BaseFloor)car.CurrentFloor!).TotalFloorId - Builder.CurrentEndFloor!.TotalFloorId);
     }
 
     [Fact]
