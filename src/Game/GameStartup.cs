@@ -19,6 +19,7 @@ public static class GameStartup
         SdkBuild.AppVersion = appVersion;
         TapUtility.Input = EngineServices.Input;
         CourseSetup.Install();
+        SidesSetup.Install();
         HazardSetup.Install();
         Runtime.AddSystem(new SdkFrameSystem());
         ThisGameManager.OnBeforeSceneLoadRuntimeMethod();

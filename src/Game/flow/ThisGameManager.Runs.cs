@@ -17,6 +17,9 @@ public partial class ThisGameManager
     public const float ContinuePanelDelay = 0.5f;
     public const float SpareLifeReviveDelay = 1.2f;
 
+    /// <summary>This far below its floor the car has left the course.</summary>
+    public const float FallDepth = 8f;
+
     private string failureType = string.Empty;
 
     /// <summary>Where the scene's run stands.</summary>
@@ -57,6 +60,7 @@ public partial class ThisGameManager
 
         State = RunState.Running;
         panelSwitcher?.HideEvent(PanelType.Title);
+        LifeIcon?.SetActiveUI(false);
         Player?.Activate();
         StageScoreManager.Default.StartStage(Level);
         RunLog.Begin(Level);
@@ -71,6 +75,7 @@ public partial class ThisGameManager
         }
 
         State = RunState.Crashed;
+        Log.Info("ThisGameManager: crash on level " + Level + " at floor " + (Player?.CurrentFloor?.FloorId ?? 0) + " (" + (failureType.Length > 0 ? failureType : CorvaneAdManager.GetCrashKey) + ")");
         Player?.OnEndBrake(true);
         if (LifePointLeft != 0)
         {
@@ -105,6 +110,8 @@ public partial class ThisGameManager
         }
 
         ThisStageManager.Current?.DecrementLifePoint();
+        LifeIcon?.SetActiveUI(true);
+        LifeIcon?.UpdateState(LifePointLeft);
         StartRoutine(ReviveLater());
     }
 
@@ -118,6 +125,7 @@ public partial class ThisGameManager
 
         State = RunState.Goal;
         OnGoal?.Invoke();
+        HideLifeIcons();
         StageScoreManager.Default.Success(Level, Score, continuedCount);
         AnalysisDataManager.Instance?.SendEvent(true, this);
         RunLog.Clear(Score);
@@ -222,6 +230,8 @@ public partial class ThisGameManager
 
     protected override void OnUpdate()
     {
+        CatchFall();
+
         // Level jumps are a developer's tool: a release build ignores the keys.
         if (!SdkBuild.IsDebugBuild || State == RunState.Leaving)
         {
@@ -236,6 +246,20 @@ public partial class ThisGameManager
         {
             LevelManager.Instance?.ChangeLevel(Math.Max(Level - 1, 0));
         }
+    }
+
+    // A car that has left the course and drops below its floor would fall for ever: it ends like a car lost from view.
+    private void CatchFall()
+    {
+        if (State != RunState.Running || Player is not { CurrentFloor: { } floor } car
+            || car.MyState != ActorState.State.Operational || car.Transform.Position.Y > floor.MyTrans.Position.Y - FallDepth)
+        {
+            return;
+        }
+
+        Log.Warning("ThisGameManager: the car fell off the course near floor " + floor.FloorId + " of level " + Level);
+        car.OnFrameOut();
+        GameOver();
     }
 
     private void LeaveWith(OpeningState state)
@@ -267,6 +291,15 @@ public partial class ThisGameManager
         if (State == RunState.Crashed)
         {
             panelSwitcher?.ShowEvent(PanelType.Continue);
+            HideLifeIcons();
+        }
+    }
+
+    private void HideLifeIcons()
+    {
+        if (Remote_LifePoint >= 1)
+        {
+            LifeIcon?.SetActiveUI(false);
         }
     }
 

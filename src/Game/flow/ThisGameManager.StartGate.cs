@@ -43,6 +43,12 @@ public partial class ThisGameManager
     /// <summary>The chase camera; receives the level's camera angle.</summary>
     public TargetTrackingCamera? ChaseCamera { get; set; }
 
+    /// <summary>The ground plane coloured at each stage build; optional.</summary>
+    public Terrain? Terrain { get; set; }
+
+    /// <summary>The spare-life icons; optional.</summary>
+    public LifeIcon? LifeIcon { get; set; }
+
     /// <summary>Shown from the first frame until the gate opens; optional.</summary>
     public SceneObject? LoadingWindow { get; set; }
 
@@ -179,7 +185,14 @@ public partial class ThisGameManager
             panelSwitcher?.ShowEvent(PanelType.Game);
         }
 
+        Terrain?.Init();
+        EnvironmentManager.Instance?.Refresh();
         ThisStageManager.Current?.CreateStage();
+        if (Remote_LifePoint > 0)
+        {
+            LifeIcon?.Prepare(Remote_LifePoint);
+        }
+
         if (Remote_AddDailyBonus)
         {
             ScoreManager.Instance?.Init();

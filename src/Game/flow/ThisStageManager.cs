@@ -89,12 +89,7 @@ public sealed partial class ThisStageManager : StageManager
         LevelTable table = ChooseLevelTable(CurrentStageTable, level, threeTasks);
         CurrentTable = table;
         Log.Info(level + " LevelTable=" + table);
-        if (stageCreater is not null)
-        {
-            stageCreater.CreateStage(table);
-            CourseFloorLink.LinkAll(stageCreater);
-        }
-
+        stageCreater?.CreateStage(table);
         SetUpWeather(table);
         LifePointLeft = ThisGameManager.Current?.LifePoint ?? 0;
         CoursePlayer.Current?.UpdateCondition(table.AdditionalCondition);
@@ -113,7 +108,6 @@ public sealed partial class ThisStageManager : StageManager
         if (stageCreater is { IsCreatedAllFloor: false })
         {
             stageCreater.CreateNextFloor();
-            CourseFloorLink.LinkAll(stageCreater);
         }
     }
 

@@ -25,7 +25,11 @@ public static class MainScene
     // Each missing screen is told once per process, not at every reload.
     private static readonly HashSet<PanelType> ToldMissing = [];
 
-    private static readonly Rgba Sky = new(0.62f, 0.82f, 0.98f);
+    private const float TerrainDepth = -25f;
+    private const float TerrainSize = 6000f;
+
+    private static readonly Vector2 LifeIconPosition = new(0f, 380f);
+    private static readonly Lazy<Mesh> TerrainMesh = new(() => new Mesh(Primitives.Box(TerrainSize, 1f, TerrainSize), name: "Terrain"));
     private static readonly Rgba Haze = new(0.78f, 0.89f, 0.98f);
     private static readonly Rgba Sun = new(1f, 0.97f, 0.9f);
     private static readonly Rgba Ambient = new(0.5f, 0.53f, 0.6f);
@@ -38,17 +42,19 @@ public static class MainScene
     {
         BuildLook();
         new SceneObject(nameof(FlagManager)).AddComponent<FlagManager>();
-        BuildCanvas();
+        LifeIcon lifeIcon = BuildCanvas();
 
         PlayerProvider car = PlayerCar.Create(Vector3.Zero);
-        CoursePlayerLink.Attach(car);
+        PlayerLooks.Attach(car);
         TargetTrackingCamera chase = ChaseCamera.Create(car);
         if (chase.GetComponent<Camera>() is { } camera)
         {
-            camera.ClearMode = CameraClear.SkyGradient;
-            camera.SkyTopColor = Sky;
-            camera.SkyBottomColor = Haze;
+            // The terrain gives the background the level's fog colour.
+            camera.ClearMode = CameraClear.Color;
+            camera.BackgroundColor = Haze;
         }
+
+        Terrain terrain = BuildTerrain();
 
         Manager<SoundManager>();
         Manager<MoneyManager>();
@@ -57,6 +63,8 @@ public static class MainScene
         Manager<CorvaneAdManager>();
         Manager<ScoreManager>();
         Manager<LevelManager>();
+        Manager<EnvironmentManager>();
+        Manager<GroundManager>();
         var stage = new SceneObject("StageManager");
         stage.AddComponent<StageCreater>();
         stage.AddComponent<ThisStageManager>();
@@ -64,6 +72,8 @@ public static class MainScene
         ThisGameManager game = Manager<ThisGameManager>();
         game.Player = car;
         game.ChaseCamera = chase;
+        game.Terrain = terrain;
+        game.LifeIcon = lifeIcon;
     }
 
     private static T Manager<T>()
@@ -82,10 +92,23 @@ public static class MainScene
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         Light light = sun.AddComponent<Light>();
         light.Color = Sun;
+        sun.AddComponent<DirectionalLight>();
     }
 
-    // The canvas, the switcher and the screens: a screen without a registered look stands in as a blank panel.
-    private static void BuildCanvas()
+    // A wide ground far below the course, so the fog has something to fade into.
+    private static Terrain BuildTerrain()
+    {
+        var ground = new SceneObject("Terrain");
+        ground.Transform.Position = new Vector3(0f, TerrainDepth, 0f);
+        MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = TerrainMesh.Value;
+        renderer.Material = new Material("Terrain") { Color = Haze };
+        return ground.AddComponent<Terrain>();
+    }
+
+    // The canvas, the switcher and the screens (a screen without a registered look stands in as a blank
+    // panel), and the spare-life icons above the car.
+    private static LifeIcon BuildCanvas()
     {
         var root = new SceneObject(CanvasName);
         root.AddComponent<Canvas>();
@@ -112,5 +135,8 @@ public static class MainScene
         }
 
         switcher.Object.AddComponent<PanelSwitcher>();
+        RectTransform lives = RectTransform.Create(nameof(LifeIcon), root.Transform, new Vector2(LifeIcon.IconSize));
+        lives.AnchoredPosition = LifeIconPosition;
+        return lives.Object.AddComponent<LifeIcon>();
     }
 }
