@@ -70,6 +70,9 @@ public partial class ThisGameManager
     /// <summary>Preparation has run in this scene.</summary>
     public bool IsPrepared { get; private set; }
 
+    /// <summary>Raised once the scene is prepared: the title (or the carried-over screen) is up.</summary>
+    public event Action? Prepared;
+
     /// <summary>Once per launch, before the first scene: the badges show and the first gate is marked.</summary>
     public static void OnBeforeSceneLoadRuntimeMethod()
     {
@@ -174,6 +177,7 @@ public partial class ThisGameManager
         PrepareGame(openingState);
         State = RunState.Title;
         CorvaneAdManager.Instance?.ShowPendingInterstitial(isChallengeOpening: false, Remote_IsShowPreDialogBeforeInterstitial, this);
+        Prepared?.Invoke();
     }
 
     private void PrepareGame(OpeningState state)

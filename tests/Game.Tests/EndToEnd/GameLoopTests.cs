@@ -1,0 +1,60 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using State = ThisGameManager.RunState;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The real frame loop headless: the scene, the car on the course, the scripted finger and the reloads.</summary>
+public sealed class GameLoopTests : IDisposable
+{
+    private GameWorld? world;
+
+    private static ThisGameManager Game => GameWorld.Game;
+
+    public void Dispose() => world?.Dispose();
+
+    [Fact]
+    public void Autoplay_clears_the_first_levels_and_each_next_scene_opens_on_the_next_level()
+    {
+        world = new GameWorld("autoplay");
+
+        for (int level = 0; level < 3; level++)
+        {
+            Assert.True(GameWorld.RunUntil(static () => Game.State == State.Goal, 60f), "level " + level + " not cleared");
+            Assert.True(GameWorld.RunUntil(() => ThisGameManager.Current is { State: State.Title } && LevelManager.Instance!.CurrentLevel == level + 1, 10f));
+        }
+
+        Assert.All(RunLog.Runs, static run => Assert.Equal(RunOutcome.Clear, run.Outcome));
+        Assert.Equal([0, 1, 2], RunLog.Runs.Select(static run => run.Level));
+        Assert.True(ScoreManager.Instance!.CurrentScore > 0);
+    }
+
+    [Fact]
+    public void A_held_car_crashes_into_a_car_on_its_road_and_giving_up_reloads_the_same_level()
+    {
+        world = new GameWorld("0-600");
+        Assert.True(GameWorld.RunToTitle());
+        Game.StartGame();
+        PutStandingCar(Game.Player!.Transform.Position + new Vector3(0f, 0f, 14f));
+
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Crashed, 10f));
+        Assert.Equal(CorvaneAdManager.GetCrashKey, Game.FailureType);
+        Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance!.GetPanel(PanelType.Continue)!.IsActive, 1f));
+
+        Game.GiveUp();
+
+        Assert.True(GameWorld.RunToTitle());
+        Assert.Equal(0, LevelManager.Instance!.CurrentLevel);
+        Assert.Equal(RunOutcome.Crash, Assert.Single(RunLog.Runs).Outcome);
+    }
+
+    // A car across the road that does not move.
+    private static void PutStandingCar(Vector3 position)
+    {
+        Transform car = ObjectPutter.Instance!.PutObject(SpawnerType.MapObject, ObjectType.Car, false)!;
+        car.Position = position;
+        car.Rotation = Engine.Mathematics.Rotation.Euler(0f, 90f, 0f);
+        car.Object.GetComponent<Obstacle>()!.Init(1000f, 0f);
+    }
+}

@@ -1,0 +1,97 @@
+using Corvane;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Tests.Foundation.Sdk;
+using Quellis.Analytics;
+using Quellis.RemoteConfig;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>
+/// The game as the app runs it headless: the engine's systems, the game's start-up and the scene
+/// "Main", on a fresh data directory. <see cref="NewProcess"/> starts again on the same disk.
+/// </summary>
+internal sealed class GameWorld : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly SdkTestEnvironment env = new();
+
+    /// <param name="remoteJson">What the remote configuration serves this launch.</param>
+    public GameWorld(string? script = null, string remoteJson = "{}")
+    {
+        env.Source.Serve(remoteJson);
+        Start(script);
+    }
+
+    public ScriptedRawInput Finger { get; private set; } = null!;
+
+    public SdkTestEnvironment Env => env;
+
+    public static ThisGameManager Game => ThisGameManager.Current!;
+
+    /// <summary>Frames until the condition holds; false when it still does not after the seconds of game time.</summary>
+    public static bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds / FrameSeconds); i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Runtime.Frame(FrameSeconds);
+
+            // The remote configuration answers on a worker thread.
+            if (i % 60 == 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        return done();
+    }
+
+    /// <summary>Runs until the scene is prepared and shows the title.</summary>
+    public static bool RunToTitle() => RunUntil(static () => ThisGameManager.Current is { State: ThisGameManager.RunState.Title } game && FadeManager.Instance?.IsFading == false, 15f);
+
+    public void NewProcess(string? script = null)
+    {
+        env.Restart();
+        Start(script);
+    }
+
+    public void Dispose()
+    {
+        RunLog.Reset();
+        TapUtility.Input = null;
+        Runtime.Reset();
+        env.Dispose();
+    }
+
+    private void Start(string? script)
+    {
+        Engine.Diagnostics.Log.ConsoleEnabled = false;
+        Runtime.Reset();
+        RunLog.Reset();
+        Finger = EngineServices.UseScriptedInput();
+        if (script is not null)
+        {
+            Runtime.AddSystem(new ScriptedFinger(Finger, InputScript.Parse(script)!, static () => new System.Numerics.Vector2(540f, 960f)));
+        }
+
+        Runtime.AddSystem(new DeviceSystem());
+        Runtime.AddSystem(Engine.Physics.Physics.System);
+        Runtime.AddSystem(new TweenSystem());
+        Runtime.AddSystem(new UISystem(EngineServices.Input, static () => new System.Numerics.Vector2(540f, 960f)));
+        GameStartup.Install(null, "1.0.0");
+
+        // The process's one fetch, answered before the scene starts, so the gate opens on its answer.
+        AnalyticsManager.Instance.Activate(true);
+        SdkTestEnvironment.PumpUntil(static () => RemoteConfigManager.Instance.CurrentState is RemoteConfigManager.State.Fetched or RemoteConfigManager.State.Failed);
+        Engine.Scenes.SceneLoader.LoadNow(MainScene.Name);
+    }
+}
