@@ -50,7 +50,6 @@ public abstract class UiTest : FrameworkTest, IDisposable
     {
         UiSwitches.ThreeTasks = false;
         UiSwitches.AddDailyBonus = false;
-        UiFeedback.VibrateLight = null;
         TextDisplay.Fonts = null;
         LevelGauge.Source = null;
     }
