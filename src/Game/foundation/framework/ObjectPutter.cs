@@ -40,7 +40,7 @@ public sealed class ObjectPutter : SingletonComponent<ObjectPutter>
 
     /// <summary>
     /// An effect of the kind from the effect pool, played at <paramref name="pos"/>; it goes back to
-    /// the pool when its particles are done. Null when the pool cannot hand one out.
+    /// the pool when its particles are done. Null when the pool cannot hand one out or it is no effect.
     /// </summary>
     public BaseEffect? PlayEffect(ObjectType type, Vector3 pos)
     {
@@ -57,7 +57,7 @@ public sealed class ObjectPutter : SingletonComponent<ObjectPutter>
             return null;
         }
 
-        effect.PlayAndRelease(pos);
+        effect.PlayEffect(pos, 0);
         return effect;
     }
 
@@ -183,7 +183,7 @@ public sealed class ObjectPutter : SingletonComponent<ObjectPutter>
 
             if (type == SpawnerType.Effect)
             {
-                EffectTemplates.EnsureRegistered();
+                PlaceholderEffect.RegisterMissing(table);
             }
 
             PlaceholderObject.RegisterMissing(table);

@@ -5,8 +5,11 @@ using TextMesh = Engine.Rendering.WorldText;
 
 namespace Corvane;
 
-/// <summary>A map object that is a line of text in the world, with timed colour fades on game time.</summary>
-public class WorldText : MapObject
+/// <summary>
+/// A map object that is a line of text in the world, with timed colour fades on game time. Named apart
+/// from the engine's text component so files that use both namespaces stay unambiguous.
+/// </summary>
+public class WorldTextObject : MapObject
 {
     private TextMesh? textMesh;
     private Rgba startColor;
