@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Effects;
+using Engine.Mathematics;
 using Engine.Timing;
 
 namespace Corvane;
@@ -36,6 +37,25 @@ public class BaseEffect : Component
         }
 
         WhenFinished(Release);
+    }
+
+    /// <summary>Back to the spot its parent gave it.</summary>
+    public void Init()
+    {
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalScale = Vector3.One;
+    }
+
+    public void Emit(int count) => MyEffect?.Emit(count);
+
+    /// <summary>New particles start in this one colour.</summary>
+    public void UpdateColor(Rgba newColor)
+    {
+        if (MyEffect is { } particles)
+        {
+            particles.StartColor = ParticleColor.Constant(newColor);
+        }
     }
 
     public void Play() => MyEffect?.Play();
