@@ -5,7 +5,7 @@ using Engine.Diagnostics;
 using Engine.UI;
 
 /// <summary>
-/// Answers the screens for the autopilot: accepts the consent dialog, closes ad placeholders, starts
+/// Answers the screens for the autopilot: accepts the consent and other service dialogs, closes ad placeholders, starts
 /// the run on the title, goes on from the level-clear screen and declines the continue screen. It taps
 /// the screen's button by its name; a screen without such a button is answered through the game
 /// manager's operation the button would call.
@@ -17,7 +17,13 @@ public sealed class ScreenAnswerer
     private const double FallbackSeconds = 1.5;
     private const double RepeatSeconds = 5;
 
-    private static readonly string[] ConsentPath = ["TopDialogs", "Alert"];
+    // The services' dialogs: the consent and notice dialogs have one button, an alert's first is its yes.
+    private static readonly (string[] Path, string[] Button)[] Dialogs =
+    [
+        (["TopDialogs", "IconDialog"], ["button"]),
+        (["TopDialogs", "PreCMP"], ["button"]),
+        (["TopDialogs", "Alert"], ["button0"]),
+    ];
     private static readonly string[] StartNames = ["start", "transfer", "play"];
     private static readonly string[] NextNames = ["next"];
     private static readonly string[] DeclineNames = ["cancel", "decline", "nothanks", "giveup"];
@@ -92,9 +98,12 @@ public sealed class ScreenAnswerer
 
     private Component? FindAnswer(double now)
     {
-        if (VisibleButton(Descend(null, ConsentPath), ["button0"]) is { } consent)
+        foreach ((string[] path, string[] button) in Dialogs)
         {
-            return consent;
+            if (VisibleButton(Descend(null, path), button) is { } answer)
+            {
+                return answer;
+            }
         }
 
         if (VisibleButton(SceneObject.Find("DummyAds"), ["close"]) is { } close)
