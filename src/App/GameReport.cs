@@ -28,5 +28,6 @@ public static class GameReport
         }
 
         report.Set("runs", runs);
+        report.Set("adsShown", AdsShown.Keys);
     }
 }

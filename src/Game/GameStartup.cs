@@ -24,6 +24,7 @@ public static class GameStartup
         Runtime.AddSystem(new SdkFrameSystem());
         ThisGameManager.OnBeforeSceneLoadRuntimeMethod();
         RuntimeInitializer.InitializeBeforeSceneLoad();
+        AdsShown.Install();
         MainScene.Register();
     }
 
