@@ -1,0 +1,107 @@
+using System.Globalization;
+using Corvane;
+
+/// <summary>
+/// A text that follows a counter: it subscribes when it is created, writes the counter's amount on every
+/// change, on activation and each time its object is enabled, and lets go when it is destroyed.
+/// </summary>
+public abstract class AmountText : TextParts
+{
+    private bool subscribed;
+
+    /// <summary>The counter's amount now, or null when the counter is gone.</summary>
+    protected abstract long? CurrentAmount { get; }
+
+    protected abstract bool Subscribe(Action<long> onChange);
+
+    protected abstract void Unsubscribe(Action<long> onChange);
+
+    /// <summary>How an amount is written.</summary>
+    protected virtual string Format(long amount) => amount.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        subscribed = Subscribe(Write);
+        WriteCurrent();
+    }
+
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        WriteCurrent();
+    }
+
+    protected override void OnEnable() => WriteCurrent();
+
+    protected override void OnDestroy()
+    {
+        if (subscribed)
+        {
+            Unsubscribe(Write);
+        }
+    }
+
+    private void WriteCurrent()
+    {
+        if (CurrentAmount is { } amount)
+        {
+            Write(amount);
+        }
+    }
+
+    private void Write(long amount) => UpdateText(Format(amount));
+}
+
+/// <summary>The wallet's shown coins.</summary>
+public sealed class CurrentCoinText : AmountText
+{
+    protected override long? CurrentAmount => MoneyManager.Instance?.CurrentAmount;
+
+    protected override bool Subscribe(Action<long> onChange)
+    {
+        if (MoneyManager.Instance is not { } wallet)
+        {
+            return false;
+        }
+
+        wallet.onUpdateAmountAction += onChange;
+        return true;
+    }
+
+    protected override void Unsubscribe(Action<long> onChange)
+    {
+        if (MoneyManager.Instance is { } wallet)
+        {
+            wallet.onUpdateAmountAction -= onChange;
+        }
+    }
+}
+
+/// <summary>The chest-room keys in hand, out of three.</summary>
+public sealed class CurrentKeyText : AmountText
+{
+    protected override long? CurrentAmount => KeyManager.Instance?.CurrentAmount;
+
+    protected override string Format(long amount) =>
+        amount.ToString(CultureInfo.InvariantCulture) + "/" + KeyManager.MAX_KEYS.ToString(CultureInfo.InvariantCulture);
+
+    protected override bool Subscribe(Action<long> onChange)
+    {
+        if (KeyManager.Instance is not { } keys)
+        {
+            return false;
+        }
+
+        keys.onUpdateAmountAction += onChange;
+        return true;
+    }
+
+    protected override void Unsubscribe(Action<long> onChange)
+    {
+        if (KeyManager.Instance is { } keys)
+        {
+            keys.onUpdateAmountAction -= onChange;
+        }
+    }
+}
