@@ -7,14 +7,13 @@ using Corvane;
 /// </summary>
 public abstract class AmountText : TextParts
 {
-    private bool subscribed;
+    private Action? unsubscribe;
 
     /// <summary>The counter's amount now, or null when the counter is gone.</summary>
     protected abstract long? CurrentAmount { get; }
 
-    protected abstract bool Subscribe(Action<long> onChange);
-
-    protected abstract void Unsubscribe(Action<long> onChange);
+    /// <summary>Subscribes to the counter; returns how to let go, or null when there is no counter.</summary>
+    protected abstract Action? Subscribe(Action<long> onChange);
 
     /// <summary>How an amount is written.</summary>
     protected virtual string Format(long amount) => amount.ToString(CultureInfo.InvariantCulture);
@@ -22,7 +21,7 @@ public abstract class AmountText : TextParts
     protected override void OnCreate()
     {
         base.OnCreate();
-        subscribed = Subscribe(Write);
+        unsubscribe = Subscribe(Write);
         WriteCurrent();
     }
 
@@ -34,13 +33,8 @@ public abstract class AmountText : TextParts
 
     protected override void OnEnable() => WriteCurrent();
 
-    protected override void OnDestroy()
-    {
-        if (subscribed)
-        {
-            Unsubscribe(Write);
-        }
-    }
+    // Through the counter it subscribed to: asking for the instance here would make a new one while the scene goes.
+    protected override void OnDestroy() => unsubscribe?.Invoke();
 
     private void WriteCurrent()
     {
@@ -58,23 +52,15 @@ public sealed class CurrentCoinText : AmountText
 {
     protected override long? CurrentAmount => MoneyManager.Instance?.CurrentAmount;
 
-    protected override bool Subscribe(Action<long> onChange)
+    protected override Action? Subscribe(Action<long> onChange)
     {
         if (MoneyManager.Instance is not { } wallet)
         {
-            return false;
+            return null;
         }
 
         wallet.onUpdateAmountAction += onChange;
-        return true;
-    }
-
-    protected override void Unsubscribe(Action<long> onChange)
-    {
-        if (MoneyManager.Instance is { } wallet)
-        {
-            wallet.onUpdateAmountAction -= onChange;
-        }
+        return () => wallet.onUpdateAmountAction -= onChange;
     }
 }
 
@@ -86,22 +72,14 @@ public sealed class CurrentKeyText : AmountText
     protected override string Format(long amount) =>
         amount.ToString(CultureInfo.InvariantCulture) + "/" + KeyManager.MAX_KEYS.ToString(CultureInfo.InvariantCulture);
 
-    protected override bool Subscribe(Action<long> onChange)
+    protected override Action? Subscribe(Action<long> onChange)
     {
         if (KeyManager.Instance is not { } keys)
         {
-            return false;
+            return null;
         }
 
         keys.onUpdateAmountAction += onChange;
-        return true;
-    }
-
-    protected override void Unsubscribe(Action<long> onChange)
-    {
-        if (KeyManager.Instance is { } keys)
-        {
-            keys.onUpdateAmountAction -= onChange;
-        }
+        return () => keys.onUpdateAmountAction -= onChange;
     }
 }
