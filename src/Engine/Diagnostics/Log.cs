@@ -2,6 +2,7 @@ namespace Engine.Diagnostics;
 
 public enum LogLevel
 {
+    Debug,
     Info,
     Warning,
     Error,
@@ -27,6 +28,18 @@ public static class Log
     public static int ExceptionCount => Volatile.Read(ref exceptionCount);
 
     public static int ErrorCount => Volatile.Read(ref errorCount);
+
+    /// <summary>Debug lines are dropped unless switched on, so per-step tracing costs a normal run nothing.</summary>
+    public static bool DebugEnabled { get; set; }
+
+    /// <summary>Joins the parts only when debug lines are on.</summary>
+    public static void Debug(string prefix, string text)
+    {
+        if (DebugEnabled)
+        {
+            Write(LogLevel.Debug, prefix + text);
+        }
+    }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
 
@@ -88,6 +101,7 @@ public static class Log
         CurrentCapture.Value?.Add(new LogLine(level, text));
         string line = level switch
         {
+            LogLevel.Debug => "[debug] " + text,
             LogLevel.Warning => "[warning] " + text,
             LogLevel.Error => "[error] " + text,
             _ => text,
@@ -96,7 +110,7 @@ public static class Log
         {
             if (ConsoleEnabled)
             {
-                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+                (level is LogLevel.Info or LogLevel.Debug ? Console.Out : Console.Error).WriteLine(line);
             }
 
             file?.WriteLine(line);

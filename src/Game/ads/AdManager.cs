@@ -119,10 +119,6 @@ public sealed partial class AdManager : SettingsObject<AdManager>
     [JsonIgnore]
     public IPreAdsDialog? PreAdsDialog { get; set; }
 
-    /// <summary>Finished games at start-up, the base of "games since the app was opened".</summary>
-    [JsonIgnore]
-    public int TotalGamesOnOpen { get; private set; }
-
     [JsonIgnore]
     internal AdMediation? Mediation => adMediation;
 
@@ -140,7 +136,6 @@ public sealed partial class AdManager : SettingsObject<AdManager>
         IsInitedAdMediation = false;
         IsInitedAdUnits = false;
         ClampTimings();
-        TotalGamesOnOpen = UserDataManager.Instance.GetTotalGames();
         if (SetsDefaultConditions)
         {
             SetConditionToShow(DefaultInterstitialKey, DefaultConditionFactory.CreateDefaultConditionToShowInterstitalAds());

@@ -9,7 +9,7 @@ public sealed class AdPacingInputs : IPacingInputs
 {
     public int TotalGames => UserDataManager.Instance.GetTotalGames();
 
-    public int GamesSinceOpen => TotalGames - AdManager.Instance.TotalGamesOnOpen;
+    public int GamesSinceOpen => UserDataManager.Instance.CurrentGames;
 
     public int TotalGamesOnLastInterstitial => AdManager.Instance.GetTotalGamesOnLastInterstitial();
 

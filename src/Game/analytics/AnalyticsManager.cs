@@ -16,6 +16,9 @@ public sealed partial class AnalyticsManager : AnalyticsAdapter
 
     private static AnalyticsManager? instance;
     private readonly List<AnalyticsAdapter> adapters = [];
+
+    // Taken on the main thread at creation, so SDK threads never create the queue themselves.
+    private readonly MainThreadActionContainer mainThread = MainThreadActionContainer.Instance;
     private AttributionData? attrData;
     private EventLogData? eventData;
 
@@ -46,7 +49,7 @@ public sealed partial class AnalyticsManager : AnalyticsAdapter
             switch (adapter)
             {
                 case FirebaseAnalyticsAdapter:
-                    FirebaseAnalytics.Instance.Activate(active);
+                    AnalyticsServices.Instance.ActivateFirebaseAnalytics(active);
                     break;
                 case LogAnalyticsAdapter:
                     Log.Info("Initizalize AnalyticsServices.");

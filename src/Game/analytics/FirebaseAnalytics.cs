@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Quellis.Ads;
 using Quellis.RemoteConfig;
 
 namespace Quellis.Analytics;
@@ -9,6 +10,7 @@ namespace Quellis.Analytics;
 /// </summary>
 public sealed class FirebaseAnalytics
 {
+    public const string AdImpressionEventName = "ad_impression";
     private static FirebaseAnalytics? instance;
     private readonly AnalyticsRecorder recorder = new("firebase");
     private ActiveState state = ActiveState.Idle;
@@ -67,6 +69,47 @@ public sealed class FirebaseAnalytics
 
         recorder.Append(new { @event = eventKey.EventName, parameters = values });
     });
+
+    /// <summary>"ad_impression" under the platform name of the configured mediation; others are not reported.</summary>
+    public void SendAdRevenueEvent(AdRevenue revenue)
+    {
+        AdMediationType mediation = AdManager.Instance.MediationType;
+        string? platform = mediation switch
+        {
+            AdMediationType.IronsourceLevelplay => "ironSource",
+            AdMediationType.ApplovinMax => revenue.AdType == AdType.AppOpen ? "AdMob" : "AppLovin",
+            _ => null,
+        };
+        if (platform is null)
+        {
+            Log.Error("FirebaseAnalytics.SendAdRevenueEvent: Not Supported Mediation: " + mediation);
+            return;
+        }
+
+        DoAfterActivated(() =>
+        {
+            // A record without its SDK's format text cannot be reported; the getter logs why.
+            string format = revenue.AdFormat;
+            if (format.Length == 0)
+            {
+                return;
+            }
+
+            recorder.Append(new
+            {
+                @event = AdImpressionEventName,
+                parameters = new Dictionary<string, object>
+                {
+                    ["ad_platform"] = platform,
+                    ["ad_source"] = revenue.AdNetwork,
+                    ["ad_unit_name"] = revenue.AdUnitId,
+                    ["ad_format"] = format,
+                    ["value"] = revenue.Revenue,
+                    ["currency"] = revenue.CurrencyCode,
+                },
+            });
+        });
+    }
 
     public void SetUserProperty(string property, string value) =>
         DoAfterActivated(() => recorder.Append(new { userProperty = property, value }));

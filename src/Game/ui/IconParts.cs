@@ -13,7 +13,7 @@ public class IconParts : ImageParts, IPointerClickHandler
     {
         if (VibrateOnTap)
         {
-            UiFeedback.LightImpact();
+            CorvaneVibration.Instance?.LightVibrate();
         }
     }
 }

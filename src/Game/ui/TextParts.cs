@@ -10,19 +10,13 @@ namespace Corvane;
 /// A plain UI text in the shown language: its font, its table text (when it has a key) and the
 /// language's layout are applied when it is created, and again when a screen asks after a language change.
 /// </summary>
-public class TextParts : BaseTextParts
+public class TextParts : UITextParts
 {
     private const float JapaneseLineSpacing = 0.6f;
     private const float NewColorLineSpacing = 0.8f;
     private const float NewColorMaxSize = 20f;
     private const float FirstNewColorMaxSize = 25f;
     private const float ChineseUnlockFontSize = 26f;
-
-    private UIText? text;
-    private bool reportedMissing;
-
-    /// <summary>The text on the part's object, taken on first use (parts may be used before their creation step ran).</summary>
-    public UIText? Text => OwnComponent(ref text, ref reportedMissing);
 
     /// <summary>Refresh font and text once more at the next activation.</summary>
     public bool UpdateOnNextActivate { get; set; }
@@ -50,37 +44,6 @@ public class TextParts : BaseTextParts
     {
         TakeTextAndColor();
         UpdateFont();
-    }
-
-    public override void Show() => SetTextEnabled(true);
-
-    public override void Hide() => SetTextEnabled(false);
-
-    public void Show(string newText)
-    {
-        UpdateText(newText);
-        Show();
-    }
-
-    public override Routine? ChangeTextColor(Rgba idealColor, float duration) =>
-        Text is { } target ? ChangeTextColor(target.Color, idealColor, duration) : null;
-
-    public override void ChangeTextColor(Rgba color)
-    {
-        if (Text is { } target)
-        {
-            target.Color = color;
-        }
-    }
-
-    public override void ResetText() => UpdateText(string.Empty);
-
-    public override void UpdateText(string newText)
-    {
-        if (Text is { } target)
-        {
-            target.Text = newText;
-        }
     }
 
     /// <summary>Sets the font; none keeps the current one.</summary>
@@ -123,7 +86,6 @@ public class TextParts : BaseTextParts
 
     protected override void OnCreate()
     {
-        TakeTextAndColor();
         base.OnCreate();
         UpdateFont();
     }
@@ -142,9 +104,6 @@ public class TextParts : BaseTextParts
             UpdateFont();
         }
     }
-
-    protected override void ChangeTextColor(Func<float, float>? curve, float rate) =>
-        ChangeTextColor(Rgba.LerpUnclamped(StartColor, EndColor, TimedSteps.Shape(curve, rate)));
 
     private void ApplyLayout(UIText target, SystemLanguage language)
     {
@@ -188,22 +147,6 @@ public class TextParts : BaseTextParts
         if (UiSwitches.ThreeTasks)
         {
             target.Style = style;
-        }
-    }
-
-    private void TakeTextAndColor()
-    {
-        if (Text is { } target)
-        {
-            InitColor = target.Color;
-        }
-    }
-
-    private void SetTextEnabled(bool enabled)
-    {
-        if (Text is { } target)
-        {
-            target.Enabled = enabled;
         }
     }
 }

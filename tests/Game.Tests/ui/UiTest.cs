@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.UI;
 using Game.Tests.Foundation.Framework;
 
@@ -38,19 +39,25 @@ public abstract class UiTest : FrameworkTest, IDisposable
 
     protected TextParts Text(string name = "Text", Transform? parent = null, string languageKey = "")
     {
-        RectTransform rect = RectTransform.Create(name, parent ?? Canvas.Transform, new Vector2(400f, 80f));
-        rect.Object.AddComponent<UIText>();
-        TextParts text = rect.Object.AddComponent<TextParts>();
+        TextParts text = Text<TextParts>(name, parent);
         text.LanguageKey = languageKey;
         text.ReUpdateFont();
         return text;
+    }
+
+    /// <summary>A text part of the type whose text starts in <paramref name="color"/> (white when none).</summary>
+    protected T Text<T>(string name = "Text", Transform? parent = null, Rgba? color = null)
+        where T : TextParts, new()
+    {
+        RectTransform rect = RectTransform.Create(name, parent ?? Canvas.Transform, new Vector2(400f, 80f));
+        rect.Object.AddComponent<UIText>().Color = color ?? Rgba.White;
+        return rect.Object.AddComponent<T>();
     }
 
     private static void ResetHooks()
     {
         UiSwitches.ThreeTasks = false;
         UiSwitches.AddDailyBonus = false;
-        UiFeedback.VibrateLight = null;
         TextDisplay.Fonts = null;
         LevelGauge.Source = null;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Rendering;
 
 namespace Corvane;
 
@@ -10,6 +12,7 @@ namespace Corvane;
 public class MapModel : Component
 {
     private readonly List<Component> parts = [];
+    private OwnMaterial? block;
 
     /// <summary>Which components draw; the drawing layer sets it. Until then a model has no renderers.</summary>
     public static Func<Component, bool> IsRenderer { get; set; } = static _ => false;
@@ -52,6 +55,19 @@ public class MapModel : Component
         {
             MyCollider.Enabled = isActive;
         }
+    }
+
+    /// <summary>The main texture of the first renderer only, on its own copy of the material.</summary>
+    public void UpdateMaterialTexture(Texture newTex)
+    {
+        if (MyRendererList.Count == 0 || MyRendererList[0] is not MeshRenderer first)
+        {
+            Log.Error("error. no mesh renderer to texture on " + Object.Path);
+            return;
+        }
+
+        block ??= new OwnMaterial();
+        block.SetTexture(first, newTex);
     }
 
     public void UpdateScale(Vector3 idealScale) => Transform.LocalScale = idealScale;

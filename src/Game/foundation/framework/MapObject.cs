@@ -19,6 +19,12 @@ public class MapObject : Component
     private readonly Change scaling = new();
     private readonly Change turning = new();
 
+    /// <summary>Editor data; nothing branches on it.</summary>
+    public MapObjType MyMapObjType { get; set; }
+
+    /// <summary>The pool table the object belongs to; editor data nothing reads.</summary>
+    public SpawnerType MySpawnerType { get; set; }
+
     /// <summary>The kind the pool handed this object out as.</summary>
     public ObjectType MyObjectType { get; set; }
 

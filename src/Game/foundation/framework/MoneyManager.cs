@@ -27,7 +27,7 @@ public sealed class MoneyManager : SingletonComponent<MoneyManager>
     private UserDataManager.VirtualCoin? currentCoin;
     private UserDataManager? userDataManager;
     private long viewedCurrentAmount;
-    private int bigCoinAmount;
+    private int bigCoinAmount; // collected and not yet saved
 
     public event Action<long>? onUpdateAmountAction;
 
@@ -154,12 +154,23 @@ public sealed class MoneyManager : SingletonComponent<MoneyManager>
 
     public void GetBig() => bigCoinAmount++;
 
-    /// <summary>Adds this scene's big coins to the lifetime total and reports them.</summary>
+    /// <summary>
+    /// Adds the big coins collected since the last save to the lifetime total and reports them. A scene can
+    /// save twice (score registration, then "Next"), so saved coins are taken off the count and a save
+    /// without new big coins does nothing.
+    /// </summary>
     public void SaveBigCoin()
     {
-        int total = (int)Math.Min((long)GetTotalBigCoin() + bigCoinAmount, MaxTotalBigCoin);
+        if (bigCoinAmount <= 0)
+        {
+            return;
+        }
+
+        int collected = bigCoinAmount;
+        bigCoinAmount = 0;
+        int total = (int)Math.Min((long)GetTotalBigCoin() + collected, MaxTotalBigCoin);
         IOUtility.SavedPrefs.SaveEncryptedInt(BigCoinKey, total);
-        AnalyticsManager.Instance.SendEvent(GetBigCoinKey, bigCoinAmount, total);
+        AnalyticsManager.Instance.SendEvent(GetBigCoinKey, collected, total);
     }
 
     public int GetTotalBigCoin() => IOUtility.SavedPrefs.LoadEncryptedInt(BigCoinKey, 0);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 
@@ -35,6 +36,29 @@ public sealed class ObjectPutter : SingletonComponent<ObjectPutter>
         Transform? put = isDisposable ? SpawnNow(objType) : Spawn(objType);
         put?.Object.GetComponent<MapObject>()?.Activate(objType);
         return put;
+    }
+
+    /// <summary>
+    /// An effect of the kind from the effect pool, played at <paramref name="pos"/>; it goes back to
+    /// the pool when its particles are done. Null when the pool cannot hand one out or it is no effect.
+    /// </summary>
+    public BaseEffect? PlayEffect(ObjectType type, Vector3 pos)
+    {
+        if (PutObject(SpawnerType.Effect, type, false) is not { } put)
+        {
+            return null;
+        }
+
+        if (put.Object.GetComponent<BaseEffect>() is not { } effect)
+        {
+            // Handed back at once, or it would stay out of the pool for good.
+            Log.Error("error. " + type + " has no effect on " + put.Object.Name);
+            put.Object.SetActive(false);
+            return null;
+        }
+
+        effect.PlayEffect(pos, 0);
+        return effect;
     }
 
     public Spawner? GetSpawner(ObjectType type) => spawnerDict.TryGetValue(type, out Spawner? spawner) && Alive.Is(spawner) ? spawner : null;
@@ -155,6 +179,11 @@ public sealed class ObjectPutter : SingletonComponent<ObjectPutter>
             {
                 Log.Warning("ObjectPutter: no spawner table " + SpawnerTable.PathOf(type) + "; its kinds cannot be put");
                 continue;
+            }
+
+            if (type == SpawnerType.Effect)
+            {
+                PlaceholderEffect.RegisterMissing(table);
             }
 
             PlaceholderObject.RegisterMissing(table);

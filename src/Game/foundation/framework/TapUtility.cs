@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Corvane;
 
@@ -32,6 +33,31 @@ public static class TapUtility
 
         TouchPos = Input.GameFinger.Position;
         return TouchPos;
+    }
+
+    /// <summary>Where the touch meets the world plane z = 0 seen through the camera (x and y of that point).</summary>
+    public static Vector2 GetTouchWorldPosition(Camera targetCamera) => ScreenToWorld(targetCamera, GetTouchPosition());
+
+    /// <summary>The touch's world point (x, y, 0) in the camera's viewport, 0..1 across.</summary>
+    public static Vector2 GetTouchViewportPosition(Camera targetCamera) => WorldToViewport(targetCamera, GetTouchWorldPosition(targetCamera));
+
+    /// <summary>
+    /// The screen point on the world plane z = 0. A perspective camera maps every screen point at depth 0
+    /// onto itself, so the plane stands in for that depth; a ray that never meets the plane gives the
+    /// camera's own x and y, as depth 0 would.
+    /// </summary>
+    public static Vector2 ScreenToWorld(Camera camera, Vector2 screenPos)
+    {
+        Ray ray = camera.ScreenPointToRay(new Vector3(screenPos, 0f));
+        float t = MathF.Abs(ray.Direction.Z) > 1e-6f ? -ray.Origin.Z / ray.Direction.Z : -1f;
+        Vector3 world = t >= 0f ? ray.Origin + (ray.Direction * t) : camera.Transform.Position;
+        return new Vector2(world.X, world.Y);
+    }
+
+    public static Vector2 WorldToViewport(Camera camera, Vector2 worldPos)
+    {
+        Vector3 viewport = camera.WorldToViewportPoint(new Vector3(worldPos, 0f));
+        return new Vector2(viewport.X, viewport.Y);
     }
 
     public static Vector2 GetDistance(Vector2 basePos, Vector2 currentPos) => currentPos - basePos;

@@ -43,6 +43,9 @@ public static class RuntimeInitializer
         }
 
         hasRun = true;
+
+        // SDK threads post into this queue; it is made here, on the main thread, before any SDK starts.
+        _ = MainThreadActionContainer.Instance;
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (IsDemoBundleId(SdkBuild.ApplicationIdentifier))
@@ -94,7 +97,10 @@ public static class RuntimeInitializer
         Log.Info("RuntimeInitializer: consent settled");
         if (AdManager.Exists())
         {
-            AdManager.Instance.InitAdMediation(OnMediationInited);
+            // Revenue can only arrive once the mediation runs, so the reporter goes in just before it.
+            AdManager ads = AdManager.Instance;
+            ads.AnalyticsReporter ??= new AdRevenueReporter();
+            ads.InitAdMediation(OnMediationInited);
             return;
         }
 

@@ -32,7 +32,12 @@ public sealed class PlayerModel : ActorModel, IPlayerCarPart
         provider.onReactivateAction += Reactivate;
         provider.onSubmergedAction += OnSubmerged;
         provider.onCrashedWallAction += OnSubmerged;
-        Parts ??= DefaultCarBuilder.Build(Transform);
+        // A dressed car shows its skin; only a bare car gets the plain body.
+        if (GetComponent<PlayerCarLook>() is null)
+        {
+            Parts ??= DefaultCarBuilder.Build(Transform);
+        }
+
         prevPos = Transform.Position;
     }
 

@@ -107,6 +107,27 @@ public sealed class WalletTests : FrameworkTest, IDisposable
     }
 
     [Fact]
+    public void Big_coins_count_once_across_two_saves_in_a_scene_and_an_empty_save_reports_nothing()
+    {
+        RecordingAdapter events = env.AddRecorder();
+        MoneyManager wallet = MoneyManager.Instance!;
+        wallet.SaveBigCoin();
+        Assert.Equal(-1, IOUtility.SavedPrefs.LoadEncryptedInt(MoneyManager.BigCoinKey, -1));
+
+        wallet.GetBig();
+        wallet.GetBig();
+        wallet.SaveBigCoin();
+        wallet.SaveBigCoin();
+        wallet.GetBig();
+        wallet.SaveBigCoin();
+
+        Assert.Equal(3, wallet.GetTotalBigCoin());
+        Assert.Equal(
+            [[2L, 2L], [1L, 3L]],
+            events.Events.Where(e => e.Name == MoneyManager.GetBigCoinEventName).Select(e => e.Values));
+    }
+
+    [Fact]
     public void Keys_stop_at_three_and_a_full_ring_empties_the_store_at_the_next_scene()
     {
         KeyManager keys = KeyManager.Instance!;

@@ -110,6 +110,7 @@ public sealed class StartupHookTests : IDisposable
         Assert.All(at, i => Assert.True(i >= 0));
         Assert.Equal(at.Order(), at);
         Assert.True(AdManager.Instance.IsInitedAdUnits);
+        Assert.IsType<AdRevenueReporter>(AdManager.Instance.AnalyticsReporter);
     }
 
     private sealed class TempFolder : IDisposable

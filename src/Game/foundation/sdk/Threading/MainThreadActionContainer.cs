@@ -5,6 +5,8 @@ namespace Quellis;
 /// <summary>
 /// Hands work from SDK threads to the main thread: three queues, drained by the frame update, the late
 /// update and the physics step. The one place in the game that takes a lock.
+/// It lives for the process, not the scene: an SDK answer that lands during a scene reload (a reward, a
+/// consent) must still run, and SDK threads must never be the ones to create it.
 /// </summary>
 public sealed class MainThreadActionContainer
 {
@@ -40,7 +42,7 @@ public sealed class MainThreadActionContainer
 
     public void FixedUpdate() => actionContainerOnFixedUpdate.Invoke();
 
-    /// <summary>Forgets the container and whatever is still queued, as a scene reload does.</summary>
+    /// <summary>Forgets the container and whatever is still queued (tests start a new process).</summary>
     internal static void Reset() => instance = null;
 
     private static void Add(ActionContainer container, Action action, bool immediateIfMainThread)

@@ -25,7 +25,6 @@ public sealed partial class UserDataManager : SettingsObject<UserDataManager>
     public const string UserDataKey = "UserData";
     public const string ConversionValueTypeKey = "conversion_value_type";
 
-    private int currentGames;
     private UserData data = new();
 
     [JsonInclude]
@@ -46,6 +45,10 @@ public sealed partial class UserDataManager : SettingsObject<UserDataManager>
 
     [JsonIgnore]
     public UserData Data => data;
+
+    /// <summary>Games ended since this process started (not saved); the ad pacing counts from app open with it.</summary>
+    [JsonIgnore]
+    public int CurrentGames { get; private set; }
 
     public override void Init()
     {
@@ -121,7 +124,7 @@ public sealed partial class UserDataManager : SettingsObject<UserDataManager>
             return data.TotalGames;
         }
 
-        currentGames += count;
+        CurrentGames += count;
         data.TotalGames += count;
         if (cleared)
         {

@@ -1,0 +1,13 @@
+using Quellis.Ads;
+using Quellis.User;
+
+namespace Quellis.Analytics;
+
+/// <summary>Where the ad manager reports paid impressions and the impression-driven conversion value.</summary>
+public sealed class AdRevenueReporter : IAdAnalyticsReporter
+{
+    public void SendAdRevenueEvent(AdRevenue revenue) => AnalyticsManager.Instance.SendAdRevenueEvent(revenue);
+
+    public void UpdateConversionValue(ConversionValueType type, int value) =>
+        AnalyticsServices.Instance.UpdateConversionValue(type, value);
+}

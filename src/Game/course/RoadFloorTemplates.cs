@@ -1,0 +1,74 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+/// <summary>
+/// The floors that carry a side piece of their own kind: road floors crossed by traffic, rail
+/// crossings, straight floors and the building rows with trees beside them. Each replaces the plain
+/// floor registered under the same path.
+/// </summary>
+public static class RoadFloorTemplates
+{
+    private const float Width = 4f;
+    private const float SlabHeight = 0.2f;
+
+    private static readonly Lazy<Mesh> Slab = new(() => new Mesh(Primitives.Box(Width, SlabHeight, Width), name: "RoadFloorSlab"));
+
+    // Crossing floors wear zebra stripes where the side traffic passes; the others lane dashes.
+    private static readonly Lazy<PropLook> Zebra = new(() => Stripes(count: 6, length: 0.55f, across: true));
+    private static readonly Lazy<PropLook> Lanes = new(() => Stripes(count: 2, length: 0.9f, across: false));
+
+    public static void Register()
+    {
+        Register<Road>(ObjectType.Road, SideType.Road, Zebra);
+        Register<TrainRoad>(ObjectType.TrainRoad, SideType.Train, Lanes);
+        Register<StraightRoad>(ObjectType.StraightRoad, SideType.Ground, Lanes);
+        Register<AirSpace>(ObjectType.BuildingSpace, SideType.MapObjGround, Lanes);
+    }
+
+    private static void Register<T>(ObjectType kind, SideType side, Lazy<PropLook> markings)
+        where T : AirSpace, new()
+    {
+        string name = kind.ToString();
+        Templates.Register(FloorTemplates.FloorFolder + name, () => Build<T>(name, side, markings.Value));
+    }
+
+    private static SceneObject Build<T>(string name, SideType side, PropLook markings)
+        where T : AirSpace, new()
+    {
+        var root = new SceneObject(name);
+        T floor = root.AddComponent<T>();
+        floor.SideType = side;
+        var model = new SceneObject("Model", root.Transform) { Layer = CourseLayers.Floor };
+        model.Transform.LocalPosition = new Vector3(0f, -SlabHeight / 2f, 0f);
+        MeshRenderer slab = model.AddComponent<MeshRenderer>();
+        slab.Mesh = Slab.Value;
+        slab.Material = CourseLook.PlayerRoadMat;
+        model.AddComponent<BoxCollider>().Size = new Vector3(Width, SlabHeight, Width);
+        floor.CenterFloor = slab;
+        var marks = new SceneObject("Markings", model.Transform);
+        marks.Transform.LocalPosition = new Vector3(0f, (SlabHeight / 2f) + 0.005f, 0f);
+        markings.Emit(marks, CourseLayers.Floor);
+        model.AddComponent<MapModel>();
+        return root;
+    }
+
+    private static PropLook Stripes(int count, float length, bool across)
+    {
+        var kit = new PropKit();
+        kit.Box(PropPalette.Marking, new Vector3(0.1f, 0.01f, Width), new Vector3(-1.85f, 0f, 0f));
+        kit.Box(PropPalette.Marking, new Vector3(0.1f, 0.01f, Width), new Vector3(1.85f, 0f, 0f));
+        float step = Width / count;
+        for (int i = 0; i < count; i++)
+        {
+            float z = -(Width / 2f) + (step * (i + 0.5f));
+            Vector3 size = across ? new Vector3(2.8f, 0.01f, length * 0.6f) : new Vector3(0.15f, 0.01f, length);
+            kit.Box(PropPalette.Marking, size, new Vector3(0f, 0f, z));
+        }
+
+        return kit.Build(across ? "Zebra" : "Lanes");
+    }
+}

@@ -1,0 +1,37 @@
+using Corvane;
+using Engine.Rendering;
+
+/// <summary>A tree model: its foliage takes the theme's tree colour and its tuft the grass colour each time it is shown.</summary>
+public class TreeModel : MapModel
+{
+    public MeshRenderer? Foliage { get; set; }
+
+    public MeshRenderer? Grass { get; set; }
+
+    public override void Show()
+    {
+        if (EnvironmentManager.Instance is { } environment)
+        {
+            Foliage?.Material = environment.TreeMat;
+            Grass?.Material = environment.GrassMat;
+        }
+
+        base.Show();
+    }
+}
+
+/// <summary>A grass patch in the theme's grass colour.</summary>
+public class GrassModel : MapModel
+{
+    public MeshRenderer? Grass { get; set; }
+
+    public override void Show()
+    {
+        if (EnvironmentManager.Instance is { } environment)
+        {
+            Grass?.Material = environment.GrassMat;
+        }
+
+        base.Show();
+    }
+}

@@ -1,0 +1,9 @@
+using Engine.Core;
+
+/// <summary>Relays every collider entering its trigger to one callback; the physics layers decide who can enter.</summary>
+public class TriggerCheck : Corvane.MapObject
+{
+    public Action<Transform>? onEnterAction { get; set; }
+
+    protected override void OnTriggerEnter(SceneObject other, object otherCollider) => onEnterAction?.Invoke(other.Transform);
+}

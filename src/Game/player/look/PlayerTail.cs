@@ -1,0 +1,88 @@
+using System.Collections;
+using Corvane;
+using Engine.Core;
+using Engine.Timing;
+
+/// <summary>
+/// What the car leaves behind: its exhaust, the thick smoke while powered up or boosted, skid marks
+/// while braking and boost marks while a dash strip pushes it.
+/// </summary>
+public sealed class PlayerTail : Component, IPlayerTail
+{
+    private PlayerProvider? provider;
+    private BaseEffect? normalSmoke;
+    private BaseEffect? powerUpSmoke;
+
+    private PlayerTrace? BrakeTrace => GetComponent<PlayerCarLook>()?.BrakeTrace;
+
+    private PlayerTrace? PowerTrace => GetComponent<PlayerCarLook>()?.PowerTrace;
+
+    public bool IsPoweredLook => powerUpSmoke?.MyEffect is { IsEmitting: true };
+
+    public bool IsBraking => BrakeTrace?.RightTrace is { IsOn: true };
+
+    public void Prepare()
+    {
+        provider = GetComponent<PlayerProvider>();
+        normalSmoke ??= EffectLooks.ExhaustSmoke(Transform).Object.AddComponent<BaseEffect>();
+        powerUpSmoke ??= EffectLooks.PowerSmoke(Transform).Object.AddComponent<BaseEffect>();
+        if (provider is null)
+        {
+            return;
+        }
+
+        provider.onBrakeAction += _ => BrakeTrace?.Activate();
+        provider.onEndBrakeAction += OnEndBrake;
+        provider.onBecomeNormalAction += BecomeNormal;
+        provider.onPowerUpAction += PowerUp;
+        provider.onDeactivateAction += Deactivate;
+    }
+
+    public void Init() => BecomeNormal();
+
+    public void BecomeNormal()
+    {
+        powerUpSmoke?.Stop();
+        normalSmoke?.Play();
+        PowerTrace?.Deactivate();
+    }
+
+    public void PowerUp()
+    {
+        normalSmoke?.Stop();
+        powerUpSmoke?.Play();
+    }
+
+    /// <summary>A dash strip's push: boost marks and thick smoke for the time given.</summary>
+    public void PowerUpTemporarily(float duration)
+    {
+        PowerTrace?.Activate();
+        powerUpSmoke?.Play();
+        // A second strip restarts the marks; the first strip's timer still ends the look.
+        StartRoutine(EndBoost(duration));
+    }
+
+    private void OnEndBrake(bool isMove)
+    {
+        if (isMove)
+        {
+            BrakeTrace?.Deactivate();
+        }
+    }
+
+    // A train throws the car: the marks must not draw along its flight.
+    private void Deactivate(Obstacle? opp, float speedRate)
+    {
+        if (opp is { MyObjectType: ObjectType.Train })
+        {
+            BrakeTrace?.Deactivate();
+        }
+    }
+
+    private IEnumerator EndBoost(float duration)
+    {
+        yield return Wait.Seconds(duration);
+        powerUpSmoke?.Stop();
+        PowerTrace?.Deactivate();
+    }
+}

@@ -1,0 +1,17 @@
+using Engine.Core;
+
+/// <summary>A part a car template carries, switched with the car skin's activation, deactivation and revive.</summary>
+public abstract class BaseCarParts : Component
+{
+    public virtual void Activate()
+    {
+    }
+
+    public virtual void Deactivate()
+    {
+    }
+
+    public virtual void Reactivate()
+    {
+    }
+}

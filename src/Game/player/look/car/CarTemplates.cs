@@ -1,0 +1,51 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Scenes;
+
+/// <summary>
+/// The car templates the player's model is built from, and the one place a saved car is turned into
+/// a template: a car without one falls back to the default car with a warning.
+/// </summary>
+public static class CarTemplates
+{
+    public const string DefaultCar = "Cars/DefaultCar";
+
+    private static readonly Gradient DefaultTheme = Gradient.Between(new Rgba(0.91f, 0.27f, 0.24f), new Rgba(1f, 0.85f, 0.3f));
+
+    /// <summary>The template of the selected car; the catalogue sets it, the default car until then.</summary>
+    public static Func<string?> CurrentSkin { get; set; } = static () => DefaultCar;
+
+    public static void Register() => Templates.Register(DefaultCar, BuildDefaultCar);
+
+    /// <summary>The template to build for the path: the path itself when registered, else the default car.</summary>
+    public static string Resolve(string? template)
+    {
+        if (template is not null && Templates.Has(template))
+        {
+            return template;
+        }
+
+        Log.Warning("PlayerModel: no car template '" + template + "'; showing the default car");
+        if (!Templates.Has(DefaultCar))
+        {
+            Register();
+        }
+
+        return DefaultCar;
+    }
+
+    private static SceneObject BuildDefaultCar()
+    {
+        var root = new SceneObject("DefaultCarSkin");
+        CarModelParts parts = DefaultCarBuilder.Build(root.Transform);
+        CarSkin skin = root.AddComponent<CarSkin>();
+        skin.Parts = parts;
+        skin.ThemaColor = DefaultTheme;
+        skin.DistanceOfTire = 0.55f;
+        skin.TraceTrailWidth = 0.16f;
+        root.AddComponent<TireControl>().Tires.AddRange(parts.Wheels);
+        root.AddComponent<AxcelSound>();
+        return root;
+    }
+}

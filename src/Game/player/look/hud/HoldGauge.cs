@@ -1,0 +1,182 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Timing;
+
+/// <summary>
+/// The small gauge under the car that charges while the screen is held: full powers the car up,
+/// empty brings it back to normal. The fill is kept in the gauge's own 0.1..0.9 range, and each
+/// frame's short timed fill lands on the amount computed for that frame.
+/// </summary>
+public sealed class HoldGauge : GaugeParts
+{
+    public const float EmptyFill = 0.1f;
+    public const float FullFill = 0.9f;
+    public const float FillSeconds = 0.1f;
+    public const float NormalDrain = 1.8f;
+    public const float PowerUpDrain = 2.5f;
+    public const float StartDrop = 100f;
+    public const float BehindCar = 1.7f;
+
+    private PlayerProvider? playerProvider;
+    private bool isActive;
+    private Routine? fillCor;
+    private float fillFrom;
+    private float fillTo;
+
+    private readonly Action<Func<float, float>?, float> fillStep;
+
+    public HoldGauge()
+    {
+        fillStep = (_, rate) => FillArea?.UpdateFillAmount(fillFrom + ((fillTo - fillFrom) * rate));
+        MinValue = EmptyFill;
+        MaxValue = FullFill;
+    }
+
+    /// <summary>How fast the gauge follows the car on screen.</summary>
+    public int Smooth { get; set; } = 8;
+
+    /// <summary>Fill per second of holding.</summary>
+    public float ProgressSpeed { get; set; } = 1f;
+
+    public bool IsCharging => isActive;
+
+    /// <summary>Hooks the gauge to the car's hub; the scene's car is taken when none is given before the first frame.</summary>
+    public void Bind(PlayerProvider provider)
+    {
+        if (playerProvider == provider)
+        {
+            return;
+        }
+
+        playerProvider = provider;
+        provider.onBlowUpAction += Lanch;
+        provider.onReactivateAction += Lanch;
+        provider.onDeactivateAction += (_, _) => Reset();
+        provider.onGoalAction += Reset;
+        provider.onActivateAction += PlaceUnderCar;
+    }
+
+    public void Lanch()
+    {
+        Reset();
+        isActive = true;
+    }
+
+    public void Reset()
+    {
+        isActive = false;
+        StopRoutine(fillCor);
+        ResetFillAmount();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (PlayerGameFlow.Current.PlayerProvider is { } provider)
+        {
+            Bind(provider);
+        }
+    }
+
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        Lanch();
+    }
+
+    protected override void OnDeactivate()
+    {
+        base.OnDeactivate();
+        isActive = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isActive || playerProvider is null)
+        {
+            return;
+        }
+
+        Follow();
+        TouchInfo touch = TapUtility.GetTouchInfo();
+        if (playerProvider.IsAir)
+        {
+            return;
+        }
+
+        if (touch is TouchInfo.Moved or TouchInfo.Stationary)
+        {
+            Charge();
+        }
+        else
+        {
+            Drain();
+        }
+    }
+
+    private void PlaceUnderCar()
+    {
+        if (playerProvider is not null && CameraProvider.Instance is { } cameras)
+        {
+            Vector3 screen = cameras.GetScreenPos(playerProvider.MyWorldPos);
+            MovePosition(new Vector2(screen.X, screen.Y - StartDrop));
+        }
+    }
+
+    private void Follow()
+    {
+        if (playerProvider is null || CameraProvider.Instance is not { } cameras)
+        {
+            return;
+        }
+
+        Vector3 screen = cameras.GetScreenPos(playerProvider.MyWorldPos - new Vector3(0f, 0f, BehindCar));
+        float share = Math.Clamp(Time.DeltaTime * Smooth, 0f, 1f);
+        Vector3 p = Transform.Position;
+        Transform.Position = new Vector3(
+            p.X + ((screen.X - p.X) * share),
+            p.Y + ((screen.Y - p.Y) * share),
+            p.Z - (p.Z * share));
+    }
+
+    private void Charge()
+    {
+        if (FillAmount == MaxValue)
+        {
+            return;
+        }
+
+        float target = Math.Clamp(FillAmount + (ProgressSpeed * Time.DeltaTime), MinValue, MaxValue);
+        FillTo(target);
+        if (target >= MaxValue)
+        {
+            playerProvider?.PowerUp();
+        }
+    }
+
+    private void Drain()
+    {
+        if (FillAmount == MinValue)
+        {
+            return;
+        }
+
+        float rate = playerProvider?.MyMode == PlayerState.Mode.PowerUp ? PowerUpDrain : NormalDrain;
+        float target = Math.Clamp(FillAmount - (rate * ProgressSpeed * Time.DeltaTime), MinValue, MaxValue);
+        FillTo(target);
+        if (target <= MinValue)
+        {
+            playerProvider?.BecomeNormal();
+        }
+    }
+
+    // The fill amount itself, not a rate mapped onto the range again.
+    private void FillTo(float target)
+    {
+        fillFrom = FillAmount;
+        fillTo = target;
+        StopRoutine(fillCor);
+        fillCor = DoTimedRoutine(FillSeconds, null, fillStep, null);
+    }
+}

@@ -1,0 +1,93 @@
+using Corvane;
+using Engine.Core;
+using Engine.Mathematics;
+using Game.Tests.Foundation.Sdk;
+using SavedPrefs = Quellis.IOUtility.SavedPrefs;
+
+namespace Game.Tests.Course;
+
+public sealed class EnvironmentManagerTests : IDisposable
+{
+    private readonly SdkTestEnvironment env = new();
+
+    public EnvironmentManagerTests() => Runtime.Reset();
+
+    public void Dispose() => env.Dispose();
+
+    [Theory]
+    [InlineData(SceneOpening.Default, Weather.Night, Weather.Sunny)]
+    [InlineData(SceneOpening.Challenge, Weather.Night, Weather.Night)]
+    [InlineData(SceneOpening.Garage, Weather.Snow, Weather.Sunny)]
+    [InlineData(SceneOpening.UnlockNewColor, Weather.Night, Weather.Sunny)]
+    [InlineData(SceneOpening.ChallengeList, Weather.Snow, Weather.Sunny)]
+    public void Only_a_challenge_scene_takes_the_weather_of_the_challenge_table(SceneOpening state, Weather challenge, Weather expected)
+    {
+        SavedPrefs.SaveEncryptedInt(EnvironmentManager.OpeningStateKey, (int)state);
+        new SceneObject("Challenges").AddComponent<Challenges>().Weather = challenge;
+
+        EnvironmentManager manager = EnvironmentManager.Instance!;
+
+        Assert.Equal(expected, manager.CWeather);
+        Assert.Equal(state, manager.CState);
+    }
+
+    [Theory]
+    [InlineData(12, 5, false, 2)]
+    [InlineData(6, 5, true, 2)]
+    [InlineData(7, 5, true, 6)]
+    [InlineData(7, 5, false, 2)]
+    public void The_theme_entry_follows_the_level_with_fixed_bonus_levels(int level, int count, bool bonus, int entry) =>
+        Assert.Equal(entry, ThemeRules.ColorIndex(level, count, bonus));
+
+    [Theory]
+    [InlineData(Weather.Night, "night", "meadow")]
+    [InlineData(Weather.Rainy, "challenge", "meadow")]
+    [InlineData(Weather.Sunny, "challenge", "challenge")]
+    [InlineData(Weather.Snow, "snow", "meadow")]
+    public void A_challenge_takes_colours_and_road_pictures_from_the_entries_its_weather_gives(Weather weather, string colours, string roads)
+    {
+        Corvane.Environment asset = Corvane.Environment.Shared;
+
+        Assert.Equal(colours, ThemeRules.ColorEntry(asset, weather, SceneOpening.Challenge, 0).Name);
+        Assert.Equal(roads, ThemeRules.TextureEntry(asset, weather, SceneOpening.Challenge, 0).Name);
+    }
+
+    [Fact]
+    public void Materials_are_fresh_copies_in_the_entry_colours_and_the_deep_ground_is_darker_unclamped()
+    {
+        EnvironmentManager manager = EnvironmentManager.Instance!;
+        Corvane.Environment asset = manager.myEnvironment;
+        Rgba second = manager.CurrentFloorColor.ColorKeys[1].Color;
+
+        Assert.NotSame(asset.GroundColorMat, manager.GroundColorMat);
+        Assert.Equal(manager.CurrentFloorColor.ColorKeys[0].Color, manager.GroundColorMat.Color);
+        Assert.Equal(second, manager.GroundColorMat2.Color);
+        Assert.Equal(second.R - 0.1f, manager.DeepGroundMat.Color.R, 5);
+        Assert.Equal(manager.GrassColor, manager.GrassMat.Color);
+        Assert.Same(manager.PlayerRoadMat, CourseLook.PlayerRoadMat);
+        Assert.Equal(Rgba.White, asset.GroundColorMat.Color);
+    }
+
+    [Fact]
+    public void Stepping_the_debug_colour_down_from_zero_stores_the_last_entry_encrypted()
+    {
+        EnvironmentManager manager = EnvironmentManager.Instance!;
+
+        manager.ChangeColor(isIncrease: false);
+
+        Assert.Equal(manager.myEnvironment.ColorCount - 1, SavedPrefs.LoadEncryptedInt(EnvironmentManager.ColorIdKey, -5));
+        Assert.False(Engine.Storage.PreferencesStore.Shared.HasKey(EnvironmentManager.ColorIdKey));
+        Assert.Equal(0, manager.debugColorOffset);
+    }
+
+    private sealed class Challenges : Component, IChallengeCourse
+    {
+        public Weather Weather { get; set; }
+
+        public LevelTable? GetCurrentChallengeLevelTable(out int index)
+        {
+            index = 0;
+            return new LevelTable { Weather = Weather };
+        }
+    }
+}
