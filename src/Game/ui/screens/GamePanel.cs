@@ -1,9 +1,14 @@
 using Corvane;
 
-/// <summary>The in-game screen: the level gauge and the run's texts.</summary>
+/// <summary>The in-game screen: the level gauge, the coin and key counters and the run's texts.</summary>
 public sealed class GamePanel : UIPanel
 {
     public LevelGauge? LevelGauge { get; set; }
+
+    /// <summary>The coin counter, which the title also switches and coin bursts fly to.</summary>
+    public ImageParts? CoinCounter { get; set; }
+
+    public ImageParts? KeyCounter { get; set; }
 
     public void RefreshLevelGauge() => LevelGauge?.Refresh();
 
@@ -19,14 +24,4 @@ public sealed class GamePanel : UIPanel
 /// <summary>The HUD's level gauge, which the level counter drives.</summary>
 public sealed class HudLevelGauge : LevelGauge, ILevelGauge
 {
-}
-
-/// <summary>The gauge's numbers from the level counter and the stage kind from the stage manager.</summary>
-public sealed class LevelCounterGaugeSource : ILevelGaugeSource
-{
-    public int CurrentLevel => LevelManager.Instance?.CurrentLevel ?? 0;
-
-    public int NextLevel => CurrentLevel + 1;
-
-    public bool IsChallengeStage => ThisStageManager.Current?.CurrentStageType == StageType.Challenge;
 }

@@ -88,7 +88,7 @@ public class GetCoinEffect : UIParts
 
         coin.MoveWorldPosition(GatherCurve, gather, GatherSeconds, () =>
         {
-            UiFeedback.LightImpact();
+            CorvaneVibration.Instance?.LightVibrate();
             coin.Deactivate();
         });
     }

@@ -64,6 +64,22 @@ public sealed class LevelClearPanel : UIPanel
 
     private CanvasGroup? Group => GetComponent<CanvasGroup>();
 
+    /// <summary>Takes the game screen's gauge and counters unless they were given.</summary>
+    public override void Prepare()
+    {
+        if (PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game) is not { } game)
+        {
+            return;
+        }
+
+        NormalGauge ??= game.LevelGauge;
+        ChestKeyIcon ??= game.KeyCounter;
+        if (CoinEffect is { } burst)
+        {
+            burst.GatherPoint ??= game.CoinCounter;
+        }
+    }
+
     public override void Activate()
     {
         base.Activate();

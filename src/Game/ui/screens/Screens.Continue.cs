@@ -11,9 +11,9 @@ public static partial class Screens
     public const string RestartKey = "continue.continue";
     public const string AdBadge = "AD";
 
-    private static ContinuePanel BuildContinue(Transform parent)
+    private static ContinuePanel BuildContinue()
     {
-        ContinuePanel panel = Panel<ContinuePanel>("ContinuePanel", parent, PanelType.Continue, ScreenLook.Dim);
+        ContinuePanel panel = Panel<ContinuePanel>("ContinuePanel", PanelType.Continue, ScreenLook.Dim);
 
         TitleTransfer restart = ScreenKit.Part<TitleTransfer>("BackToTitle", panel.Transform, new Vector2(1080f, 260f), new Vector2(0f, -780f), Rgba.Clear);
         ScreenKit.Label("Restart", restart.Transform, new Vector2(900f, 100f), Vector2.Zero, 64f, ScreenLook.White, RestartKey, outline: 3f);

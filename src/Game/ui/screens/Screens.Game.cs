@@ -8,9 +8,9 @@ public static partial class Screens
 {
     private const float GaugeBarWidth = 430f;
 
-    private static GamePanel BuildGame(Transform parent)
+    private static GamePanel BuildGame()
     {
-        GamePanel panel = Panel<GamePanel>("GamePanel", parent, PanelType.Game);
+        GamePanel panel = Panel<GamePanel>("GamePanel", PanelType.Game);
         HudLevelGauge gauge = ScreenKit.Part<HudLevelGauge>("LevelGauge", panel.Transform, new Vector2(660f, 110f), new Vector2(0f, -178f), Rgba.Clear, anchor: ScreenKit.Top);
 
         var bar = new SceneObject("Default", gauge.Transform);
@@ -21,7 +21,21 @@ public static partial class Screens
         gauge.CurrentLevelBlock = LevelBlock("CurrentLevel", gauge.Transform, -GaugeBarWidth / 2f - 50f);
         gauge.NextLevelBlock = LevelBlock("NextLevel", gauge.Transform, GaugeBarWidth / 2f + 50f);
         panel.LevelGauge = gauge;
+        BuildCounters(panel);
         return panel;
+    }
+
+    private static void BuildCounters(GamePanel panel)
+    {
+        ImageParts coins = ScreenKit.Part<ImageParts>("CoinCounter", panel.Transform, new Vector2(330f, 100f), new Vector2(-195f, -72f), ScreenLook.Pill, anchor: ScreenKit.TopRight);
+        ScreenKit.CoinIcon(coins.Transform, 78f, new Vector2(-112f, 0f));
+        ScreenKit.Label<CurrentCoinText>("Amount", coins.Transform, new Vector2(220f, 80f), new Vector2(40f, 0f), 60f, ScreenLook.White, outline: 2f);
+
+        ImageParts keys = ScreenKit.Part<ImageParts>("KeyCounter", panel.Transform, new Vector2(240f, 100f), new Vector2(150f, -72f), ScreenLook.Pill, anchor: ScreenKit.TopLeft);
+        ScreenKit.KeyIcon(keys.Transform, 72f, new Vector2(-66f, 0f));
+        ScreenKit.Label<CurrentKeyText>("Amount", keys.Transform, new Vector2(130f, 80f), new Vector2(36f, 0f), 56f, ScreenLook.White, outline: 2f);
+        panel.CoinCounter = coins;
+        panel.KeyCounter = keys;
     }
 
     // Grows along x from its left end.

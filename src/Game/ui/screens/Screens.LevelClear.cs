@@ -9,9 +9,9 @@ public static partial class Screens
     public const string NextKey = "clear.next";
     public const string GarageKey = "title.garage";
 
-    private static LevelClearPanel BuildLevelClear(Transform parent)
+    private static LevelClearPanel BuildLevelClear()
     {
-        LevelClearPanel panel = Panel<LevelClearPanel>("LevelClearPanel", parent, PanelType.LevelClear, ScreenLook.Dim);
+        LevelClearPanel panel = Panel<LevelClearPanel>("LevelClearPanel", PanelType.LevelClear, ScreenLook.Dim);
         panel.Object.AddComponent<CanvasGroup>();
 
         panel.LabelText = ScreenKit.Label("Label", panel.Transform, new Vector2(1000f, 340f), new Vector2(0f, 560f), 130f, ScreenLook.Gold, outline: 7f);

@@ -13,9 +13,9 @@ public static partial class Screens
 
     private static readonly Vector2 GearAt = new(100f, -250f);
 
-    private static TitlePanel BuildTitle(Transform parent)
+    private static TitlePanel BuildTitle()
     {
-        TitlePanel panel = Panel<TitlePanel>("TitlePanel", parent, PanelType.Title);
+        TitlePanel panel = Panel<TitlePanel>("TitlePanel", PanelType.Title);
 
         // First, so every control above it takes its own taps.
         ScreenKit.RectOf(ScreenKit.Part<GameTransfer>("StartArea", panel.Transform, Vector2.Zero, Vector2.Zero, Rgba.Clear)).Stretch();

@@ -6,44 +6,50 @@ using Engine.Scenes;
 using Engine.UI;
 
 /// <summary>
-/// Builds the game's screens (title, game HUD, continue, level clear) and the always-on coin and key
-/// counters on a canvas, and registers the screens with a new panel switcher. Call it from the scene
-/// builder after the canvas exists; every screen starts hidden until the game flow switches to it.
+/// The game's screens (title, game HUD with the coin and key counters, continue, level clear) as
+/// templates under the panel folder, one per panel type, and a builder that puts all four on a canvas
+/// with a panel switcher. Every screen starts hidden until the game flow switches to it; the screens
+/// find each other when the switcher prepares them.
 /// </summary>
 public static partial class Screens
 {
+    public const string PanelTemplateFolder = "CorvanePrefabs/uGUI/Panels/";
     public const string CoinTemplate = "CorvanePrefabs/uGUI/GetCoin";
 
+    public static readonly PanelType[] Built = [PanelType.Title, PanelType.Game, PanelType.Continue, PanelType.LevelClear];
+
+    public static string PanelTemplate(PanelType type) => PanelTemplateFolder + type;
+
+    /// <summary>Registers the screens' templates (and the burst coin) that are not registered yet.</summary>
+    public static void RegisterTemplates()
+    {
+        RegisterOnce(CoinTemplate, BuildCoin);
+        RegisterOnce(PanelTemplate(PanelType.Title), static () => BuildTitle().Object);
+        RegisterOnce(PanelTemplate(PanelType.Game), static () => BuildGame().Object);
+        RegisterOnce(PanelTemplate(PanelType.Continue), static () => BuildContinue().Object);
+        RegisterOnce(PanelTemplate(PanelType.LevelClear), static () => BuildLevelClear().Object);
+    }
+
+    /// <summary>The four screens under a new panel switcher on the canvas.</summary>
     public static ScreenSet Build(Transform canvas)
     {
-        EnsureTemplates();
-        LevelGauge.Source ??= new LevelCounterGaugeSource();
+        RegisterTemplates();
         RectTransform panels = ScreenKit.Fill("Panels", canvas);
-        GamePanel game = BuildGame(panels.Transform);
-        TitlePanel title = BuildTitle(panels.Transform);
-        ContinuePanel continuePanel = BuildContinue(panels.Transform);
-        LevelClearPanel levelClear = BuildLevelClear(panels.Transform);
-        Hud hud = BuildHud(canvas);
-
-        title.CoinTransform = hud.CoinCounter.Object;
-        levelClear.NormalGauge = game.LevelGauge;
-        levelClear.ChestKeyIcon = hud.KeyCounter;
-        if (levelClear.CoinEffect is { } burst)
+        foreach (PanelType type in Built)
         {
-            burst.GatherPoint = hud.CoinCounter;
+            Templates.Instantiate(PanelTemplate(type), panels.Transform);
         }
 
         // Last, so it registers every screen above with its parts.
         PanelSwitcher switcher = panels.Object.AddComponent<PanelSwitcher>();
-        return new ScreenSet(switcher, title, game, continuePanel, levelClear, hud.CoinCounter, hud.KeyCounter);
+        return new ScreenSet(switcher);
     }
 
-    /// <summary>Registers the coin template of the bursts unless the scene registered its own.</summary>
-    public static void EnsureTemplates()
+    private static void RegisterOnce(string path, Func<SceneObject> build)
     {
-        if (!Templates.Has(CoinTemplate))
+        if (!Templates.Has(path))
         {
-            Templates.Register(CoinTemplate, BuildCoin);
+            Templates.Register(path, build);
         }
     }
 
@@ -57,24 +63,12 @@ public static partial class Screens
         return rect.Object;
     }
 
-    private static Hud BuildHud(Transform canvas)
-    {
-        RectTransform hud = ScreenKit.Fill("Hud", canvas);
-        ImageParts coins = ScreenKit.Part<ImageParts>("CoinCounter", hud.Transform, new Vector2(330f, 100f), new Vector2(-195f, -72f), ScreenLook.Pill, anchor: ScreenKit.TopRight);
-        ScreenKit.CoinIcon(coins.Transform, 78f, new Vector2(-112f, 0f));
-        ScreenKit.Label<CurrentCoinText>("Amount", coins.Transform, new Vector2(220f, 80f), new Vector2(40f, 0f), 60f, ScreenLook.White, outline: 2f);
-
-        ImageParts keys = ScreenKit.Part<ImageParts>("KeyCounter", hud.Transform, new Vector2(240f, 100f), new Vector2(150f, -72f), ScreenLook.Pill, anchor: ScreenKit.TopLeft);
-        ScreenKit.KeyIcon(keys.Transform, 72f, new Vector2(-66f, 0f));
-        ScreenKit.Label<CurrentKeyText>("Amount", keys.Transform, new Vector2(130f, 80f), new Vector2(36f, 0f), 56f, ScreenLook.White, outline: 2f);
-        return new Hud(coins, keys);
-    }
-
-    /// <summary>A full-screen screen object with its panel; a colour gives it a tap-catching background.</summary>
-    private static T Panel<T>(string name, Transform parent, PanelType type, Rgba? background = null)
+    /// <summary>A screen at the reference size that fills its parent once it has one; a colour gives it a tap-catching background.</summary>
+    private static T Panel<T>(string name, PanelType type, Rgba? background = null)
         where T : UIPanel, new()
     {
-        RectTransform rect = ScreenKit.Fill(name, parent);
+        var rect = RectTransform.Create(name, null, Canvas.DefaultReferenceResolution);
+        rect.Object.AddComponent<StretchToParent>();
         if (background is { } color)
         {
             ScreenKit.Shape(rect, color, radius: 0f, taps: true);
@@ -84,27 +78,23 @@ public static partial class Screens
         panel.PanelType = type;
         return panel;
     }
-
-    private readonly record struct Hud(ImageParts CoinCounter, ImageParts KeyCounter);
 }
 
-/// <summary>The built screens and counters; the panel switcher holds the screens by type.</summary>
-public sealed record ScreenSet(
-    PanelSwitcher Switcher,
-    TitlePanel Title,
-    GamePanel Game,
-    ContinuePanel Continue,
-    LevelClearPanel LevelClear,
-    ImageParts CoinCounter,
-    ImageParts KeyCounter)
+/// <summary>The built screens, as the panel switcher holds them.</summary>
+public sealed record ScreenSet(PanelSwitcher Switcher)
 {
-    /// <summary>The object of the screen of the type, for texts other parts put on it; null for a type not built here.</summary>
-    public Transform? GetPanelTransform(PanelType type) => type switch
-    {
-        PanelType.Title => Title.Transform,
-        PanelType.Game => Game.Transform,
-        PanelType.Continue => Continue.Transform,
-        PanelType.LevelClear => LevelClear.Transform,
-        _ => null,
-    };
+    public TitlePanel Title => Switcher.GetPanel<TitlePanel>(PanelType.Title)!;
+
+    public GamePanel Game => Switcher.GetPanel<GamePanel>(PanelType.Game)!;
+
+    public ContinuePanel Continue => Switcher.GetPanel<ContinuePanel>(PanelType.Continue)!;
+
+    public LevelClearPanel LevelClear => Switcher.GetPanel<LevelClearPanel>(PanelType.LevelClear)!;
+
+    public ImageParts CoinCounter => Game.CoinCounter!;
+
+    public ImageParts KeyCounter => Game.KeyCounter!;
+
+    /// <summary>The object of the screen of the type, for texts other parts put on it.</summary>
+    public Transform? GetPanelTransform(PanelType type) => Switcher.GetPanel(type)?.Transform;
 }

@@ -26,6 +26,10 @@ public sealed class TitlePanel : UIPanel
     /// <summary>The zero-based level read when the screen started.</summary>
     public int CurrentLevel => currentLevel;
 
+    /// <summary>Takes the game screen's coin counter unless one was given.</summary>
+    public override void Prepare() =>
+        CoinTransform ??= PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game)?.CoinCounter?.Object;
+
     public override void Activate()
     {
         CoinTransform?.SetActive(true);

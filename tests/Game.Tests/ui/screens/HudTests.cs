@@ -1,6 +1,9 @@
+using System.Numerics;
 using Corvane;
 using Engine.Core;
+using Engine.Scenes;
 using Engine.UI;
+using Quellis.Vibration;
 
 namespace Game.Tests.Ui.Screens;
 
@@ -11,6 +14,7 @@ public sealed class HudTests : ScreenTest
     [Fact]
     public void The_counters_follow_the_wallet_and_the_keys()
     {
+        Switcher.SwitchEvent(PanelType.Game);
         MoneyManager.Instance!.EarnOnView(25);
         KeyManager.Instance!.EarnOnView(2);
 
@@ -32,6 +36,19 @@ public sealed class HudTests : ScreenTest
         Assert.Equal("1", gauge.CurrentLevelBlock!.BlockText!.Text!.Text);
         Assert.Equal("2", gauge.NextLevelBlock!.BlockText!.Text!.Text);
         Assert.Same(gauge, LevelManager.Instance!.LevelGauge);
+    }
+
+    [Fact]
+    public void A_screen_made_from_its_template_on_a_taller_canvas_keeps_the_gauge_and_counters_at_the_top()
+    {
+        Canvas.SetScreenSize(new Vector2(1080f, 2400f));
+        SceneObject made = Templates.Instantiate(global::Screens.PanelTemplate(PanelType.Game), Canvas.Transform)!;
+        GamePanel game = made.GetComponent<GamePanel>()!;
+
+        Assert.Equal(2400f - 178f, game.LevelGauge!.MyWorldPos.Y, 2);
+        Assert.Equal(2400f - 72f, game.CoinCounter!.MyWorldPos.Y, 2);
+        Assert.Same(Set.CoinCounter.Object, Set.Title.CoinTransform);
+        Assert.Same(Set.CoinCounter, Set.LevelClear.CoinEffect!.GatherPoint);
     }
 
     [Fact]
@@ -57,8 +74,7 @@ public sealed class HudTests : ScreenTest
     [Fact]
     public void A_burst_flies_each_coin_to_the_counter_with_one_tick_and_reuses_the_pool()
     {
-        int ticks = 0;
-        UiFeedback.VibrateLight = () => ticks++;
+        Config.Instance!.CanPlayVibration = true;
         Switcher.SwitchEvent(PanelType.LevelClear);
 
         Burst.PlayEffect(0);
@@ -68,7 +84,7 @@ public sealed class HudTests : ScreenTest
         Assert.Equal(6, Burst.Pool.GetCountOfCurrentActivateObj());
         Runtime.RunFrames(70);
 
-        Assert.Equal(6, ticks);
+        Assert.Equal(6, VibratorService.Calls.Count);
         Assert.Equal(0, Burst.Pool.GetCountOfCurrentActivateObj());
         Burst.PlayEffect(6);
         Assert.Equal(6, Burst.Pool.Transform.ChildCount);

@@ -14,6 +14,7 @@ public abstract class ScreenTest : UiTest, IDisposable
     protected ScreenTest()
     {
         Flow = new SceneObject("GameManager").AddComponent<FakeFlow>();
+        LevelGauge.Source = Flow;
         Set = global::Screens.Build(Canvas.Transform);
         Set.Continue.Ads = Ads;
         Set.LevelClear.Ads = Ads;
@@ -54,8 +55,14 @@ public abstract class ScreenTest : UiTest, IDisposable
 }
 
 /// <summary>The game manager's side, switches as set by the test, operations recorded.</summary>
-public sealed class FakeFlow : Component, IScreenFlow
+public sealed class FakeFlow : Component, IScreenFlow, ILevelGaugeSource
 {
+    public int CurrentLevel => LevelManager.Instance?.CurrentLevel ?? 0;
+
+    public int NextLevel => CurrentLevel + 1;
+
+    public bool IsChallengeStage => false;
+
     public List<string> Calls { get; } = [];
 
     public int AdIntervalSec => 30;
