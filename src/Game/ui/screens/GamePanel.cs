@@ -11,14 +11,6 @@ public sealed class GamePanel : UIPanel
     public ImageParts? KeyCounter { get; set; }
 
     public void RefreshLevelGauge() => LevelGauge?.Refresh();
-
-    // The gauge numbers its blocks when it is switched on, before the panel has switched them on too,
-    // and a block finds its number only while it is on: number them again once all are on.
-    public override void Activate()
-    {
-        base.Activate();
-        LevelGauge?.Init();
-    }
 }
 
 /// <summary>The HUD's level gauge, which the level counter drives.</summary>
