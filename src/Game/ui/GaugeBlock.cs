@@ -12,7 +12,7 @@ public class GaugeBlock : UIParts
     public ImageParts? ShadowImage { get; set; }
 
     /// <summary>The first text part below the block, taken on first use so code may add it after the block.</summary>
-    public TextParts? BlockText => blockText is { IsAlive: true } ? blockText : blockText = Object.GetComponentInChildren<TextParts>();
+    public TextParts? BlockText => blockText is { IsAlive: true } ? blockText : blockText = Object.GetComponentInChildren<TextParts>(includeInactive: true);
 
     public bool ShouldActivate { get; private set; } = true;
 

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Corvane;
+
+/// <summary>
+/// A text that follows a counter: it subscribes when it is created, writes the counter's amount on every
+/// change, on activation and each time its object is enabled, and lets go when it is destroyed.
+/// </summary>
+public abstract class AmountText : TextParts
+{
+    private Action? unsubscribe;
+
+    /// <summary>The counter's amount now, or null when the counter is gone.</summary>
+    protected abstract long? CurrentAmount { get; }
+
+    /// <summary>Subscribes to the counter; returns how to let go, or null when there is no counter.</summary>
+    protected abstract Action? Subscribe(Action<long> onChange);
+
+    /// <summary>How an amount is written.</summary>
+    protected virtual string Format(long amount) => amount.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        unsubscribe = Subscribe(Write);
+        WriteCurrent();
+    }
+
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        WriteCurrent();
+    }
+
+    protected override void OnEnable() => WriteCurrent();
+
+    // Through the counter it subscribed to: asking for the instance here would make a new one while the scene goes.
+    protected override void OnDestroy() => unsubscribe?.Invoke();
+
+    private void WriteCurrent()
+    {
+        if (CurrentAmount is { } amount)
+        {
+            Write(amount);
+        }
+    }
+
+    private void Write(long amount) => UpdateText(Format(amount));
+}
+
+/// <summary>The wallet's shown coins.</summary>
+public sealed class CurrentCoinText : AmountText
+{
+    protected override long? CurrentAmount => MoneyManager.Instance?.CurrentAmount;
+
+    protected override Action? Subscribe(Action<long> onChange)
+    {
+        if (MoneyManager.Instance is not { } wallet)
+        {
+            return null;
+        }
+
+        wallet.onUpdateAmountAction += onChange;
+        return () => wallet.onUpdateAmountAction -= onChange;
+    }
+}
+
+/// <summary>The chest-room keys in hand, out of three.</summary>
+public sealed class CurrentKeyText : AmountText
+{
+    protected override long? CurrentAmount => KeyManager.Instance?.CurrentAmount;
+
+    protected override string Format(long amount) =>
+        amount.ToString(CultureInfo.InvariantCulture) + "/" + KeyManager.MAX_KEYS.ToString(CultureInfo.InvariantCulture);
+
+    protected override Action? Subscribe(Action<long> onChange)
+    {
+        if (KeyManager.Instance is not { } keys)
+        {
+            return null;
+        }
+
+        keys.onUpdateAmountAction += onChange;
+        return () => keys.onUpdateAmountAction -= onChange;
+    }
+}

@@ -1,0 +1,259 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Quellis;
+
+namespace Corvane;
+
+/// <summary>
+/// The screen at a classic goal. With three keys collected it first hands over to the chest room;
+/// otherwise it shows the level and the run's coins and reveals Next. Next saves the score, keys and
+/// coins, raises the level and applies the level-clear interstitial rule; the garage button saves the
+/// same and goes to the garage.
+/// </summary>
+public sealed class LevelClearPanel : UIPanel
+{
+    public const string LabelKey = "clear.pass";
+    public const string IsShowKeyKey = "IsShowKey";
+    public const float ChestRoomSwitchSeconds = 0.85f;
+    public const float CoinCountSeconds = 0.5f;
+    public const float ButtonRevealSeconds = 0.8f;
+    public const float ButtonPopSeconds = 0.25f;
+    public const int BurstCoins = 10;
+
+    private Routine? sequence;
+    private bool leaving;
+    private int earnAmount;
+
+    public TextParts? LabelText { get; set; }
+
+    public TextParts? EarnCoinAmountText { get; set; }
+
+    public ButtonParts? NextButton { get; set; }
+
+    /// <summary>The garage button; shown only when the garage exists.</summary>
+    public ButtonParts? TransSkinButton { get; set; }
+
+    public bool UseGarage { get; set; }
+
+    public GetCoinEffect? CoinEffect { get; set; }
+
+    /// <summary>The in-run level gauge, hidden when the chest room opens.</summary>
+    public UIParts? NormalGauge { get; set; }
+
+    /// <summary>The key counter, switched off when the chest room opens.</summary>
+    public UIParts? ChestKeyIcon { get; set; }
+
+    public IChestRoomWindow? ChestRoomWindow { get; set; }
+
+    public IScreenAds Ads { get; set; } = ScreenAds.Shared;
+
+    /// <summary>Whether Next may show the level-clear interstitial; rewards paid by an ad clear it.</summary>
+    public bool ShowInterstitial { get; set; } = true;
+
+    /// <summary>The chest room was left with a reward.</summary>
+    public bool ChestReward { get; private set; }
+
+    /// <summary>The chest room may still open; false once no chest-room car is left locked.</summary>
+    public bool CanShowChestRoom { get; private set; } = true;
+
+    public int EarnAmount => earnAmount;
+
+    private CanvasGroup? Group => GetComponent<CanvasGroup>();
+
+    /// <summary>Takes the game screen's gauge and counters unless they were given.</summary>
+    public override void Prepare()
+    {
+        if (PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game) is not { } game)
+        {
+            return;
+        }
+
+        NormalGauge ??= game.LevelGauge;
+        ChestKeyIcon ??= game.KeyCounter;
+        if (CoinEffect is { } burst)
+        {
+            burst.GatherPoint ??= game.CoinCounter;
+        }
+    }
+
+    public override void Activate()
+    {
+        base.Activate();
+        leaving = false;
+        NextButton?.Deactivate();
+        TransSkinButton?.Deactivate();
+        LabelText?.Activate();
+        LabelText?.UpdateText(LanguageTranslater.Loc(LabelKey, (LevelManager.Instance?.CurrentLevel ?? 0) + 1));
+        Run(KeyManager.Instance?.TotalEarnedAmount > KeyManager.MAX_KEYS - 1 ? SwitchChestRoomWindow() : PlayPerformance());
+    }
+
+    public override void Deactivate()
+    {
+        StopRoutine(sequence);
+        base.Deactivate();
+    }
+
+    public void SkipInterstitial() => ShowInterstitial = false;
+
+    /// <summary>Next: the score is saved, then the run and the level.</summary>
+    public void OnTapNextButton()
+    {
+        if (BeginLeaving())
+        {
+            ScoreManager.Instance?.SaveCurrentScore();
+            GoToNextLevel();
+        }
+    }
+
+    /// <summary>The garage: the run is saved as on Next (keys included), then the garage interstitial rule.</summary>
+    public void OnTapTransSkin()
+    {
+        if (!BeginLeaving() || ScreenFlow.Find(nameof(LevelClearPanel)) is not { } flow)
+        {
+            return;
+        }
+
+        MoneyManager.Instance?.SaveEarnMoney();
+        ScoreManager.Instance?.SaveCurrentScore();
+        KeyManager.Instance?.SaveEarnedKeys();
+        LevelManager.Instance?.Increase();
+        Ads.ApplyChangeCarRule(ShowInterstitial, () => flow.TransGarageNow(false));
+    }
+
+    /// <summary>The chest room closed; a reward it paid takes the level-clear interstitial away.</summary>
+    public void NextLevelChestRoom(int rewardNum)
+    {
+        if (!BeginLeaving())
+        {
+            return;
+        }
+
+        if (rewardNum > 0)
+        {
+            ChestReward = true;
+            ShowInterstitial = false;
+        }
+
+        KeyManager.Instance?.resetEarnedKeys();
+        ChestRoomWindow?.ResetRandomChestRoomSkin();
+        ScoreManager.Instance?.SaveCurrentScore();
+        GoToNextLevel();
+    }
+
+    // One way out per level: a second tap would raise the level twice.
+    private bool BeginLeaving()
+    {
+        if (leaving)
+        {
+            return false;
+        }
+
+        leaving = true;
+        NextButton?.Ignore();
+        TransSkinButton?.Ignore();
+        return true;
+    }
+
+    private void GoToNextLevel()
+    {
+        KeyManager.Instance?.SaveEarnedKeys();
+        MoneyManager.Instance?.SaveEarnMoney();
+        LevelManager.Instance?.Increase();
+        if (ScreenFlow.Find(nameof(LevelClearPanel)) is not { } flow)
+        {
+            return;
+        }
+
+        var clear = new LevelClearAd(LevelManager.Instance?.CurrentLevel ?? 0, ShowInterstitial, ChestReward, flow.IsContinued);
+        Ads.ApplyLevelClearRule(flow, clear, flow.TransNextLevel);
+    }
+
+    private void Run(IEnumerator steps)
+    {
+        StopRoutine(sequence);
+        sequence = StartRoutine(steps);
+    }
+
+    private IEnumerator SwitchChestRoomWindow()
+    {
+        NextButton?.Deactivate();
+        SetGroupAlpha(0f);
+        yield return Wait.Seconds(ChestRoomSwitchSeconds);
+        ScoreManager.Instance?.Disable();
+        NormalGauge?.Hide();
+        ChestKeyIcon?.Deactivate();
+        if (ChestRoomWindow is not { } room)
+        {
+            Log.Warning("LevelClearPanel: three keys but no chest room in the scene; the keys wait for it");
+            Run(PlayPerformance());
+            yield break;
+        }
+
+        if (CanShowChestRoom)
+        {
+            CanShowChestRoom = room.HasLockChestRoomSkin();
+        }
+
+        if (CanShowChestRoom)
+        {
+            room.Open(this);
+            yield break;
+        }
+
+        // Every chest-room car is owned: keys stop being laid on the course; the held ones stay.
+        IOUtility.SavedPrefs.SaveEncryptedBool(IsShowKeyKey, false);
+        Run(PlayPerformance());
+    }
+
+    private IEnumerator PlayPerformance()
+    {
+        SetGroupAlpha(1f);
+        earnAmount = MoneyManager.Instance?.TotalEarnMoney ?? 0;
+        EarnCoinAmountText?.UpdateText("+0");
+        if (EarnCoinAmountText is { } amountText)
+        {
+            int shown = 0;
+            Tweens.To(() => shown, v =>
+            {
+                shown = v;
+                amountText.UpdateText("+" + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }, earnAmount, CoinCountSeconds);
+        }
+
+        if (earnAmount > 0)
+        {
+            CoinEffect?.PlayEffect(BurstCoins);
+        }
+
+        yield return Wait.Seconds(ButtonRevealSeconds);
+        Reveal(NextButton);
+        if (UseGarage)
+        {
+            Reveal(TransSkinButton);
+        }
+    }
+
+    private static void Reveal(ButtonParts? button)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        button.Activate();
+        button.Enable();
+        button.ChangeScale(new Vector3(0.6f, 0.6f, 1f), Vector3.One, ButtonPopSeconds, null);
+    }
+
+    private void SetGroupAlpha(float alpha)
+    {
+        if (Group is { } group)
+        {
+            group.Alpha = alpha;
+        }
+    }
+}

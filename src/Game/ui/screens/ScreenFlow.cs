@@ -1,0 +1,17 @@
+using Engine.Core;
+using Engine.Diagnostics;
+
+/// <summary>Finds the scene's game flow for the screens; a missing one is logged and the tap does nothing.</summary>
+public static class ScreenFlow
+{
+    public static IScreenFlow? Find(string caller)
+    {
+        IScreenFlow? flow = SceneObject.FindFirst<IScreenFlow>();
+        if (flow is null)
+        {
+            Log.Error("error. " + caller + ": no game flow in the scene");
+        }
+
+        return flow;
+    }
+}

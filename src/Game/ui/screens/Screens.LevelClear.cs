@@ -1,0 +1,33 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.UI;
+
+public static partial class Screens
+{
+    public const string CoinsObtainedKey = "clear.obstain";
+    public const string NextKey = "clear.next";
+    public const string GarageKey = "title.garage";
+
+    private static LevelClearPanel BuildLevelClear()
+    {
+        LevelClearPanel panel = Panel<LevelClearPanel>("LevelClearPanel", PanelType.LevelClear, ScreenLook.Dim);
+        panel.Object.AddComponent<CanvasGroup>();
+
+        panel.LabelText = ScreenKit.Label("Label", panel.Transform, new Vector2(1000f, 340f), new Vector2(0f, 560f), 130f, ScreenLook.Gold, outline: 7f);
+
+        ImageParts card = ScreenKit.Part<ImageParts>("Card", panel.Transform, new Vector2(860f, 440f), new Vector2(0f, 80f), ScreenLook.Card, 60f);
+        ScreenKit.Label("CoinsObtained", card.Transform, new Vector2(760f, 100f), new Vector2(0f, 130f), 64f, ScreenLook.Ink, CoinsObtainedKey);
+        ScreenKit.CoinIcon(card.Transform, 150f, new Vector2(-190f, -50f));
+        panel.EarnCoinAmountText = ScreenKit.Label("EarnCoins", card.Transform, new Vector2(400f, 150f), new Vector2(90f, -50f), 120f, ScreenLook.GoldDark);
+
+        RectTransform burstRect = ScreenKit.Rect("CoinBurst", panel.Transform, Vector2.Zero, new Vector2(-190f, 30f));
+        burstRect.Object.AddComponent<Spawner>().Init(ObjectType.Null, CoinTemplate);
+        GetCoinEffect burst = burstRect.Object.AddComponent<GetCoinEffect>();
+        panel.CoinEffect = burst;
+
+        panel.NextButton = ScreenKit.Button("NextButton", panel.Transform, new Vector2(640f, 200f), new Vector2(0f, -420f), ScreenLook.Green, ScreenLook.GreenDark, NextKey, 96f, panel.OnTapNextButton);
+        panel.TransSkinButton = ScreenKit.Button("GarageButton", panel.Transform, new Vector2(500f, 150f), new Vector2(0f, -640f), ScreenLook.Orange, ScreenLook.OrangeDark, GarageKey, 70f, panel.OnTapTransSkin);
+        return panel;
+    }
+}

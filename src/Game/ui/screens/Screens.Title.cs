@@ -1,0 +1,126 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+
+public static partial class Screens
+{
+    public const string GameName = "CROSSROAD\nDASH";
+    public const string TapStartKey = "title.tapstart";
+    public const string HoldKey = "common.operation";
+    public const string ReleaseKey = "common.operation2";
+
+    private static readonly Vector2 GearAt = new(100f, -250f);
+
+    private static TitlePanel BuildTitle()
+    {
+        TitlePanel panel = Panel<TitlePanel>("TitlePanel", PanelType.Title);
+
+        // First, so every control above it takes its own taps.
+        ScreenKit.RectOf(ScreenKit.Part<GameTransfer>("StartArea", panel.Transform, Vector2.Zero, Vector2.Zero, Rgba.Clear)).Stretch();
+
+        ImageParts logo = ScreenKit.Part<ImageParts>("Logo", panel.Transform, new Vector2(860f, 380f), new Vector2(0f, 340f), ScreenLook.Orange, 70f);
+        logo.Transform.LocalEulerAngles = new Vector3(0f, 0f, 3f);
+        ScreenKit.Shape("Band", logo.Transform, new Vector2(820f, 340f), Vector2.Zero, ScreenLook.Gold, 56f);
+        ScreenKit.FixedText("Name", logo.Transform, new Vector2(780f, 320f), new Vector2(0f, 4f), GameName, 130f, ScreenLook.White, outline: 7f);
+
+        ImageParts levelPill = ScreenKit.Part<ImageParts>("LevelPill", panel.Transform, new Vector2(420f, 110f), new Vector2(0f, 70f), ScreenLook.Pill);
+        panel.LevelText = ScreenKit.Label("Level", levelPill.Transform, new Vector2(380f, 90f), Vector2.Zero, 66f, ScreenLook.White, outline: 2f);
+
+        TextParts tap = ScreenKit.Label("TapToStart", panel.Transform, new Vector2(900f, 150f), new Vector2(0f, -420f), 110f, ScreenLook.White, TapStartKey, outline: 6f);
+        tap.Object.AddComponent<Pulse>();
+
+        ImageParts hint = ScreenKit.Part<ImageParts>("HoldHint", panel.Transform, new Vector2(760f, 210f), new Vector2(0f, -660f), ScreenLook.Pill, 50f);
+        ScreenKit.Label("Hold", hint.Transform, new Vector2(700f, 90f), new Vector2(0f, 48f), 64f, ScreenLook.White, HoldKey, outline: 2f);
+        ScreenKit.Label("Release", hint.Transform, new Vector2(700f, 90f), new Vector2(0f, -48f), 64f, ScreenLook.White, ReleaseKey, outline: 2f);
+
+        BuildSettings(panel);
+        return panel;
+    }
+
+    private static void BuildSettings(TitlePanel panel)
+    {
+        SettingIcon gear = ScreenKit.Part<SettingIcon>("Gear", panel.Transform, new Vector2(100f), GearAt, ScreenLook.White, anchor: ScreenKit.TopLeft);
+        gear.Image!.RaycastTarget = true;
+        for (int i = 0; i < 4; i++)
+        {
+            RectTransform tooth = ScreenKit.Rect("Teeth" + i, gear.Transform, new Vector2(28f, 136f), Vector2.Zero);
+            tooth.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 45f);
+            ScreenKit.Shape(tooth, ScreenLook.White, 6f);
+        }
+
+        ScreenKit.Shape("Hole", gear.Transform, new Vector2(44f), Vector2.Zero, ScreenLook.Grey);
+
+        RectTransform windowRect = ScreenKit.Rect("SettingsWindow", panel.Transform, new Vector2(170f, 350f), GearAt + new Vector2(0f, -90f), ScreenKit.TopLeft);
+        windowRect.Pivot = ScreenKit.Top;
+        windowRect.AnchoredPosition = GearAt + new Vector2(0f, -90f);
+        ScreenKit.Shape(windowRect, ScreenLook.Card, 40f);
+        ImageParts window = windowRect.Object.AddComponent<ImageParts>();
+        SoundToggle(window.Transform, new Vector2(0f, -95f));
+        VibrationToggle(window.Transform, new Vector2(0f, -255f));
+        window.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+
+        gear.Window = window;
+        panel.Gear = gear;
+        panel.Window = window;
+    }
+
+    private static void SoundToggle(Transform window, Vector2 at)
+    {
+        SeIcon icon = Toggle<SeIcon>("Sound", window, at);
+        ScreenKit.Shape("Body", icon.Transform, new Vector2(26f, 34f), new Vector2(-26f, 0f), ScreenLook.White, 4f);
+        ScreenKit.Shape("Cone", icon.Transform, new Vector2(24f, 68f), new Vector2(-6f, 0f), ScreenLook.White, 6f);
+        ScreenKit.Shape("Wave1", icon.Transform, new Vector2(9f, 34f), new Vector2(18f, 0f), ScreenLook.White);
+        ScreenKit.Shape("Wave2", icon.Transform, new Vector2(9f, 58f), new Vector2(34f, 0f), ScreenLook.White);
+        icon.OffMark = OffMark(icon.Transform);
+    }
+
+    private static void VibrationToggle(Transform window, Vector2 at)
+    {
+        VibrationIcon icon = Toggle<VibrationIcon>("Vibration", window, at);
+        ScreenKit.Shape("Phone", icon.Transform, new Vector2(40f, 66f), Vector2.Zero, ScreenLook.White, 9f);
+        ScreenKit.Shape("Screen", icon.Transform, new Vector2(28f, 46f), Vector2.Zero, ScreenLook.Blue, 4f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            ScreenKit.Shape("Shake" + side, icon.Transform, new Vector2(8f, 40f), new Vector2(side * 36f, 0f), ScreenLook.White);
+        }
+
+        icon.OffMark = OffMark(icon.Transform);
+    }
+
+    private static T Toggle<T>(string name, Transform window, Vector2 at)
+        where T : SettingToggleIcon, new()
+    {
+        RectTransform rect = ScreenKit.Rect(name, window, new Vector2(124f), at, ScreenKit.Top);
+        ScreenKit.Shape(rect, ScreenLook.Blue, taps: true);
+        T icon = rect.Object.AddComponent<T>();
+        icon.ActiveColor = ScreenLook.Blue;
+        icon.DeactiveColor = ScreenLook.Grey;
+        return icon;
+    }
+
+    private static SceneObject OffMark(Transform icon)
+    {
+        UIImage mark = ScreenKit.Shape("Off", icon, new Vector2(14f, 118f), Vector2.Zero, ScreenLook.Red);
+        mark.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        mark.Object.SetActive(false);
+        return mark.Object;
+    }
+
+    /// <summary>A gentle breathing scale that draws the eye to the start prompt.</summary>
+    private sealed class Pulse : Component
+    {
+        private const float Period = 1.2f;
+        private const float Depth = 0.06f;
+
+        private float time;
+
+        protected override void OnUpdate()
+        {
+            time = (time + Engine.Timing.Time.DeltaTime) % Period;
+            float s = 1f + (Depth * MathF.Sin(time / Period * MathF.Tau));
+            Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+}

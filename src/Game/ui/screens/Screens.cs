@@ -1,0 +1,100 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Scenes;
+using Engine.UI;
+
+/// <summary>
+/// The game's screens (title, game HUD with the coin and key counters, continue, level clear) as
+/// templates under the panel folder, one per panel type, and a builder that puts all four on a canvas
+/// with a panel switcher. Every screen starts hidden until the game flow switches to it; the screens
+/// find each other when the switcher prepares them.
+/// </summary>
+public static partial class Screens
+{
+    public const string PanelTemplateFolder = "CorvanePrefabs/uGUI/Panels/";
+    public const string CoinTemplate = "CorvanePrefabs/uGUI/GetCoin";
+
+    public static readonly PanelType[] Built = [PanelType.Title, PanelType.Game, PanelType.Continue, PanelType.LevelClear];
+
+    public static string PanelTemplate(PanelType type) => PanelTemplateFolder + type;
+
+    /// <summary>Registers the screens' templates (and the burst coin) that are not registered yet.</summary>
+    public static void RegisterTemplates()
+    {
+        RegisterOnce(CoinTemplate, BuildCoin);
+        RegisterOnce(PanelTemplate(PanelType.Title), static () => BuildTitle().Object);
+        RegisterOnce(PanelTemplate(PanelType.Game), static () => BuildGame().Object);
+        RegisterOnce(PanelTemplate(PanelType.Continue), static () => BuildContinue().Object);
+        RegisterOnce(PanelTemplate(PanelType.LevelClear), static () => BuildLevelClear().Object);
+    }
+
+    /// <summary>The four screens under a new panel switcher on the canvas.</summary>
+    public static ScreenSet Build(Transform canvas)
+    {
+        RegisterTemplates();
+        RectTransform panels = ScreenKit.Fill("Panels", canvas);
+        foreach (PanelType type in Built)
+        {
+            Templates.Instantiate(PanelTemplate(type), panels.Transform);
+        }
+
+        // Last, so it registers every screen above with its parts.
+        PanelSwitcher switcher = panels.Object.AddComponent<PanelSwitcher>();
+        return new ScreenSet(switcher);
+    }
+
+    private static void RegisterOnce(string path, Func<SceneObject> build)
+    {
+        if (!Templates.Has(path))
+        {
+            Templates.Register(path, build);
+        }
+    }
+
+    private static SceneObject BuildCoin()
+    {
+        var rect = RectTransform.Create("GetCoin", null, new Vector2(84f));
+        ScreenKit.Shape(rect, ScreenLook.GoldDark);
+        ScreenKit.Shape("Face", rect.Transform, new Vector2(64f), Vector2.Zero, ScreenLook.Gold);
+        ImageParts coin = rect.Object.AddComponent<ImageParts>();
+        coin.MovementCurve = static t => 1f - ((1f - t) * (1f - t) * (1f - t));
+        return rect.Object;
+    }
+
+    /// <summary>A screen at the reference size that fills its parent once it has one; a colour gives it a tap-catching background.</summary>
+    private static T Panel<T>(string name, PanelType type, Rgba? background = null)
+        where T : UIPanel, new()
+    {
+        var rect = RectTransform.Create(name, null, Canvas.DefaultReferenceResolution);
+        rect.Object.AddComponent<StretchToParent>();
+        if (background is { } color)
+        {
+            ScreenKit.Shape(rect, color, radius: 0f, taps: true);
+        }
+
+        T panel = rect.Object.AddComponent<T>();
+        panel.PanelType = type;
+        return panel;
+    }
+}
+
+/// <summary>The built screens, as the panel switcher holds them.</summary>
+public sealed record ScreenSet(PanelSwitcher Switcher)
+{
+    public TitlePanel Title => Switcher.GetPanel<TitlePanel>(PanelType.Title)!;
+
+    public GamePanel Game => Switcher.GetPanel<GamePanel>(PanelType.Game)!;
+
+    public ContinuePanel Continue => Switcher.GetPanel<ContinuePanel>(PanelType.Continue)!;
+
+    public LevelClearPanel LevelClear => Switcher.GetPanel<LevelClearPanel>(PanelType.LevelClear)!;
+
+    public ImageParts CoinCounter => Game.CoinCounter!;
+
+    public ImageParts KeyCounter => Game.KeyCounter!;
+
+    /// <summary>The object of the screen of the type, for texts other parts put on it.</summary>
+    public Transform? GetPanelTransform(PanelType type) => Switcher.GetPanel(type)?.Transform;
+}

@@ -1,0 +1,73 @@
+using Engine.Core;
+
+namespace Corvane;
+
+/// <summary>
+/// The screen before each run: the level, the settings gear and its window, the hold hint and the start
+/// area. The coin counter lives outside the screen; the title switches it on and, in the three-task
+/// variant, off again when the run starts.
+/// </summary>
+public sealed class TitlePanel : UIPanel
+{
+    public const string LevelKey = "clear.pass.3task";
+
+    private int currentLevel;
+
+    /// <summary>The settings window opened by the gear.</summary>
+    public ImageParts? Window { get; set; }
+
+    public SettingIcon? Gear { get; set; }
+
+    public TextParts? LevelText { get; set; }
+
+    /// <summary>The coin counter's object.</summary>
+    public SceneObject? CoinTransform { get; set; }
+
+    /// <summary>The zero-based level read when the screen started.</summary>
+    public int CurrentLevel => currentLevel;
+
+    /// <summary>Takes the game screen's coin counter unless one was given.</summary>
+    public override void Prepare() =>
+        CoinTransform ??= PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game)?.CoinCounter?.Object;
+
+    public override void Activate()
+    {
+        CoinTransform?.SetActive(true);
+        base.Activate();
+        LevelText?.UpdateText(LanguageTranslater.Loc(LevelKey, currentLevel + 1));
+        ResetSettingsWindow();
+    }
+
+    public override void Deactivate()
+    {
+        if (UiSwitches.ThreeTasks)
+        {
+            CoinTransform?.SetActive(false);
+        }
+
+        base.Deactivate();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        currentLevel = LevelManager.Instance?.CurrentLevel ?? 0;
+    }
+
+    // The gear forgets it was open too, so the first tap after coming back opens the window.
+    private void ResetSettingsWindow()
+    {
+        if (Gear is not null)
+        {
+            Gear.ResetClosed();
+            return;
+        }
+
+        if (Window is { } window)
+        {
+            window.Hide();
+            window.Deactivate();
+            window.UpdateRaycastTarget(false);
+        }
+    }
+}
