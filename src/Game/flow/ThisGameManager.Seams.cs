@@ -4,10 +4,10 @@ using Engine.Core;
 
 /// <summary>
 /// What the other parts of the game ask of the manager: the car, the hazards, the score keeper, the
-/// play record, the interstitial rule, the level gauge and the cover of a carried-over interstitial.
+/// play record, the screens and their interstitial rule, the level gauge and the cover of a carried-over interstitial.
 /// </summary>
 public partial class ThisGameManager
-    : IPlayerGameFlow, IHazardGameFlow, IScoreContext, IPlayRecordSource, IAdSwitches, ILevelGaugeSource, IInterstitialCover
+    : IPlayerGameFlow, IHazardGameFlow, IScoreContext, IPlayRecordSource, IScreenFlow, ILevelGaugeSource, IInterstitialCover
 {
     private const string HazardTableFolder = "Hazards/";
 
@@ -89,7 +89,15 @@ public partial class ThisGameManager
 
     public void IncreaseScore(int value, Vector3 worldPos, string message) => ScoreManager.Instance?.Increase(value, worldPos, message);
 
-    public void SetFailureType(string failureType) => this.failureType = failureType;
+    /// <summary>The failure's interstitial key, kept here and on the continue screen that offers the way back.</summary>
+    public void SetFailureType(string failureType)
+    {
+        this.failureType = failureType;
+        if (PanelSwitcher.Instance?.GetPanel(PanelType.Continue) is ContinuePanel panel)
+        {
+            panel.FailureType = failureType;
+        }
+    }
 
     /// <summary>The three-task missions are not in the game yet; nothing counts them.</summary>
     public void CountMission(PlayerMission mission)

@@ -33,9 +33,9 @@ public sealed class GameLoopTests : IDisposable
     [Fact]
     public void A_held_car_crashes_into_a_car_on_its_road_and_giving_up_reloads_the_same_level()
     {
-        world = new GameWorld("0-600");
-        Assert.True(GameWorld.RunToTitle());
-        Game.StartGame();
+        // A tap on the title's start area starts the run; the next press drives the car.
+        world = new GameWorld("1-1.1,1.5-600");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         PutStandingCar(Game.Player!.Transform.Position + new Vector3(0f, 0f, 14f));
 
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Crashed, 10f));
@@ -44,7 +44,8 @@ public sealed class GameLoopTests : IDisposable
 
         Game.GiveUp();
 
-        Assert.True(GameWorld.RunToTitle());
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Leaving, 1f));
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current is { IsPrepared: true, State: not State.Leaving }, 10f));
         Assert.Equal(0, LevelManager.Instance!.CurrentLevel);
         Assert.Equal(RunOutcome.Crash, Assert.Single(RunLog.Runs).Outcome);
     }

@@ -16,15 +16,6 @@ public static class MainScene
     public const string Name = "Main";
     public const string CanvasName = "MainCanvas";
 
-    /// <summary>A screen registers its look as a template here, under its panel type's name.</summary>
-    public const string PanelTemplateFolder = "CorvanePrefabs/uGUI/Panels/";
-
-    // The screens the flow switches between in every run.
-    private static readonly PanelType[] RunScreens = [PanelType.Title, PanelType.Game, PanelType.Continue, PanelType.LevelClear];
-
-    // Each missing screen is told once per process, not at every reload.
-    private static readonly HashSet<PanelType> ToldMissing = [];
-
     private const float TerrainDepth = -25f;
     private const float TerrainSize = 6000f;
 
@@ -33,8 +24,6 @@ public static class MainScene
     private static readonly Rgba Haze = new(0.78f, 0.89f, 0.98f);
     private static readonly Rgba Sun = new(1f, 0.97f, 0.9f);
     private static readonly Rgba Ambient = new(0.5f, 0.53f, 0.6f);
-
-    public static string PanelTemplate(PanelType type) => PanelTemplateFolder + type;
 
     public static void Register() => SceneLoader.Register(Name, Build);
 
@@ -106,35 +95,13 @@ public static class MainScene
         return ground.AddComponent<Terrain>();
     }
 
-    // The canvas, the switcher and the screens (a screen without a registered look stands in as a blank
-    // panel), and the spare-life icons above the car.
+    // The canvas with the screens under their switcher, and the spare-life icons above the car.
     private static LifeIcon BuildCanvas()
     {
         var root = new SceneObject(CanvasName);
         root.AddComponent<Canvas>();
         root.AddComponent<CorvaneCanvas>();
-        RectTransform switcher = RectTransform.Create(nameof(PanelSwitcher), root.Transform, Canvas.DefaultReferenceResolution);
-        switcher.Stretch();
-        foreach (PanelType type in RunScreens)
-        {
-            string path = PanelTemplate(type);
-            if (Templates.Has(path))
-            {
-                Templates.Instantiate(path, switcher.Transform);
-                continue;
-            }
-
-            if (ToldMissing.Add(type))
-            {
-                Log.Warning("MainScene: no screen registered at " + path + "; a blank " + type + " panel stands in");
-            }
-
-            RectTransform blank = RectTransform.Create(type + "Panel", switcher.Transform, Canvas.DefaultReferenceResolution);
-            blank.Stretch();
-            blank.Object.AddComponent<UIPanel>().PanelType = type;
-        }
-
-        switcher.Object.AddComponent<PanelSwitcher>();
+        Screens.Build(root.Transform);
         RectTransform lives = RectTransform.Create(nameof(LifeIcon), root.Transform, new Vector2(LifeIcon.IconSize));
         lives.AnchoredPosition = LifeIconPosition;
         return lives.Object.AddComponent<LifeIcon>();
