@@ -181,39 +181,6 @@ public partial class ThisGameManager
 
     public void DecideChallenge() => LeaveWith(OpeningState.Challenge);
 
-    /// <summary>
-    /// The level-clear screen's "Next": keys, coins and score are kept, the level moves on, the interstitial
-    /// rule runs, then the next level loads.
-    /// </summary>
-    public void GoToNextLevel(bool showInterstitial = true, bool chestRoomPaidReward = false)
-    {
-        if (State != RunState.Goal)
-        {
-            Log.Warning("ThisGameManager.GoToNextLevel: the run is " + State + ", not at the goal; ignored");
-            return;
-        }
-
-        KeyManager.Instance?.SaveEarnedKeys();
-        MoneyManager.Instance?.SaveEarnMoney();
-        ScoreManager.Instance?.SaveCurrentScore();
-        LevelManager.Instance?.Increase();
-        var clear = new LevelClearAd(Level, showInterstitial, chestRoomPaidReward, IsContinued);
-        CorvaneAdManager.ApplyLevelClearRule(this, clear, TransNextLevel);
-    }
-
-    /// <summary>The continue screen declined: the crash's interstitial under its rule, then the same level again.</summary>
-    public void GiveUp()
-    {
-        if (State != RunState.Crashed)
-        {
-            Log.Warning("ThisGameManager.GiveUp: the run is " + State + ", not crashed; ignored");
-            return;
-        }
-
-        float progress = ThisStageManager.Current?.ProgressRate ?? 0f;
-        CorvaneAdManager.ApplyCrashRule(this, failureType, progress, Level, Retry);
-    }
-
     /// <summary>The level number as typed (from 1); anything else is ignored.</summary>
     public void ChangeLevelNum(string text)
     {

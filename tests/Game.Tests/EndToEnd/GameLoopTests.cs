@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane;
 using Engine.Core;
+using Engine.Diagnostics;
 using State = ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
@@ -15,8 +16,9 @@ public sealed class GameLoopTests : IDisposable
     public void Dispose() => world?.Dispose();
 
     [Fact]
-    public void Autoplay_clears_the_first_levels_and_each_next_scene_opens_on_the_next_level()
+    public void Autoplay_clears_the_first_levels_through_the_next_button_and_each_next_scene_opens_on_the_next_level()
     {
+        using LogCapture log = Log.Capture();
         world = new GameWorld("autoplay");
 
         for (int level = 0; level < 3; level++)
@@ -28,6 +30,23 @@ public sealed class GameLoopTests : IDisposable
         Assert.All(RunLog.Runs, static run => Assert.Equal(RunOutcome.Clear, run.Outcome));
         Assert.Equal([0, 1, 2], RunLog.Runs.Select(static run => run.Level));
         Assert.True(ScoreManager.Instance!.CurrentScore > 0);
+        Assert.DoesNotContain(log.Errors, static line => line.StartsWith("Autoplay:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Autoplay_declines_the_continue_screen_through_its_button_and_the_same_level_reloads()
+    {
+        using LogCapture log = Log.Capture();
+        world = new GameWorld("autoplay");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+
+        Game.GameOver();
+
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Leaving, 5f));
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current is { State: State.Title }, 10f));
+        Assert.Equal(0, LevelManager.Instance!.CurrentLevel);
+        Assert.Equal(RunOutcome.Crash, Assert.Single(RunLog.Runs).Outcome);
+        Assert.DoesNotContain(log.Errors, static line => line.StartsWith("Autoplay:", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -42,7 +61,7 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(CorvaneAdManager.GetCrashKey, Game.FailureType);
         Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance!.GetPanel(PanelType.Continue)!.IsActive, 1f));
 
-        Game.GiveUp();
+        PanelSwitcher.Instance!.GetPanel<ContinuePanel>(PanelType.Continue)!.OnTapNoThanks();
 
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Leaving, 1f));
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current is { IsPrepared: true, State: not State.Leaving }, 10f));

@@ -69,13 +69,14 @@ public sealed class RunStateTests : IDisposable
     }
 
     [Fact]
-    public void Giving_up_below_fifteen_percent_shows_no_interstitial_and_restarts_the_same_level()
+    public void Declining_below_fifteen_percent_shows_no_interstitial_and_restarts_the_same_level()
     {
         StartRun("""{ "is_show_iv_after_reload_scene": true, "ad_start_level": 0 }""");
         Game.GameOver();
         Assert.True(ThisStageManager.Current!.ProgressRate < CorvaneAdManager.MinProgressForCrashInterstitial);
+        Assert.True(GameWorld.RunUntil(static () => Shown(PanelType.Continue), ThisGameManager.ContinuePanelDelay + 0.1f));
 
-        Game.GiveUp();
+        PanelSwitcher.Instance!.GetPanel<ContinuePanel>(PanelType.Continue)!.OnTapNoThanks();
 
         Assert.Equal(State.Leaving, Game.State);
         Assert.Null(FlagManager.Instance!.InterstitialWithKey);
@@ -106,8 +107,6 @@ public sealed class RunStateTests : IDisposable
     {
         StartRun();
         Game.Continue();
-        Game.GiveUp();
-        Game.GoToNextLevel();
 
         Assert.Equal(State.Running, Game.State);
         Assert.Empty(RunLog.Runs);

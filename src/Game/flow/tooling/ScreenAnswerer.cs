@@ -6,16 +6,15 @@ using Engine.UI;
 
 /// <summary>
 /// Answers the screens for the autopilot: accepts the consent and other service dialogs, closes ad placeholders, starts
-/// the run on the title, goes on from the level-clear screen and declines the continue screen. It taps
-/// the screen's button by its name; a screen without such a button is answered through the game
-/// manager's operation the button would call.
+/// the run on the title, goes on from the level-clear screen and declines the continue screen. It only taps
+/// the screen's own button, found by its name, so autoplay goes the player's way; a screen without such a
+/// button is logged as an error once and left waiting.
 /// </summary>
 public sealed class ScreenAnswerer
 {
     private const double TapHoldSeconds = 0.06;
     private const double TapGapSeconds = 0.3;
-    private const double FallbackSeconds = 1.5;
-    private const double RepeatSeconds = 5;
+    private const double MissingButtonSeconds = 1.5;
 
     // The services' dialogs: the consent and notice dialogs have one button, an alert's first is its yes.
     private static readonly (string[] Path, string[] Button)[] Dialogs =
@@ -29,7 +28,7 @@ public sealed class ScreenAnswerer
     private static readonly string[] DeclineNames = ["cancel", "decline", "nothanks", "giveup"];
 
     private readonly List<IPointerClickHandler> clickables = [];
-    private readonly HashSet<string> fellBack = [];
+    private readonly HashSet<PanelType> reportedMissing = [];
     private Vector2 tapAt;
     private double tapUntil = -1d;
     private double quietUntil;
@@ -122,19 +121,19 @@ public sealed class ScreenAnswerer
             stateSince = now;
         }
 
-        bool late = now - stateSince > FallbackSeconds;
+        bool late = now - stateSince > MissingButtonSeconds;
         return game.State switch
         {
-            ThisGameManager.RunState.Title => Answer(PanelType.Title, StartNames, late, now, game.StartGame),
-            ThisGameManager.RunState.Goal => Answer(PanelType.LevelClear, NextNames, late, now, () => game.GoToNextLevel()),
-            ThisGameManager.RunState.Crashed when IsShown(PanelType.Continue) => Answer(PanelType.Continue, DeclineNames, late, now, game.GiveUp),
+            ThisGameManager.RunState.Title => Answer(PanelType.Title, StartNames, late),
+            ThisGameManager.RunState.Goal => Answer(PanelType.LevelClear, NextNames, late),
+            ThisGameManager.RunState.Crashed when IsShown(PanelType.Continue) => Answer(PanelType.Continue, DeclineNames, late),
             _ => null,
         };
     }
 
     private static bool IsShown(PanelType type) => PanelSwitcher.Instance?.GetPanel(type) is { IsActive: true };
 
-    private Component? Answer(PanelType type, string[] names, bool late, double now, Action operation)
+    private Component? Answer(PanelType type, string[] names, bool late)
     {
         BasePanel? panel = PanelSwitcher.Instance?.GetPanel(type);
         if (VisibleButton(panel?.Object, names) is { } button)
@@ -142,16 +141,10 @@ public sealed class ScreenAnswerer
             return button;
         }
 
-        if (late)
+        // A screen that never shows its button is a broken screen: the run stays where it is, as it would for a player.
+        if (late && reportedMissing.Add(type))
         {
-            if (fellBack.Add(type.ToString()))
-            {
-                Log.Info("Autoplay: the " + type + " screen has no button named " + string.Join('/', names) + "; answering through the game manager");
-            }
-
-            // The operation may go on later (after an ad); it is asked again only after a longer wait.
-            stateSince = now + RepeatSeconds;
-            operation();
+            Log.Error("Autoplay: the " + type + " screen shows no button named " + string.Join('/', names) + "; autoplay cannot go on from it");
         }
 
         return null;

@@ -99,12 +99,11 @@ public sealed class LevelClearPanel : UIPanel
 
     public void SkipInterstitial() => ShowInterstitial = false;
 
-    /// <summary>Next: the score is saved, then the run and the level.</summary>
+    /// <summary>Next: the run is saved, the level moves on, then the level-clear interstitial rule.</summary>
     public void OnTapNextButton()
     {
         if (BeginLeaving())
         {
-            ScoreManager.Instance?.SaveCurrentScore();
             GoToNextLevel();
         }
     }
@@ -117,10 +116,7 @@ public sealed class LevelClearPanel : UIPanel
             return;
         }
 
-        MoneyManager.Instance?.SaveEarnMoney();
-        ScoreManager.Instance?.SaveCurrentScore();
-        KeyManager.Instance?.SaveEarnedKeys();
-        LevelManager.Instance?.Increase();
+        SaveRunAndRaiseLevel();
         Ads.ApplyChangeCarRule(ShowInterstitial, () => flow.TransGarageNow(false));
     }
 
@@ -140,7 +136,6 @@ public sealed class LevelClearPanel : UIPanel
 
         KeyManager.Instance?.resetEarnedKeys();
         ChestRoomWindow?.ResetRandomChestRoomSkin();
-        ScoreManager.Instance?.SaveCurrentScore();
         GoToNextLevel();
     }
 
@@ -160,9 +155,7 @@ public sealed class LevelClearPanel : UIPanel
 
     private void GoToNextLevel()
     {
-        KeyManager.Instance?.SaveEarnedKeys();
-        MoneyManager.Instance?.SaveEarnMoney();
-        LevelManager.Instance?.Increase();
+        SaveRunAndRaiseLevel();
         if (ScreenFlow.Find(nameof(LevelClearPanel)) is not { } flow)
         {
             return;
@@ -170,6 +163,15 @@ public sealed class LevelClearPanel : UIPanel
 
         var clear = new LevelClearAd(LevelManager.Instance?.CurrentLevel ?? 0, ShowInterstitial, ChestReward, flow.IsContinued);
         Ads.ApplyLevelClearRule(flow, clear, flow.TransNextLevel);
+    }
+
+    // Every way on from the screen keeps the run's score, keys and coins and moves the level on.
+    private static void SaveRunAndRaiseLevel()
+    {
+        ScoreManager.Instance?.SaveCurrentScore();
+        KeyManager.Instance?.SaveEarnedKeys();
+        MoneyManager.Instance?.SaveEarnMoney();
+        LevelManager.Instance?.Increase();
     }
 
     private void Run(IEnumerator steps)

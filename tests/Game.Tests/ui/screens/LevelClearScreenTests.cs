@@ -20,9 +20,10 @@ public sealed class LevelClearScreenTests : ScreenTest
     [Theory]
     [InlineData(false, "clear", "TransNextLevel")]
     [InlineData(true, "garage True", "TransGarageNow False")]
-    public void Next_and_the_garage_both_save_the_run_keys_coins_and_level_once(bool garage, string rule, string call)
+    public void Next_and_the_garage_both_save_the_run_score_keys_coins_and_level_once(bool garage, string rule, string call)
     {
         Panel.UseGarage = true;
+        ScoreManager.Instance!.Increase(12);
         KeyManager.Instance!.EarnOnView(1);
         MoneyManager.Instance!.EarnOnView(7);
         Switcher.SwitchEvent(PanelType.LevelClear);
@@ -34,6 +35,7 @@ public sealed class LevelClearScreenTests : ScreenTest
         Tap(button);
         Tap(garage ? Panel.NextButton! : Panel.TransSkinButton!);
 
+        Assert.Equal(12, IOUtility.SavedPrefs.LoadEncryptedInt(ScoreManager.Key, 0));
         Assert.Equal(1, SavedKeys);
         Assert.Equal(7, StoredCoins);
         Assert.Equal(1, LevelManager.LoadSavedLevel());
