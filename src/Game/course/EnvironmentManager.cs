@@ -13,13 +13,12 @@ public sealed class EnvironmentManager : SingletonComponent<EnvironmentManager>
 {
     public const string ColorIdKey = "ColorId";
     public const string BonusRoadKey = "BonusRoadKey";
-    public const string OpeningStateKey = "OpeningState";
     public const int NoBonusRoad = -1;
 
     private const float DeepGroundDarkening = 0.1f;
 
     private Weather cWeather;
-    private SceneOpening cState;
+    private ThisGameManager.OpeningState cState;
 
     /// <summary>The look asset; the shared one unless set before creation.</summary>
     public Environment myEnvironment { get; set; } = null!;
@@ -51,7 +50,7 @@ public sealed class EnvironmentManager : SingletonComponent<EnvironmentManager>
 
     public Weather CWeather => cWeather;
 
-    public SceneOpening CState => cState;
+    public ThisGameManager.OpeningState CState => cState;
 
     public int ColorIndex
     {
@@ -79,7 +78,7 @@ public sealed class EnvironmentManager : SingletonComponent<EnvironmentManager>
         get
         {
             ColorInfo entry = TextureEntry;
-            if (LevelManager.Instance?.CurrentLevel != 6 || cState == SceneOpening.Challenge && cWeather == Weather.Sunny)
+            if (LevelManager.Instance?.CurrentLevel != 6 || cState == ThisGameManager.OpeningState.Challenge && cWeather == Weather.Sunny)
             {
                 return entry.MyRoadTexture;
             }
@@ -101,9 +100,9 @@ public sealed class EnvironmentManager : SingletonComponent<EnvironmentManager>
     /// <summary>The weather the look is chosen for; also records the scene's opening state.</summary>
     public Weather GetWeather()
     {
-        int stored = SavedPrefs.LoadEncryptedInt(OpeningStateKey, 0);
-        cState = Enum.IsDefined((SceneOpening)stored) ? (SceneOpening)stored : SceneOpening.Default;
-        Weather? challenge = cState == SceneOpening.Challenge ? ChallengeCourse.Seam.Current?.GetCurrentChallengeLevelTable(out _)?.Weather : null;
+        ThisGameManager.OpeningState stored = ThisGameManager.LoadOpeningState();
+        cState = Enum.IsDefined(stored) ? stored : ThisGameManager.OpeningState.Default;
+        Weather? challenge = cState == ThisGameManager.OpeningState.Challenge ? ChallengeCourse.Seam.Current?.GetCurrentChallengeLevelTable(out _)?.Weather : null;
         return ThemeRules.WeatherFor(cState, challenge);
     }
 

@@ -20,8 +20,8 @@ public static class ThemeRules
     /// The weather the look is chosen for. Only a challenge scene takes the challenge's weather: the
     /// garage, new-colour and challenge-list scenes show a classic level and stay sunny like the title.
     /// </summary>
-    public static Weather WeatherFor(SceneOpening state, Weather? challengeWeather) =>
-        state == SceneOpening.Challenge ? challengeWeather ?? Weather.Sunny : Weather.Sunny;
+    public static Weather WeatherFor(ThisGameManager.OpeningState state, Weather? challengeWeather) =>
+        state == ThisGameManager.OpeningState.Challenge ? challengeWeather ?? Weather.Sunny : Weather.Sunny;
 
     /// <summary>The level's entry of the theme list; the daily-bonus levels 6 and 7 have fixed entries.</summary>
     public static int ColorIndex(int level, int colorCount, bool addDailyBonus)
@@ -40,17 +40,17 @@ public static class ThemeRules
     }
 
     /// <summary>The entry the colours come from: snow and night first, then the challenge theme.</summary>
-    public static ColorInfo ColorEntry(Environment asset, Weather weather, SceneOpening state, int colorIndex) => weather switch
+    public static ColorInfo ColorEntry(Environment asset, Weather weather, ThisGameManager.OpeningState state, int colorIndex) => weather switch
     {
         Weather.Snow => Pick(asset.specialColorSchema, SnowSpecialEntry),
         Weather.Night => Pick(asset.colorSchema, NightEntry),
-        _ when state == SceneOpening.Challenge => Pick(asset.specialColorSchema, ChallengeSpecialEntry),
+        _ when state == ThisGameManager.OpeningState.Challenge => Pick(asset.specialColorSchema, ChallengeSpecialEntry),
         _ => Pick(asset.colorSchema, colorIndex),
     };
 
     /// <summary>The entry the road textures come from: the challenge theme only on a sunny challenge.</summary>
-    public static ColorInfo TextureEntry(Environment asset, Weather weather, SceneOpening state, int colorIndex) =>
-        state == SceneOpening.Challenge && weather == Weather.Sunny
+    public static ColorInfo TextureEntry(Environment asset, Weather weather, ThisGameManager.OpeningState state, int colorIndex) =>
+        state == ThisGameManager.OpeningState.Challenge && weather == Weather.Sunny
             ? Pick(asset.specialColorSchema, ChallengeSpecialEntry)
             : Pick(asset.colorSchema, colorIndex);
 

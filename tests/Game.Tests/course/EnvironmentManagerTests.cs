@@ -15,14 +15,14 @@ public sealed class EnvironmentManagerTests : IDisposable
     public void Dispose() => env.Dispose();
 
     [Theory]
-    [InlineData(SceneOpening.Default, Weather.Night, Weather.Sunny)]
-    [InlineData(SceneOpening.Challenge, Weather.Night, Weather.Night)]
-    [InlineData(SceneOpening.Garage, Weather.Snow, Weather.Sunny)]
-    [InlineData(SceneOpening.UnlockNewColor, Weather.Night, Weather.Sunny)]
-    [InlineData(SceneOpening.ChallengeList, Weather.Snow, Weather.Sunny)]
-    public void Only_a_challenge_scene_takes_the_weather_of_the_challenge_table(SceneOpening state, Weather challenge, Weather expected)
+    [InlineData(ThisGameManager.OpeningState.Default, Weather.Night, Weather.Sunny)]
+    [InlineData(ThisGameManager.OpeningState.Challenge, Weather.Night, Weather.Night)]
+    [InlineData(ThisGameManager.OpeningState.Garage, Weather.Snow, Weather.Sunny)]
+    [InlineData(ThisGameManager.OpeningState.UnlockNewColor, Weather.Night, Weather.Sunny)]
+    [InlineData(ThisGameManager.OpeningState.ChallengeList, Weather.Snow, Weather.Sunny)]
+    public void Only_a_challenge_scene_takes_the_weather_of_the_challenge_table(ThisGameManager.OpeningState state, Weather challenge, Weather expected)
     {
-        SavedPrefs.SaveEncryptedInt(EnvironmentManager.OpeningStateKey, (int)state);
+        SavedPrefs.SaveEncryptedInt(ThisGameManager.OpeningStateKey, (int)state);
         new SceneObject("Challenges").AddComponent<Challenges>().Weather = challenge;
 
         EnvironmentManager manager = EnvironmentManager.Instance!;
@@ -48,8 +48,8 @@ public sealed class EnvironmentManagerTests : IDisposable
     {
         Corvane.Environment asset = Corvane.Environment.Shared;
 
-        Assert.Equal(colours, ThemeRules.ColorEntry(asset, weather, SceneOpening.Challenge, 0).Name);
-        Assert.Equal(roads, ThemeRules.TextureEntry(asset, weather, SceneOpening.Challenge, 0).Name);
+        Assert.Equal(colours, ThemeRules.ColorEntry(asset, weather, ThisGameManager.OpeningState.Challenge, 0).Name);
+        Assert.Equal(roads, ThemeRules.TextureEntry(asset, weather, ThisGameManager.OpeningState.Challenge, 0).Name);
     }
 
     [Fact]
