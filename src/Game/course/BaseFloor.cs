@@ -144,13 +144,18 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
         return carForward + (Math.Clamp(4f * interval, 0f, 1f) * (wanted - carForward));
     }
 
-    /// <summary>True on the first step the car moves away from the point ahead of the next floor's centre, once past that floor's back edge.</summary>
+    /// <summary>True on the first step the car moves away from the centre of the next floor's back edge, once past that edge.</summary>
+    /// <remarks>
+    /// The hand-over is at the edge between the floors, not a floor further on: the car steers by the
+    /// floor it is on, so a later hand-over steers it by the heading of the floor behind it and a
+    /// turn of 15 degrees a floor carries it off the road. The edge is taken along the next floor's own
+    /// forward, so it holds on any heading; on a straight course it is the world z test.
+    /// </remarks>
     public virtual bool IsReached(Transform playerTrans)
     {
         BaseFloor next = NextFloor ?? this;
-        float h = RoadWidth / 2f;
-        Vector3 target = next.Transform.Position + (Transform.Forward * h);
-        float dist = Vector3.Distance(playerTrans.Position, target);
+        Vector3 backEdge = next.Transform.Position - (next.Transform.Forward * (RoadWidth / 2f));
+        float dist = Vector3.Distance(playerTrans.Position, backEdge);
         if (dist < prevDiff)
         {
             prevDiff = dist;
@@ -162,7 +167,7 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
             return false;
         }
 
-        return playerTrans.Position.Z > next.Transform.Position.Z - h;
+        return Vector3.Dot(playerTrans.Position - backEdge, next.Transform.Forward) > 0f;
     }
 
     public virtual void Passed() => IsPassed = true;

@@ -15,11 +15,11 @@ public sealed class FloorProtocolTests : CourseTest
         Builder.CreateStage(Table(3));
     }
 
-    /// <summary>Car z positions, step by step, from a floor whose next floor is 4 ahead (the target 6 ahead).</summary>
+    /// <summary>Car z positions, step by step, from a floor whose next floor is 4 ahead (its back edge 2 ahead).</summary>
     [Theory]
-    [InlineData(new[] { 0f, 3f, 5.9f, 6.5f }, new[] { false, false, false, true })]
+    [InlineData(new[] { 0f, 1f, 1.9f, 2.5f }, new[] { false, false, false, true })]
     [InlineData(new[] { 0f, 1f, 1f, 0.5f }, new[] { false, false, false, false })]
-    [InlineData(new[] { 5f, 7f, 7.5f }, new[] { false, false, true })]
+    [InlineData(new[] { 1f, 3f, 3.5f }, new[] { false, false, true })]
     public void A_floor_is_reached_on_the_first_step_the_car_moves_away_past_the_next_floors_back_edge(float[] zs, bool[] reached)
     {
         BaseFloor floor = Chain()[6];
