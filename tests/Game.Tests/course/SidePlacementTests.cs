@@ -4,11 +4,11 @@ using Engine.Core;
 
 namespace Game.Tests.Course;
 
-public sealed class SidePieceTests : CourseTest
+public sealed class SidePlacementTests : CourseTest
 {
     private readonly Placer placer;
 
-    public SidePieceTests()
+    public SidePlacementTests()
     {
         placer = new SceneObject("Ground").AddComponent<Placer>();
         LevelTable table = Table(12);
