@@ -19,6 +19,9 @@ public static class Runtime
 
     public static bool InFrame { get; private set; }
 
+    /// <summary>Live components in the scene: flat over a long run when pooling works.</summary>
+    public static int ComponentCount => SceneGraph.All.Count;
+
     /// <summary>Adds a system at the end of the order; adding one twice does nothing.</summary>
     public static void AddSystem(IEngineSystem system)
     {
