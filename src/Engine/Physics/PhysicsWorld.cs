@@ -383,11 +383,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 continue;
             }
 
-            // Indexed: foreach over the read-only list would box its enumerator every step.
-            IReadOnlyList<RigidBodyShape> shapes = trigger.Shapes;
-            for (int s = 0; s < shapes.Count; s++)
+            foreach (RigidBodyShape shape in trigger.Shapes)
             {
-                RigidBodyShape shape = shapes[s];
                 candidates.Clear();
                 JBoundingBox bounds = shape.WorldBoundingBox;
                 world.DynamicTree.Query(candidates, in bounds);
