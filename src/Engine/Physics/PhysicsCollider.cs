@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -125,7 +126,8 @@ public sealed class PhysicsCollider
 
     internal int Id { get; set; } = -1;
 
-    internal IReadOnlyList<RigidBodyShape> Shapes => shapes;
+    // A span: walking it boxes no enumerator (the step walks every trigger's shapes).
+    internal ReadOnlySpan<RigidBodyShape> Shapes => CollectionsMarshal.AsSpan(shapes);
 
     internal RigidBody? Host => host;
 

@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public void Add(PhysicsBody body)
     {
-        if (Defer(() => Add(body)))
+        if (Defer(static (world, b) => world.Add(b), body))
         {
             return;
         }
@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Removes the body and the colliders attached to it.</summary>
     public void Remove(PhysicsBody body)
     {
-        if (Defer(() => Remove(body)) || body.World != this)
+        if (Defer(static (world, b) => world.Remove(b), body) || body.World != this)
         {
             return;
         }
@@ -118,7 +118,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Adds a collider, attached to <paramref name="body"/> (already in this world) or static when null.</summary>
     public void Add(PhysicsCollider collider, PhysicsBody? body = null)
     {
-        if (Defer(() => Add(collider, body)))
+        if (Defer(static (world, pair) => world.Add(pair.collider, pair.body), (collider, body)))
         {
             return;
         }
@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Removes a collider. A pair it was touching reports exit at the end of the next step.</summary>
     public void Remove(PhysicsCollider collider)
     {
-        if (Defer(() => Remove(collider)) || collider.World != this)
+        if (Defer(static (world, c) => world.Remove(c), collider) || collider.World != this)
         {
             return;
         }
@@ -206,7 +206,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Refresh(PhysicsBody body)
     {
-        if (Defer(() => Refresh(body)))
+        if (Defer(static (world, b) => world.Refresh(b), body))
         {
             return;
         }
@@ -240,7 +240,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void Refresh(PhysicsCollider collider)
     {
-        if (Defer(() => Refresh(collider)))
+        if (Defer(static (world, c) => world.Refresh(c), collider))
         {
             return;
         }
@@ -263,15 +263,19 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    private bool Defer(Action action)
+    // Static changes plus their subject: outside a step nothing is allocated.
+    private bool Defer<T>(Action<PhysicsWorld, T> change, T subject)
     {
         if (stepping)
         {
-            deferred.Add(action);
+            Queue(change, subject);
         }
 
         return stepping;
     }
+
+    // Its own method, so the closure is only made when a change is really queued.
+    private void Queue<T>(Action<PhysicsWorld, T> change, T subject) => deferred.Add(() => change(this, subject));
 
     private void RunDeferred()
     {

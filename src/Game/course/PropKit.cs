@@ -76,7 +76,19 @@ public sealed class PropLook
     }
 
     /// <summary>The renderer that was emitted with the material; null when the look has none.</summary>
-    public static MeshRenderer? Find(List<MeshRenderer> made, Material material) => made.Find(r => ReferenceEquals(r.Material, material));
+    public static MeshRenderer? Find(List<MeshRenderer> made, Material material)
+    {
+        // A loop, not List.Find: every tree copy asks twice per model, a closure each time added up.
+        foreach (MeshRenderer renderer in made)
+        {
+            if (ReferenceEquals(renderer.Material, material))
+            {
+                return renderer;
+            }
+        }
+
+        return null;
+    }
 }
 
 /// <summary>The flat colours of the course props.</summary>

@@ -26,6 +26,7 @@ public sealed class ScreenAnswerer
     private static readonly string[] StartNames = ["start", "transfer", "play"];
     private static readonly string[] NextNames = ["next"];
     private static readonly string[] DeclineNames = ["cancel", "decline", "nothanks", "giveup"];
+    private static readonly string[] CloseNames = ["close"];
 
     private readonly List<IPointerClickHandler> clickables = [];
     private readonly HashSet<PanelType> reportedMissing = [];
@@ -105,7 +106,7 @@ public sealed class ScreenAnswerer
             }
         }
 
-        if (VisibleButton(SceneObject.Find("DummyAds"), ["close"]) is { } close)
+        if (VisibleButton(SceneObject.Find("DummyAds"), CloseNames) is { } close)
         {
             return close;
         }
