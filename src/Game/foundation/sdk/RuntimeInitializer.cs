@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Timing;
 using Quellis.Ads;
 using Quellis.Analytics;
 using Quellis.Consent;
@@ -43,6 +44,8 @@ public static class RuntimeInitializer
         }
 
         hasRun = true;
+        // Dates follow the frames too, so a headless run paces its ads by the play it simulates.
+        Clock.Current = new SessionClock(Clock.Current);
 
         // SDK threads post into this queue; it is made here, on the main thread, before any SDK starts.
         _ = MainThreadActionContainer.Instance;
