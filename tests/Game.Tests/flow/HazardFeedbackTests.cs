@@ -1,0 +1,31 @@
+using Corvane;
+using Engine.Core;
+using Engine.Diagnostics;
+
+namespace Game.Tests.Flow;
+
+public sealed class HazardFeedbackTests
+{
+    public HazardFeedbackTests()
+    {
+        Log.ConsoleEnabled = false;
+        Runtime.Reset();
+    }
+
+    [Fact]
+    public void Hazards_shake_the_scene_camera_through_the_game_manager()
+    {
+        var manager = new SceneObject("Game").AddComponent<ThisGameManager>();
+        var camera = new SceneObject("Camera");
+        camera.AddComponent<CameraProvider>();
+        Runtime.RunFrames(1);
+
+        Assert.Same(manager, HazardServices.Feedback);
+        HazardServices.Feedback.ShakeCamera(0.4f, 0.5f);
+        Runtime.RunFrames(3);
+
+        Assert.NotEqual(System.Numerics.Vector3.Zero, camera.Transform.LocalPosition);
+        Runtime.RunFrames(60);
+        Assert.Equal(System.Numerics.Vector3.Zero, camera.Transform.LocalPosition);
+    }
+}
