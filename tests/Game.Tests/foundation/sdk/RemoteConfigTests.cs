@@ -165,6 +165,19 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(2.5, switches.Unbound);
     }
 
+    [Fact]
+    public void A_marked_member_of_an_unsupported_type_is_skipped_with_an_error()
+    {
+        var switches = new Switches();
+        using Engine.Diagnostics.LogCapture log = Engine.Diagnostics.Log.Capture();
+
+        Manager.RegisterRemoteConfigValues([new OddSwitches(), switches]);
+        Fetch();
+
+        Assert.Contains(log.Errors, e => e.Contains("doesn't support Decimal", StringComparison.Ordinal));
+        Assert.True(switches.ThreeTasks);
+    }
+
     private void Fetch()
     {
         bool? activated = null;
@@ -190,5 +203,12 @@ public sealed class RemoteConfigTests : IDisposable
 
         [RemoteConfigValue]
         public double Unbound { get; set; } = 2.5;
+    }
+
+    [RemoteConfigurable]
+    public sealed class OddSwitches
+    {
+        [RemoteConfigValue("price")]
+        public decimal Price { get; set; }
     }
 }

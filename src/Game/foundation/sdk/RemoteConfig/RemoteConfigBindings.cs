@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Engine.Diagnostics;
 
 namespace Quellis.RemoteConfig;
 
@@ -61,7 +62,8 @@ public sealed class RemoteConfigBinding<T> : RemoteConfigBinding
 
 public static class RemoteConfigBindingFactory
 {
-    public static RemoteConfigBinding Create(string key, Type memberType, Func<object?> read, Action<object?> write)
+    /// <summary>A binding for a member of a supported type; for any other type a logged error and none.</summary>
+    public static RemoteConfigBinding? Create(string key, Type memberType, Func<object?> read, Action<object?> write)
     {
         RemoteConfigService service = RemoteConfigService.Default;
         object current = read() ?? string.Empty;
@@ -73,8 +75,14 @@ public static class RemoteConfigBindingFactory
             TypeCode.Int32 => new RemoteConfigBinding<long>(key, (int)current, service.GetLong, v => write(unchecked((int)v))),
             TypeCode.Int64 => new RemoteConfigBinding<long>(key, (long)current, service.GetLong, v => write(v)),
             TypeCode.String => new RemoteConfigBinding<string>(key, current.ToString() ?? string.Empty, service.GetString, v => write(v)),
-            _ => throw new NotImplementedException("RemoteConfigBinding currently doesn't support " + memberType.Name),
+            _ => Unsupported(memberType),
         };
+    }
+
+    private static RemoteConfigBinding? Unsupported(Type memberType)
+    {
+        Log.Error("RemoteConfigBinding currently doesn't support " + memberType.Name);
+        return null;
     }
 }
 
@@ -122,7 +130,10 @@ public sealed partial class RemoteConfigManager
         if (member.GetCustomAttribute<RemoteConfigValueAttribute>(true) is { } marker)
         {
             string key = marker.Key ?? member.Name;
-            remoteConfigBindings[key] = RemoteConfigBindingFactory.Create(key, memberType, read, write);
+            if (RemoteConfigBindingFactory.Create(key, memberType, read, write) is { } binding)
+            {
+                remoteConfigBindings[key] = binding;
+            }
         }
     }
 
