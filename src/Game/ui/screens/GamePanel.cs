@@ -11,6 +11,9 @@ public sealed class GamePanel : UIPanel
     /// <summary>The chest-room keys, hidden until the title or a key pick-up shows them.</summary>
     public CurrentKeyUI? KeyCounter { get; set; }
 
+    /// <summary>The gauge under the car that powers it up after a long hold.</summary>
+    public HoldGauge? HoldGauge { get; set; }
+
     public void RefreshLevelGauge() => LevelGauge?.Refresh();
 }
 

@@ -22,7 +22,20 @@ public static partial class Screens
         gauge.NextLevelBlock = LevelBlock("NextLevel", gauge.Transform, GaugeBarWidth / 2f + 50f);
         panel.LevelGauge = gauge;
         BuildCounters(panel);
+        BuildHoldGauge(panel);
         return panel;
+    }
+
+    // A short bar under the car that fills while the screen is held.
+    private static void BuildHoldGauge(GamePanel panel)
+    {
+        HoldGauge gauge = ScreenKit.Part<HoldGauge>(nameof(HoldGauge), panel.Transform, new Vector2(200f, 34f), Vector2.Zero, ScreenLook.Pill);
+        ImageParts fill = ScreenKit.Part<ImageParts>("Fill", gauge.Transform, new Vector2(188f, 22f), Vector2.Zero, ScreenLook.Gold);
+        fill.Image!.FillMethod = FillMethod.Horizontal;
+        fill.Image.FillOrigin = FillOrigin.Left;
+        gauge.FillArea = fill;
+        gauge.ResetFillAmount();
+        panel.HoldGauge = gauge;
     }
 
     private static void BuildCounters(GamePanel panel)
