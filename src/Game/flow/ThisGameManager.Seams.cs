@@ -114,6 +114,8 @@ public partial class ThisGameManager
 
     public Transform? GetPanelTransform(PanelType type) => PanelSwitcher.Instance?.GetPanel(type)?.Transform;
 
+    public void AddPanelParts(PanelType type, UIParts parts) => PanelSwitcher.Instance?.AddParts(type, parts);
+
     void IInterstitialCover.ShowGuardImage() => GurdImageParts?.Activate();
 
     void IInterstitialCover.HideGuardImage() => GurdImageParts?.Deactivate();
