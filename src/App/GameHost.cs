@@ -162,6 +162,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         Game.GameStartup.Quit();
         PreferencesStore.Shared.Save();
         FileWrites.Flush();
+        Log.Info("Saves: " + FileWrites.HandedOff + " file writes handed off, all on disk: " + (FileWrites.Acknowledged == FileWrites.HandedOff));
         EngineServices.Audio.Shutdown();
     }
 

@@ -61,6 +61,13 @@ public static partial class IOUtility
             string k = Cipher.EncryptString(key);
             string v = string.IsNullOrEmpty(value) ? string.Empty : Cipher.EncryptString(value);
             KeyValueStore mirror = Kvs;
+
+            // Both copies already hold it: nothing changes, nothing is written.
+            if (Prefs.HasKey(k) && Prefs.GetString(k) == v && mirror.GetString(k, "\u0000") == v)
+            {
+                return;
+            }
+
             string count = NextSequence();
             Prefs.SetString(k, v);
             Prefs.SetString(SequenceStoreKey, count);
