@@ -48,12 +48,15 @@ public class CarSkin : Component
 
     public bool IsFlattened => Transform.LocalScale == Flattened;
 
+    /// <summary>What the bounce scales: the built body, so the colliders on the skin's own object keep their size.</summary>
+    public Transform Body => Parts?.Root ?? Transform;
+
     /// <summary>The renderers the last look or night call collected.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => rendererTransList;
 
     public virtual void Activate()
     {
-        baseScale = Transform.LocalScale;
+        baseScale = Body.LocalScale;
         RestartIdling();
         ForEachPart(static p => p.Activate());
     }
@@ -68,6 +71,7 @@ public class CarSkin : Component
     public virtual void Reactivate()
     {
         Transform.LocalScale = Vector3.One;
+        Body.LocalScale = Vector3.One;
         baseScale = Vector3.One;
         RestartIdling();
         ForEachPart(static p => p.Reactivate());
@@ -145,7 +149,7 @@ public class CarSkin : Component
             {
                 // Up over 0.3 s; the next bounce starts before it gets there.
                 float rate = MathF.Min(1f, t / 0.3f);
-                Transform.LocalScale = Vector3.Lerp(baseScale, stretched, MathF.Sin(rate * MathF.PI));
+                Body.LocalScale = Vector3.Lerp(baseScale, stretched, MathF.Sin(rate * MathF.PI));
                 yield return null;
                 t += Time.DeltaTime;
             }
