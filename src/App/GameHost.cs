@@ -149,7 +149,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         codepoints.AddRange(Game.GameTexts.All());
         codepoints.AddRange(DemoScene.Texts);
         FontSet fonts = Corvane.Environment.Shared.Fonts;
-        UIFonts.LoadAll(fonts, codepoints);
+        UIFonts.LoadOnDemand(fonts, codepoints);
         Corvane.TextDisplay.Fonts = fonts;
     }
 
