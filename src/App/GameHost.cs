@@ -156,6 +156,9 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     private void Start(bool hasWindow)
     {
         MainThread.InstallContext();
+
+        // Saves go to a writer thread so a frame never waits for the disk; Stop waits for them.
+        FileWrites.StartBackground();
         render = new RenderSystem(hasWindow);
         if (script is not null && scriptedRaw is not null)
         {
@@ -185,6 +188,8 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         Game.GameStartup.Quit();
         PreferencesStore.Shared.Save();
+        FileWrites.Flush();
+        Log.Info("Saves: " + FileWrites.HandedOff + " file writes handed off, all on disk: " + (FileWrites.Acknowledged == FileWrites.HandedOff));
         EngineServices.Audio.Shutdown();
     }
 
