@@ -40,5 +40,6 @@ public static class GameReport
         }
 
         report.Set("gimmicksPrepared", prepared);
+        report.Set("collection", CollectionReport.Build());
     }
 }

@@ -22,6 +22,7 @@ public static class GameStartup
         SidesSetup.Install();
         HazardSetup.Install();
         GimmickSetup.Install();
+        CollectionSetup.Install();
         Runtime.AddSystem(new SdkFrameSystem());
         ThisGameManager.OnBeforeSceneLoadRuntimeMethod();
         RuntimeInitializer.InitializeBeforeSceneLoad();

@@ -55,6 +55,31 @@ public sealed class PickupRunTests : IDisposable
         Assert.True(car.MyState != Corvane.ActorState.State.Ignore || Game.State == State.Goal);
     }
 
+    [Fact]
+    public void In_the_daily_bonus_variant_keys_fill_the_counter_to_three_and_a_fourth_key_adds_nothing()
+    {
+        world = new GameWorld("autoplay", """{"add_daily_bonus": true}""");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        Prepare("KeyRowTriple", FloorAhead(2));
+        Prepare("KeyRow", FloorAhead(5));
+
+        Assert.True(GameWorld.RunUntil(static () => KeyManager.Instance!.CurrentAmount == 3, 20f));
+        int keysLeft() => ObjectPutter.Instance!.GetSpawner(ObjectType.Key)!.GetCountOfCurrentActivateObj();
+        Assert.True(GameWorld.RunUntil(() => keysLeft() == 0, 20f));
+        Assert.Equal(3, KeyManager.Instance!.CurrentAmount);
+        Assert.Equal(3, PickupStats.KeysCollected);
+    }
+
+    [Fact]
+    public void Without_the_daily_bonus_variant_no_key_is_laid()
+    {
+        world = new GameWorld("autoplay");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        Prepare("KeyRowTriple", FloorAhead(2));
+
+        Assert.Equal(0, ObjectPutter.Instance!.GetSpawner(ObjectType.Key)?.GetCountOfCurrentActivateObj() ?? 0);
+    }
+
     // A floor the given number of floors ahead of the one under the car.
     private static BaseFloor FloorAhead(int floors)
     {

@@ -78,7 +78,8 @@ public sealed class Coin : MapObject
 
     protected override void OnTriggerEnter(SceneObject other, object otherCollider)
     {
-        if (!PickupRules.IsCollector(other))
+        // The car has more than one collider; the first to reach the pickup takes it.
+        if (!Object.ActiveSelf || !PickupRules.IsCollector(other))
         {
             return;
         }

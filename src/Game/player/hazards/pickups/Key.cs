@@ -17,8 +17,11 @@ public sealed class Key : MapObject
 
     public KeySpawner? MySpawner { get; private set; }
 
-    /// <summary>Whether keys are laid at all in this scene.</summary>
-    public static bool AreLaid => ThisGameManager.Current?.AddDailyBonus == true && !SkinTables.IsEveryCarOwned;
+    /// <summary>
+    /// Whether keys are laid at all in this scene: only in the daily-bonus variant, and only while some
+    /// car of the four normal groups is still to be won (a scene without the car store owns none).
+    /// </summary>
+    public static bool AreLaid => ThisGameManager.Current?.AddDailyBonus == true && SceneObject.FindFirst<SkinDataManager>()?.AllNormalCarsOwned != true;
 
     public void Activate(KeySpawner spawner)
     {
@@ -43,7 +46,8 @@ public sealed class Key : MapObject
 
     protected override void OnTriggerEnter(SceneObject other, object otherCollider)
     {
-        if (!PickupRules.IsCollector(other))
+        // The car has more than one collider; the first to reach the pickup takes it.
+        if (!Object.ActiveSelf || !PickupRules.IsCollector(other))
         {
             return;
         }
