@@ -76,6 +76,7 @@ public static class RunLog
     public static void Reset()
     {
         Entries.Clear();
+        PickupStats.Reset();
         openLevel = -1;
         crashed = false;
     }
