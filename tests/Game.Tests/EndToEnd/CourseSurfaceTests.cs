@@ -50,6 +50,34 @@ public sealed class CourseSurfaceTests : IDisposable
         Assert.InRange(lowest, -0.1f, 0.1f);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, -1)]
+    [InlineData(2, 1)]
+    public void Under_the_default_difficulty_every_side_road_car_heads_one_way_by_the_level_parity(int level, int heading)
+    {
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+        if (level > 0)
+        {
+            LevelManager.Instance!.ChangeLevel(level);
+            Assert.True(GameWorld.RunUntil(() => ThisGameManager.Current is { State: State.Title } && LevelManager.Instance?.CurrentLevel == level && FadeManager.Instance?.IsFading == false, 15f));
+        }
+
+        var headings = new HashSet<int>();
+        GameWorld.RunUntil(() =>
+        {
+            foreach (Obstacle car in All<Obstacle>())
+            {
+                headings.Add(MathF.Sign(car.Forward.X));
+            }
+
+            return false;
+        }, 8f);
+
+        Assert.Equal([heading], headings);
+    }
+
     [Fact]
     public void A_crashed_car_lies_on_the_road_until_the_continue_screen()
     {

@@ -26,7 +26,11 @@ public static class HazardTemplates
     private const int BusSpeed = 6;
     private const int TruckSpeed = 6;
     private const int DashCarSpeed = 7;
-    private const int TrainSpeed = 22;
+
+    // A rail is laid about 50 units ahead of the car, four seconds at top speed, and its first train
+    // leaves 1.2 to 3.2 s after that, a road length away: at 40 it reaches the crossing 3.7 to 5.7 s
+    // after the rail was laid, so it meets a car that is held straight through.
+    private const int TrainSpeed = 40;
 
     private static readonly Rgba DefaultBody = new(0.85f, 0.3f, 0.3f);
 
@@ -114,7 +118,7 @@ public static class HazardTemplates
 
     private static SceneObject BuildRock()
     {
-        var root = new SceneObject(nameof(ObjectType.Rock)) { Tag = HazardLayers.ObstacleTag, Layer = Math.Max(0, HazardLayers.ObstacleLayer) };
+        var root = new SceneObject(nameof(ObjectType.Rock)) { Tag = CourseLayers.ObstacleTag, Layer = Math.Max(0, CourseLayers.Obstacle) };
         root.AddComponent<Rigidbody>().Mass = 2f;
         SceneObject model = Child(root, "Model", Vector3.Zero);
         model.AddComponent<SphereCollider>().Radius = RockModel.Radius;
@@ -143,8 +147,8 @@ public static class HazardTemplates
     /// <summary>The root with its body and the model child with a box collider of the footprint.</summary>
     private static (SceneObject Root, SceneObject Model) Frame(string name, Vector3 size, float mass, Vector3? center = null)
     {
-        int layer = Math.Max(0, HazardLayers.ObstacleLayer);
-        var root = new SceneObject(name) { Tag = HazardLayers.ObstacleTag, Layer = layer };
+        int layer = Math.Max(0, CourseLayers.Obstacle);
+        var root = new SceneObject(name) { Tag = CourseLayers.ObstacleTag, Layer = layer };
         root.AddComponent<Rigidbody>().Mass = mass;
         SceneObject model = Child(root, "Model", Vector3.Zero);
         BoxCollider collider = model.AddComponent<BoxCollider>();
