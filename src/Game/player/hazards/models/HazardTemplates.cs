@@ -19,12 +19,13 @@ public static class HazardTemplates
     public const string Folder = "Course/Objects/";
 
     // Speeds in units per second. A floor is 4 units, so a car at 8 clears the car's lane in about
-    // a third of a second and the gaps between cars (1 to 3 s apart) read clearly on a phone screen;
-    // the big vehicles are slower so their longer bodies leave gaps of about the same time.
+    // a third of a second and the gaps between cars (1 to 3 s apart) read clearly on a phone screen.
+    // Every kind of a road drives at one speed: a faster car behind a slower one on the same lane would
+    // run into it, and the wreck would stop that road's traffic.
     private const int CarSpeed = 8;
-    private const int TaxiSpeed = 9;
-    private const int BusSpeed = 6;
-    private const int TruckSpeed = 6;
+    private const int TaxiSpeed = 8;
+    private const int BusSpeed = 8;
+    private const int TruckSpeed = 8;
     private const int DashCarSpeed = 7;
 
     // A rail is laid about 50 units ahead of the car, four seconds at top speed, and its first train
