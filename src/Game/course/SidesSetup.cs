@@ -9,5 +9,7 @@ public static class SidesSetup
         SideTemplates.Register();
         RoadFloorTemplates.Register();
         PropModels.Register();
+        CourseKindTemplates.Register();
+        CliffFloorTemplate.Register();
     }
 }
