@@ -12,8 +12,8 @@ using Engine.Scenes;
 /// <summary>
 /// Models of the side pieces with hazards of their own: the highway deck on pillars, the dash-car
 /// road, the star of single roads, the rock wall with its overhang and slope, and the water channel
-/// with its banks and tunnel mouths. Traffic runs on box colliders on the floor layer, which also
-/// keeps trees off the roads.
+/// with its banks and tunnel mouths. Traffic runs on box colliders: those level with the floors and
+/// laid under trees (highway, star) are on the floor layer, which keeps the trees off them.
 /// </summary>
 public static class CourseKindTemplates
 {
@@ -22,6 +22,9 @@ public static class CourseKindTemplates
     private const float CrossingHalf = 2.2f;
     private const float SurfaceTop = -0.01f;
     private const float GroundHeight = 3.4f;
+
+    /// <summary>Cars spawned at a road's end stand on it, not half over its edge.</summary>
+    private const float Overrun = 20f;
 
     /// <summary>Star roads: their length, width and headings about the world up axis.</summary>
     private const float StarRoadLength = 64f;
@@ -73,7 +76,7 @@ public static class CourseKindTemplates
         var pillars = new SceneObject("Pillars", root.Transform);
         HighwayPillars.Value.Emit(pillars, 0);
         highway.PillerParent = pillars.Transform;
-        AddSurface(root, new Vector3(Length, 0.5f, Width), SurfaceTop - 0.25f);
+        AddSurface(root, new Vector3(Length + Overrun, 0.5f, Width), SurfaceTop - 0.25f, CourseLayers.Floor);
         return root;
     }
 
@@ -82,7 +85,7 @@ public static class CourseKindTemplates
         var root = new SceneObject("SideDashCarRoad");
         SideDashRoad road = root.AddComponent<SideDashRoad>();
         road.SideFloor = PropLook.Find(DashRoadLook.Value.Emit(root, 0), Road);
-        AddSurface(root, new Vector3(Length, 0.2f, Width), SurfaceTop - 0.1f);
+        AddSurface(root, new Vector3(Length + Overrun, 0.2f, Width), SurfaceTop - 0.1f, CourseLayers.TrafficRoad);
         return root;
     }
 
@@ -96,7 +99,7 @@ public static class CourseKindTemplates
             child.Transform.LocalRotation = Rotation.Euler(0f, heading, 0f);
             SideSingleRoad road = child.AddComponent<SideSingleRoad>();
             road.SideFloor = PropLook.Find(StarRoadLook.Value.Emit(child, 0), Road);
-            AddSurface(child, new Vector3(StarRoadWidth, 0.2f, StarRoadLength), SurfaceTop - 0.1f);
+            AddSurface(child, new Vector3(StarRoadWidth, 0.2f, StarRoadLength), SurfaceTop - 0.1f, CourseLayers.Floor);
             star.RoadList.Add(road);
         }
 
@@ -187,10 +190,10 @@ public static class CourseKindTemplates
         drops.Look = ParticleLook.Cube;
     }
 
-    /// <summary>A traffic surface on the floor layer, its top at the given height.</summary>
-    private static void AddSurface(SceneObject parent, Vector3 size, float centerY)
+    /// <summary>A solid for the traffic, which are bodies under gravity: a road that is only drawn would not hold them.</summary>
+    private static void AddSurface(SceneObject parent, Vector3 size, float centerY, int layer)
     {
-        var surface = new SceneObject("Surface", parent.Transform) { Layer = CourseLayers.Floor };
+        var surface = new SceneObject("TrafficSurface", parent.Transform) { Layer = layer };
         BoxCollider box = surface.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, centerY, 0f);

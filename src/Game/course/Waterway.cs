@@ -30,6 +30,9 @@ public sealed class Waterway : BaseSide
     private const float FirstStepMax = 30f;
     private const float SplashVolume = 0.8f;
 
+    /// <summary>Centre to centre, the longest ship and the next one do not touch.</summary>
+    private const float ShipClearance = 14f;
+
     private bool isSubmerged;
     private float speedRate;
     private bool isCrash;
@@ -180,19 +183,46 @@ public sealed class Waterway : BaseSide
         }
     }
 
-    /// <summary>One or two ships already on the water, mostly further out beyond the bank they come from.</summary>
+    /// <summary>
+    /// One or two ships already on the water, mostly further out beyond the bank they come from. A
+    /// ship drawn where it would touch another is left out: ships that touch crash, and a crash stops
+    /// the waterway.
+    /// </summary>
     public IEnumerator PutFirstObstacle()
     {
         yield return null;
         int n = GameRandom.Range(1, 3);
-        Vector3 p = GetSidePos(isRight);
+        Vector3 bank = GetSidePos(isRight);
+        Vector3 p = bank;
+        float previous = float.NaN;
         for (int i = 0; i < n; i++)
         {
             float s = GameRandom.Range(FirstStepMin, FirstStepMax);
             p.X += isRight ? s : -s;
-            PutObstacle(p, isRight);
+            float outward = isRight ? p.X - bank.X : bank.X - p.X;
+            if (KeepsClear(outward, previous))
+            {
+                PutObstacle(p, isRight);
+                previous = outward;
+            }
+
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Whether a first ship this far out beyond the bank (negative: already past it) keeps clear: one
+    /// behind the bank would sail into the ships the bank sends after it, one ahead must leave room
+    /// for the bank's first ship and for the previous first ship.
+    /// </summary>
+    public static bool KeepsClear(float outward, float previousOutward)
+    {
+        if (!float.IsNaN(previousOutward) && MathF.Abs(outward - previousOutward) < ShipClearance)
+        {
+            return false;
+        }
+
+        return -outward >= ShipClearance;
     }
 
     public void PutObstacle(Vector3 spawnPos, bool isRightLane) => SpawnObstacle(ChooseShip(GameRandom.Value), spawnPos, isRightLane, speedRate);

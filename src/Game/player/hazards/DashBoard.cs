@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Corvane;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
 
@@ -16,6 +17,9 @@ public sealed class DashBoard : Component
 
     /// <summary>The launch pitch, about the car's right axis.</summary>
     public const float LaunchPitch = -52f;
+
+    /// <summary>How high the ramp lifts the car before it leaves it.</summary>
+    public const float RampRise = 1f;
 
     private const float BesideX = 4f;
     private const float BesideZ = 4f;
@@ -65,6 +69,12 @@ public sealed class DashBoard : Component
         {
             car.OnCollideEnter(MyObstacle.Transform);
             return;
+        }
+
+        // Up onto the ramp first: turned nose up where it stands, the car's tail would dig into the ground.
+        if (car.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Position += Vector3.UnitY * RampRise;
         }
 
         car.Jump();

@@ -25,11 +25,12 @@ public static class HazardTemplates
     private const int TaxiSpeed = 9;
     private const int BusSpeed = 6;
     private const int TruckSpeed = 6;
-    private const int DashCarSpeed = 7;
+    private const int DashCarSpeed = 12;
     private const int TrainSpeed = 22;
 
-    // Ships of one waterway sail one lane from one bank: one speed for all, so none runs into the one ahead.
-    private const int ShipSpeed = 6;
+    // Ships of one waterway sail one lane from one bank: one speed for all, so none runs into the one
+    // ahead. Fast enough to reach the crossing from the bank while the car covers the floors laid ahead.
+    private const int ShipSpeed = 14;
 
     private static readonly Rgba DefaultBody = new(0.85f, 0.3f, 0.3f);
 
