@@ -16,6 +16,7 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
     private const float FarAway = 99999f;
 
     private readonly List<SceneObject> found = [];
+    private readonly List<MapObject> attached = [];
     private MapObject? filler;
     private float prevDiff = FarAway;
     private Vector3 topPos;
@@ -71,18 +72,25 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
         }
 
         filler = null;
+        foreach (MapObject made in attached)
+        {
+            if (made.IsAlive)
+            {
+                made.Deactivate();
+            }
+        }
+
+        attached.Clear();
     }
+
+    /// <summary>Something a gimmick laid for this floor (a strip, a trigger, a cloud); it goes when the floor goes.</summary>
+    public void Attach(MapObject made) => attached.Add(made);
 
     public virtual void Init(BaseFloor? prevFloor, LevelTable.Floor floorInfo, float _roadLength, float _roadWidth, int floorNum, int totalFloorNum)
     {
         NextFloor = null;
         prevDiff = FarAway;
-        PrevFloor = prevFloor;
-        MyFloorInfo = floorInfo;
-        RoadLength = _roadLength;
-        RoadWidth = _roadWidth;
-        SlopeAngle = floorInfo.SlopeAngle;
-        HorizontalAngle = floorInfo.HorizontalAngle;
+        SetParameter(prevFloor, floorInfo, _roadLength, _roadWidth);
         FloorId = floorNum;
         TotalFloorId = totalFloorNum;
         IsPassed = false;

@@ -43,11 +43,12 @@ public sealed class CourseKindRunTests : IDisposable
     public void A_car_that_falls_off_the_causeway_sinks_and_the_run_ends_submerged()
     {
         // Drives a little, then stands.
-        world = OnLevel(38, "1-1.1,1.5-2");
+        world = OnLevel(38, "tap:540,960@1,1.5-2.5");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         RiverRoad river = Assert.Single(All<RiverRoad>(), static r => r.FloorId >= 0);
         PlayerProvider car = Game.Player!;
-        Assert.True(GameWorld.RunUntil(() => car.Transform.Position.Z > 1f && car.CurrentSpeedRate == 0f, 10f));
+        float startZ = car.Transform.Position.Z;
+        Assert.True(GameWorld.RunUntil(() => car.Transform.Position.Z > startZ + 1f && car.CurrentSpeedRate == 0f, 10f), "the car stands at " + car.Transform.Position + " " + car.CurrentSpeedRate);
 
         // Knocked off the side of the causeway over open water: no ship about to meet it there.
         river.MySide!.OnCrash();
@@ -69,7 +70,7 @@ public sealed class CourseKindRunTests : IDisposable
     [Fact]
     public void Driven_onto_a_dash_board_from_the_front_the_car_flies_over_the_dash_car_which_crashes()
     {
-        world = new GameWorld("1-1.1,1.5-600");
+        world = new GameWorld("tap:540,960@1,1.5-600");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         PlayerProvider car = Game.Player!;
         Transform dash = ObjectPutter.Instance!.PutObject(SpawnerType.MapObject, ObjectType.DashCar, false)!;

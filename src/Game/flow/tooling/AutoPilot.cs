@@ -21,9 +21,14 @@ public sealed class AutoPilot
     private const float CarHalfWidth = 0.65f;
     private const float Margin = 0.7f;
     private const float SameLevelHeight = 3f;
+
+    // Rocks fall onto the course from above and speed up as they roll: they are watched from higher
+    // up, their speeding up is carried forward, and they get room for their bounces.
+    private const float LooseHeight = 15f;
+    private const float LooseMargin = 0.8f;
+    private const float MaxLooseAcceleration = 20f;
     private const int PathFloors = 8;
 
-    private readonly List<Obstacle> obstacles = [];
     private readonly Dictionary<Obstacle, Track> tracks = [];
     private readonly List<Obstacle> gone = [];
     private readonly List<Vector3> path = [];
@@ -100,12 +105,12 @@ public sealed class AutoPilot
             (Vector3 at, Vector3 heading) = PointOnPath(Travel(speed, t, hold));
             foreach ((Obstacle obstacle, Track track) in tracks)
             {
-                if (Math.Abs(track.Position.Y - carPos.Y) > SameLevelHeight)
+                if (Math.Abs(track.Position.Y - carPos.Y) > (track.Loose ? LooseHeight : SameLevelHeight))
                 {
                     continue;
                 }
 
-                Vector3 future = track.Position + (track.Velocity * t);
+                Vector3 future = track.Position + (track.Velocity * t) + (track.Acceleration * (0.5f * t * t));
                 if (Overlaps(at, heading, future, obstacle.Transform.Forward, track))
                 {
                     return t;
@@ -175,9 +180,11 @@ public sealed class AutoPilot
 
     private void UpdateTracks(float dt)
     {
-        SceneObject.FindAll(obstacles);
-        foreach (Obstacle obstacle in obstacles)
+        IReadOnlyList<Obstacle> active = Obstacle.Active;
+        for (int i = 0; i < active.Count; i++)
         {
+            Obstacle obstacle = active[i];
+
             // A wreck no longer touches the car: it is no reason to wait.
             if (obstacle.IsCrash)
             {
@@ -187,7 +194,15 @@ public sealed class AutoPilot
             Vector3 position = obstacle.Transform.Position;
             if (tracks.TryGetValue(obstacle, out Track? track))
             {
-                track.Velocity = dt > 0f ? (position - track.Position) / dt : track.Velocity;
+                Vector3 velocity = dt > 0f ? (position - track.Position) / dt : track.Velocity;
+                if (track.Loose && dt > 0f)
+                {
+                    Vector3 a = (velocity - track.Velocity) / dt;
+                    float size = a.Length();
+                    track.Acceleration = size > MaxLooseAcceleration ? a * (MaxLooseAcceleration / size) : a;
+                }
+
+                track.Velocity = velocity;
                 track.Position = position;
                 track.Seen = true;
             }
@@ -197,7 +212,6 @@ public sealed class AutoPilot
             }
         }
 
-        obstacles.Clear();
         foreach ((Obstacle obstacle, Track track) in tracks)
         {
             if (!track.Seen || !obstacle.IsAlive || !obstacle.Object.ActiveInHierarchy)
@@ -240,16 +254,17 @@ public sealed class AutoPilot
 
         // Rocks are balls: their reach is the scaled radius every way.
         obstacle.Object.GetComponentsInChildren(balls);
+        bool loose = balls.Count > 0;
         foreach (SphereCollider ball in balls)
         {
             Vector3 scale = ball.Transform.LossyScale;
             float radius = ball.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            halfLength = Math.Max(halfLength, radius);
-            halfWidth = Math.Max(halfWidth, radius);
+            halfLength = Math.Max(halfLength, radius + LooseMargin);
+            halfWidth = Math.Max(halfWidth, radius + LooseMargin);
         }
 
         balls.Clear();
-        return new Track { Position = position, HalfLength = halfLength, HalfWidth = halfWidth, Seen = true };
+        return new Track { Position = position, HalfLength = halfLength, HalfWidth = halfWidth, Loose = loose, Seen = true };
     }
 
     private sealed class Track
@@ -261,6 +276,11 @@ public sealed class AutoPilot
         public float HalfLength { get; init; }
 
         public float HalfWidth { get; init; }
+
+        /// <summary>A falling, rolling obstacle (a rock): it speeds up, so its acceleration is tracked.</summary>
+        public bool Loose { get; init; }
+
+        public Vector3 Acceleration { get; set; }
 
         public bool Seen { get; set; }
     }

@@ -27,6 +27,7 @@ public sealed class ScreenAnswerer
     private static readonly string[] NextNames = ["next"];
     private static readonly string[] DeclineNames = ["cancel", "decline", "nothanks", "giveup"];
     private static readonly string[] CloseNames = ["close"];
+    private static readonly string[] ReturnNames = ["return"];
 
     private readonly List<IPointerClickHandler> clickables = [];
     private readonly HashSet<PanelType> reportedMissing = [];
@@ -69,7 +70,7 @@ public sealed class ScreenAnswerer
     {
         foreach (string name in names)
         {
-            from = from is null ? SceneObject.Find(name) : FindChild(from.Transform, name);
+            from = from is null ? SceneObject.FindRoot(name) : FindChild(from.Transform, name);
         }
 
         return from;
@@ -106,7 +107,7 @@ public sealed class ScreenAnswerer
             }
         }
 
-        if (VisibleButton(SceneObject.Find("DummyAds"), CloseNames) is { } close)
+        if (VisibleButton(SceneObject.FindRoot("DummyAds"), CloseNames) is { } close)
         {
             return close;
         }
@@ -125,6 +126,7 @@ public sealed class ScreenAnswerer
         bool late = now - stateSince > MissingButtonSeconds;
         return game.State switch
         {
+            ThisGameManager.RunState.Title when IsShown(PanelType.Garage) => Answer(PanelType.Garage, ReturnNames, late),
             ThisGameManager.RunState.Title => Answer(PanelType.Title, StartNames, late),
             ThisGameManager.RunState.Goal => Answer(PanelType.LevelClear, NextNames, late),
             ThisGameManager.RunState.Crashed when IsShown(PanelType.Continue) => Answer(PanelType.Continue, DeclineNames, late),

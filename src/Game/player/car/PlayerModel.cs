@@ -68,7 +68,7 @@ public sealed class PlayerModel : ActorModel, IPlayerCarPart
         // A dressed car shows its skin; only a bare car gets the plain body.
         if (GetComponent<PlayerCarLook>() is null && Parts is null)
         {
-            Parts = DefaultCarBuilder.Build(Transform);
+            Parts = CarModelBuilder.Build(Transform);
             CarModelBody.AddCapsule(Parts.Root.Object);
         }
 
