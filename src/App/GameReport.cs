@@ -30,5 +30,6 @@ public static class GameReport
         report.Set("runs", runs);
         report.Set("adsShown", AdsShown.Keys);
         report.Set("components", Runtime.ComponentCount);
+        report.Set("collection", CollectionReport.Build());
     }
 }

@@ -99,6 +99,14 @@ public partial class ThisGameManager
         }
     }
 
+    public void DisableRevive()
+    {
+        if (PanelSwitcher.Instance?.GetPanel(PanelType.Continue) is ContinuePanel panel)
+        {
+            panel.CanRevive = false;
+        }
+    }
+
     /// <summary>The three-task missions are not in the game yet; nothing counts them.</summary>
     public void CountMission(PlayerMission mission)
     {

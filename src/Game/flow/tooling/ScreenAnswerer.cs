@@ -27,6 +27,7 @@ public sealed class ScreenAnswerer
     private static readonly string[] NextNames = ["next"];
     private static readonly string[] DeclineNames = ["cancel", "decline", "nothanks", "giveup"];
     private static readonly string[] CloseNames = ["close"];
+    private static readonly string[] ReturnNames = ["return"];
 
     private readonly List<IPointerClickHandler> clickables = [];
     private readonly HashSet<PanelType> reportedMissing = [];
@@ -125,6 +126,7 @@ public sealed class ScreenAnswerer
         bool late = now - stateSince > MissingButtonSeconds;
         return game.State switch
         {
+            ThisGameManager.RunState.Title when IsShown(PanelType.Garage) => Answer(PanelType.Garage, ReturnNames, late),
             ThisGameManager.RunState.Title => Answer(PanelType.Title, StartNames, late),
             ThisGameManager.RunState.Goal => Answer(PanelType.LevelClear, NextNames, late),
             ThisGameManager.RunState.Crashed when IsShown(PanelType.Continue) => Answer(PanelType.Continue, DeclineNames, late),
