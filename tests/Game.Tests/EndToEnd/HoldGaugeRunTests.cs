@@ -21,7 +21,7 @@ public sealed class HoldGaugeRunTests : IDisposable
         Assert.True(gauge.Object.ActiveInHierarchy && gauge.IsCharging);
 
         Assert.True(GameWorld.RunUntil(() => car.MyMode == PlayerState.Mode.PowerUp || GameWorld.Game.State != State.Running, 8f));
-        Assert.Equal(PlayerState.Mode.PowerUp, car.MyMode);
+        Assert.True(car.MyMode == PlayerState.Mode.PowerUp, GameWorld.Game.State + " at " + car.MyWorldPos + " fill " + gauge.FillAmount);
         Assert.True(gauge.FillAmount > 0.8f);
         GameWorld.RunUntil(static () => false, 0.4f);
         Assert.Equal(50f, Camera.Main!.FieldOfView, 1);
