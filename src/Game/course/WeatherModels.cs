@@ -27,7 +27,7 @@ public static class WeatherModels
     private static readonly Quaternion RainFall = Rotation.LookRotation(Vector3.Normalize(new Vector3(0f, -1f, -0.18f)), Vector3.UnitZ);
     private static readonly Quaternion SnowFall = Rotation.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
 
-    private static readonly Rgba RainColor = new(0.85f, 0.9f, 1f, 0.8f);
+    private static readonly Rgba RainColor = new(0.9f, 0.94f, 1f, 0.9f);
     private static readonly Rgba SnowColor = new(1f, 1f, 1f, 1f);
 
     public static void Register()
@@ -44,12 +44,12 @@ public static class WeatherModels
         Quaternion undo = Quaternion.Inverse(RainCloudTilt);
         rain.Transform.LocalPosition = Vector3.Transform(FallCentre - RainCloudPosition, undo);
         rain.Transform.LocalRotation = undo * RainFall;
-        rain.EmissionRate = 700f;
+        rain.EmissionRate = 900f;
         rain.StartSpeed = new FloatRange(20f, 24f);
         rain.StartLifetime = new FloatRange(0.5f, 0.6f);
         rain.StartSize = new FloatRange(0.06f, 0.08f);
         rain.Stretch = 10f;
-        rain.MaxParticles = 420;
+        rain.MaxParticles = 560;
         return cloud;
     }
 

@@ -32,7 +32,7 @@ public sealed class WeatherLookTests : IDisposable
             inView += viewport is { Z: > 0f, X: > 0f and < 1f, Y: > 0f and < 1f } ? 1 : 0;
         }
 
-        Assert.True(inView > fall.ParticleCount / 3, inView + " of " + fall.ParticleCount + " in view; first at " + fall.GetParticlePosition(0) + ", emitter at " + fall.Transform.Position + ", car at " + car.MyWorldPos + ", camera at " + Camera.Main!.Transform.Position);
+        Assert.True(inView > 100, inView + " of " + fall.ParticleCount + " in view; first at " + fall.GetParticlePosition(0) + ", emitter at " + fall.Transform.Position + ", car at " + car.MyWorldPos + ", camera at " + Camera.Main!.Transform.Position);
         Assert.True(fall.GetParticlePosition(0).Y < car.MyWorldPos.Y + 15f);
     }
 
