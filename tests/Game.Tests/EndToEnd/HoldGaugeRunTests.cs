@@ -16,12 +16,16 @@ public sealed class HoldGaugeRunTests : IDisposable
     public void A_long_hold_powers_the_car_up_and_the_powered_car_blows_a_car_on_its_road_away_and_drives_on()
     {
         Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 15f));
+        GameLoopTests.ClearTraffic();
         PlayerProvider car = GameWorld.Game.Player!;
         HoldGauge gauge = PanelSwitcher.Instance!.GetPanel<GamePanel>(PanelType.Game)!.HoldGauge!;
         Assert.True(gauge.Object.ActiveInHierarchy && gauge.IsCharging);
 
-        Assert.True(GameWorld.RunUntil(() => car.MyMode == PlayerState.Mode.PowerUp || GameWorld.Game.State != State.Running, 8f));
-        Assert.Equal(PlayerState.Mode.PowerUp, car.MyMode);
+        // A quicker gauge, so the power-up comes before the first crossing's traffic.
+        gauge.ProgressSpeed = 4f;
+
+        Assert.True(GameWorld.RunUntil(() => car.MyMode == PlayerState.Mode.PowerUp || GameWorld.Game.State != State.Running, 3f));
+        Assert.True(car.MyMode == PlayerState.Mode.PowerUp, GameWorld.Game.State + " at " + car.MyWorldPos + " fill " + gauge.FillAmount);
         Assert.True(gauge.FillAmount > 0.8f);
         GameWorld.RunUntil(static () => false, 0.4f);
         Assert.Equal(50f, Camera.Main!.FieldOfView, 1);
