@@ -63,7 +63,7 @@ public partial class ThisGameManager
         LifeIcon?.SetActiveUI(false);
         Player?.Activate();
         StageScoreManager.Default.StartStage(Level);
-        RunLog.Begin(Level);
+        RunLog.Begin(Level, TotalNearMissCount);
     }
 
     /// <summary>A crash: a spare life brings the car back, otherwise the continue screen opens 0.5 s later.</summary>
@@ -86,7 +86,7 @@ public partial class ThisGameManager
         }
 
         StageScoreManager.Default.Fail(Level);
-        RunLog.Crash(Score);
+        RunLog.Crash(Score, failureType.Length > 0 ? failureType : global::FailureType.Crashed, TotalNearMissCount);
         StartRoutine(PlayFinishing());
     }
 
@@ -102,7 +102,7 @@ public partial class ThisGameManager
         continuedCount++;
         State = RunState.Running;
         panelSwitcher?.HideEvent(PanelType.Continue);
-        RunLog.Revive(Level, Score);
+        RunLog.Revive(Level, Score, TotalNearMissCount);
         if (LifePointLeft < 1)
         {
             Player?.Reactivate();
@@ -126,14 +126,17 @@ public partial class ThisGameManager
         State = RunState.Goal;
         OnGoal?.Invoke();
         HideLifeIcons();
-        StageScoreManager.Default.Success(Level, Score, continuedCount);
-        AnalysisDataManager.Instance?.SendEvent(true, this);
-        RunLog.Clear(Score);
-        panelSwitcher?.ShowEvent(PanelType.LevelClear);
-        if (Remote_ThreeTasks)
+        IOUtility.SavedPrefs.SaveGroup(() =>
         {
-            ScoreManager.Instance?.ResisterScore(continuedCount);
-        }
+            StageScoreManager.Default.Success(Level, Score, continuedCount);
+            AnalysisDataManager.Instance?.SendEvent(true, this);
+            RunLog.Clear(Score, TotalNearMissCount);
+            panelSwitcher?.ShowEvent(PanelType.LevelClear);
+            if (Remote_ThreeTasks)
+            {
+                ScoreManager.Instance?.ResisterScore(continuedCount);
+            }
+        });
     }
 
     /// <summary>The continue screen's reward as a skip: the level counts as passed and the next one loads.</summary>
@@ -144,12 +147,15 @@ public partial class ThisGameManager
             return;
         }
 
-        StageScoreManager.Default.SkipStage(Level);
-        StageScoreManager.Default.Success(Level, Score, continuedCount);
-        AnalysisDataManager.Instance?.SendEvent(true, this);
-        LevelManager.Instance?.Increase();
-        ScoreManager.Instance?.SaveCurrentScore();
-        MoneyManager.Instance?.SaveEarnMoney();
+        IOUtility.SavedPrefs.SaveGroup(() =>
+        {
+            StageScoreManager.Default.SkipStage(Level);
+            StageScoreManager.Default.Success(Level, Score, continuedCount);
+            AnalysisDataManager.Instance?.SendEvent(true, this);
+            LevelManager.Instance?.Increase();
+            ScoreManager.Instance?.SaveCurrentScore();
+            MoneyManager.Instance?.SaveEarnMoney();
+        });
         LoadScene();
     }
 
@@ -161,9 +167,12 @@ public partial class ThisGameManager
             return;
         }
 
-        AnalysisDataManager.Instance?.SendEvent(false, this);
-        MoneyManager.Instance?.SaveEarnMoney();
-        ScoreManager.Instance?.ResetCurrentScore();
+        IOUtility.SavedPrefs.SaveGroup(() =>
+        {
+            AnalysisDataManager.Instance?.SendEvent(false, this);
+            MoneyManager.Instance?.SaveEarnMoney();
+            ScoreManager.Instance?.ResetCurrentScore();
+        });
         LoadScene();
     }
 
@@ -247,7 +256,7 @@ public partial class ThisGameManager
             return false;
         }
 
-        RunLog.Leave(Score);
+        RunLog.Leave(Score, TotalNearMissCount);
         State = RunState.Leaving;
         return true;
     }

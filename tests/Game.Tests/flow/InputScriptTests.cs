@@ -42,4 +42,39 @@ public sealed class InputScriptTests
         Assert.Null(InputScript.Parse(text));
         Assert.Single(log.Errors);
     }
+
+    [Theory]
+    [InlineData("/dev/zero", "larger than")]
+    [InlineData("/proc/self", "cannot read the script file /proc/self")]
+    [InlineData("./no-such-script.txt", "cannot read the script file ./no-such-script.txt")]
+    public void A_file_that_cannot_be_read_is_reported_as_such(string path, string expected)
+    {
+        using LogCapture log = Log.Capture();
+
+        Assert.Null(InputScript.Parse(path));
+
+        Assert.Contains(expected, Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_file_is_played_and_its_contents_never_reach_the_log()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "script-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllText(path, "0.5-4\n5-12\n");
+            Assert.True(InputScript.Parse(path)!.IsDown(6, out _));
+
+            File.WriteAllText(path, "secret-token-123\n1-2\n");
+            using LogCapture log = Log.Capture();
+            Assert.Null(InputScript.Parse(path));
+            string error = Assert.Single(log.Errors);
+            Assert.Contains("item 1 of " + path, error, StringComparison.Ordinal);
+            Assert.DoesNotContain("secret", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

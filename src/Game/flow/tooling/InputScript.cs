@@ -30,7 +30,12 @@ public sealed class InputScript
     /// <summary>The script, or the contents of the file it names; null (logged) when any item is broken.</summary>
     public static InputScript? Parse(string text)
     {
-        string script = File.Exists(text) ? File.ReadAllText(text) : text;
+        if (!InputScriptSource.TryRead(text, out string script, out string? file, out string? problem))
+        {
+            Log.Error("InputScript: " + problem + "; the script is not played");
+            return null;
+        }
+
         string[] items = script.Split([',', '\n', '\r', ' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
         if (items.Length == 1 && items[0] == AutoplayWord)
         {
@@ -47,7 +52,9 @@ public sealed class InputScript
                 : TryHold(item, holds);
             if (!ok)
             {
-                Log.Error("InputScript: '" + item + "' is neither FROM-TO nor tap:X,Y@T (times in seconds); the script is not played");
+                // A file's contents stay out of the log: it may be anything the option pointed at.
+                string which = file is null ? "'" + item + "'" : "item " + (i + 1) + " of " + file;
+                Log.Error("InputScript: " + which + " is neither FROM-TO nor tap:X,Y@T (times in seconds); the script is not played");
                 return null;
             }
         }

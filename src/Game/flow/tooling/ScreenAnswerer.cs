@@ -70,7 +70,7 @@ public sealed class ScreenAnswerer
     {
         foreach (string name in names)
         {
-            from = from is null ? SceneObject.Find(name) : FindChild(from.Transform, name);
+            from = from is null ? SceneObject.FindRoot(name) : FindChild(from.Transform, name);
         }
 
         return from;
@@ -107,7 +107,7 @@ public sealed class ScreenAnswerer
             }
         }
 
-        if (VisibleButton(SceneObject.Find("DummyAds"), CloseNames) is { } close)
+        if (VisibleButton(SceneObject.FindRoot("DummyAds"), CloseNames) is { } close)
         {
             return close;
         }
