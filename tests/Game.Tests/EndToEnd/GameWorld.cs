@@ -67,6 +67,7 @@ internal sealed class GameWorld : IDisposable
     public void Dispose()
     {
         RunLog.Reset();
+        PlayTally.Reset();
         TapUtility.Input = null;
         Runtime.Reset();
         env.Dispose();
@@ -77,6 +78,10 @@ internal sealed class GameWorld : IDisposable
         Engine.Diagnostics.Log.ConsoleEnabled = false;
         Runtime.Reset();
         RunLog.Reset();
+        PlayTally.Reset();
+
+        // The app's default ad network, whatever an earlier test left behind.
+        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
         Finger = EngineServices.UseScriptedInput();
         if (script is not null)
         {

@@ -81,6 +81,7 @@ public class Obstacle : MapObject
         maxDistance = distance;
         IsKinematic = true;
         currentSpeed = Speed * speedRate;
+        PlayTally.ObstacleSent(MyObjectType);
     }
 
     public override void OnActivate()
