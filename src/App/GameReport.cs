@@ -30,6 +30,7 @@ public static class GameReport
         report.Set("runs", runs);
         report.Set("adsShown", AdsShown.Keys);
         report.Set("components", Runtime.ComponentCount);
+        report.Set("collection", CollectionReport.Build());
         report.Set("panels", PlayTally.PanelsShown.Select(static p => p.ToString()).ToArray());
         report.Set("floorsLaid", ByName(PlayTally.FloorsLaid));
         report.Set("obstaclesSent", ByName(PlayTally.ObstaclesSent));

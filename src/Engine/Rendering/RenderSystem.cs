@@ -25,7 +25,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     public RenderSystem(bool hasWindow)
     {
         renderer = hasWindow ? new Renderer3D() : null;
+        WindowOpen = hasWindow;
     }
+
+    /// <summary>A render system with a window exists, so off-screen pictures can be made.</summary>
+    public static bool WindowOpen { get; private set; }
 
     public bool HasWindow => renderer is not null;
 
@@ -85,7 +89,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
     public void EndFrame() => renderer?.EndFrame();
 
-    public void Dispose() => renderer?.Dispose();
+    public void Dispose()
+    {
+        if (renderer is not null)
+        {
+            WindowOpen = false;
+            renderer.Dispose();
+        }
+    }
 
     /// <summary>Refreshes cameras and lights and refills the queue; returns the main camera.</summary>
     internal Camera? Collect()

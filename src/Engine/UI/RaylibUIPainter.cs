@@ -90,6 +90,36 @@ public sealed class RaylibUIPainter : IUIPainter
         {
             DrawText(canvas, text, color, state.Alpha);
         }
+        else if (graphic is UIRawImage raw)
+        {
+            DrawRawImage(canvas, raw, color);
+        }
+    }
+
+    private static void DrawRawImage(Canvas canvas, UIRawImage image, Rgba color)
+    {
+        UIRect rect = image.Rect.Rect;
+        if (image.Texture is not { IsDisposed: false } texture || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        Matrix4x4 m = image.Transform.LocalToWorld;
+        Color tint = ToColor(color);
+        bool flipped = texture.IsFlippedVertically;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Handle.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        foreach ((float x, float y) in (ReadOnlySpan<(float, float)>)[(0f, 1f), (0f, 0f), (1f, 0f), (1f, 1f)])
+        {
+            Rlgl.TexCoord2f(x, UIRawImage.RowAt(flipped, y));
+            Vector2 p = ToScreen(canvas, m, rect.Min + (new Vector2(x, y) * rect.Size));
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void SetClip(Canvas canvas, in ElementState state)

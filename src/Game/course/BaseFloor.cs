@@ -33,6 +33,8 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
 
     public LevelTable.Floor MyFloorInfo { get; private set; } = new(LineType.None, 0);
 
+    public LineType MyLineType => MyFloorInfo.LineType;
+
     /// <summary>The row's gimmick, resolved when the floor is built; null for none.</summary>
     public IFloorGimmick? MyGimmick { get; private set; }
 

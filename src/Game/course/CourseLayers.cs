@@ -21,6 +21,9 @@ public static class CourseLayers
     /// <summary>The road surfaces the player's car drives on beside the floors.</summary>
     public const int PlayerRoad = 12;
 
+    /// <summary>The surfaces cross traffic drives on: side roads and rails across the course.</summary>
+    public const int TrafficRoad = 13;
+
     public const int FloorMask = 1 << Floor;
     public const int ObstacleMask = 1 << Obstacle;
 
@@ -29,6 +32,7 @@ public static class CourseLayers
     public const string CrashedObstacleName = "CrashedObstacle";
     public const string PlayerName = "Player";
     public const string PlayerRoadName = "PlayerRoad";
+    public const string TrafficRoadName = "TrafficRoad";
 
     /// <summary>Tag of the player car's colliders.</summary>
     public const string PlayerTag = "Player";
@@ -47,5 +51,6 @@ public static class CourseLayers
         Layers.Define(Floor, FloorName);
         Layers.Define(Obstacle, ObstacleName);
         Layers.Define(CrashedObstacle, CrashedObstacleName);
+        Layers.Define(TrafficRoad, TrafficRoadName);
     }
 }

@@ -19,6 +19,15 @@ public static class SideTemplates
     private const float CrossingHalf = 2.2f;
     private const float GroundHeight = 3.4f;
 
+    /// <summary>Top of the side road's asphalt, just under the player's floor so the car never catches on it.</summary>
+    private const float RoadTop = -0.01f;
+    /// <summary>Top of the rail's ballast: a train knocked over by a crash comes to rest on it.</summary>
+    private const float RailTop = -0.02f;
+    private const float SurfaceDepth = 0.4f;
+
+    /// <summary>A first car starts up to this far in from a road's end and still drives a whole road length.</summary>
+    private const float SurfaceOverrun = 40f;
+
     /// <summary>Stands in for the theme's side-road material until the environment colours the road.</summary>
     private static readonly Material RoadSlot = new("SideRoadSurface") { Color = RoadTextures.TintOf("Textures/Road/SideRoad") };
 
@@ -52,6 +61,7 @@ public static class SideTemplates
         SideRoad road = root.AddComponent<SideRoad>();
         List<MeshRenderer> made = RoadLook.Value.Emit(root, 0);
         road.SideFloor = PropLook.Find(made, RoadSlot);
+        AddTrafficSurface(root, RoadTop);
         return root;
     }
 
@@ -60,14 +70,26 @@ public static class SideTemplates
         var root = new SceneObject("RailRoad");
         root.AddComponent<RailRoad>();
         RailLook.Value.Emit(root, 0);
+        AddTrafficSurface(root, RailTop);
         RailModels.AddAlarm(root);
         return root;
+    }
+
+    /// <summary>
+    /// The solid the cross traffic drives on: cars are bodies under gravity and would fall through
+    /// a road that is only drawn. Its own layer keeps the car's floor probes from taking it for a floor.
+    /// </summary>
+    private static void AddTrafficSurface(SceneObject root, float top)
+    {
+        var surface = new SceneObject("TrafficSurface", root.Transform) { Layer = CourseLayers.TrafficRoad };
+        surface.Transform.LocalPosition = new Vector3(0f, top - (SurfaceDepth / 2f), 0f);
+        surface.AddComponent<BoxCollider>().Size = new Vector3(Length + (2f * SurfaceOverrun), SurfaceDepth, Width);
     }
 
     private static PropLook BuildRoadLook()
     {
         var kit = new PropKit();
-        kit.Box(RoadSlot, new Vector3(Length, 0.05f, Width), new Vector3(0f, -0.035f, 0f));
+        kit.Box(RoadSlot, new Vector3(Length, 0.05f, Width), new Vector3(0f, RoadTop - 0.025f, 0f));
 
         // The embankment: its faces are the walls between the road and the lower ground beside it.
         kit.Box(PropPalette.Wall, new Vector3(Length, 1.6f, Width + 0.1f), new Vector3(0f, -0.86f, 0f));

@@ -42,12 +42,6 @@ public sealed class BestScoreObserver : Observer
         }
 
         ScoreTemplates.EnsureRegistered();
-        Transform? titlePanel = scoreContext.GetPanelTransform(PanelType.Title);
-        if (titlePanel is null)
-        {
-            Log.Warning("BestScoreObserver: no Title panel; the best score is made but not shown");
-        }
-
-        scoreText = ScoreTexts.Make(ScoreTemplates.BestScore, titlePanel, TextPosition);
+        scoreText = ScoreTexts.Make(ScoreTemplates.BestScore, scoreContext, PanelType.Title, TextPosition);
     }
 }

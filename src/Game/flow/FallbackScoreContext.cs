@@ -16,4 +16,8 @@ internal sealed class FallbackScoreContext : IScoreContext
     public bool AddDailyBonus => false;
 
     public Transform? GetPanelTransform(PanelType type) => null;
+
+    public void AddPanelParts(PanelType type, UIParts parts)
+    {
+    }
 }

@@ -22,4 +22,7 @@ public interface IScoreContext
 
     /// <summary>The object of the screen of the type, which the score texts go under; null when the scene has none.</summary>
     Transform? GetPanelTransform(PanelType type);
+
+    /// <summary>Makes a text one of the screen's parts, so it shows and hides with the screen.</summary>
+    void AddPanelParts(PanelType type, UIParts parts);
 }

@@ -7,10 +7,10 @@ using Engine.UI;
 namespace Corvane;
 
 /// <summary>
-/// A score text on the canvas: its text, shown or hidden, placed at a canvas point, and the award
-/// texts' hold-then-shrink ending. Stands in for the framework's text part until the score texts move onto it.
+/// A score text on the canvas, a part of its screen: its text, shown or hidden, placed at a canvas point,
+/// and the award texts' hold-then-shrink ending.
 /// </summary>
-public sealed class ScoreLabel : Component
+public sealed class ScoreLabel : UIParts
 {
     private static readonly Vector3 Shrunk = new(0f, 0f, 1f);
     private UIText? text;
@@ -18,9 +18,6 @@ public sealed class ScoreLabel : Component
 
     /// <summary>Id of the label in the built-in text table; empty when the text has none.</summary>
     public string LanguageKey { get; set; } = string.Empty;
-
-    /// <summary>Shape of the shrink at the end of <see cref="Pop"/>; none is linear.</summary>
-    public Func<float, float>? ScaleCurve { get; set; }
 
     public string CurrentText => Text?.Text ?? string.Empty;
 
@@ -37,9 +34,9 @@ public sealed class ScoreLabel : Component
         }
     }
 
-    public void Show() => SetShown(true);
+    public override void Show() => SetShown(true);
 
-    public void Hide() => SetShown(false);
+    public override void Hide() => SetShown(false);
 
     /// <summary>Puts the text at a point of the canvas it is drawn on, at depth 0.</summary>
     public void PlaceAt(Vector2 canvasPoint) => Transform.Position = new Vector3(canvasPoint, 0f);

@@ -30,6 +30,7 @@ public sealed class ScoreManager : SingletonComponent<ScoreManager>
     private int totalScoreThisTime;
     private int storedBestScore;
     private bool isDisable;
+    private bool warnedNoContext;
 
     public ScoreManager() => postTotalScoreKey = new EventKey<long>(PostTotalScoreEventName, TotalScoreParameterName);
 
@@ -56,6 +57,7 @@ public sealed class ScoreManager : SingletonComponent<ScoreManager>
 
     public void Init()
     {
+        MakeObservers(lastChance: true);
         CurrentScore = LoadScore(Key);
         CurrentBestScore = LoadScore(BestScoreKey);
         storedBestScore = CurrentBestScore;
@@ -169,7 +171,37 @@ public sealed class ScoreManager : SingletonComponent<ScoreManager>
     protected override void OnSingletonCreate()
     {
         SetParent(GameStructure.Type.Manager);
-        context = FindContext();
+        MakeObservers(lastChance: false);
+    }
+
+    // The scene may still be missing its game when this manager is made; the first frame is complete.
+    protected override void OnStart()
+    {
+        MakeObservers(lastChance: true);
+        scoreObserver?.Notify();
+        bestScoreObserver?.Notify();
+    }
+
+    /// <summary>
+    /// Makes the observers once the game they show is known, so the order in which the scene makes its
+    /// managers does not matter; on the last chance a scene without a game gets the fallback.
+    /// </summary>
+    private void MakeObservers(bool lastChance)
+    {
+        if (context is FallbackScoreContext && SceneObject.FindFirst<IScoreContext>() is { } found)
+        {
+            context = found;
+        }
+        else if (context is FallbackScoreContext && !lastChance)
+        {
+            return;
+        }
+        else if (context is FallbackScoreContext && !warnedNoContext)
+        {
+            warnedNoContext = true;
+            Log.Warning("ScoreManager: no score context in the scene; first classic level with metre texts assumed");
+        }
+
         if (scoreObserver is null)
         {
             scoreObserver = MakeObserver<ScoreObserver>("ScoreObserver");
@@ -182,18 +214,12 @@ public sealed class ScoreManager : SingletonComponent<ScoreManager>
             bestScoreObserver = MakeObserver<BestScoreObserver>("BestScoreObserver");
             bestScoreObserver.Preapre(this, context);
         }
-    }
 
-    private static IScoreContext FindContext()
-    {
-        IScoreContext? found = SceneObject.FindFirst<IScoreContext>();
-        if (found is null)
+        if (isDisable)
         {
-            Log.Warning("ScoreManager: no score context in the scene; first classic level with metre texts assumed");
-            return new FallbackScoreContext();
+            scoreObserver.Disable();
+            bestScoreObserver?.Disable();
         }
-
-        return found;
     }
 
     private static T MakeObserver<T>(string name)

@@ -104,14 +104,8 @@ public sealed class ScoreObserver : Observer
         manager = owner;
         context = scoreContext;
         ScoreTemplates.EnsureRegistered();
-        Transform? gamePanel = scoreContext.GetPanelTransform(PanelType.Game);
-        if (gamePanel is null)
-        {
-            Log.Warning("ScoreObserver: no Game panel; the score texts are made but not shown");
-        }
-
-        scoreText ??= ScoreTexts.Make(ScoreTemplates.CurrentScoreText, gamePanel, TextPosition);
-        addScoreTextSpawner ??= MakeSpawner(gamePanel);
+        scoreText ??= ScoreTexts.Make(ScoreTemplates.CurrentScoreText, scoreContext, PanelType.Game, TextPosition);
+        addScoreTextSpawner ??= MakeSpawner(scoreContext.GetPanelTransform(PanelType.Game));
     }
 
     private static Spawner? MakeSpawner(Transform? gamePanel)

@@ -5,11 +5,17 @@ using Engine.Scenes;
 
 namespace Corvane;
 
-/// <summary>Makes a score text from its template under a screen, at scale 1 and an anchored position.</summary>
+/// <summary>Makes a score text from its template as a part of a screen, at scale 1 and an anchored position.</summary>
 internal static class ScoreTexts
 {
-    public static ScoreLabel? Make(string template, Transform? panel, Vector2 anchoredPosition)
+    public static ScoreLabel? Make(string template, IScoreContext context, PanelType type, Vector2 anchoredPosition)
     {
+        Transform? panel = context.GetPanelTransform(type);
+        if (panel is null)
+        {
+            Log.Warning("ScoreTexts: no " + type + " panel; " + template + " is made but not shown");
+        }
+
         SceneObject? made = Templates.Instantiate(template, panel);
         ScoreLabel? label = made?.GetComponent<ScoreLabel>();
         if (label is null)
@@ -20,6 +26,11 @@ internal static class ScoreTexts
 
         label.Transform.LocalScale = Vector3.One;
         label.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition = anchoredPosition;
+        if (panel is not null)
+        {
+            context.AddPanelParts(type, label);
+        }
+
         return label;
     }
 }

@@ -99,12 +99,22 @@ public partial class ThisGameManager
         }
     }
 
+    public void DisableRevive()
+    {
+        if (PanelSwitcher.Instance?.GetPanel(PanelType.Continue) is ContinuePanel panel)
+        {
+            panel.CanRevive = false;
+        }
+    }
+
     /// <summary>The three-task missions are not in the game yet; nothing counts them.</summary>
     public void CountMission(PlayerMission mission)
     {
     }
 
     public Transform? GetPanelTransform(PanelType type) => PanelSwitcher.Instance?.GetPanel(type)?.Transform;
+
+    public void AddPanelParts(PanelType type, UIParts parts) => PanelSwitcher.Instance?.AddParts(type, parts);
 
     void IInterstitialCover.ShowGuardImage() => GurdImageParts?.Activate();
 

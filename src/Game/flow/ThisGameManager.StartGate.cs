@@ -207,14 +207,25 @@ public partial class ThisGameManager
             ChangeCameraAngle(CurrentAngleSetting);
         }
 
+        if (state == OpeningState.Garage)
+        {
+            panelSwitcher?.SwitchEvent(PanelType.Garage);
+        }
+
         FadeManager.Instance?.FadeIn(Rgba.Black, SceneFadeSeconds, null);
     }
 
-    // The garage and challenge screens are not in the game yet: their openings are used up and the title opens.
+    // Read once: a saved opening is used up. The new-colour and challenge screens are not in the game yet, so theirs open the title.
     private static OpeningState OpenableState(OpeningState state)
     {
         if (state is OpeningState.Default || !Enum.IsDefined(state))
         {
+            return state;
+        }
+
+        if (state is OpeningState.Garage)
+        {
+            IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)OpeningState.Default);
             return state;
         }
 

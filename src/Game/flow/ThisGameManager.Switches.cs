@@ -6,7 +6,10 @@ public partial class ThisGameManager
 {
     private const string StageTypeKey = "stage_type";
 
-    /// <summary>Every fetched switch in reading order, with its missing value and its valid range.</summary>
+    /// <summary>
+    /// Every fetched switch in reading order, with its missing value and its valid range: a range is narrowed
+    /// only where a value would mean nothing (negative seconds, lives, coins, indexes; an angle table that does not exist).
+    /// </summary>
     internal static readonly SwitchRow[] FetchedSwitches =
     [
         SwitchRow.Bool("use_challenge_mode_strict", false, static (m, v) => m.Remote_UseChallengeModeStrict = v),
@@ -18,18 +21,23 @@ public partial class ThisGameManager
         SwitchRow.Bool("use_skip_reward", false, static (m, v) => m.Remote_UseSkipReward = v),
         SwitchRow.Int("ad_interval_sec", 10, 0, int.MaxValue, static (m, v) => m.Remote_AdIntervalSec = v),
         SwitchRow.Int("ad_delay_sec", 45, 0, int.MaxValue, static (m, v) => m.Remote_AdDelaySec = v),
-        SwitchRow.Int("ad_play_count", 3, 0, int.MaxValue, static (m, v) => m.Remote_AdPlayCount = v),
 
-        // Zero or less switches the install-count rule off; -1 stands for all of those.
-        SwitchRow.Int("ad_play_count_from_install", -1, -1, int.MaxValue, static (m, v) => m.Remote_AdPlayCountFromInstall = v),
+        // Every count has a meaning: 0 is "only once", a negative count its magnitude (-1 every level).
+        SwitchRow.Int("ad_play_count", 3, int.MinValue, int.MaxValue, static (m, v) => m.Remote_AdPlayCount = v),
+
+        // Zero or less switches the install-count rule off.
+        SwitchRow.Int("ad_play_count_from_install", -1, int.MinValue, int.MaxValue, static (m, v) => m.Remote_AdPlayCountFromInstall = v),
         SwitchRow.Int("max_ad_interval_sec", 10, 0, int.MaxValue, static (m, v) => m.Remote_MaxAdIntervalSec = v),
         SwitchRow.Int("ad_reduce_count", 0, 0, int.MaxValue, static (m, v) => m.Remote_AdReduceCount = v),
         SwitchRow.Bool("change_result_skin_system", false, static (m, v) => m.Remote_ChangeResulSkinSystem = v),
         SwitchRow.Bool("add_daily_bonus", false, static (m, v) => m.Remote_AddDailyBonus = v),
         SwitchRow.Bool("three_tasks", false, static (m, v) => m.Remote_ThreeTasks = v),
-        SwitchRow.Int(StageTypeKey, 1, 0, int.MaxValue, static (m, v) => m.Remote_StageType = v),
+        // Only logged, so any number will do.
+        SwitchRow.Int(StageTypeKey, 1, int.MinValue, int.MaxValue, static (m, v) => m.Remote_StageType = v),
         SwitchRow.Int("reward_bubble_type", 0, 0, int.MaxValue, static (m, v) => m.Remote_RewardBubbleType = v),
-        SwitchRow.Int("difficulty_type", 1, 0, int.MaxValue, static (m, v) => m.Remote_DifficultyType = v),
+
+        // Any non-zero value is the easier course, -1 included.
+        SwitchRow.Int("difficulty_type", 1, int.MinValue, int.MaxValue, static (m, v) => m.Remote_DifficultyType = v),
         SwitchRow.Bool("ad_skip_on_failure", false, static (m, v) => m.Remote_SkipAdOnFailure = v),
         SwitchRow.Int("life_point", 0, 0, int.MaxValue, static (m, v) => m.Remote_LifePoint = v),
         SwitchRow.Int("ad_start_level", 0, 0, int.MaxValue, static (m, v) => m.Remote_AdStartLevel = v),

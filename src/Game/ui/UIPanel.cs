@@ -60,7 +60,12 @@ public class UIPanel : BasePanel
     /// <summary>Adopts a part: it joins the list and moves under the panel.</summary>
     public override void AddParts(UIParts newParts)
     {
-        Parts.Add(newParts);
+        // A part made below the panel before the panel gathered its parts is already in the list.
+        if (!Parts.Contains(newParts))
+        {
+            Parts.Add(newParts);
+        }
+
         newParts.SetParent(Transform);
     }
 

@@ -70,11 +70,13 @@ public sealed class GameLoopTests : IDisposable
     }
 
     // A car across the road that does not move.
-    private static void PutStandingCar(Vector3 position)
+    internal static Obstacle PutStandingCar(Vector3 position)
     {
         Transform car = ObjectPutter.Instance!.PutObject(SpawnerType.MapObject, ObjectType.Car, false)!;
         car.Position = position;
         car.Rotation = Engine.Mathematics.Rotation.Euler(0f, 90f, 0f);
-        car.Object.GetComponent<Obstacle>()!.Init(1000f, 0f);
+        Obstacle obstacle = car.Object.GetComponent<Obstacle>()!;
+        obstacle.Init(1000f, 0f);
+        return obstacle;
     }
 }

@@ -79,9 +79,6 @@ internal sealed class GameWorld : IDisposable
         Runtime.Reset();
         RunLog.Reset();
         PlayTally.Reset();
-
-        // The app's default ad network, whatever an earlier test left behind.
-        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
         Finger = EngineServices.UseScriptedInput();
         if (script is not null)
         {

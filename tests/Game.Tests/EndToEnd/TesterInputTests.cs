@@ -48,6 +48,12 @@ public sealed class TesterInputTests : IDisposable
     public void Autoplay_that_accepts_offers_revives_through_the_continue_screen_instead_of_giving_up()
     {
         using LogCapture log = Log.Capture();
+
+        // The ads start once per process: this run is a new one.
+        Quellis.RuntimeInitializer.Reset();
+        Quellis.Ads.AdManager.ResetInstance();
+        Quellis.Consent.ConsentManager.ResetInstance();
+        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
         world = new GameWorld("autoplay:accept");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
 

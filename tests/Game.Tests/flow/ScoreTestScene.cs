@@ -27,6 +27,11 @@ internal sealed class TestScoreContext : Component, IScoreContext
         PanelType.Title => Title,
         _ => null,
     };
+
+    /// <summary>The screen types each text was registered with, in order.</summary>
+    public List<PanelType> Registered { get; } = [];
+
+    public void AddPanelParts(PanelType type, UIParts parts) => Registered.Add(type);
 }
 
 /// <summary>A fresh runtime and data directory; <see cref="Reload"/> is the next scene of a new process on the same disk.</summary>

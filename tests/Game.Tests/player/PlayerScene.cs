@@ -91,6 +91,10 @@ public sealed class PlayerScene : IDisposable
 
         public void SetFailureType(string failureType) => FailureType = failureType;
 
+        public bool ReviveDisabled { get; private set; }
+
+        public void DisableRevive() => ReviveDisabled = true;
+
         public void CountMission(PlayerMission mission) => Calls.Add(mission.ToString());
     }
 
@@ -104,6 +108,10 @@ public sealed class PlayerScene : IDisposable
         public int FloorId { get; set; }
 
         public bool IsPassed { get; private set; }
+
+        public Corvane.ObjectType MyObjectType { get; set; } = Corvane.ObjectType.Road;
+
+        public LineType MyLineType { get; set; } = LineType.Road;
 
         public Transform MyTrans => Transform;
 

@@ -30,7 +30,9 @@ public static class MainScene
     private static void Build()
     {
         BuildLook();
+        CollectionLayers.Define();
         new SceneObject(nameof(FlagManager)).AddComponent<FlagManager>();
+        Manager<SkinDataManager>();
         LifeIcon lifeIcon = BuildCanvas();
 
         PlayerProvider car = PlayerCar.Create(Vector3.Zero);
@@ -41,6 +43,7 @@ public static class MainScene
             // The terrain gives the background the level's fog colour.
             camera.ClearMode = CameraClear.Color;
             camera.BackgroundColor = Haze;
+            camera.CullingMask &= ~CollectionLayers.Mask;
         }
 
         Terrain terrain = BuildTerrain();

@@ -28,6 +28,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] NextNames = ["next"];
     private static readonly string[] DeclineNames = ["cancel", "decline", "nothanks", "giveup"];
     private static readonly string[] CloseNames = ["close"];
+    private static readonly string[] ReturnNames = ["return"];
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect"];
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
@@ -35,6 +36,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     [
         (PanelType.Continue, DeclineNames),
         (PanelType.LevelClear, NextNames),
+        (PanelType.Garage, ReturnNames),
         (PanelType.Title, StartNames),
     ];
 

@@ -16,6 +16,12 @@ public interface ICourseFloor
 
     bool IsPassed { get; }
 
+    /// <summary>The pooled kind the floor was laid as.</summary>
+    Corvane.ObjectType MyObjectType { get; }
+
+    /// <summary>The line type of the row the floor was built from.</summary>
+    LineType MyLineType { get; }
+
     /// <summary>The floor's transform: world position, forward and pitch.</summary>
     Transform MyTrans { get; }
 

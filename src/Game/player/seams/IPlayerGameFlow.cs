@@ -43,6 +43,9 @@ public interface IPlayerGameFlow
     /// <summary>Writes the continue screen's failure type (the interstitial key of the cancel path).</summary>
     void SetFailureType(string failureType);
 
+    /// <summary>The continue screen offers no revive for this failure: the car has nowhere to be put back.</summary>
+    void DisableRevive();
+
     /// <summary>Adds 1 to the three-task mission counter of the kind.</summary>
     void CountMission(PlayerMission mission);
 }

@@ -59,6 +59,10 @@ public static class PlayerGameFlow
         {
         }
 
+        public void DisableRevive()
+        {
+        }
+
         public void CountMission(PlayerMission mission)
         {
         }

@@ -8,7 +8,11 @@ public sealed class GamePanel : UIPanel
     /// <summary>The coin counter, which the title also switches and coin bursts fly to.</summary>
     public ImageParts? CoinCounter { get; set; }
 
-    public ImageParts? KeyCounter { get; set; }
+    /// <summary>The chest-room keys, hidden until the title or a key pick-up shows them.</summary>
+    public CurrentKeyUI? KeyCounter { get; set; }
+
+    /// <summary>The gauge under the car that powers it up after a long hold.</summary>
+    public HoldGauge? HoldGauge { get; set; }
 
     public void RefreshLevelGauge() => LevelGauge?.Refresh();
 }

@@ -22,7 +22,20 @@ public static partial class Screens
         gauge.NextLevelBlock = LevelBlock("NextLevel", gauge.Transform, GaugeBarWidth / 2f + 50f);
         panel.LevelGauge = gauge;
         BuildCounters(panel);
+        BuildHoldGauge(panel);
         return panel;
+    }
+
+    // A short bar under the car that fills while the screen is held.
+    private static void BuildHoldGauge(GamePanel panel)
+    {
+        HoldGauge gauge = ScreenKit.Part<HoldGauge>(nameof(HoldGauge), panel.Transform, new Vector2(200f, 34f), Vector2.Zero, ScreenLook.Pill);
+        ImageParts fill = ScreenKit.Part<ImageParts>("Fill", gauge.Transform, new Vector2(188f, 22f), Vector2.Zero, ScreenLook.Gold);
+        fill.Image!.FillMethod = FillMethod.Horizontal;
+        fill.Image.FillOrigin = FillOrigin.Left;
+        gauge.FillArea = fill;
+        gauge.ResetFillAmount();
+        panel.HoldGauge = gauge;
     }
 
     private static void BuildCounters(GamePanel panel)
@@ -31,7 +44,7 @@ public static partial class Screens
         ScreenKit.CoinIcon(coins.Transform, 78f, new Vector2(-112f, 0f));
         ScreenKit.Label<CurrentCoinText>("Amount", coins.Transform, new Vector2(220f, 80f), new Vector2(40f, 0f), 60f, ScreenLook.White, outline: 2f);
 
-        ImageParts keys = ScreenKit.Part<ImageParts>("KeyCounter", panel.Transform, new Vector2(240f, 100f), new Vector2(150f, -72f), ScreenLook.Pill, anchor: ScreenKit.TopLeft);
+        CurrentKeyUI keys = ScreenKit.Part<CurrentKeyUI>("KeyCounter", panel.Transform, new Vector2(240f, 100f), new Vector2(150f, -72f), ScreenLook.Pill, anchor: ScreenKit.TopLeft);
         ScreenKit.KeyIcon(keys.Transform, 72f, new Vector2(-66f, 0f));
         ScreenKit.Label<CurrentKeyText>("Amount", keys.Transform, new Vector2(130f, 80f), new Vector2(36f, 0f), 56f, ScreenLook.White, outline: 2f);
         panel.CoinCounter = coins;

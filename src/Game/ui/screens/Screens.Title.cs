@@ -12,6 +12,7 @@ public static partial class Screens
     public const string ReleaseKey = "common.operation2";
 
     private static readonly Vector2 GearAt = new(100f, -250f);
+    private static readonly Vector2 SkinButtonAt = new(0f, -190f);
 
     private static TitlePanel BuildTitle()
     {
@@ -35,6 +36,7 @@ public static partial class Screens
         ScreenKit.Label("Hold", hint.Transform, new Vector2(700f, 90f), new Vector2(0f, 48f), 64f, ScreenLook.White, HoldKey, outline: 2f);
         ScreenKit.Label("Release", hint.Transform, new Vector2(700f, 90f), new Vector2(0f, -48f), 64f, ScreenLook.White, ReleaseKey, outline: 2f);
 
+        GarageScreen.BuildSkinButton(panel.Transform, SkinButtonAt);
         BuildSettings(panel);
         return panel;
     }

@@ -16,7 +16,7 @@ public static partial class Screens
     public const string PanelTemplateFolder = "CorvanePrefabs/uGUI/Panels/";
     public const string CoinTemplate = "CorvanePrefabs/uGUI/GetCoin";
 
-    public static readonly PanelType[] Built = [PanelType.Title, PanelType.Game, PanelType.Continue, PanelType.LevelClear];
+    public static readonly PanelType[] Built = [PanelType.Title, PanelType.Game, PanelType.Continue, PanelType.LevelClear, PanelType.Garage];
 
     public static string PanelTemplate(PanelType type) => PanelTemplateFolder + type;
 
@@ -28,6 +28,7 @@ public static partial class Screens
         RegisterOnce(PanelTemplate(PanelType.Game), static () => BuildGame().Object);
         RegisterOnce(PanelTemplate(PanelType.Continue), static () => BuildContinue().Object);
         RegisterOnce(PanelTemplate(PanelType.LevelClear), static () => BuildLevelClear().Object);
+        RegisterOnce(PanelTemplate(PanelType.Garage), static () => GarageScreen.Build().Object);
     }
 
     /// <summary>The four screens under a new panel switcher on the canvas.</summary>
@@ -93,7 +94,7 @@ public sealed record ScreenSet(PanelSwitcher Switcher)
 
     public ImageParts CoinCounter => Game.CoinCounter!;
 
-    public ImageParts KeyCounter => Game.KeyCounter!;
+    public CurrentKeyUI KeyCounter => Game.KeyCounter!;
 
     /// <summary>The object of the screen of the type, for texts other parts put on it.</summary>
     public Transform? GetPanelTransform(PanelType type) => Switcher.GetPanel(type)?.Transform;

@@ -23,12 +23,19 @@ public sealed class TitlePanel : UIPanel
     /// <summary>The coin counter's object.</summary>
     public SceneObject? CoinTransform { get; set; }
 
+    /// <summary>The chest-room key counter, which stays on through the run when keys are in hand.</summary>
+    public CurrentKeyUI? CurrentKeyUI { get; set; }
+
     /// <summary>The zero-based level read when the screen started.</summary>
     public int CurrentLevel => currentLevel;
 
     /// <summary>Takes the game screen's coin counter unless one was given.</summary>
-    public override void Prepare() =>
-        CoinTransform ??= PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game)?.CoinCounter?.Object;
+    public override void Prepare()
+    {
+        GamePanel? game = PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game);
+        CoinTransform ??= game?.CoinCounter?.Object;
+        CurrentKeyUI ??= game?.KeyCounter;
+    }
 
     public override void Activate()
     {
@@ -46,6 +53,10 @@ public sealed class TitlePanel : UIPanel
         }
 
         base.Deactivate();
+        if (UiSwitches.AddDailyBonus && (KeyManager.Instance?.CurrentAmount ?? 0) > 0)
+        {
+            CurrentKeyUI?.Init();
+        }
     }
 
     protected override void OnStart()

@@ -19,11 +19,37 @@ public sealed class HudTests : ScreenTest
         KeyManager.Instance!.EarnOnView(2);
 
         Assert.Equal("25", Counter<CurrentCoinText>(Set.CoinCounter));
+        Assert.False(Set.KeyCounter.Object.ActiveInHierarchy);
+        Set.KeyCounter.Init();
+        Assert.True(Set.KeyCounter.Object.ActiveInHierarchy);
         Assert.Equal("2/3", Counter<CurrentKeyText>(Set.KeyCounter));
 
         MoneyManager.Instance.SaveEarnMoney();
         MoneyManager.Instance.SpendMoney(5);
         Assert.Equal("20", Counter<CurrentCoinText>(Set.CoinCounter));
+    }
+
+    [Theory]
+    [InlineData(false, 2, false)]
+    [InlineData(true, 0, false)]
+    [InlineData(true, 1, true)]
+    public void The_key_counter_shows_through_the_run_only_in_the_daily_bonus_variant_with_keys_in_hand(bool dailyBonus, int keys, bool shown)
+    {
+        UiSwitches.AddDailyBonus = dailyBonus;
+        try
+        {
+            KeyManager.Instance!.EarnOnView(keys);
+            Switcher.SwitchEvent(PanelType.Title);
+            Switcher.ShowEvent(PanelType.Game);
+            Assert.False(Set.KeyCounter.Object.ActiveInHierarchy);
+
+            Switcher.HideEvent(PanelType.Title);
+            Assert.Equal(shown, Set.KeyCounter.Object.ActiveInHierarchy);
+        }
+        finally
+        {
+            UiSwitches.AddDailyBonus = false;
+        }
     }
 
     [Fact]
@@ -123,5 +149,7 @@ public sealed class HudTests : ScreenTest
         public bool AddDailyBonus => false;
 
         public Transform? GetPanelTransform(PanelType type) => Screens?.GetPanelTransform(type);
+
+        public void AddPanelParts(PanelType type, UIParts parts) => Screens?.Switcher.AddParts(type, parts);
     }
 }

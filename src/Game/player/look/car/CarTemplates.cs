@@ -16,7 +16,11 @@ public static class CarTemplates
     /// <summary>The template of the selected car; the catalogue sets it, the default car until then.</summary>
     public static Func<string?> CurrentSkin { get; set; } = static () => DefaultCar;
 
-    public static void Register() => Templates.Register(DefaultCar, BuildDefaultCar);
+    public static void Register() => Templates.Register(DefaultCar, static () => Build("DefaultCarSkin", CarShape.Hatch, CarPaint.Default));
+
+    /// <summary>Registers a car template of the shape in the paint, its theme running from body to cabin colour.</summary>
+    public static void Register(string path, CarShape shape, CarPaint paint) =>
+        Templates.Register(path, () => Build(path, shape, paint));
 
     /// <summary>The template to build for the path: the path itself when registered, else the default car.</summary>
     public static string Resolve(string? template)
@@ -35,14 +39,14 @@ public static class CarTemplates
         return DefaultCar;
     }
 
-    private static SceneObject BuildDefaultCar()
+    private static SceneObject Build(string name, CarShape shape, CarPaint paint)
     {
-        var root = new SceneObject("DefaultCarSkin");
-        CarModelParts parts = DefaultCarBuilder.Build(root.Transform);
-        CarSkin skin = root.AddComponent<CarSkin>();
+        var root = new SceneObject(name);
+        CarModelParts parts = CarModelBuilder.Build(root.Transform, shape, paint);
+        CarSkin skin = shape.Kind == CarKind.Police ? root.AddComponent<Patcar>() : root.AddComponent<CarSkin>();
         skin.Parts = parts;
-        skin.ThemaColor = DefaultTheme;
-        skin.DistanceOfTire = 0.55f;
+        skin.ThemaColor = paint == CarPaint.Default ? DefaultTheme : Gradient.Between(paint.Body, paint.Cabin);
+        skin.DistanceOfTire = shape.Width / 2f;
         skin.TraceTrailWidth = 0.16f;
         root.AddComponent<TireControl>().Tires.AddRange(parts.Wheels);
         root.AddComponent<AxcelSound>();

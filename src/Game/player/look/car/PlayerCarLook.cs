@@ -61,6 +61,7 @@ public sealed class PlayerCarLook : Component
         model.SetLayerRecursively(Object.Layer);
         model.Transform.LocalScale = Vector3.One;
         model.Transform.LocalPosition = Vector3.Zero;
+        CarModelBody.AddCapsule(model);
         MyCarSkin = model.GetComponent<CarSkin>();
         if (MyCarSkin is null)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane;
 using Engine.Core;
 using Engine.Timing;
+using Engine.UI;
 
 /// <summary>
 /// The small gauge under the car that charges while the screen is held: full powers the car up,
@@ -21,6 +22,7 @@ public sealed class HoldGauge : GaugeParts
     private PlayerProvider? playerProvider;
     private bool isActive;
     private Routine? fillCor;
+    private Canvas? canvas;
     private float fillFrom;
     private float fillTo;
 
@@ -73,11 +75,11 @@ public sealed class HoldGauge : GaugeParts
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (PlayerGameFlow.Current.PlayerProvider is { } provider)
-        {
-            Bind(provider);
-        }
+        BindSceneCar();
     }
+
+    // The screens may be built before the car.
+    protected override void OnStart() => BindSceneCar();
 
     protected override void OnActivate()
     {
@@ -115,23 +117,43 @@ public sealed class HoldGauge : GaugeParts
         }
     }
 
+    private void BindSceneCar()
+    {
+        if (playerProvider is null && PlayerGameFlow.Current.PlayerProvider is { } provider)
+        {
+            Bind(provider);
+        }
+    }
+
     private void PlaceUnderCar()
     {
-        if (playerProvider is not null && CameraProvider.Instance is { } cameras)
+        if (playerProvider is not null && CanvasPoint(playerProvider.MyWorldPos) is { } point)
         {
-            Vector3 screen = cameras.GetScreenPos(playerProvider.MyWorldPos);
-            MovePosition(new Vector2(screen.X, screen.Y - StartDrop));
+            MovePosition(new Vector2(point.X, point.Y - StartDrop));
         }
+    }
+
+    // Camera screen points are window pixels from the bottom left; the canvas counts in its own units from there.
+    private Vector2? CanvasPoint(Vector3 worldPos)
+    {
+        if (CameraProvider.Instance is not { } cameras)
+        {
+            return null;
+        }
+
+        Vector3 screen = cameras.GetScreenPos(worldPos);
+        canvas ??= Object.GetComponentInParent<Canvas>();
+        float scale = canvas?.Scale ?? 1f;
+        return new Vector2(screen.X, screen.Y) / (scale > 0f ? scale : 1f);
     }
 
     private void Follow()
     {
-        if (playerProvider is null || CameraProvider.Instance is not { } cameras)
+        if (playerProvider is null || CanvasPoint(playerProvider.MyWorldPos - new Vector3(0f, 0f, BehindCar)) is not { } screen)
         {
             return;
         }
 
-        Vector3 screen = cameras.GetScreenPos(playerProvider.MyWorldPos - new Vector3(0f, 0f, BehindCar));
         float share = Math.Clamp(Time.DeltaTime * Smooth, 0f, 1f);
         Vector3 p = Transform.Position;
         Transform.Position = new Vector3(

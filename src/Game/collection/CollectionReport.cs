@@ -1,0 +1,30 @@
+using System.Text.Json.Nodes;
+using Corvane;
+using Engine.Core;
+using Quellis;
+
+/// <summary>The run report's view of the collection: cars owned of all, the selection, random unlocks bought and keys held.</summary>
+public static class CollectionReport
+{
+    public static JsonObject Build()
+    {
+        SkinDataManager? store = SceneObject.FindFirst<SkinDataManager>();
+        SkinData current = store?.CurrentSkinData ?? IOUtility.SavedPrefs.LoadEncryptedObject<SkinData>(SkinDataManager.SelectionKey) ?? new SkinData();
+        return new JsonObject
+        {
+            ["cars"] = new JsonObject
+            {
+                ["owned"] = store?.TotalUnlocked() ?? 0,
+                ["total"] = store?.TotalCars() ?? 0,
+            },
+            ["current"] = new JsonObject
+            {
+                ["group"] = current.groupType.ToString(),
+                ["skinId"] = current.skinId,
+                ["colorId"] = current.colorId,
+            },
+            ["randomUnlocks"] = UnlockRandomButton.SavedUseCount() - 1,
+            ["keys"] = SceneObject.FindFirst<KeyManager>()?.CurrentAmount ?? IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, 0),
+        };
+    }
+}

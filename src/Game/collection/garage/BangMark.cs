@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Numerics;
+using Corvane;
+using Corvane.Skin;
+using Engine.Timing;
+using Quellis;
+
+/// <summary>
+/// The "!" badge on the title's garage button. It exists only in the three-task variant and shows
+/// while a random unlock is affordable (or, in the daily-bonus variant, a reward car is waiting),
+/// until the garage is opened at such a moment.
+/// </summary>
+public sealed class BangMark : ImageParts
+{
+    public const string Key = ThisGameManager.CanShowBangMarkOfSkinButtonKey;
+    public const string MakeUnlockableWithRewardKey = "MakeUnlockableWithReward";
+
+    private static readonly Vector2 Top = new(-50f, 80f);
+    private static readonly Vector2 Bottom = new(-50f, 55f);
+
+    private Routine? appealCor;
+
+    public SkinButton? skinButton { get; set; }
+
+    public UnlockRandomButton? unlockRandomButton { get; set; }
+
+    public override bool CanActivate => base.CanActivate && ThisGameManager.Current is { ThreeTasks: true };
+
+    public static void Save(bool canShow) => IOUtility.SavedPrefs.SaveEncryptedBool(Key, canShow);
+
+    public static bool Load() => IOUtility.SavedPrefs.LoadEncryptedBool(Key, true);
+
+    /// <summary>The show rule, run at each activation.</summary>
+    public void UpdateStatus()
+    {
+        if (unlockRandomButton is null || !Object.ActiveInHierarchy || skinButton?.UnclokRate() == 1f)
+        {
+            return;
+        }
+
+        bool want = (ThisGameManager.Current is { AddDailyBonus: true } && IOUtility.SavedPrefs.LoadEncryptedBool(MakeUnlockableWithRewardKey, true))
+            || unlockRandomButton.CanUseRegular();
+        if (want && Load())
+        {
+            Stop();
+            appealCor = StartRoutine(Loop());
+        }
+        else
+        {
+            DeactivateNaver();
+        }
+    }
+
+    public void Stop()
+    {
+        StopRoutine(appealCor);
+        appealCor = null;
+    }
+
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        UpdateStatus();
+    }
+
+    protected override void OnDeactivate()
+    {
+        Stop();
+        base.OnDeactivate();
+    }
+
+    private IEnumerator Loop()
+    {
+        while (true)
+        {
+            MovePosition(Top, Bottom, 1f, null);
+            yield return Wait.Seconds(1f);
+            Rotate(null, 15f, 0.1f, null);
+            yield return Wait.Seconds(0.5f);
+            Rotate(null, 0f, 0.1f, null);
+            yield return Wait.Seconds(0.4f);
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+
+/// <summary>
+/// A garage tile: a small picture of the car in its standard colour (a black silhouette while the car
+/// is locked), a frame that marks owned, locked and selected, and a tap that selects an owned car.
+/// </summary>
+public class CarItem : ButtonParts
+{
+    public static readonly Rgba selectedSign = new(1f, 0.78f, 0.2f);
+    public static readonly Rgba unlockedSign = new(0.93f, 0.95f, 0.98f);
+    public static readonly Rgba lockedSign = new(0.45f, 0.5f, 0.58f);
+    public static readonly Rgba unlockedSign_trail = new(0.8f, 0.93f, 1f);
+
+    /// <summary>The model's turn on the tile: a three-quarter view from the front.</summary>
+    public static readonly Vector3 ModelEuler = new(16f, 140f, -16f);
+
+    private ModelStage? stage;
+
+    public GroupType MyGroupType { get; private set; }
+
+    public SkinInfo? MySkinInfo { get; private set; }
+
+    public SkinDataManager.SkinSaveData? MySkinSaveData { get; private set; }
+
+    public string myKey { get; private set; } = string.Empty;
+
+    public bool IsUnlocked { get; private set; }
+
+    public SceneObject? targetSkinTrans { get; private set; }
+
+    public Action<CarItem>? onSelectAction { get; set; }
+
+    /// <summary>The tile's picture of the car.</summary>
+    public UIRawImage? modelImage { get; set; }
+
+    /// <summary>The padlock shown over a locked car.</summary>
+    public SceneObject? lockMark { get; set; }
+
+    public SkinList? skinList { get; set; }
+
+    public CarSkin? Skin => targetSkinTrans?.GetComponent<CarSkin>();
+
+    public ModelStage? Stage => stage;
+
+    public void Prepare(SkinInfo skinInfo, GroupType type, Action<CarItem> onSelect)
+    {
+        MySkinInfo = skinInfo;
+        MyGroupType = type;
+        myKey = skinInfo.Key(type);
+        IsUnlocked = SkinDataManager.Instance?.IsUnlocked(myKey, skinInfo.name) == true;
+        MySkinSaveData ??= SkinDataManager.Instance?.LoadSkinSaveData(type, skinInfo.id, myKey, skinInfo.name);
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = Quaternion.Identity;
+        ShowSkin();
+        UpdateState();
+        onSelectAction ??= onSelect;
+    }
+
+    /// <summary>Builds the tile's model in colour 0 on the tile's stage, as a replica.</summary>
+    public virtual void ShowSkin()
+    {
+        if (MySkinInfo is not { skins.Count: > 0 } info)
+        {
+            return;
+        }
+
+        targetSkinTrans?.Destroy();
+        stage ??= GarageStages.Tile(Object.Name);
+        targetSkinTrans = Templates.Instantiate(info.skins[0], stage.Root);
+        if (targetSkinTrans is null)
+        {
+            return;
+        }
+
+        targetSkinTrans.Transform.LocalPosition = Vector3.Zero;
+        targetSkinTrans.Transform.LocalScale = Vector3.One;
+        targetSkinTrans.Transform.LocalEulerAngles = ModelEuler;
+        stage.Add(targetSkinTrans);
+        Skin?.BecomeReplica();
+        if (modelImage is not null)
+        {
+            stage.Bind(modelImage);
+        }
+    }
+
+    public virtual void UpdateState()
+    {
+        if (IsUnlocked)
+        {
+            Skin?.BecomeNormal();
+            SetFrame(ThisGameManager.Current is { AddDailyBonus: true } ? unlockedSign_trail : unlockedSign);
+        }
+        else
+        {
+            Skin?.BecomeShadow();
+            SetFrame(lockedSign);
+        }
+
+        lockMark?.SetActive(!IsUnlocked);
+        stage?.Snapshot();
+    }
+
+    /// <summary>The press: a small squeeze, then the click.</summary>
+    public override void PlayAnimation() => ChangeScale(Vector3.One, new Vector3(0.95f, 0.95f, 1f), PressSeconds, OnClick);
+
+    public override void OnClick()
+    {
+        Transform.LocalScale = Vector3.One;
+        if (IsUnlocked)
+        {
+            onSelectAction?.Invoke(this);
+        }
+    }
+
+    public void OnSelect()
+    {
+        SetFrame(selectedSign);
+        CorvaneVibration.Instance?.LightVibrate();
+        if (MySkinSaveData is null && MySkinInfo is { } info)
+        {
+            MySkinSaveData = SkinDataManager.Instance?.LoadSkinSaveData(MyGroupType, info.id, myKey, info.name);
+        }
+    }
+
+    public void OnCancel() => SetFrame(IsUnlocked ? (ThisGameManager.Current is { AddDailyBonus: true } ? unlockedSign_trail : unlockedSign) : lockedSign);
+
+    /// <summary>Makes the car owned through the store and shows it in its colours; false when it was owned.</summary>
+    public virtual bool Unlock()
+    {
+        if (IsUnlocked || MySkinInfo is not { } info || SkinDataManager.Instance?.Unlock(myKey, info.name, info.id, MyGroupType) != true)
+        {
+            return false;
+        }
+
+        IsUnlocked = true;
+        OnSelect();
+        ChangeScale(Vector3.One, new Vector3(1.3f, 1.3f, 1f), 0.6f, () => Transform.LocalScale = Vector3.One);
+        Skin?.BecomeNormal();
+        lockMark?.SetActive(false);
+        stage?.Snapshot();
+        return true;
+    }
+
+    public int unlockedColorCount() => MySkinSaveData?.unlockList.Count(static owned => owned) ?? 0;
+
+    public int unlockedPremiumColorCount() => Math.Max(unlockedColorCount() - 1, 0);
+
+    // The tile's own image is its frame; the button's colour would go to its (absent) face.
+    private void SetFrame(Rgba color)
+    {
+        if (Image is { } frame)
+        {
+            frame.Color = color;
+        }
+    }
+}

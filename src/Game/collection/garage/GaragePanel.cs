@@ -1,0 +1,153 @@
+using System.Globalization;
+using Corvane;
+using Engine.UI;
+using Quellis.Ads;
+
+/// <summary>
+/// The garage screen (panel type Garage): the car pages, the turning preview, the random unlock for
+/// coins and the reward video for coins. Its back button decides the selection and returns to the title.
+/// </summary>
+public sealed class GaragePanel : UIPanel
+{
+    public const int DefaultRewardValue = 300;
+    public const int CoinBurst = 15;
+    public const float CoinIconLift = 5f;
+
+    private bool coinIconPlaced;
+
+    public SkinList? skinList { get; set; }
+
+    public UnlockRandomButton? unlockRandomButton { get; set; }
+
+    public AppealButton? returnButton { get; set; }
+
+    public AppealButton? movieButton { get; set; }
+
+    public TextParts? rewardValueText { get; set; }
+
+    public ShowRoom? showRoom { get; set; }
+
+    /// <summary>Shows the stage's picture; bound when the screen is prepared.</summary>
+    public UIRawImage? showRoomImage { get; set; }
+
+    public CurrentCoinText? currentCoinText { get; set; }
+
+    public ImageParts? coinImage { get; set; }
+
+    public int rewardValue { get; private set; } = DefaultRewardValue;
+
+    public bool IsShowFirst { get; set; } = true;
+
+    public override void Prepare()
+    {
+        base.Prepare();
+        SkinDataManager? store = SkinDataManager.Instance;
+        showRoom ??= ShowRoom.Create();
+        if (skinList is not null)
+        {
+            skinList.showRoom = showRoom;
+            skinList.Prepare(store?.GetCurrentSkinInfo(), store?.CurrentSkinData?.colorId ?? 0);
+        }
+
+        unlockRandomButton?.InitPrice();
+        if (showRoomImage is not null)
+        {
+            showRoom.Stage?.Bind(showRoomImage);
+        }
+    }
+
+    public override void Activate()
+    {
+        base.Activate();
+        showRoom?.Stage?.Object.SetActive(true);
+        if (IsShowFirst && SkinDataManager.Instance is { } store && store.GetCurrentSkinInfo() is { } info)
+        {
+            showRoom?.UpdateModel(info, store.CurrentSkinData?.colorId ?? 0);
+        }
+
+        IsShowFirst = false;
+        showRoom?.Show();
+        PlaceCoinIcon();
+        currentCoinText?.Activate();
+        skinList?.Show();
+        rewardValue = ThisGameManager.Current?.RewardValueGarage ?? DefaultRewardValue;
+        rewardValueText?.UpdateText("+" + rewardValue.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public override void Deactivate()
+    {
+        base.Deactivate();
+        unlockRandomButton?.Deactivate();
+        showRoom?.Hide();
+        showRoom?.Stage?.Object.SetActive(false);
+    }
+
+    /// <summary>The random-unlock tap: paid and started only when the coins cover it and the page has a locked car.</summary>
+    public void OnTapRandomUnlock()
+    {
+        if (unlockRandomButton is not { } button || skinList is null || skinList.skinGroupList?.IsUnlocking == true)
+        {
+            return;
+        }
+
+        if (MoneyManager.Instance is not { } money || !money.IsEnoughMoney(button.CurrentPrice) || !skinList.CanRandomUnlock())
+        {
+            return;
+        }
+
+        if (!money.SpendMoney(button.CurrentPrice))
+        {
+            return;
+        }
+
+        if (ThisGameManager.Current?.AddGarageSounds ?? true)
+        {
+            EffectSounds.Play(GarageSounds.Unlock, 0.8f);
+        }
+
+        skinList.StartRandomUnlock();
+        button.Stop();
+    }
+
+    /// <summary>The reward video for coins: on success the coins are stored at once.</summary>
+    public void OnTapMovie() =>
+        AdManager.Instance?.ShowRewardBasedVideoWithKey(CorvaneAdManager.GetAddCoinKey, _ => OnMovieReward(), static _ => { });
+
+    /// <summary>Back: the selection is decided, then the title opens.</summary>
+    public void OnTapReturn()
+    {
+        skinList?.OnDecide();
+        PanelSwitcher.Instance?.SwitchEvent(PanelType.Title);
+        PanelSwitcher.Instance?.ShowEvent(PanelType.Game);
+    }
+
+    public bool CanUseRandomUnlock() => unlockRandomButton?.CanUseRegular() == true;
+
+    public int GetTotalUnlockedAmount() => skinList?.GetTotalUnlockedAmount() ?? 0;
+
+    public int GetTotalPremiumUnlockedAmount() => skinList?.GetTotalPremiumUnlockedAmount() ?? 0;
+
+    public int GetTotalItemAmount() => skinList?.GetTotalItemAmount() ?? 0;
+
+    private void OnMovieReward()
+    {
+        MoneyManager.Instance?.Earn(rewardValue);
+        if (ThisGameManager.Current?.AddGarageSounds ?? true)
+        {
+            EffectSounds.Play(GarageSounds.Coins, 0.8f);
+        }
+
+        unlockRandomButton?.UpdateState();
+    }
+
+    // The three-task layout lifts the icon a little; once, or every opening would walk it up the screen.
+    private void PlaceCoinIcon()
+    {
+        coinImage?.Activate();
+        if (coinImage is not null && UiSwitches.ThreeTasks && !coinIconPlaced)
+        {
+            coinIconPlaced = true;
+            coinImage.Transform.LocalPosition += new System.Numerics.Vector3(0f, CoinIconLift, 0f);
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Corvane;
+using Corvane.Skin;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+
+/// <summary>
+/// Builds the garage screen (standard layout) and the title's garage button: the preview on top, the
+/// paged car tiles with their dots, and the back, random-unlock and reward-video buttons at the bottom.
+/// </summary>
+public static class GarageScreen
+{
+    public const string TitleKey = "title.garage";
+    public const string RandomKey = "skin.get";
+    public const string ChallengeKey = "garage.challenge";
+    public const string BackKey = "garage.back";
+    public const string MovieKey = "garage.movie";
+    public const int Columns = 3;
+    public const int Rows = 4;
+
+    public static readonly Vector2 PageSize = new(1040f, 790f);
+    public static readonly Vector2 TileSize = new(320f, 180f);
+
+    private static readonly Rgba Backdrop = new(0.16f, 0.22f, 0.36f);
+    private static readonly Rgba Stage = new(0.33f, 0.45f, 0.66f);
+    private static readonly Rgba PageColor = new(0.22f, 0.3f, 0.47f);
+
+    public static GaragePanel Build()
+    {
+        var rect = RectTransform.Create(nameof(GaragePanel), null, Canvas.DefaultReferenceResolution);
+        rect.Object.AddComponent<StretchToParent>();
+        ScreenKit.Shape(rect, Backdrop, radius: 0f, taps: true);
+        GaragePanel panel = rect.Object.AddComponent<GaragePanel>();
+        panel.PanelType = PanelType.Garage;
+        Transform root = panel.Transform;
+
+        ScreenKit.Label("GarageLabel", root, new Vector2(560f, 110f), new Vector2(-200f, -80f), 80f, ScreenLook.White, TitleKey, outline: 4f, anchor: ScreenKit.Top);
+        panel.coinImage = ScreenKit.Part<ImageParts>("CoinCounter", root, new Vector2(330f, 100f), new Vector2(-195f, -80f), ScreenLook.Pill, anchor: ScreenKit.TopRight);
+        ScreenKit.CoinIcon(panel.coinImage.Transform, 72f, new Vector2(-110f, 0f));
+        panel.currentCoinText = ScreenKit.Label<CurrentCoinText>("Amount", panel.coinImage.Transform, new Vector2(220f, 80f), new Vector2(40f, 0f), 60f, ScreenLook.White, outline: 2f);
+
+        ImageParts frame = ScreenKit.Part<ImageParts>("ShowRoomFrame", root, new Vector2(1000f, 600f), new Vector2(0f, 460f), Stage, 40f);
+        RectTransform image = ScreenKit.Rect("ShowRoomImage", frame.Transform, new Vector2(1000f, 600f), Vector2.Zero);
+        panel.showRoomImage = image.Object.AddComponent<UIRawImage>();
+
+        var skinList = new SceneObject(nameof(SkinList), root).AddComponent<SkinList>();
+        panel.skinList = skinList;
+        SkinGroupList pages = BuildPages(root, skinList);
+        panel.returnButton = Button<AppealButton>("ReturnButton", root, new Vector2(250f, 130f), new Vector2(-385f, -830f), ScreenLook.Blue, BackKey, panel.OnTapReturn);
+        panel.unlockRandomButton = BuildRandomButton(root, panel);
+        panel.movieButton = Button<AppealButton>("MovieButton", root, new Vector2(250f, 130f), new Vector2(385f, -830f), ScreenLook.Orange, MovieKey, panel.OnTapMovie);
+        panel.rewardValueText = ScreenKit.Label("RewardValue", panel.movieButton.ButtonImage!.Transform, new Vector2(200f, 44f), new Vector2(0f, -34f), 40f, ScreenLook.White, outline: 2f);
+        pages.unlockRandomButton = panel.unlockRandomButton;
+        pages.movieButton = panel.movieButton;
+        pages.returnButton = panel.returnButton;
+
+        RectTransform guard = ScreenKit.Rect("TapGuard", root, Vector2.Zero, Vector2.Zero);
+        guard.Stretch();
+        ScreenKit.Shape(guard, Rgba.Clear, radius: 0f, taps: true);
+        pages.tapGuardWindow = guard.Object.AddComponent<ImageParts>();
+        return panel;
+    }
+
+    /// <summary>The title's button to the garage, with the owned / total count.</summary>
+    public static SkinButton BuildSkinButton(Transform title, Vector2 at)
+    {
+        SkinButton button = ScreenKit.Part<SkinButton>(nameof(SkinButton), title, new Vector2(300f, 190f), at, ScreenLook.Blue, 40f);
+        button.Image!.RaycastTarget = true;
+        CarIcon(button.Transform, new Vector2(0f, 40f));
+        ScreenKit.Label("Label", button.Transform, new Vector2(270f, 56f), new Vector2(0f, -30f), 44f, ScreenLook.White, TitleKey, outline: 2f);
+        button.rateText = ScreenKit.Label("Rate", button.Transform, new Vector2(200f, 44f), new Vector2(0f, -72f), 38f, ScreenLook.Gold, outline: 2f);
+        return button;
+    }
+
+    private static SkinGroupList BuildPages(Transform root, SkinList skinList)
+    {
+        RectTransform view = ScreenKit.Rect("Pages", root, PageSize, new Vector2(0f, -235f));
+        ScreenKit.Shape(view, PageColor, 36f, taps: true);
+        view.Object.AddComponent<RectMask>();
+        SkinGroupList list = view.Object.AddComponent<SkinGroupList>();
+        ScrollSnap snap = view.Object.AddComponent<ScrollSnap>();
+        snap.Vertical = false;
+        snap.Movement = ScrollMovement.Elastic;
+        RectTransform content = RectTransform.Create("Content", view.Transform, PageSize);
+        content.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        content.Pivot = new Vector2(0f, 0.5f);
+        content.AnchoredPosition = Vector2.Zero;
+        snap.Content = content;
+        list.scrollSnap = snap;
+        list.skinList = skinList;
+        skinList.skinGroupList = list;
+        list.spawner = l => Page(content);
+        list.challengeText = ScreenKit.Label("ChallengeText", view.Transform, new Vector2(900f, 160f), new Vector2(0f, -300f), 56f, ScreenLook.White, ChallengeKey, outline: 3f);
+
+        RectTransform dots = ScreenKit.Rect("TabDot", root, new Vector2(600f, 40f), new Vector2(0f, -675f));
+        TabDot tabDot = dots.Object.AddComponent<TabDot>();
+        tabDot.spawner = Dot;
+        list.tabDot = tabDot;
+        return list;
+    }
+
+    // A page at the end of the row; the content grows to hold it.
+    private static SkinGroup Page(RectTransform content)
+    {
+        int index = content.Transform.ChildCount;
+        RectTransform rect = RectTransform.Create("SkinGroup" + index, content.Transform, PageSize);
+        rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.AnchoredPosition = new Vector2(index * PageSize.X, 0f);
+        content.SizeDelta = new Vector2((index + 1) * PageSize.X, PageSize.Y);
+        SkinGroup page = rect.Object.AddComponent<SkinGroup>();
+        page.spawner = Tile;
+        return page;
+    }
+
+    private static CarItem Tile(SkinGroup page)
+    {
+        int n = page.CarItems.Count;
+        var at = new Vector2(((n % Columns) - 1) * (TileSize.X + 20f), (((Rows - 1) / 2f) - (n / Columns)) * (TileSize.Y + 10f));
+        CarItem tile = ScreenKit.Part<CarItem>("CarItem" + page.Object.Name.Replace("SkinGroup", string.Empty, StringComparison.Ordinal) + "_" + n, page.Transform, TileSize, at, CarItem.lockedSign, 26f);
+        tile.Image!.RaycastTarget = true;
+        tile.UseAniamtion = true;
+        RectTransform picture = ScreenKit.Rect("Model", tile.Transform, TileSize - new Vector2(16f), Vector2.Zero);
+        tile.modelImage = picture.Object.AddComponent<UIRawImage>();
+        RectTransform padlock = ScreenKit.Rect("Lock", tile.Transform, new Vector2(44f, 40f), new Vector2(118f, -56f));
+        ScreenKit.Shape("Shackle", padlock.Transform, new Vector2(28f, 34f), new Vector2(0f, 14f), ScreenLook.Grey, 12f);
+        ScreenKit.Shape(padlock, ScreenLook.GoldDark, 8f);
+        tile.lockMark = padlock.Object;
+        return tile;
+    }
+
+    private static ImageParts Dot(TabDot dots)
+    {
+        int n = dots.Dots.Count;
+        ImageParts dot = ScreenKit.Part<ImageParts>("Dot" + n, dots.Transform, new Vector2(26f), new Vector2((n * 46f) - 115f, 0f), TabDot.Other);
+        return dot;
+    }
+
+    private static UnlockRandomButton BuildRandomButton(Transform root, GaragePanel panel)
+    {
+        UnlockRandomButton button = Button<UnlockRandomButton>("UnlockRandomButton", root, new Vector2(420f, 150f), new Vector2(0f, -830f), UnlockRandomButton.TappableColor, RandomKey, panel.OnTapRandomUnlock, shadowColor: UnlockRandomButton.TappableShadow);
+        button.shadow = button.Image;
+        Transform face = button.ButtonImage!.Transform;
+        ScreenKit.CoinIcon(face, 40f, new Vector2(-60f, -34f));
+        button.priceText = ScreenKit.Label("Price", face, new Vector2(200f, 44f), new Vector2(30f, -34f), 40f, ScreenLook.White, outline: 2f);
+        RectTransform shine = ScreenKit.Rect("Kagayaki", face, new Vector2(400f, 120f), Vector2.Zero);
+        shine.Object.AddComponent<RectMask>();
+        RectTransform streak = ScreenKit.Rect("Shine", shine.Transform, new Vector2(60f, 200f), Vector2.Zero);
+        streak.Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
+        ScreenKit.Shape(streak, new Rgba(1f, 1f, 1f, 0.35f), 0f);
+        streak.Object.AddComponent<ImageParts>();
+        button.kagayakiEffect = shine.Object.AddComponent<KagayakiEffect>();
+        return button;
+    }
+
+    private static T Button<T>(string name, Transform parent, Vector2 size, Vector2 at, Rgba face, string key, Action onClick, Rgba? shadowColor = null)
+        where T : ButtonParts, new()
+    {
+        T button = ScreenKit.Part<T>(name, parent, size, at, shadowColor ?? new Rgba(face.R * 0.7f, face.G * 0.7f, face.B * 0.7f), size.Y / 2.2f);
+        button.Image!.RaycastTarget = true;
+        RectTransform faceRect = RectTransform.Create("Face", button.Transform, new Vector2(size.X, size.Y - ScreenKit.ButtonShadowDepth));
+        faceRect.SetAnchors(ScreenKit.Top, ScreenKit.Top);
+        faceRect.Pivot = ScreenKit.Top;
+        faceRect.AnchoredPosition = Vector2.Zero;
+        ScreenKit.Shape(faceRect, face, size.Y / 2.2f);
+        ImageParts facePart = faceRect.Object.AddComponent<ImageParts>();
+        facePart.MovementCurve = static t => 1f - MathF.Abs((2f * t) - 1f);
+        button.ButtonImage = facePart;
+        ScreenKit.Label("Label", faceRect.Transform, new Vector2(size.X - 50f, 56f), new Vector2(0f, key == BackKey ? 0f : 22f), 46f, ScreenLook.White, key, outline: 3f);
+        button.OnClickEvent += onClick;
+        return button;
+    }
+
+    // A little car for the title's button: body, cabin and two wheels.
+    private static void CarIcon(Transform parent, Vector2 at)
+    {
+        RectTransform icon = ScreenKit.Rect("CarIcon", parent, new Vector2(150f, 80f), at);
+        ScreenKit.Shape("Body", icon.Transform, new Vector2(150f, 44f), new Vector2(0f, -6f), ScreenLook.Red, 14f);
+        ScreenKit.Shape("Cabin", icon.Transform, new Vector2(84f, 36f), new Vector2(-6f, 26f), ScreenLook.White, 12f);
+        ScreenKit.Shape("WheelFront", icon.Transform, new Vector2(34f), new Vector2(44f, -30f), ScreenLook.Ink);
+        ScreenKit.Shape("WheelBack", icon.Transform, new Vector2(34f), new Vector2(-44f, -30f), ScreenLook.Ink);
+    }
+}

@@ -1,0 +1,104 @@
+using Corvane;
+
+/// <summary>
+/// The garage's controller: the pages, the preview and the selected tile. A tap on an owned tile
+/// moves the garage's selection and the preview; leaving the garage decides it, and only then does the
+/// player's car change.
+/// </summary>
+public sealed class SkinList : UIParts
+{
+    public SkinGroupList? skinGroupList { get; set; }
+
+    public ShowRoom? showRoom { get; set; }
+
+    public CarItem? currentSelectItem { get; private set; }
+
+    public bool IsDaily_Skin { get; private set; }
+
+    /// <summary>The colour of the selection; the swatches come with the new colours.</summary>
+    public int CurrentColorId { get; private set; }
+
+    public void Prepare(SkinInfo? info, int colorId)
+    {
+        skinGroupList?.Prepare();
+        CurrentColorId = colorId;
+    }
+
+    public override void Show()
+    {
+        skinGroupList?.Show();
+        if (currentSelectItem is not null)
+        {
+            return;
+        }
+
+        if (skinGroupList?.CurrentSelectCarItem(out int colorId) is { } item)
+        {
+            item.OnSelect();
+            CurrentColorId = colorId;
+            currentSelectItem = item;
+        }
+    }
+
+    public void OnSelect(CarItem item)
+    {
+        if (!UpdateCurrentSkin(item) || item.MySkinInfo is not { } info)
+        {
+            return;
+        }
+
+        currentSelectItem = item;
+        showRoom?.UpdateModel(info, 0);
+    }
+
+    /// <summary>Moves the selection to the tile; false for the tile already selected.</summary>
+    public bool UpdateCurrentSkin(CarItem item)
+    {
+        if (currentSelectItem is not null && currentSelectItem.MySkinInfo?.id == item.MySkinInfo?.id && !IsDaily_Skin)
+        {
+            return false;
+        }
+
+        currentSelectItem?.OnCancel();
+        currentSelectItem = item;
+        item.skinList = this;
+        item.OnSelect();
+        CurrentColorId = 0;
+        IsDaily_Skin = false;
+        return true;
+    }
+
+    /// <summary>Commits the garage's selection to the store; the player's car is rebuilt when it changed.</summary>
+    public void OnDecide()
+    {
+        if (currentSelectItem?.MySkinInfo is not { } info)
+        {
+            return;
+        }
+
+        var data = new SkinData(currentSelectItem.MyGroupType, info.id, CurrentColorId);
+        if (SkinDataManager.Instance?.UpdateCurrentSkin(data) == true)
+        {
+            ThisGameManager.Current?.Player?.GetComponent<PlayerCarLook>()?.ChangeModel();
+        }
+    }
+
+    public void CancelCurrentItem()
+    {
+        currentSelectItem?.OnCancel();
+        currentSelectItem = null;
+        IsDaily_Skin = false;
+    }
+
+    public void ShowNewSkin(SkinInfo info) => showRoom?.ShowNewSkin(info);
+
+    public void StartRandomUnlock() => skinGroupList?.StartRandomUnlock();
+
+    public bool CanRandomUnlock() => skinGroupList?.CanRandomUnlock() == true;
+
+    public int GetTotalUnlockedAmount() => skinGroupList?.GetTotalUnlockedAmount() ?? 0;
+
+    public int GetTotalPremiumUnlockedAmount() => skinGroupList?.GetTotalPremiumUnlockedAmount() ?? 0;
+
+    public int GetTotalItemAmount() => skinGroupList?.GetTotalItemAmount() ?? 0;
+}
