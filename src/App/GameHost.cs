@@ -20,6 +20,8 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     private const int WindowHeight = 960;
 
     private readonly DrawStats drawStats = new();
+    private readonly FramePacer pacer = new();
+    private double startMs;
     private RenderSystem? render;
     private InputScript? script;
     private TesterSetup? tester;
@@ -57,9 +59,15 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         stats.Restart();
         for (int i = 0; i < frames; i++)
         {
+            stats.BeginFrame();
             stats.BeginWork();
             Runtime.Frame(Runtime.HeadlessFrameSeconds);
-            stats.EndWork(Runtime.HeadlessFrameSeconds);
+            stats.EndWork();
+            stats.EndFrame(Runtime.HeadlessFrameSeconds);
+            if (i == 0)
+            {
+                NoteStarted();
+            }
         }
 
         Stop();
@@ -77,7 +85,8 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
             return 1;
         }
 
-        Raylib.SetTargetFPS(Engine.Timing.Time.TargetFrameRate);
+        // The loop keeps the frame rate itself, after the frame is measured.
+        Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
         // A script plays the finger instead of the mouse and touches.
         IRawInput raw = script is null ? new RaylibRawInput() : scriptedRaw = new ScriptedRawInput();
@@ -97,12 +106,20 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
 
             double delta = frame == 0 ? Runtime.HeadlessFrameSeconds : Raylib.GetFrameTime();
             focus.Watch();
+            stats.BeginFrame();
             Raylib.BeginDrawing();
             stats.BeginWork();
             Runtime.Frame(delta);
-            stats.EndWork(delta);
+            stats.EndWork();
             drawStats.Add(render!.Stats);
             Raylib.EndDrawing();
+            stats.EndFrame(delta);
+            if (frame == 0)
+            {
+                NoteStarted();
+            }
+
+            pacer.Wait(Engine.Timing.Time.TargetFrameRate);
         }
 
         focus.Close();
@@ -117,7 +134,17 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         report.Set("drawCalls", drawStats.MeanDrawCalls);
         report.Set("trianglesPerFrame", drawStats.MeanTriangles);
+        report.Set("startMs", Math.Round(startMs, 1));
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        report.Set("peakRssMb", Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
         GameReport.AddTo(report);
+    }
+
+    /// <summary>Time from the process start to the end of the first frame.</summary>
+    private void NoteStarted()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        startMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     private static void LoadFonts()
@@ -126,13 +153,16 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         codepoints.AddRange(Game.GameTexts.All());
         codepoints.AddRange(DemoScene.Texts);
         FontSet fonts = Corvane.Environment.Shared.Fonts;
-        UIFonts.LoadAll(fonts, codepoints);
+        UIFonts.LoadOnDemand(fonts, codepoints);
         Corvane.TextDisplay.Fonts = fonts;
     }
 
     private void Start(bool hasWindow)
     {
         MainThread.InstallContext();
+
+        // Saves go to a writer thread so a frame never waits for the disk; Stop waits for them.
+        FileWrites.StartBackground();
         render = new RenderSystem(hasWindow);
         if (script is not null && scriptedRaw is not null)
         {
@@ -164,6 +194,8 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         Game.GameStartup.Quit();
         PreferencesStore.Shared.Save();
+        FileWrites.Flush();
+        Log.Info("Saves: " + FileWrites.HandedOff + " file writes handed off, all on disk: " + (FileWrites.Acknowledged == FileWrites.HandedOff));
         EngineServices.Audio.Shutdown();
     }
 

@@ -30,6 +30,16 @@ public static class GameReport
         report.Set("runs", runs);
         report.Set("adsShown", AdsShown.Keys);
         report.Set("components", Runtime.ComponentCount);
+        report.Set("coinsCollected", PickupStats.CoinsCollected);
+        report.Set("bigCoinsCollected", PickupStats.BigCoinsCollected);
+        report.Set("keysCollected", PickupStats.KeysCollected);
+        var prepared = new JsonObject();
+        foreach ((string name, int count) in PickupStats.GimmicksPrepared)
+        {
+            prepared[name] = count;
+        }
+
+        report.Set("gimmicksPrepared", prepared);
         report.Set("collection", CollectionReport.Build());
         report.Set("panels", PlayTally.PanelsShown.Select(static p => p.ToString()).ToArray());
         report.Set("floorsLaid", ByName(PlayTally.FloorsLaid));

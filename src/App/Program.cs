@@ -30,6 +30,12 @@ public static class Program
             return 2;
         }
 
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs a window; it cannot be used with --headless\n(--help lists the options)");
+            return 2;
+        }
+
         var stats = new FrameStats(options.Frames ?? 4096);
         var host = new GameHost(options, stats);
         if (host.Prepare() is string problem)
@@ -40,8 +46,22 @@ public static class Program
 
         Quellis.Ads.DummyAdMediation.Mode = adMode;
         DataDirectory.Configure(DataFolder, options.DataDir);
+        if (DataFolderGuard.Take(DataDirectory.Root) is string unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return 1;
+        }
+
         Log.OpenFile(DataDirectory.PathOf("log.txt"));
         Log.Info(Title + " starting, data in " + DataDirectory.Root);
+        if (!Quellis.Storages.StorageKeys.Instance.IsComplete)
+        {
+            // Saves written without the build's keys could never be read back by the real build.
+            Console.Error.WriteLine("The build's storage keys (Settings/StorageKeys.json) are missing or incomplete; the game will not start without them");
+            Log.CloseFile();
+            return 1;
+        }
+
         if (options.Seed is int seed)
         {
             Engine.Mathematics.GameRandom.Seed(seed);
@@ -61,6 +81,7 @@ public static class Program
 
         Log.Info(Title + " stopped");
         Log.CloseFile();
+        DataFolderGuard.Release();
         return code;
     }
 }

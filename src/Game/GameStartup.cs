@@ -21,6 +21,7 @@ public static class GameStartup
         CourseSetup.Install();
         SidesSetup.Install();
         HazardSetup.Install();
+        GimmickSetup.Install();
         CollectionSetup.Install();
         Runtime.AddSystem(new SdkFrameSystem());
         ThisGameManager.OnBeforeSceneLoadRuntimeMethod();

@@ -88,6 +88,20 @@ public sealed class SceneObject : IAlive
         return visitor.Found;
     }
 
+    /// <summary>First active top-level object with the name; cheaper than <see cref="Find"/> for what is known to be a root.</summary>
+    public static SceneObject? FindRoot(string name)
+    {
+        foreach (Transform root in SceneGraph.Roots)
+        {
+            if (root.Object is { IsAlive: true, ActiveInHierarchy: true } found && found.Name == name)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     public static SceneObject? FindWithTag(string tag)
     {
         var visitor = new FirstObject(tag, byTag: true);

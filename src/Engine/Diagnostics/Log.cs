@@ -19,6 +19,8 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static StreamWriter? file;
+    private static string? filePath;
+    private static long fileBytes;
     private static int exceptionCount;
     private static int errorCount;
 
@@ -28,6 +30,9 @@ public static class Log
     public static int ExceptionCount => Volatile.Read(ref exceptionCount);
 
     public static int ErrorCount => Volatile.Read(ref errorCount);
+
+    /// <summary>The log file is moved to "&lt;name&gt;.1" (replacing the one before) when it grows past this size.</summary>
+    public static long MaxFileBytes { get; set; } = 1024 * 1024;
 
     /// <summary>Debug lines are dropped unless switched on, so per-step tracing costs a normal run nothing.</summary>
     public static bool DebugEnabled { get; set; }
@@ -63,17 +68,9 @@ public static class Log
     {
         lock (Gate)
         {
-            try
-            {
-                file?.Dispose();
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                file = null;
-                Console.Error.WriteLine("Log: cannot open " + path + ": " + e.Message);
-            }
+            CloseQuietly();
+            filePath = Path.GetFullPath(path);
+            OpenCurrentFile();
         }
     }
 
@@ -81,8 +78,8 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseQuietly();
+            filePath = null;
         }
     }
 
@@ -110,10 +107,116 @@ public static class Log
         {
             if (ConsoleEnabled)
             {
-                (level is LogLevel.Info or LogLevel.Debug ? Console.Out : Console.Error).WriteLine(line);
+                try
+                {
+                    (level is LogLevel.Info or LogLevel.Debug ? Console.Out : Console.Error).WriteLine(line);
+                }
+                catch (IOException)
+                {
+                    // A closed or full console must not stop the game; the file still gets the line.
+                    ConsoleEnabled = false;
+                }
+            }
+
+            WriteToFile(line);
+        }
+    }
+
+    // Logging never throws: a file that cannot be written turns file logging off with one line on stderr.
+    private static void WriteToFile(string line)
+    {
+        if (file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (fileBytes > MaxFileBytes)
+            {
+                Rotate();
             }
 
             file?.WriteLine(line);
+            fileBytes += line.Length + 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            TurnFileOff("cannot write", e);
+        }
+    }
+
+    private static void Rotate()
+    {
+        CloseQuietly();
+        string previous = filePath + ".1";
+        if (IsLink(previous))
+        {
+            File.Delete(previous);
+        }
+
+        File.Move(filePath!, previous, overwrite: true);
+        OpenCurrentFile();
+    }
+
+    private static void OpenCurrentFile()
+    {
+        string path = filePath!;
+        try
+        {
+            // A link planted in the data folder must not lead our writes elsewhere.
+            if (IsLink(path))
+            {
+                throw new IOException("it is a symbolic link");
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            fileBytes = stream.Length;
+            file = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            TurnFileOff("cannot open", e);
+        }
+    }
+
+    private static void TurnFileOff(string what, Exception e)
+    {
+        CloseQuietly();
+        try
+        {
+            Console.Error.WriteLine("Log: " + what + " " + filePath + " (" + e.Message + "); logging to the file is off");
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
+    private static void CloseQuietly()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The file is being given up anyway.
+        }
+
+        file = null;
+    }
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

@@ -5,19 +5,26 @@ namespace Engine.Hosting;
 /// <summary>
 /// Per-frame measurements of a run, kept in arrays that grow by doubling so that recording a frame
 /// does not allocate. Record on the main thread: allocations are counted for the calling thread.
+/// A frame's time runs from <see cref="BeginFrame"/> to <see cref="EndFrame"/> (drawing and the
+/// buffer swap included, the frame-rate wait left out); its work time is the part between
+/// <see cref="BeginWork"/> and <see cref="EndWork"/>.
 /// </summary>
 public sealed class FrameStats
 {
     private readonly int[] gcBaseline = new int[3];
     private double[] workMs;
+    private double[] frameMs;
     private long[] allocatedAfter;
     private long allocatedBaseline;
+    private long frameStart;
     private long workStart;
+    private double pendingWorkMs;
 
     public FrameStats(int expectedFrames = 1024)
     {
         int capacity = Math.Max(16, expectedFrames);
         workMs = new double[capacity];
+        frameMs = new double[capacity];
         allocatedAfter = new long[capacity];
         Restart();
     }
@@ -39,22 +46,33 @@ public sealed class FrameStats
         allocatedBaseline = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>Marks the start of a frame, before anything of it is drawn.</summary>
+    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+
     /// <summary>Marks the start of a frame's work.</summary>
     public void BeginWork() => workStart = Stopwatch.GetTimestamp();
 
-    /// <summary>Marks the end of the work (before any wait for the frame rate) and records the frame.</summary>
-    public void EndWork(double deltaSeconds) => Record(Stopwatch.GetElapsedTime(workStart).TotalMilliseconds, deltaSeconds);
+    /// <summary>Marks the end of the work, before the picture is finished and shown.</summary>
+    public void EndWork() => pendingWorkMs = Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
 
-    /// <summary>Records one frame: its work time and the game time it advanced.</summary>
-    public void Record(double workMilliseconds, double deltaSeconds)
+    /// <summary>Marks the end of the frame (before any wait for the frame rate) and records it.</summary>
+    public void EndFrame(double deltaSeconds) => Record(pendingWorkMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, deltaSeconds);
+
+    /// <summary>Records one frame whose whole time was its work.</summary>
+    public void Record(double workMilliseconds, double deltaSeconds) => Record(workMilliseconds, workMilliseconds, deltaSeconds);
+
+    /// <summary>Records one frame: its work time, its whole time and the game time it advanced.</summary>
+    public void Record(double workMilliseconds, double frameMilliseconds, double deltaSeconds)
     {
         if (Frames == workMs.Length)
         {
             Array.Resize(ref workMs, Frames * 2);
+            Array.Resize(ref frameMs, Frames * 2);
             Array.Resize(ref allocatedAfter, Frames * 2);
         }
 
         workMs[Frames] = workMilliseconds;
+        frameMs[Frames] = frameMilliseconds;
         allocatedAfter[Frames] = GC.GetAllocatedBytesForCurrentThread();
         Frames++;
         SimulatedSeconds += deltaSeconds;
@@ -64,18 +82,10 @@ public sealed class FrameStats
     public int CollectionsSinceStart(int generation) => GC.CollectionCount(generation) - gcBaseline[generation];
 
     /// <summary>Nearest-rank percentile (0..100) of the frame work times; 0 without frames.</summary>
-    public double WorkPercentile(double percent)
-    {
-        if (Frames == 0)
-        {
-            return 0;
-        }
+    public double WorkPercentile(double percent) => Percentile(workMs, percent);
 
-        double[] sorted = workMs[..Frames];
-        Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(Math.Clamp(percent, 0, 100) / 100 * Frames);
-        return sorted[Math.Max(rank, 1) - 1];
-    }
+    /// <summary>Nearest-rank percentile (0..100) of the whole frame times; 0 without frames.</summary>
+    public double FramePercentile(double percent) => Percentile(frameMs, percent);
 
     /// <summary>
     /// Bytes allocated per frame over the second half of the run, after start-up and warm-up
@@ -91,5 +101,18 @@ public sealed class FrameStats
         int half = Frames / 2;
         long before = half == 0 ? allocatedBaseline : allocatedAfter[half - 1];
         return (double)(allocatedAfter[Frames - 1] - before) / (Frames - half);
+    }
+
+    private double Percentile(double[] values, double percent)
+    {
+        if (Frames == 0)
+        {
+            return 0;
+        }
+
+        double[] sorted = values[..Frames];
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(Math.Clamp(percent, 0, 100) / 100 * Frames);
+        return sorted[Math.Max(rank, 1) - 1];
     }
 }

@@ -12,7 +12,7 @@ namespace Engine.Hosting;
 public sealed class RunReport
 {
     private static readonly string[] CoreFields =
-        ["frames", "simulatedSeconds", "frameWorkMs", "gcCollections", "allocatedBytesPerFrame", "exceptions", "scene"];
+        ["frames", "simulatedSeconds", "frameMs", "frameWorkMs", "gcCollections", "allocatedBytesPerFrame", "exceptions", "scene"];
 
     private readonly FrameStats stats;
     private readonly JsonObject extra = [];
@@ -50,12 +50,20 @@ public sealed class RunReport
         {
             ["frames"] = stats.Frames,
             ["simulatedSeconds"] = Math.Round(stats.SimulatedSeconds, 3),
+            ["frameMs"] = new JsonObject
+            {
+                ["p50"] = Round(stats.FramePercentile(50)),
+                ["p95"] = Round(stats.FramePercentile(95)),
+                ["p99"] = Round(stats.FramePercentile(99)),
+                ["p999"] = Round(stats.FramePercentile(99.9)),
+                ["max"] = Round(stats.FramePercentile(100)),
+            },
             ["frameWorkMs"] = new JsonObject
             {
-                ["p50"] = Milliseconds(50),
-                ["p95"] = Milliseconds(95),
-                ["p99"] = Milliseconds(99),
-                ["max"] = Milliseconds(100),
+                ["p50"] = Round(stats.WorkPercentile(50)),
+                ["p95"] = Round(stats.WorkPercentile(95)),
+                ["p99"] = Round(stats.WorkPercentile(99)),
+                ["max"] = Round(stats.WorkPercentile(100)),
             },
             ["gcCollections"] = new JsonObject
             {
@@ -78,5 +86,5 @@ public sealed class RunReport
     /// <summary>Writes the report atomically; false (logged) when it cannot.</summary>
     public bool Write(string path) => AtomicFile.WriteAllText(path, ToJson());
 
-    private double Milliseconds(double percent) => Math.Round(stats.WorkPercentile(percent), 3);
+    private static double Round(double milliseconds) => Math.Round(milliseconds, 3);
 }

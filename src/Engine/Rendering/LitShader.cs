@@ -6,24 +6,31 @@ using Raylib_cs;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The one surface shader (GLSL 330, so Mesa's software renderer runs it): one sun, ambient, a
-/// few point and spot lights, linear fog, texture, vertex colours, unlit mode. Lighting works in
-/// the game frame; instance matrices carry the per-draw colour in their last column.
+/// The surface shader (GLSL 330, so Mesa's software renderer runs it): one sun, ambient, up to
+/// four point and spot lights, linear fog, texture, vertex colours, unlit mode. Each combination a
+/// draw needs is compiled on first use as its own variant without the code it does not use (no
+/// lighting when unlit, a light loop of exactly the lights reaching the batch, no texture fetch
+/// without a texture, no fog without fog), since a software renderer pays for every instruction of
+/// every pixel whatever a uniform says. Lighting works in the game frame; instance matrices carry
+/// the per-draw colour in their last column.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 viewProjection;
         out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec2 fragUv;
         out vec4 fragColor;
+        #if TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragUv;
+        #endif
+        #if LIT
+        in vec3 vertexNormal;
+        out vec3 fragNormal;
+        #endif
         void main()
         {
             // Row-vector matrices (as on the C# side): vectors multiply from the left.
@@ -31,186 +38,228 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 tint = model[3];
             model[3] = vec4(0.0, 0.0, 0.0, 1.0);
             vec4 world = vec4(vertexPosition, 1.0) * model;
-            fragNormal = vertexNormal * transpose(inverse(mat3(model)));
-            fragWorld = world.xyz;
+        #if LIT
+            // The inverse transpose up to a positive factor (the fragment normalises): cofactors,
+            // with the determinant's sign for mirrored matrices.
+            mat3 m = mat3(model);
+            vec3 c0 = cross(m[1], m[2]);
+            fragNormal = vec3(dot(c0, vertexNormal), dot(cross(m[2], m[0]), vertexNormal), dot(cross(m[0], m[1]), vertexNormal)) * sign(dot(m[0], c0));
+        #endif
+        #if TEXTURED
             fragUv = vertexTexCoord;
+        #endif
+            fragWorld = world.xyz;
             fragColor = vertexColor * tint;
             gl_Position = world * viewProjection;
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec2 fragUv;
         in vec4 fragColor;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        #if TEXTURED
+        in vec2 fragUv;
         uniform sampler2D texture0;
         uniform vec4 textureTransform;
-        uniform float textureFlipped;
-        uniform vec3 emission;
-        uniform float lit;
+        #endif
+        #if LIT
+        in vec3 fragNormal;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform int localCount;
-        uniform vec4 localPosition[4];
-        uniform vec4 localColor[4];
-        uniform vec4 localSpot[4];
+        #endif
+        #if LOCAL_COUNT > 0
+        uniform vec4 localPosition[LOCAL_COUNT];
+        uniform vec4 localColor[LOCAL_COUNT];
+        uniform vec4 localSpot[LOCAL_COUNT];
+        #endif
+        #if FOG
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec3 fogRange;
-        out vec4 finalColor;
+        uniform vec2 fogRange;
+        #endif
         void main()
         {
-            vec2 uv = fragUv * textureTransform.xy + textureTransform.zw;
-            // Game UVs have v up; image textures store their top row first.
-            if (textureFlipped < 0.5) uv.y = 1.0 - uv.y;
-            vec4 albedo = texture(texture0, uv) * fragColor;
+        #if TEXTURED
+            // The transform also turns image rows (top first) into game UVs (v up) where needed.
+            vec4 albedo = texture(texture0, fragUv * textureTransform.xy + textureTransform.zw) * fragColor;
+        #else
+            vec4 albedo = fragColor;
+        #endif
             vec3 color = albedo.rgb;
-            if (lit > 0.5)
+        #if LIT
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        #if LOCAL_COUNT > 0
+            for (int i = 0; i < LOCAL_COUNT; i++)
             {
-                vec3 n = normalize(fragNormal);
-                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-                for (int i = 0; i < localCount; i++)
-                {
-                    vec3 toLight = localPosition[i].xyz - fragWorld;
-                    float d = length(toLight);
-                    vec3 l = toLight / max(d, 1e-4);
-                    float fall = clamp(1.0 - d / max(localPosition[i].w, 1e-4), 0.0, 1.0);
-                    float k = fall * fall * max(dot(n, l), 0.0);
-                    if (localColor[i].w > 0.5)
-                    {
-                        float c = dot(-l, localSpot[i].xyz);
-                        k *= smoothstep(localSpot[i].w, mix(localSpot[i].w, 1.0, 0.2), c);
-                    }
-                    light += localColor[i].rgb * k;
-                }
-                color *= light;
+                vec3 toLight = localPosition[i].xyz - fragWorld;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 1e-4);
+                float fall = clamp(1.0 - d / max(localPosition[i].w, 1e-4), 0.0, 1.0);
+                float k = fall * fall * max(dot(n, l), 0.0);
+                // Point lights carry a cone limit below -1, which lets every direction through.
+                float c = dot(-l, localSpot[i].xyz);
+                k *= smoothstep(localSpot[i].w, mix(localSpot[i].w, 1.0, 0.2), c);
+                light += localColor[i].rgb * k;
             }
+        #endif
+            color *= light;
+        #endif
             color += emission;
-            if (fogRange.z > 0.5)
-            {
-                float d = length(fragWorld - cameraPosition);
-                float f = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-                color = mix(fogColor, color, f);
-            }
+        #if FOG
+            float eyeDistance = length(fragWorld - cameraPosition);
+            float f = clamp((fogRange.y - eyeDistance) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+            color = mix(fogColor, color, f);
+        #endif
             finalColor = vec4(color, albedo.a);
         }
         """;
 
-    private readonly Vector4[] localPosition = new Vector4[SceneLighting.MaxLocalLights];
-    private readonly Vector4[] localColor = new Vector4[SceneLighting.MaxLocalLights];
-    private readonly Vector4[] localSpot = new Vector4[SceneLighting.MaxLocalLights];
-    private readonly int viewProjection;
-    private readonly int textureTransform;
-    private readonly int textureFlipped;
-    private readonly int emission;
-    private readonly int lit;
-    private readonly int ambient;
-    private readonly int sunDirection;
-    private readonly int sunColor;
-    private readonly int localCount;
-    private readonly int localPositionLoc;
-    private readonly int localColorLoc;
-    private readonly int localSpotLoc;
-    private readonly int cameraPosition;
-    private readonly int fogColor;
-    private readonly int fogRange;
+    /// <summary>Cone limit given to point lights: every direction passes.</summary>
+    private const float PointLightCone = -2f;
+
+    private readonly Variant?[] variants = new Variant?[Variant.Count];
+    private readonly Vector4[] lightPosition = new Vector4[SceneLighting.MaxLocalLights];
+    private readonly Vector4[] lightColor = new Vector4[SceneLighting.MaxLocalLights];
+    private readonly Vector4[] lightSpot = new Vector4[SceneLighting.MaxLocalLights];
+    private readonly Vector4[] batchPosition = new Vector4[SceneLighting.MaxLocalLights];
+    private readonly Vector4[] batchColor = new Vector4[SceneLighting.MaxLocalLights];
+    private readonly Vector4[] batchSpot = new Vector4[SceneLighting.MaxLocalLights];
+    private readonly Shader defaultShader;
     private Raylib_cs.Material material;
+    private int lightCount;
+    private Vector3 ambient;
+    private Vector3 sunDirection;
+    private Vector3 sunColor;
+    private bool fog;
+    private Vector3 fogColor;
+    private Vector2 fogRange;
+    private Matrix4x4 viewProjection;
+    private Vector3 cameraPosition;
+
+    // Bumped whenever lighting or camera change; a variant refreshes its shared uniforms when behind.
+    private int sceneStamp = 1;
     private bool disposed;
 
-    private LitShader(Shader shader)
+    private LitShader(Variant first)
     {
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
-        textureTransform = Raylib.GetShaderLocation(shader, "textureTransform");
-        textureFlipped = Raylib.GetShaderLocation(shader, "textureFlipped");
-        emission = Raylib.GetShaderLocation(shader, "emission");
-        lit = Raylib.GetShaderLocation(shader, "lit");
-        ambient = Raylib.GetShaderLocation(shader, "ambient");
-        sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
-        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        localCount = Raylib.GetShaderLocation(shader, "localCount");
-        localPositionLoc = Raylib.GetShaderLocation(shader, "localPosition");
-        localColorLoc = Raylib.GetShaderLocation(shader, "localColor");
-        localSpotLoc = Raylib.GetShaderLocation(shader, "localSpot");
-        cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
-        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        defaultShader = material.Shader;
         WhiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        variants[first.Key] = first;
     }
 
     public Texture2D WhiteTexture { get; }
 
-    private Shader Shader => material.Shader;
-
-    /// <summary>Compiles the shader; null and a logged error when the GL driver refuses it.</summary>
+    /// <summary>Compiles the plainest variant; null and a logged error when the GL driver refuses it.</summary>
     public static LitShader? Create()
     {
-        Shader shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        var key = new VariantKey(Lit: true, Lights: 0, Textured: false, Fog: false);
+        Variant? first = Variant.Compile(key);
+        if (first is null)
         {
             Log.Error("The lit shader did not compile; 3D objects are not drawn.");
             return null;
         }
 
-        return new LitShader(shader);
+        return new LitShader(first);
     }
 
     public void SetLighting(SceneLighting lighting)
     {
         DirectionalLight sun = lighting.Sun;
-        SetVec3(ambient, Rgb(lighting.AmbientColor));
-        SetVec3(sunDirection, sun.Direction);
-        SetVec3(sunColor, sun.Enabled ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero);
+        ambient = Rgb(lighting.AmbientColor);
+        sunDirection = sun.Direction;
+        sunColor = sun.Enabled ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
+        fog = lighting.FogEnabled;
+        fogColor = Rgb(lighting.FogColor);
+        fogRange = new Vector2(lighting.FogStart, lighting.FogEnd);
 
-        int count = 0;
+        // Kept in list order, so a batch's light mask indexes them.
+        lightCount = 0;
         foreach (LocalLight light in lighting.LocalLights)
         {
-            if (!light.Enabled || count == SceneLighting.MaxLocalLights)
+            if (lightCount == SceneLighting.MaxLocalLights)
             {
-                continue;
+                break;
             }
 
             bool spot = light.Kind == LocalLightKind.Spot;
             Vector3 direction = light.Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(light.Direction) : Vector3.UnitZ;
-            localPosition[count] = new Vector4(light.Position, light.Range);
-            localColor[count] = new Vector4(Rgb(light.Color) * light.Intensity, spot ? 1f : 0f);
-            localSpot[count] = new Vector4(direction, MathF.Cos(light.SpotAngle * 0.5f * Rotation.Deg2Rad));
-            count++;
+            float cone = spot ? MathF.Cos(light.SpotAngle * 0.5f * Rotation.Deg2Rad) : PointLightCone;
+            lightPosition[lightCount] = new Vector4(light.Position, light.Range);
+            lightColor[lightCount] = light.Enabled ? new Vector4(Rgb(light.Color) * light.Intensity, 0f) : Vector4.Zero;
+            lightSpot[lightCount] = new Vector4(direction, cone);
+            lightCount++;
         }
 
-        Raylib.SetShaderValue(Shader, localCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            Raylib.SetShaderValueV(Shader, localPositionLoc, localPosition.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, localColorLoc, localColor.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, localSpotLoc, localSpot.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
-        }
-
-        SetVec3(fogColor, Rgb(lighting.FogColor));
-        SetVec3(fogRange, new Vector3(lighting.FogStart, lighting.FogEnd, lighting.FogEnabled ? 1f : 0f));
+        sceneStamp++;
     }
 
     public void SetCamera(CameraView camera)
     {
-        Raylib.SetShaderValueMatrix(Shader, viewProjection, camera.ViewProjectionMatrix);
-        SetVec3(cameraPosition, camera.Position);
+        viewProjection = camera.ViewProjectionMatrix;
+        cameraPosition = camera.Position;
+        sceneStamp++;
     }
 
-    public void Draw(Raylib_cs.Mesh mesh, Material surface, ReadOnlySpan<Matrix4x4> instances)
+    /// <param name="lightMask">Bit n: local light n of the lighting given to <see cref="SetLighting"/> reaches these instances.</param>
+    public void Draw(Raylib_cs.Mesh mesh, Material surface, ReadOnlySpan<Matrix4x4> instances, int lightMask)
     {
         Texture? texture = surface.MainTexture is { IsDisposed: false } t ? t : null;
+        int lights = 0;
+        if (surface.Lit)
+        {
+            for (int i = 0; i < lightCount; i++)
+            {
+                if ((lightMask & (1 << i)) != 0)
+                {
+                    batchPosition[lights] = lightPosition[i];
+                    batchColor[lights] = lightColor[i];
+                    batchSpot[lights] = lightSpot[i];
+                    lights++;
+                }
+            }
+        }
+
+        Variant variant = Get(new VariantKey(surface.Lit, lights, texture is not null, fog));
+        Shader shader = variant.Shader;
+        if (variant.Stamp != sceneStamp)
+        {
+            variant.Stamp = sceneStamp;
+            Raylib.SetShaderValueMatrix(shader, variant.ViewProjection, viewProjection);
+            SetVec3(shader, variant.Ambient, ambient);
+            SetVec3(shader, variant.SunDirection, sunDirection);
+            SetVec3(shader, variant.SunColor, sunColor);
+            SetVec3(shader, variant.CameraPosition, cameraPosition);
+            SetVec3(shader, variant.FogColor, fogColor);
+            Raylib.SetShaderValue(shader, variant.FogRange, fogRange, ShaderUniformDataType.Vec2);
+        }
+
+        if (texture is not null)
+        {
+            // Game UVs have v up; image textures store their top row first.
+            Vector2 scale = surface.MainTextureScale;
+            Vector2 offset = surface.MainTextureOffset;
+            Vector4 transform = texture.IsFlippedVertically
+                ? new Vector4(scale, offset.X, offset.Y)
+                : new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y);
+            Raylib.SetShaderValue(shader, variant.TextureTransform, transform, ShaderUniformDataType.Vec4);
+        }
+
+        if (lights > 0)
+        {
+            Raylib.SetShaderValueV(shader, variant.LocalPosition, batchPosition.AsSpan(0, lights), ShaderUniformDataType.Vec4, lights);
+            Raylib.SetShaderValueV(shader, variant.LocalColor, batchColor.AsSpan(0, lights), ShaderUniformDataType.Vec4, lights);
+            Raylib.SetShaderValueV(shader, variant.LocalSpot, batchSpot.AsSpan(0, lights), ShaderUniformDataType.Vec4, lights);
+        }
+
+        SetVec3(shader, variant.Emission, Rgb(surface.EmissionColor));
+        material.Shader = shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture?.Handle ?? WhiteTexture;
-        Vector2 scale = surface.MainTextureScale;
-        Vector2 offset = surface.MainTextureOffset;
-        Raylib.SetShaderValue(Shader, textureTransform, new Vector4(scale, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, textureFlipped, texture?.IsFlippedVertically == true ? 1f : 0f, ShaderUniformDataType.Float);
-        SetVec3(emission, Rgb(surface.EmissionColor));
-        Raylib.SetShaderValue(Shader, lit, surface.Lit ? 1f : 0f, ShaderUniformDataType.Float);
         fixed (Matrix4x4* first = instances)
         {
             Raylib.DrawMeshInstanced(mesh, material, first, instances.Length);
@@ -225,13 +274,112 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         disposed = true;
+        foreach (Variant? variant in variants)
+        {
+            if (variant is not null)
+            {
+                Raylib.UnloadShader(variant.Shader);
+            }
+        }
 
-        // The material owns the shader; textures belong to their own owners.
+        // The variants are gone; the material keeps only raylib's own shader and texture.
+        material.Shader = defaultShader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture;
         Raylib.UnloadMaterial(material);
     }
 
+    private Variant Get(VariantKey key)
+    {
+        int index = key.Index;
+        if (variants[index] is { } ready)
+        {
+            return ready;
+        }
+
+        // A driver that refuses one variant draws with the plainest one instead, once logged.
+        Variant? compiled = Variant.Compile(key);
+        if (compiled is null)
+        {
+            Log.Error("A lit shader variant (" + key + ") did not compile; those surfaces are drawn without it.");
+            compiled = variants[new VariantKey(Lit: true, Lights: 0, Textured: false, Fog: false).Index]!;
+        }
+
+        variants[index] = compiled;
+        return compiled;
+    }
+
     private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 
-    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    private static void SetVec3(Shader shader, int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+
+    /// <summary>What a variant is compiled with.</summary>
+    private readonly record struct VariantKey(bool Lit, int Lights, bool Textured, bool Fog)
+    {
+        public int Index => ((((Lit ? 1 + Lights : 0) * 2) + (Textured ? 1 : 0)) * 2) + (Fog ? 1 : 0);
+
+        public string Defines =>
+            "#version 330\n#define LIT " + (Lit ? 1 : 0) + "\n#define LOCAL_COUNT " + (Lit ? Lights : 0)
+            + "\n#define TEXTURED " + (Textured ? 1 : 0) + "\n#define FOG " + (Fog ? 1 : 0) + "\n";
+    }
+
+    private sealed class Variant
+    {
+        public const int Count = (SceneLighting.MaxLocalLights + 2) * 2 * 2;
+
+        private Variant(VariantKey key, Shader shader)
+        {
+            Key = key.Index;
+            Shader = shader;
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            ViewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
+            TextureTransform = Raylib.GetShaderLocation(shader, "textureTransform");
+            Emission = Raylib.GetShaderLocation(shader, "emission");
+            Ambient = Raylib.GetShaderLocation(shader, "ambient");
+            SunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+            SunColor = Raylib.GetShaderLocation(shader, "sunColor");
+            LocalPosition = Raylib.GetShaderLocation(shader, "localPosition");
+            LocalColor = Raylib.GetShaderLocation(shader, "localColor");
+            LocalSpot = Raylib.GetShaderLocation(shader, "localSpot");
+            CameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
+            FogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        }
+
+        public int Key { get; }
+
+        public Shader Shader { get; }
+
+        public int Stamp { get; set; }
+
+        public int ViewProjection { get; }
+
+        public int TextureTransform { get; }
+
+        public int Emission { get; }
+
+        public int Ambient { get; }
+
+        public int SunDirection { get; }
+
+        public int SunColor { get; }
+
+        public int LocalPosition { get; }
+
+        public int LocalColor { get; }
+
+        public int LocalSpot { get; }
+
+        public int CameraPosition { get; }
+
+        public int FogColor { get; }
+
+        public int FogRange { get; }
+
+        public static Variant? Compile(VariantKey key)
+        {
+            string defines = key.Defines;
+            Shader shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+            return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? new Variant(key, shader) : null;
+        }
+    }
 }

@@ -4,13 +4,18 @@ using Engine.Mathematics;
 namespace Engine.Rendering;
 
 /// <summary>Consecutive instances of one mesh with one material, drawn in one call.</summary>
-/// <remarks><see cref="Mirrored"/>: the world matrices flip handedness (negative scale), so the faces turn inside out.</remarks>
-public readonly record struct DrawBatch(Mesh Mesh, Material Material, int FirstInstance, int InstanceCount, bool Transparent, bool Mirrored = false);
+/// <remarks>
+/// <see cref="Mirrored"/>: the world matrices flip handedness (negative scale), so the faces turn inside out.
+/// <see cref="LightMask"/>: bit n set when local light n of the list given to the batcher reaches an instance.
+/// </remarks>
+public readonly record struct DrawBatch(Mesh Mesh, Material Material, int FirstInstance, int InstanceCount, bool Transparent, bool Mirrored = false, int LightMask = 0);
 
 /// <summary>
-/// Turns the queue into draw batches for one camera: items outside its culling mask are dropped,
-/// opaque items are grouped by material and mesh, transparent ones follow back to front
-/// (neighbours with the same mesh and material still share a batch).
+/// Turns the queue into draw batches for one camera: items outside its culling mask or out of its
+/// sight are dropped, opaque items are grouped by material, the local lights reaching them and
+/// mesh, transparent ones follow back to front (neighbours with the same mesh, material and lights
+/// still share a batch). Lighting only the batches a light reaches keeps the per-pixel light loop
+/// off the rest of the picture.
 /// </summary>
 public sealed class RenderBatcher
 {
@@ -19,6 +24,7 @@ public sealed class RenderBatcher
     private int[] order = new int[256];
     private long[] opaqueKeys = new long[256];
     private float[] depthKeys = new float[256];
+    private int[] lightMasks = new int[256];
     private int instanceCount;
 
     public IReadOnlyList<DrawBatch> Batches => batches;
@@ -26,7 +32,8 @@ public sealed class RenderBatcher
     /// <summary>Packed instance matrices; see <see cref="PackInstance"/>.</summary>
     public ReadOnlySpan<Matrix4x4> Instances => instances.AsSpan(0, instanceCount);
 
-    public void Build(RenderQueue queue, CameraView camera)
+    /// <param name="lights">The frame's local lights; each batch is told which of the first <see cref="SceneLighting.MaxLocalLights"/> reach it.</param>
+    public void Build(RenderQueue queue, CameraView camera, IReadOnlyList<LocalLight>? lights = null)
     {
         ArgumentNullException.ThrowIfNull(queue);
         ArgumentNullException.ThrowIfNull(camera);
@@ -35,15 +42,33 @@ public sealed class RenderBatcher
         ReadOnlySpan<RenderItem> items = queue.Items;
         EnsureCapacity(items.Length);
 
+        // One pass decides what is seen (-1: not drawn) and which lights reach it.
+        var frustum = new Frustum(camera.ViewProjectionMatrix);
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly RenderItem item = ref items[i];
+            lightMasks[i] = -1;
+            if ((camera.CullingMask & (1 << item.Layer)) == 0)
+            {
+                continue;
+            }
+
+            BoundingSphere(item, out Vector3 center, out float radius);
+            if (frustum.Intersects(center, radius))
+            {
+                lightMasks[i] = item.Material.Lit && lights is not null ? LightsReaching(lights, center, radius) : 0;
+            }
+        }
+
         int opaque = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly RenderItem item = ref items[i];
-            if ((camera.CullingMask & (1 << item.Layer)) != 0 && !item.Material.Transparent)
+            if (lightMasks[i] >= 0 && !item.Material.Transparent)
             {
                 order[opaque] = i;
                 long mirrored = IsMirrored(item.World) ? 1L << 32 : 0L;
-                opaqueKeys[opaque] = ((long)item.Material.Id << 33) | mirrored | (uint)item.Mesh.Id;
+                opaqueKeys[opaque] = ((long)item.Material.Id << 37) | ((long)lightMasks[i] << 33) | mirrored | (uint)item.Mesh.Id;
                 opaque++;
             }
         }
@@ -57,7 +82,7 @@ public sealed class RenderBatcher
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly RenderItem item = ref items[i];
-            if ((camera.CullingMask & (1 << item.Layer)) != 0 && item.Material.Transparent)
+            if (lightMasks[i] >= 0 && item.Material.Transparent)
             {
                 order[transparentCount] = i;
                 depthKeys[transparentCount] = -Vector3.Dot(item.World.Translation - eye, forward);
@@ -90,22 +115,49 @@ public sealed class RenderBatcher
         {
             ref readonly RenderItem first = ref items[sorted[start]];
             bool mirrored = IsMirrored(first.World);
+            int mask = lightMasks[sorted[start]];
             int end = start;
             int firstInstance = instanceCount;
-            while (end < sorted.Length && SameBatch(items[sorted[end]], first, mirrored))
+            while (end < sorted.Length && lightMasks[sorted[end]] == mask && SameBatch(items[sorted[end]], first, mirrored))
             {
                 ref readonly RenderItem item = ref items[sorted[end]];
                 instances[instanceCount++] = PackInstance(item.World, item.Color);
                 end++;
             }
 
-            batches.Add(new DrawBatch(first.Mesh, first.Material, firstInstance, end - start, transparent, mirrored));
+            batches.Add(new DrawBatch(first.Mesh, first.Material, firstInstance, end - start, transparent, mirrored, mask));
             start = end;
         }
     }
 
     private static bool SameBatch(in RenderItem item, in RenderItem first, bool mirrored) =>
         ReferenceEquals(item.Mesh, first.Mesh) && ReferenceEquals(item.Material, first.Material) && IsMirrored(item.World) == mirrored;
+
+    /// <summary>A sphere around the mesh's box as placed (row vectors: rows 1 to 3 are the scaled axes).</summary>
+    private static void BoundingSphere(in RenderItem item, out Vector3 center, out float radius)
+    {
+        Bounds local = item.Mesh.Bounds;
+        Matrix4x4 m = item.World;
+        center = Vector3.Transform(local.Center, m);
+        float scale = MathF.Sqrt(MathF.Max(
+            (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+            MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
+        radius = local.Extents.Length() * scale;
+    }
+
+    private static int LightsReaching(IReadOnlyList<LocalLight> lights, Vector3 center, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < lights.Count && i < SceneLighting.MaxLocalLights; i++)
+        {
+            if (lights[i].Reaches(center, radius))
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        return mask;
+    }
 
     private static bool IsMirrored(in Matrix4x4 m) =>
         (m.M11 * ((m.M22 * m.M33) - (m.M23 * m.M32))) - (m.M12 * ((m.M21 * m.M33) - (m.M23 * m.M31))) + (m.M13 * ((m.M21 * m.M32) - (m.M22 * m.M31))) < 0f;
@@ -121,6 +173,7 @@ public sealed class RenderBatcher
         order = new int[size];
         opaqueKeys = new long[size];
         depthKeys = new float[size];
+        lightMasks = new int[size];
         instances = new Matrix4x4[size];
     }
 }

@@ -82,7 +82,7 @@ public sealed class Renderer3D : IDisposable
             if (camera.Target is { } target)
             {
                 Raylib.BeginTextureMode(target.Handle);
-                DrawCamera(queue, camera, target.Width, target.Height);
+                DrawCamera(queue, camera, lighting, target.Width, target.Height);
                 Raylib.EndTextureMode();
                 leftScreen = true;
                 continue;
@@ -95,7 +95,7 @@ public sealed class Renderer3D : IDisposable
             }
 
             camera.SetScreenSize(screenWidth, screenHeight);
-            DrawCamera(queue, camera, screenWidth, screenHeight);
+            DrawCamera(queue, camera, lighting, screenWidth, screenHeight);
         }
 
         if (leftScreen)
@@ -163,7 +163,7 @@ public sealed class Renderer3D : IDisposable
         return aOnScreen != bOnScreen ? aOnScreen : a.Depth > b.Depth;
     }
 
-    private void DrawCamera(RenderQueue queue, CameraView camera, int targetWidth, int targetHeight)
+    private void DrawCamera(RenderQueue queue, CameraView camera, SceneLighting lighting, int targetWidth, int targetHeight)
     {
         cameras++;
         PixelRect r = camera.PixelRect;
@@ -179,7 +179,7 @@ public sealed class Renderer3D : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullBack);
             shader.SetCamera(camera);
-            batcher.Build(queue, camera);
+            batcher.Build(queue, camera, lighting.LocalLights);
             DrawBatches(shader);
             Rlgl.SetCullFace(CullBack);
             Rlgl.EnableDepthMask();
@@ -211,7 +211,7 @@ public sealed class Renderer3D : IDisposable
             }
 
             Rlgl.SetCullFace(batch.Mirrored ? CullFront : CullBack);
-            lit.Draw(mesh, batch.Material, all.Slice(batch.FirstInstance, batch.InstanceCount));
+            lit.Draw(mesh, batch.Material, all.Slice(batch.FirstInstance, batch.InstanceCount), batch.LightMask);
             drawCalls++;
             instances += batch.InstanceCount;
             triangles += (long)batch.Mesh.TriangleCount * batch.InstanceCount;

@@ -48,6 +48,37 @@ public sealed class LocalLight
 
     /// <summary>Full cone angle of a spot light, degrees.</summary>
     public float SpotAngle { get; set; } = 30f;
+
+    /// <summary>
+    /// Whether any of the sphere can receive this light: inside its range and, for a spot light,
+    /// inside its cone (both are where the shader's light falls to zero).
+    /// </summary>
+    public bool Reaches(Vector3 center, float radius)
+    {
+        if (!Enabled || Range <= 0f)
+        {
+            return false;
+        }
+
+        Vector3 toCenter = center - Position;
+        float reach = Range + radius;
+        float distanceSquared = toCenter.LengthSquared();
+        if (distanceSquared > reach * reach)
+        {
+            return false;
+        }
+
+        if (Kind != LocalLightKind.Spot || SpotAngle >= 180f || Direction.LengthSquared() < 1e-12f)
+        {
+            return true;
+        }
+
+        // Sphere against cone: the sphere's distance from the cone's surface.
+        float half = Math.Clamp(SpotAngle, 0f, 180f) * 0.5f * Rotation.Deg2Rad;
+        float along = Vector3.Dot(toCenter, Vector3.Normalize(Direction));
+        float across = MathF.Sqrt(MathF.Max(distanceSquared - (along * along), 0f));
+        return along >= -radius && (MathF.Cos(half) * across) - (along * MathF.Sin(half)) <= radius;
+    }
 }
 
 /// <summary>Everything about light and air that applies to the whole scene.</summary>

@@ -5,7 +5,8 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Writes a file so that a crash or a failure at any point leaves either the old or the new file whole:
-/// a temporary file beside it is written and flushed to disk, then renamed over it.
+/// a temporary file beside it is written and flushed to disk, then renamed over it. The old file's
+/// permissions carry over, and no write goes through a symbolic link planted at either name.
 /// </summary>
 public static class AtomicFile
 {
@@ -34,13 +35,18 @@ public static class AtomicFile
                     Directory.CreateDirectory(folder);
                 }
 
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                // Deleting removes a planted link itself; CreateNew then refuses to follow one made since.
+                File.Delete(temp);
+                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
                     stream.Write(data);
                     stream.Flush(flushToDisk: true);
                 }
 
+                KeepMode(path, temp);
                 BeforeReplace?.Invoke(temp);
+
+                // The rename replaces a link at the target rather than writing where it points.
                 File.Move(temp, path, overwrite: true);
                 return true;
             }
@@ -53,15 +59,60 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>Removes the temporary files that writes cut short by a kill left anywhere below the folder.</summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            if (!Directory.Exists(folder))
+            {
+                return 0;
+            }
+
+            var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+            foreach (string temp in Directory.EnumerateFiles(folder, "*" + TempSuffix, options))
+            {
+                if (TryDelete(temp))
+                {
+                    removed++;
+                }
+            }
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Warning("Cannot look for temporary files in " + folder + ": " + e.Message);
+        }
+
+        if (removed > 0)
+        {
+            Log.Info("Removed " + removed + " temporary file(s) left by an interrupted save in " + folder);
+        }
+
+        return removed;
+    }
+
+    private static void KeepMode(string path, string temp)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path) || new FileInfo(path).LinkTarget is not null)
+        {
+            return;
+        }
+
+        File.SetUnixFileMode(temp, File.GetUnixFileMode(path));
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (FileFailure.IsExpected(e))
         {
             Log.Warning("Cannot remove temporary file " + path + ": " + e.Message);
+            return false;
         }
     }
 }

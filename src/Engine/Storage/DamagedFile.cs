@@ -2,31 +2,65 @@ using Engine.Diagnostics;
 
 namespace Engine.Storage;
 
-/// <summary>A damaged file is kept for inspection as "&lt;name&gt;.bad" and the caller goes on with defaults.</summary>
+/// <summary>
+/// A damaged file is kept for inspection as "&lt;name&gt;.bad" and the caller goes on with defaults. An
+/// earlier copy is never replaced: later ones are numbered "&lt;name&gt;.2.bad", "&lt;name&gt;.3.bad", ...
+/// </summary>
 public static class DamagedFile
 {
     public const string Suffix = ".bad";
 
-    /// <summary>Logs one warning naming the file and the reason, then moves the file aside.</summary>
+    /// <summary>Logs one warning naming the file, the reason and where it is kept, then moves the file aside.</summary>
     public static void Report(string path, string reason)
     {
-        Log.Warning("Damaged file " + path + " (" + reason + "); kept as " + path + Suffix + ", using defaults");
-        SetAside(path);
+        string? kept = SetAside(path);
+        Log.Warning("Damaged file " + path + " (" + reason + "); " + (kept is null ? "not kept" : "kept as " + kept) + ", using defaults");
     }
 
-    /// <summary>Moves the file to "&lt;name&gt;.bad", replacing an older one. Absent files are ignored.</summary>
-    public static void SetAside(string path)
+    /// <summary>Moves the file to the first free ".bad" name; the name used, or null when absent or the move failed.</summary>
+    public static string? SetAside(string path)
     {
         try
         {
-            if (File.Exists(path))
+            if (!File.Exists(path))
             {
-                File.Move(path, path + Suffix, overwrite: true);
+                return null;
             }
+
+            string target = FreeName(path);
+            File.Move(path, target, overwrite: false);
+            return target;
         }
         catch (Exception e) when (FileFailure.IsExpected(e))
         {
             Log.Error("Cannot move damaged file " + path + " aside: " + e.Message);
+            return null;
         }
+    }
+
+    /// <summary>Keeps damaged content that lived inside another file (one saved record) as "&lt;path&gt;.bad".</summary>
+    public static string? KeepCopy(string path, string content)
+    {
+        try
+        {
+            string target = FreeName(path);
+            return AtomicFile.WriteAllText(target, content) ? target : null;
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Error("Cannot keep a copy of damaged " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    private static string FreeName(string path)
+    {
+        string target = path + Suffix;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+        {
+            target = path + "." + n + Suffix;
+        }
+
+        return target;
     }
 }

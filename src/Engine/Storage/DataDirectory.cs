@@ -58,7 +58,13 @@ public static class DataDirectory
 
     public static byte[]? ReadBytes(string relativePath)
     {
-        if (!TryResolve(relativePath, out string path) || !File.Exists(path))
+        if (!TryResolve(relativePath, out string path))
+        {
+            return null;
+        }
+
+        FileWrites.WaitFor(path);
+        if (!File.Exists(path))
         {
             return null;
         }
@@ -162,7 +168,7 @@ public static class DataDirectory
         }
     }
 
-    /// <summary>Moves a damaged file to "&lt;name&gt;.bad", replacing an older one.</summary>
+    /// <summary>Moves a damaged file to the first free "&lt;name&gt;.bad" name.</summary>
     public static void SetAside(string relativePath)
     {
         if (TryResolve(relativePath, out string path))

@@ -83,6 +83,18 @@ public sealed class PreferencesStore
         Set(key, new Entry(EntryKind.Float, null, 0, value));
     }
 
+    /// <summary>The keys holding strings, in no particular order.</summary>
+    public IReadOnlyList<string> StringKeys
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. entries.Where(p => p.Value.Kind == EntryKind.String).Select(p => p.Key)];
+            }
+        }
+    }
+
     public bool HasKey(string key)
     {
         lock (gate)
@@ -108,12 +120,12 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Writes the file atomically when something changed since the last save.</summary>
+    /// <summary>Hands the file to the writer (atomic, see <see cref="FileWrites"/>) when something changed since the last save.</summary>
     public void Save()
     {
         lock (gate)
         {
-            if (dirty && AtomicFile.WriteAllText(filePath, Serialize()))
+            if (dirty && FileWrites.Write(filePath, Encoding.UTF8.GetBytes(Serialize())))
             {
                 dirty = false;
             }
@@ -188,6 +200,7 @@ public sealed class PreferencesStore
     {
         try
         {
+            FileWrites.WaitFor(filePath);
             return File.Exists(filePath) ? File.ReadAllText(filePath, Encoding.UTF8) : null;
         }
         catch (Exception e) when (FileFailure.IsExpected(e))

@@ -14,45 +14,47 @@ public static class FontCollection
     public static bool IsCollection(ReadOnlySpan<byte> data) =>
         data.Length >= 4 && BinaryPrimitives.ReadUInt32BigEndian(data) == CollectionTag;
 
-    /// <summary>The face as a standalone font, or null when the data is not a sound collection.</summary>
-    public static byte[]? ExtractFace(byte[] data, int faceIndex)
+    /// <summary>
+    /// Makes the data read as the face alone, in place, without copying the collection; false (data
+    /// untouched) when it is not a sound collection with that face.
+    /// </summary>
+    public static bool MakeFaceFirst(Span<byte> data, int faceIndex)
     {
         if (!IsCollection(data) || data.Length < 12)
         {
-            return null;
+            return false;
         }
 
-        uint faces = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(8));
+        uint faces = BinaryPrimitives.ReadUInt32BigEndian(data[8..]);
         if (faceIndex < 0 || faceIndex >= faces || data.Length < 16 + (4L * faceIndex))
         {
-            return null;
+            return false;
         }
 
-        long directory = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12 + (4 * faceIndex)));
+        long directory = BinaryPrimitives.ReadUInt32BigEndian(data[(12 + (4 * faceIndex))..]);
         if (directory + 12 > data.Length)
         {
-            return null;
+            return false;
         }
 
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan((int)directory + 4));
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(data[((int)directory + 4)..]);
         int directoryLength = 12 + (16 * tables);
         if (directory + directoryLength > data.Length)
         {
-            return null;
+            return false;
         }
 
         // The copied directory must not land on table data it points to.
         for (int t = 0; t < tables; t++)
         {
-            uint tableOffset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan((int)directory + 12 + (16 * t) + 8));
+            uint tableOffset = BinaryPrimitives.ReadUInt32BigEndian(data[((int)directory + 12 + (16 * t) + 8)..]);
             if (tableOffset < directoryLength || tableOffset > data.Length)
             {
-                return null;
+                return false;
             }
         }
 
-        byte[] face = (byte[])data.Clone();
-        Array.Copy(data, directory, face, 0, directoryLength);
-        return face;
+        data.Slice((int)directory, directoryLength).CopyTo(data);
+        return true;
     }
 }

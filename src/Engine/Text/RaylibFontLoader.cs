@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
+using Microsoft.Win32.SafeHandles;
 using Raylib_cs;
 
 namespace Engine.Text;
@@ -20,7 +22,7 @@ public static class RaylibFontLoader
         {
             font = LoadFile(file, size, points);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Fonts: cannot read " + file.Path + ": " + e.Message);
             return Raylib.GetFontDefault();
@@ -45,15 +47,49 @@ public static class RaylibFontLoader
         }
     }
 
-    private static Font LoadFile(FontFile file, int size, int[] points)
+    // The file goes to native memory freed right after raylib has built the atlas: a CJK collection
+    // is tens of megabytes, which as a managed array would stay behind as dead large objects.
+    private static unsafe Font LoadFile(FontFile file, int size, int[] points)
     {
-        byte[] data = File.ReadAllBytes(file.Path);
-        if (!FontCollection.IsCollection(data))
+        using SafeFileHandle handle = File.OpenHandle(file.Path);
+        long length = RandomAccess.GetLength(handle);
+        if (length is <= 0 or > int.MaxValue)
         {
-            return Raylib.LoadFontFromMemory(Path.GetExtension(file.Path).ToLowerInvariant(), data, size, points, points.Length);
+            return default;
         }
 
-        byte[]? face = FontCollection.ExtractFace(data, file.FaceIndex);
-        return face is null ? default : Raylib.LoadFontFromMemory(".ttf", face, size, points, points.Length);
+        byte* data = (byte*)NativeMemory.Alloc((nuint)length);
+        try
+        {
+            var span = new Span<byte>(data, (int)length);
+            for (int read = 0; read < span.Length;)
+            {
+                int got = RandomAccess.Read(handle, span[read..], read);
+                if (got == 0)
+                {
+                    throw new IOException("the file ended early");
+                }
+
+                read += got;
+            }
+
+            bool collection = FontCollection.IsCollection(span);
+            if (collection && !FontCollection.MakeFaceFirst(span, file.FaceIndex))
+            {
+                return default;
+            }
+
+            string type = collection ? ".ttf" : Path.GetExtension(file.Path).ToLowerInvariant();
+            byte[] typeUtf8 = System.Text.Encoding.UTF8.GetBytes(type + "\0");
+            fixed (byte* typeName = typeUtf8)
+            fixed (int* codepoints = points)
+            {
+                return Raylib.LoadFontFromMemory((sbyte*)typeName, data, span.Length, size, codepoints, points.Length);
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(data);
+        }
     }
 }

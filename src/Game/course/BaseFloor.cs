@@ -18,6 +18,7 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
 
     private readonly List<SceneObject> found = [];
     private readonly List<Collider> clearing = [];
+    private readonly List<MapObject> attached = [];
     private MapObject? filler;
     private float prevDiff = FarAway;
     private Vector3 topPos;
@@ -73,7 +74,19 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
         }
 
         filler = null;
+        foreach (MapObject made in attached)
+        {
+            if (made.IsAlive)
+            {
+                made.Deactivate();
+            }
+        }
+
+        attached.Clear();
     }
+
+    /// <summary>Something a gimmick laid for this floor (a strip, a trigger, a cloud); it goes when the floor goes.</summary>
+    public void Attach(MapObject made) => attached.Add(made);
 
     public virtual void Init(BaseFloor? prevFloor, LevelTable.Floor floorInfo, float _roadLength, float _roadWidth, int floorNum, int totalFloorNum)
     {

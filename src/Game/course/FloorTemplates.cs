@@ -66,7 +66,7 @@ public static class FloorTemplates
     private static SceneObject BuildGoal()
     {
         var root = new SceneObject("Goal");
-        root.AddComponent<Goal>();
+        root.AddComponent<Goal>().KeySpawner = new KeySpawner { Name = "GoalKey", MaxPutCount = 1 };
         var model = new SceneObject("GoalModel", root.Transform) { Layer = CourseLayers.Floor };
 
         // The goal scales its model by (0.1, 1, 0.075) of the road width: a band across the road, a box over it.

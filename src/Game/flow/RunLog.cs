@@ -64,6 +64,7 @@ public static class RunLog
     public static void Reset()
     {
         Entries.Clear();
+        PickupStats.Reset();
         openLevel = -1;
         crashed = false;
     }

@@ -126,14 +126,17 @@ public partial class ThisGameManager
         State = RunState.Goal;
         OnGoal?.Invoke();
         HideLifeIcons();
-        StageScoreManager.Default.Success(Level, Score, continuedCount);
-        AnalysisDataManager.Instance?.SendEvent(true, this);
-        RunLog.Clear(Score);
-        panelSwitcher?.ShowEvent(PanelType.LevelClear);
-        if (Remote_ThreeTasks)
+        IOUtility.SavedPrefs.SaveGroup(() =>
         {
-            ScoreManager.Instance?.ResisterScore(continuedCount);
-        }
+            StageScoreManager.Default.Success(Level, Score, continuedCount);
+            AnalysisDataManager.Instance?.SendEvent(true, this);
+            RunLog.Clear(Score);
+            panelSwitcher?.ShowEvent(PanelType.LevelClear);
+            if (Remote_ThreeTasks)
+            {
+                ScoreManager.Instance?.ResisterScore(continuedCount);
+            }
+        });
     }
 
     /// <summary>The continue screen's reward as a skip: the level counts as passed and the next one loads.</summary>
@@ -144,12 +147,15 @@ public partial class ThisGameManager
             return;
         }
 
-        StageScoreManager.Default.SkipStage(Level);
-        StageScoreManager.Default.Success(Level, Score, continuedCount);
-        AnalysisDataManager.Instance?.SendEvent(true, this);
-        LevelManager.Instance?.Increase();
-        ScoreManager.Instance?.SaveCurrentScore();
-        MoneyManager.Instance?.SaveEarnMoney();
+        IOUtility.SavedPrefs.SaveGroup(() =>
+        {
+            StageScoreManager.Default.SkipStage(Level);
+            StageScoreManager.Default.Success(Level, Score, continuedCount);
+            AnalysisDataManager.Instance?.SendEvent(true, this);
+            LevelManager.Instance?.Increase();
+            ScoreManager.Instance?.SaveCurrentScore();
+            MoneyManager.Instance?.SaveEarnMoney();
+        });
         LoadScene();
     }
 
@@ -161,9 +167,12 @@ public partial class ThisGameManager
             return;
         }
 
-        AnalysisDataManager.Instance?.SendEvent(false, this);
-        MoneyManager.Instance?.SaveEarnMoney();
-        ScoreManager.Instance?.ResetCurrentScore();
+        IOUtility.SavedPrefs.SaveGroup(() =>
+        {
+            AnalysisDataManager.Instance?.SendEvent(false, this);
+            MoneyManager.Instance?.SaveEarnMoney();
+            ScoreManager.Instance?.ResetCurrentScore();
+        });
         LoadScene();
     }
 

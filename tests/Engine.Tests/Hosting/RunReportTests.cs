@@ -59,7 +59,7 @@ public class RunReportTests
         var stats = new FrameStats();
         for (int i = 0; i < 600; i++)
         {
-            stats.Record(2, 1 / 60.0);
+            stats.Record(2, i == 599 ? 40 : 5, 1 / 60.0);
         }
 
         var report = new RunReport(stats) { Scene = "Main" };
@@ -73,13 +73,16 @@ public class RunReportTests
         using JsonDocument doc = JsonDocument.Parse(json);
         JsonElement root = doc.RootElement;
         Assert.Equal(
-            ["frames", "simulatedSeconds", "frameWorkMs", "gcCollections", "allocatedBytesPerFrame", "exceptions", "scene", "drawCalls", "run", "score"],
+            ["frames", "simulatedSeconds", "frameMs", "frameWorkMs", "gcCollections", "allocatedBytesPerFrame", "exceptions", "scene", "drawCalls", "run", "score"],
             root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["p50", "p95", "p99", "p999", "max"], root.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
         Assert.Equal(["p50", "p95", "p99", "max"], root.GetProperty("frameWorkMs").EnumerateObject().Select(p => p.Name));
         Assert.Equal(["gen0", "gen1", "gen2"], root.GetProperty("gcCollections").EnumerateObject().Select(p => p.Name));
         Assert.Equal(10.0, root.GetProperty("simulatedSeconds").GetDouble());
         Assert.Equal("Main", root.GetProperty("scene").GetString());
-        Assert.Equal(2.0, root.GetProperty("frameWorkMs").GetProperty("p99").GetDouble());
+        Assert.Equal(2.0, root.GetProperty("frameWorkMs").GetProperty("max").GetDouble());
+        Assert.Equal(5.0, root.GetProperty("frameMs").GetProperty("p99").GetDouble());
+        Assert.Equal(40.0, root.GetProperty("frameMs").GetProperty("p999").GetDouble());
         Assert.Equal("goal", root.GetProperty("run").GetProperty("Outcomes")[1].GetString());
     }
 

@@ -17,6 +17,9 @@ public class RenderBatcherTests
     [Fact]
     public void A_course_of_boxes_is_one_draw_with_each_colour_kept()
     {
+        // Far enough back to see the whole diagonal course.
+        camera.WorldMatrix = Matrix4x4.CreateTranslation(150, 0, -1500);
+        camera.FarClip = 5000;
         for (int i = 0; i < 300; i++)
         {
             queue.Submit(box, stone, Matrix4x4.CreateTranslation(i, 0, i), 0, i % 2 == 0 ? Rgba.Red : null);
@@ -108,6 +111,67 @@ public class RenderBatcherTests
         Assert.Single(batcher.Batches);
         Assert.Single(capture.Errors);
     }
+
+    [Theory]
+    [InlineData(0, 0, 10, true)]
+    [InlineData(0, 0, -10, false)]
+    [InlineData(0, 0, 2000, false)]
+    [InlineData(200, 0, 10, false)]
+    [InlineData(0, 200, 10, false)]
+    [InlineData(0, 0, -0.5f, true)]
+    public void Only_what_the_camera_can_see_is_drawn(float x, float y, float z, bool drawn)
+    {
+        queue.Submit(box, stone, Matrix4x4.CreateTranslation(x, y, z), 0);
+
+        batcher.Build(queue, camera);
+
+        Assert.Equal(drawn ? 1 : 0, batcher.Batches.Sum(b => b.InstanceCount));
+    }
+
+    [Fact]
+    public void A_large_object_reaching_into_view_is_drawn()
+    {
+        queue.Submit(box, stone, Matrix4x4.CreateScale(400, 1, 1) * Matrix4x4.CreateTranslation(150, 0, 20), 0);
+
+        batcher.Build(queue, camera);
+
+        Assert.Single(batcher.Batches);
+    }
+
+    [Theory]
+    [InlineData(LocalLightKind.Point, 0, 0, 12, true)]
+    [InlineData(LocalLightKind.Point, 0, 0, 30, false)]
+    [InlineData(LocalLightKind.Spot, 0, 0, 12, true)]
+    [InlineData(LocalLightKind.Spot, 0, 0, 2, false)]
+    [InlineData(LocalLightKind.Spot, 3, 0, 8, false)]
+    public void A_batch_gets_only_the_lights_that_reach_it(LocalLightKind kind, float x, float y, float z, bool lit)
+    {
+        // A light at z 5 with range 8 (a spot looks along +z with a 40 degree cone), and one far away.
+        var light = new LocalLight { Kind = kind, Position = new Vector3(0, 0, 5), Range = 8, Direction = Vector3.UnitZ, SpotAngle = 40 };
+        var far = new LocalLight { Position = new Vector3(0, 0, 400), Range = 5 };
+        queue.Submit(box, stone, Matrix4x4.CreateTranslation(x, y, z), 0);
+        queue.Submit(box, stone, Matrix4x4.CreateTranslation(0, 0, 60), 0);
+
+        batcher.Build(queue, camera, [far, light]);
+
+        Assert.Equal(2, batcher.Batches.Sum(b => b.InstanceCount));
+        Assert.Equal(lit ? 2 : 0, MaskOf(z));
+        Assert.Equal(0, MaskOf(60));
+    }
+
+    [Fact]
+    public void Unlit_surfaces_take_no_lights()
+    {
+        var sign = new Material { Lit = false };
+        queue.Submit(box, sign, Matrix4x4.CreateTranslation(0, 0, 5), 0);
+
+        batcher.Build(queue, camera, [new LocalLight { Position = new Vector3(0, 0, 5) }]);
+
+        Assert.Equal(0, Assert.Single(batcher.Batches).LightMask);
+    }
+
+    private int MaskOf(float z) =>
+        batcher.Batches.Single(b => Enumerable.Range(b.FirstInstance, b.InstanceCount).Any(i => batcher.Instances[i].M43 == z)).LightMask;
 
     private static Vector4 Column4(Matrix4x4 m) => new(m.M14, m.M24, m.M34, m.M44);
 }

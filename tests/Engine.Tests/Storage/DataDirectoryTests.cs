@@ -63,15 +63,18 @@ public class DataDirectoryTests
     }
 
     [Fact]
-    public void Set_aside_replaces_an_older_bad_file()
+    public void Set_aside_never_replaces_an_earlier_bad_file_it_numbers_the_next()
     {
         using var data = new TempDataDirectory();
-        DataDirectory.WriteText("x.json.bad", "older");
+        DataDirectory.WriteText("x.json.bad", "oldest");
+        DataDirectory.WriteText("x.json", "older");
+        DataDirectory.SetAside("x.json");
         DataDirectory.WriteText("x.json", "newer");
-
         DataDirectory.SetAside("x.json");
 
-        Assert.Equal("newer", DataDirectory.ReadText("x.json.bad"));
+        Assert.Equal("oldest", DataDirectory.ReadText("x.json.bad"));
+        Assert.Equal("older", DataDirectory.ReadText("x.json.2.bad"));
+        Assert.Equal("newer", DataDirectory.ReadText("x.json.3.bad"));
         Assert.False(DataDirectory.Exists("x.json"));
     }
 

@@ -9,10 +9,10 @@ public class FontCollectionTests
     public void Extracted_face_starts_with_its_own_table_directory_and_keeps_the_tables_in_place()
     {
         byte[] collection = Collection(out int secondDirectory);
+        byte[] face = (byte[])collection.Clone();
 
-        byte[]? face = FontCollection.ExtractFace(collection, 1);
+        Assert.True(FontCollection.MakeFaceFirst(face, 1));
 
-        Assert.NotNull(face);
         Assert.False(FontCollection.IsCollection(face));
         Assert.Equal(collection.AsSpan(secondDirectory, 28).ToArray(), face.AsSpan(0, 28).ToArray());
         Assert.Equal(collection.AsSpan(100).ToArray(), face.AsSpan(100).ToArray());
@@ -23,7 +23,11 @@ public class FontCollectionTests
     [InlineData(-1)]
     public void A_face_the_collection_does_not_have_is_refused(int face)
     {
-        Assert.Null(FontCollection.ExtractFace(Collection(out _), face));
+        byte[] collection = Collection(out _);
+        byte[] before = (byte[])collection.Clone();
+
+        Assert.False(FontCollection.MakeFaceFirst(collection, face));
+        Assert.Equal(before, collection);
     }
 
     [Fact]
@@ -31,7 +35,7 @@ public class FontCollectionTests
     {
         byte[] font = [0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0];
 
-        Assert.Null(FontCollection.ExtractFace(font, 0));
+        Assert.False(FontCollection.MakeFaceFirst(font, 0));
     }
 
     // Header, two one-table directories, then table data from byte 100.

@@ -61,22 +61,48 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_script_file_is_read_and_the_logging_parse_says_why_it_refuses()
+    public void The_logging_parse_says_why_it_refuses()
     {
-        string file = Path.Combine(Path.GetTempPath(), "script-" + Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllText(file, "1-2\ntap:5,6@3\n");
+        using LogCapture log = Log.Capture();
+
+        Assert.Null(InputScript.Parse("4-2"));
+
+        Assert.StartsWith("InputScript: '4-2' is not", Assert.Single(log.Errors));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "larger than")]
+    [InlineData("/proc/self", "cannot read the script file /proc/self")]
+    [InlineData("./no-such-script.txt", "cannot read the script file ./no-such-script.txt")]
+    public void A_file_that_cannot_be_read_is_reported_as_such(string path, string expected)
+    {
+        using LogCapture log = Log.Capture();
+
+        Assert.Null(InputScript.Parse(path));
+
+        Assert.Contains(expected, Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_file_is_played_and_its_contents_never_reach_the_log()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "script-" + Guid.NewGuid().ToString("N") + ".txt");
         try
         {
-            Assert.Equal("hold 1+1, tap 3 (5, 6)", Describe(InputScript.Parse(file)!));
+            File.WriteAllText(path, "0.5-4\ntap:5,6@3\n");
+            Assert.Equal("hold 0.5+3.5, tap 3 (5, 6)", Describe(InputScript.Parse(path)!));
+
+            File.WriteAllText(path, "1-2\nsecret-token-123\n");
+            using LogCapture log = Log.Capture();
+            Assert.Null(InputScript.Parse(path));
+            string error = Assert.Single(log.Errors);
+            Assert.Contains("item 2 of " + path, error, StringComparison.Ordinal);
+            Assert.DoesNotContain("secret", error, StringComparison.Ordinal);
         }
         finally
         {
-            File.Delete(file);
+            File.Delete(path);
         }
-
-        using LogCapture log = Log.Capture();
-        Assert.Null(InputScript.Parse("4-2"));
-        Assert.StartsWith("InputScript: '4-2' is not", Assert.Single(log.Errors));
     }
 
     [Theory]

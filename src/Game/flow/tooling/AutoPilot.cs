@@ -22,7 +22,6 @@ public sealed class AutoPilot
     private const float SameLevelHeight = 3f;
     private const int PathFloors = 8;
 
-    private readonly List<Obstacle> obstacles = [];
     private readonly Dictionary<Obstacle, Track> tracks = [];
     private readonly List<Obstacle> gone = [];
     private readonly List<Vector3> path = [];
@@ -157,9 +156,10 @@ public sealed class AutoPilot
 
     private void UpdateTracks(float dt)
     {
-        SceneObject.FindAll(obstacles);
-        foreach (Obstacle obstacle in obstacles)
+        IReadOnlyList<Obstacle> active = Obstacle.Active;
+        for (int i = 0; i < active.Count; i++)
         {
+            Obstacle obstacle = active[i];
             Vector3 position = obstacle.Transform.Position;
             if (tracks.TryGetValue(obstacle, out Track? track))
             {
@@ -173,7 +173,6 @@ public sealed class AutoPilot
             }
         }
 
-        obstacles.Clear();
         foreach ((Obstacle obstacle, Track track) in tracks)
         {
             if (!track.Seen || !obstacle.IsAlive || !obstacle.Object.ActiveInHierarchy)

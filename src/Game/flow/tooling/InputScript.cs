@@ -56,14 +56,9 @@ public sealed class InputScript
     /// <summary>The script, or the contents of the file it names; null with one line saying why when it cannot be played.</summary>
     public static InputScript? TryParse(string text, out string? error)
     {
-        string script;
-        try
+        if (!InputScriptSource.TryRead(text, out string script, out string? file, out string? problem))
         {
-            script = File.Exists(text) ? File.ReadAllText(text) : text;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = "cannot read the script file " + text + ": " + e.Message;
+            error = problem;
             return null;
         }
 
@@ -78,11 +73,12 @@ public sealed class InputScript
             (int parts, string usage) = Shape(item);
             if (i + parts > items.Length)
             {
-                error = "'" + string.Join(',', items[i..]) + "' is not " + usage;
+                error = Which(string.Join(',', items[i..]), i, file) + " is not " + usage;
                 return null;
             }
 
             string whole = string.Join(',', items, i, parts);
+            int first = i;
             i += parts - 1;
             bool ok = true;
             if (whole is AutoplayWord or AcceptWord)
@@ -103,7 +99,7 @@ public sealed class InputScript
 
             if (!ok)
             {
-                error = "'" + whole + "' is not " + usage;
+                error = Which(whole, first, file) + " is not " + usage;
                 return null;
             }
         }
@@ -117,6 +113,9 @@ public sealed class InputScript
         error = null;
         return new InputScript(autoplay, accepts, strokes, pauses);
     }
+
+    // A file's contents stay out of messages: it may be anything the option pointed at.
+    private static string Which(string item, int index, string? file) => file is null ? "'" + item + "'" : "item " + (index + 1) + " of " + file;
 
     // How many comma-separated parts the item spans and how it is written.
     private static (int Parts, string Usage) Shape(string item) =>

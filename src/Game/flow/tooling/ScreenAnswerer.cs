@@ -81,7 +81,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     {
         foreach (string name in names)
         {
-            from = from is null ? SceneObject.Find(name) : FindChild(from.Transform, name);
+            from = from is null ? SceneObject.FindRoot(name) : FindChild(from.Transform, name);
         }
 
         return from;
@@ -110,7 +110,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
             }
         }
 
-        if (VisibleButton(SceneObject.Find("DummyAds"), CloseNames) is { } close)
+        if (VisibleButton(SceneObject.FindRoot("DummyAds"), CloseNames) is { } close)
         {
             return close;
         }

@@ -95,8 +95,14 @@ public readonly partial struct EngineTimeSpan : IEquatable<EngineTimeSpan>, ICom
         return new EngineTimeSpan(unit, value);
     }
 
-    public static bool TryParse(string s, out EngineTimeSpan result)
+    public static bool TryParse(string? s, out EngineTimeSpan result)
     {
+        if (s is null)
+        {
+            result = Zero;
+            return false;
+        }
+
         try
         {
             result = Parse(s);
@@ -109,16 +115,24 @@ public readonly partial struct EngineTimeSpan : IEquatable<EngineTimeSpan>, ICom
         }
     }
 
-    public TimeSpan ToTimeSpan() => Unit switch
+    /// <summary>The span as a TimeSpan; a value beyond its range saturates at its ends (not a number is zero).</summary>
+    public TimeSpan ToTimeSpan()
     {
-        TimeUnit.Weeks => TimeSpan.FromDays(Value * (float)DaysInWeek),
-        TimeUnit.Days => TimeSpan.FromDays(Value),
-        TimeUnit.Hours => TimeSpan.FromHours(Value),
-        TimeUnit.Minutes => TimeSpan.FromMinutes(Value),
-        TimeUnit.Seconds => TimeSpan.FromSeconds(Value),
-        TimeUnit.Milliseconds => TimeSpan.FromMilliseconds(Value),
-        _ => TimeSpan.Zero,
-    };
+        double ticks = Value * (double)(Unit switch
+        {
+            TimeUnit.Weeks => TimeSpan.TicksPerDay * DaysInWeek,
+            TimeUnit.Days => TimeSpan.TicksPerDay,
+            TimeUnit.Hours => TimeSpan.TicksPerHour,
+            TimeUnit.Minutes => TimeSpan.TicksPerMinute,
+            TimeUnit.Seconds => TimeSpan.TicksPerSecond,
+            TimeUnit.Milliseconds => TimeSpan.TicksPerMillisecond,
+            _ => 0L,
+        });
+        return double.IsNaN(ticks) ? TimeSpan.Zero
+            : ticks >= long.MaxValue ? TimeSpan.MaxValue
+            : ticks <= long.MinValue ? TimeSpan.MinValue
+            : new TimeSpan((long)ticks);
+    }
 
     public float ToTimeUnit(TimeUnit unit)
     {

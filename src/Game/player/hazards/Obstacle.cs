@@ -26,6 +26,7 @@ public class Obstacle : MapObject
     private const float TurnFollow = 3f;
     private const float TurnBlend = 15f;
     private static readonly Vector3 LaunchRise = new(0f, 4f, 5f);
+    private static readonly List<Obstacle> EnabledNow = [];
 
     private float movingDistance;
     private float maxDistance;
@@ -50,6 +51,9 @@ public class Obstacle : MapObject
 
     public int MyTotalFloorId => myFloor?.TotalFloorId ?? 0;
 
+    /// <summary>The obstacles enabled in the scene now, kept as they come and go so nobody searches the scene for them.</summary>
+    public static IReadOnlyList<Obstacle> Active => EnabledNow;
+
     protected float currentSpeed;
 
     protected bool canMove;
@@ -59,6 +63,19 @@ public class Obstacle : MapObject
     protected MapModel? Model { get; private set; }
 
     protected virtual float HornVolume => 0.5f;
+
+    // Subclasses that override these call the base, or they drop out of the active list.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EnabledNow.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        EnabledNow.Remove(this);
+        base.OnDisable();
+    }
 
     public void Init(IObstacleFloor? floor, float distance, float speedRate)
     {

@@ -7,19 +7,17 @@ using Engine.Rendering;
 /// A rock dropped from a cliff: it never drives, it falls and tumbles under physics and goes back to
 /// the pool once it is more than √1500 units from where it was dropped.
 /// </summary>
-public sealed class Rock : Obstacle
+public sealed class Rock : LooseObstacle
 {
-    public const float MaxSqrDistance = 1500f;
+    public const float MaxDropSqrDistance = 1500f;
 
     private readonly List<(MeshRenderer Renderer, Rgba? Color)> parts = [];
-    private Vector3 origin;
-
-    public Vector3 Origin => origin;
+    protected override float MaxSqrDistance => MaxDropSqrDistance;
 
     /// <summary>Drops the rock at putPos at a random size; snow paints it white, other weathers keep its stone colours.</summary>
     public void Spawn(Vector3 putPos, bool isSnow)
     {
-        origin = putPos;
+        StartFrom(putPos);
         if (Body is not null)
         {
             Body.Position = putPos;
@@ -37,32 +35,6 @@ public sealed class Rock : Obstacle
         }
     }
 
-    public override void OnActivate()
-    {
-        base.OnActivate();
-        canMove = false;
-    }
-
-    /// <summary>Once only: a light shake and the wreck layer; no stop, no floor, no roll.</summary>
-    public override void Crash(Transform? opp)
-    {
-        if (IsCrash)
-        {
-            return;
-        }
-
-        IsCrash = true;
-        HazardServices.Feedback.ShakeCamera(0.2f, 0.1f);
-        SetModelLayer(HazardLayers.CrashedObstacleLayer);
-    }
-
-    /// <summary>Ends the run without rolling and without the spare-life removal.</summary>
-    public override void OnCrashToPlayer(Transform? playerTrans)
-    {
-        PlayerHitFeedback();
-        HazardServices.Flow.GameOver();
-    }
-
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -77,14 +49,6 @@ public sealed class Rock : Obstacle
             {
                 parts.Add((renderer, renderer.Color));
             }
-        }
-    }
-
-    protected override void OnPhysicsStep()
-    {
-        if ((MyWorldPos - origin).LengthSquared() > MaxSqrDistance)
-        {
-            Deactivate();
         }
     }
 }

@@ -3,4 +3,5 @@ public enum PlayerMission
 {
     UseBrake = 0,
     NearMissCount = 1,
+    GetBigCoinCount = 2,
 }

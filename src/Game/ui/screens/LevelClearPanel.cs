@@ -166,13 +166,14 @@ public sealed class LevelClearPanel : UIPanel
     }
 
     // Every way on from the screen keeps the run's score, keys and coins and moves the level on.
-    private static void SaveRunAndRaiseLevel()
+    // One write of each save file for the whole level end, not one per value.
+    private static void SaveRunAndRaiseLevel() => IOUtility.SavedPrefs.SaveGroup(static () =>
     {
         ScoreManager.Instance?.SaveCurrentScore();
         KeyManager.Instance?.SaveEarnedKeys();
         MoneyManager.Instance?.SaveEarnMoney();
         LevelManager.Instance?.Increase();
-    }
+    });
 
     private void Run(IEnumerator steps)
     {

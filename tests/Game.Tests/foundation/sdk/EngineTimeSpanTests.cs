@@ -53,4 +53,19 @@ public class EngineTimeSpanTests
         Assert.Equal("2.50h", CreateFromTotalHours(2.5f).ToString());
         Assert.Equal("1,234.56s", CreateFromTotalSeconds(1234.567f).ToString());
     }
+
+    [Fact]
+    public void Null_text_does_not_parse_and_huge_spans_saturate_instead_of_throwing()
+    {
+        Assert.False(TryParse(null, out EngineTimeSpan none));
+        Assert.Equal(Zero, none);
+
+        Assert.True(TryParse("99999999999999999999 days", out EngineTimeSpan huge));
+        Assert.Equal(TimeSpan.MaxValue, huge.ToTimeSpan());
+        Assert.Equal(TimeSpan.MinValue, CreateFromTotalWeeks(-1e30f).ToTimeSpan());
+        Assert.Equal(huge, CreateFromTotalWeeks(float.MaxValue));
+        Assert.True(huge > OneYear);
+        Assert.Equal(huge.GetHashCode(), CreateFromTotalHours(float.PositiveInfinity).GetHashCode());
+        Assert.Equal(TimeSpan.Zero, CreateFromTotalSeconds(float.NaN).ToTimeSpan());
+    }
 }

@@ -59,7 +59,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         Fetch();
         Assert.True(Manager.GetBool("three_tasks", false));
-        Assert.Equal(1, Manager.GetInt("start_level", 0));
+        Assert.Equal(7, Manager.GetInt("start_level", 7));
         Assert.Equal(4294967297L, Manager.GetLong("start_level", 0));
         Assert.Equal(0.5f, Manager.GetFloat("ratio", 0f));
         Assert.Equal("ad_impressions", Manager.GetString("mode", ""));
@@ -115,7 +115,7 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public void Analytics_that_never_activates_times_out_with_its_own_error()
+    public void Analytics_that_never_activates_times_out_as_faulted()
     {
         var errors = new List<Error>();
         Manager.FetchAsync(errors.Add);
@@ -124,17 +124,17 @@ public sealed class RemoteConfigTests : IDisposable
             SdkTestEnvironment.Frame(1f);
         }
 
-        Assert.Equal([Error.Timeout], errors);
+        Assert.Equal([Error.Faulted], errors);
         Assert.Equal(0, env.Source.Requests);
     }
 
     [Fact]
-    public void Refused_region_fails_at_once_with_its_own_error()
+    public void Refused_region_fails_at_once_as_faulted()
     {
         DeviceRegion.Code = "CN";
         var errors = new List<Error>();
         Manager.FetchAsync(errors.Add);
-        Assert.Equal([Error.SensitiveRegion], errors);
+        Assert.Equal([Error.Faulted], errors);
         Assert.Equal(State.Failed, Manager.CurrentState);
         Assert.Equal(0, env.Source.Requests);
     }
@@ -161,7 +161,7 @@ public sealed class RemoteConfigTests : IDisposable
         Manager.RegisterRemoteConfigValues([switches, new object()]);
         Fetch();
         Assert.True(switches.ThreeTasks);
-        Assert.Equal(1, switches.StartLevel);
+        Assert.Equal(3, switches.StartLevel);
         Assert.Equal(2.5, switches.Unbound);
     }
 
@@ -175,6 +175,119 @@ public sealed class RemoteConfigTests : IDisposable
         Fetch();
 
         Assert.Contains(log.Errors, e => e.Contains("doesn't support Decimal", StringComparison.Ordinal));
+        Assert.True(switches.ThreeTasks);
+    }
+
+    [Theory]
+    [InlineData("12", 12)]
+    [InlineData("\"12\"", 12)]
+    [InlineData("-3", -3)]
+    [InlineData("4294967297", 5)]
+    [InlineData("4294967298", 5)]
+    [InlineData("1e300", 5)]
+    [InlineData("2.5", 5)]
+    [InlineData("\"two\"", 5)]
+    [InlineData("[1]", 5)]
+    [InlineData("null", 5)]
+    [InlineData("true", 5)]
+    public void Whole_number_switches_never_wrap_and_unusable_values_give_the_default_with_one_warning(string json, int expected)
+    {
+        env.Source.Serve("{ \"life_point\": " + json + " }");
+        Fetch();
+        using LogCapture log = Log.Capture();
+
+        Assert.Equal(expected, Manager.GetInt("life_point", 5));
+        Assert.Equal(expected, Manager.GetInt("life_point", 5));
+
+        Assert.Equal(expected == 5 ? 1 : 0, log.Warnings.Count(w => w.Contains("life_point", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("false", false, 0.25)]
+    [InlineData("0", false, 0)]
+    [InlineData("\"FALSE\"", false, 0.25)]
+    [InlineData("\"1\"", true, 1)]
+    [InlineData("2", true, 2)]
+    [InlineData("\"yes\"", true, 0.25)]
+    [InlineData("[false]", true, 0.25)]
+    [InlineData("null", true, 0.25)]
+    [InlineData("1e400", true, 0.25)]
+    public void Boolean_and_number_switches_of_the_wrong_type_give_the_default(string json, bool flag, double ratio)
+    {
+        env.Source.Serve("{ \"flag\": " + json + ", \"ratio\": " + json + " }");
+        Fetch();
+
+        Assert.Equal(flag, Manager.GetBool("flag", true));
+        Assert.Equal(ratio, Manager.GetDouble("ratio", 0.25));
+    }
+
+    [Fact]
+    public void A_source_that_throws_or_never_answers_ends_the_fetch_as_faulted_in_bounded_time()
+    {
+        TimeSpan previous = RemoteConfigService.FetchTimeout;
+        RemoteConfigService.FetchTimeout = TimeSpan.FromMilliseconds(200);
+        try
+        {
+            env.Source.Hold();
+            var errors = new List<Error>();
+            AnalyticsManager.Instance.Activate(true);
+            Manager.FetchAsync(errors.Add);
+            SdkTestEnvironment.PumpUntil(() => errors.Count == 1);
+            Assert.Equal([Error.Faulted], errors);
+            Assert.Equal(State.Failed, Manager.CurrentState);
+
+            RemoteConfigService.Default = new RemoteConfigService(new ThrowingSource());
+            Manager.FetchAsync(errors.Add);
+            SdkTestEnvironment.PumpUntil(() => errors.Count == 2);
+            Assert.Equal([Error.Faulted, Error.Faulted], errors);
+        }
+        finally
+        {
+            env.Source.Release();
+            RemoteConfigService.FetchTimeout = previous;
+        }
+    }
+
+    [Fact]
+    public void A_fifo_as_the_configuration_file_fails_the_fetch_instead_of_hanging_it()
+    {
+        string fifo = Path.Combine(env.Root, "stuck.json");
+        Directory.CreateDirectory(env.Root);
+        System.Diagnostics.Process.Start("mkfifo", fifo).WaitForExit();
+        TimeSpan previous = RemoteConfigService.FetchTimeout;
+        RemoteConfigService.FetchTimeout = TimeSpan.FromMilliseconds(300);
+        RemoteConfigService.ConfigFile = fifo;
+        RemoteConfigService.Default = null!;
+        try
+        {
+            var errors = new List<Error>();
+            AnalyticsManager.Instance.Activate(true);
+            Manager.FetchAsync(errors.Add);
+            SdkTestEnvironment.PumpUntil(() => errors.Count == 1);
+            Assert.Equal([Error.Faulted], errors);
+        }
+        finally
+        {
+            RemoteConfigService.ConfigFile = null;
+            RemoteConfigService.FetchTimeout = previous;
+
+            // Lets the blocked reader go.
+            using (new FileStream(fifo, FileMode.Open, FileAccess.Write))
+            {
+            }
+        }
+    }
+
+    [Fact]
+    public void A_marked_property_without_a_setter_is_skipped_with_an_error()
+    {
+        var switches = new Switches();
+        using LogCapture log = Log.Capture();
+
+        Manager.RegisterRemoteConfigValues([new ReadOnlySwitches(), switches]);
+        Fetch();
+
+        Assert.Contains(log.Errors, e => e.Contains("ReadOnlySwitches.Level", StringComparison.Ordinal));
         Assert.True(switches.ThreeTasks);
     }
 
@@ -198,11 +311,24 @@ public sealed class RemoteConfigTests : IDisposable
         [RemoteConfigValue("three_tasks")]
         public bool ThreeTasks { get; set; }
 
+        // 4294967297 on the server does not fit: the member keeps its own value rather than wrapping to 1.
         [RemoteConfigValue("start_level")]
-        public int StartLevel { get; set; }
+        public int StartLevel { get; set; } = 3;
 
         [RemoteConfigValue]
         public double Unbound { get; set; } = 2.5;
+    }
+
+    [RemoteConfigurable]
+    public sealed class ReadOnlySwitches
+    {
+        [RemoteConfigValue("start_level")]
+        public int Level => 4;
+    }
+
+    private sealed class ThrowingSource : IRemoteConfigSource
+    {
+        public IReadOnlyDictionary<string, System.Text.Json.JsonElement>? Fetch() => throw new UnauthorizedAccessException("denied");
     }
 
     [RemoteConfigurable]

@@ -10,19 +10,46 @@ public static partial class IOUtility
     /// <summary>
     /// Single saved values, key and value encrypted, in the engine's preferences store and mirrored in the
     /// key-value store "PlayerPrefsKVS" (read first). Entries an older build wrote in plain text are still found.
+    /// Both copies carry a change count ("SaveSequence", stored like any value): at the first use the copy
+    /// with the higher count is the newer one and the other is rebuilt from it, so a write that failed on
+    /// one side never brings older progress back.
     /// </summary>
     public static class SavedPrefs
     {
         public const string TrueString = "1";
         public const string FalseString = "0";
+        internal const string SequenceKey = "SaveSequence";
         private const string MirrorStoreName = "PlayerPrefsKVS";
         private static Enc? enc;
+        private static bool reconciled;
+        private static long sequence;
+        private static int groupDepth;
 
-        public static KeyValueStore Kvs => KeyValueStore.Get(MirrorStoreName);
+        public static KeyValueStore Kvs
+        {
+            get
+            {
+                KeyValueStore store = KeyValueStore.Get(MirrorStoreName);
+                if (!reconciled)
+                {
+                    reconciled = true;
+                    Reconcile(store);
+                }
+
+                return store;
+            }
+        }
 
         internal static Enc Cipher => enc ??= new Enc(StorageKeys.Instance.SavedValuePass, StorageKeys.Instance.SavedValueSalt);
 
-        private static PreferencesStore Prefs => PreferencesStore.Shared;
+        private static PreferencesStore Prefs
+        {
+            get
+            {
+                _ = Kvs;
+                return PreferencesStore.Shared;
+            }
+        }
 
         public static void SetEncryptedString(string? key, string? value)
         {
@@ -33,8 +60,48 @@ public static partial class IOUtility
 
             string k = Cipher.EncryptString(key);
             string v = string.IsNullOrEmpty(value) ? string.Empty : Cipher.EncryptString(value);
+            KeyValueStore mirror = Kvs;
+
+            // Both copies already hold it: nothing changes, nothing is written.
+            if (Prefs.HasKey(k) && Prefs.GetString(k) == v && mirror.GetString(k, "\u0000") == v)
+            {
+                return;
+            }
+
+            string count = NextSequence();
             Prefs.SetString(k, v);
-            Kvs.Set(k, v);
+            Prefs.SetString(SequenceStoreKey, count);
+            ChangeMirror(mirror, () =>
+            {
+                mirror.Set(k, v);
+                mirror.Set(SequenceStoreKey, count);
+            });
+        }
+
+        /// <summary>
+        /// Runs several saves as one: both files are written once at the end instead of once per value
+        /// (the level-end saves). Nested groups write when the outermost ends.
+        /// </summary>
+        public static void SaveGroup(Action saves)
+        {
+            KeyValueStore mirror = Kvs;
+            if (groupDepth++ == 0)
+            {
+                mirror.AutoSave = false;
+            }
+
+            try
+            {
+                saves();
+            }
+            finally
+            {
+                if (--groupDepth == 0)
+                {
+                    mirror.AutoSave = true;
+                    Save();
+                }
+            }
         }
 
         public static void SetEncryptedInt(string key, int value) => SetEncryptedString(key, value.ToString(CultureInfo.InvariantCulture));
@@ -49,6 +116,12 @@ public static partial class IOUtility
 
         public static void Save()
         {
+            // Inside a group the one write comes at its end.
+            if (groupDepth > 0)
+            {
+                return;
+            }
+
             Prefs.Save();
             Kvs.Save();
         }
@@ -142,10 +215,16 @@ public static partial class IOUtility
 
             if (SdkJson.TryDeserialize(text, out T? value, out string? problem))
             {
-                return value;
+                problem = (value as IStoredRecord)?.Problem;
+                if (problem is null)
+                {
+                    return value;
+                }
             }
 
-            Log.Warning($"SavedPrefs: saved record {key} is damaged ({problem}); starting afresh");
+            // The record lives inside the stores, so the damaged text is kept beside them for inspection.
+            string? kept = DamagedFile.KeepCopy(DataDirectory.PathOf(key), text);
+            Log.Warning($"SavedPrefs: saved record {key} is damaged ({problem}); {(kept is null ? "not kept" : "kept as " + Path.GetFileName(kept))}, starting afresh");
             return null;
         }
 
@@ -185,8 +264,15 @@ public static partial class IOUtility
         public static void DeleteEncryptedKey(string key)
         {
             string k = Cipher.EncryptString(key);
+            KeyValueStore mirror = Kvs;
+            string count = NextSequence();
             Prefs.DeleteKey(k);
-            Kvs.Remove(k);
+            Prefs.SetString(SequenceStoreKey, count);
+            ChangeMirror(mirror, () =>
+            {
+                mirror.Remove(k);
+                mirror.Set(SequenceStoreKey, count);
+            });
         }
 
         public static bool HasEncryptedKey(string key)
@@ -199,9 +285,98 @@ public static partial class IOUtility
         {
             Prefs.DeleteAll();
             Kvs.RemoveAll();
+            sequence = 0;
         }
 
-        internal static void Reset() => enc = null;
+        internal static void Reset()
+        {
+            enc = null;
+            reconciled = false;
+            sequence = 0;
+            groupDepth = 0;
+        }
+
+        // A value and the change count reach the mirror's file in one write (none inside a group).
+        private static void ChangeMirror(KeyValueStore mirror, Action change)
+        {
+            bool autoSave = mirror.AutoSave;
+            mirror.AutoSave = false;
+            try
+            {
+                change();
+            }
+            finally
+            {
+                mirror.AutoSave = autoSave;
+            }
+
+            if (autoSave)
+            {
+                mirror.Save();
+            }
+        }
+
+        private static string SequenceStoreKey => Cipher.EncryptString(SequenceKey);
+
+        private static string NextSequence() => Cipher.EncryptString((++sequence).ToString(CultureInfo.InvariantCulture));
+
+        private static long ReadSequence(string stored) =>
+            stored.Length > 0 && Cipher.TryDecryptString(stored, out string plain)
+            && long.TryParse(plain, NumberStyles.Integer, CultureInfo.InvariantCulture, out long count) ? count : 0;
+
+        // Our own entries of the preferences store: keys that are the cipher's output of some text.
+        private static bool IsEncryptedKey(string key) =>
+            Cipher.TryDecryptString(key, out string plain) && Cipher.EncryptString(plain) == key;
+
+        private static void Reconcile(KeyValueStore mirror)
+        {
+            string k = SequenceStoreKey;
+            long inPrefs = ReadSequence(Prefs.GetString(k, string.Empty));
+            long inMirror = ReadSequence(mirror.GetString(k, string.Empty));
+            sequence = Math.Max(inPrefs, inMirror);
+            List<string> prefsKeys = [.. Prefs.StringKeys.Where(IsEncryptedKey)];
+            if (inMirror > inPrefs || (inMirror == inPrefs && prefsKeys.Count == 0 && mirror.Keys.Count > 0))
+            {
+                CopyMirrorToPrefs(mirror, prefsKeys, inPrefs, inMirror);
+            }
+            else if (inPrefs > inMirror || (mirror.Keys.Count == 0 && prefsKeys.Count > 0))
+            {
+                CopyPrefsToMirror(mirror, prefsKeys, inPrefs, inMirror);
+            }
+        }
+
+        private static void CopyMirrorToPrefs(KeyValueStore mirror, List<string> prefsKeys, long inPrefs, long inMirror)
+        {
+            Log.Warning($"SavedPrefs: {Prefs.FilePath} is older than its mirror (changes {inPrefs} and {inMirror}); rebuilding it from the mirror");
+            foreach (string stale in prefsKeys.Where(key => !mirror.HasKey(key)))
+            {
+                Prefs.DeleteKey(stale);
+            }
+
+            foreach (string key in mirror.Keys)
+            {
+                Prefs.SetString(key, mirror.GetString(key, string.Empty));
+            }
+
+            Prefs.Save();
+        }
+
+        private static void CopyPrefsToMirror(KeyValueStore mirror, List<string> prefsKeys, long inPrefs, long inMirror)
+        {
+            Log.Warning($"SavedPrefs: the mirror {MirrorStoreName} is older than {Prefs.FilePath} (changes {inMirror} and {inPrefs}); rebuilding it");
+            mirror.SetMultiKeysScope(() =>
+            {
+                foreach (string stale in mirror.Keys.Where(key => !prefsKeys.Contains(key)).ToList())
+                {
+                    mirror.Remove(stale);
+                }
+
+                foreach (string key in prefsKeys)
+                {
+                    mirror.Set(key, Prefs.GetString(key, string.Empty));
+                }
+            });
+        }
 
         private static string Decrypt(string key, string text, string defaultValue)
         {

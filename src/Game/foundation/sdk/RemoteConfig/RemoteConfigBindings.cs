@@ -67,13 +67,14 @@ public static class RemoteConfigBindingFactory
     {
         RemoteConfigService service = RemoteConfigService.Default;
         object current = read() ?? string.Empty;
+        // A remote value of the wrong type or out of the member's range leaves the member at its default.
         return Type.GetTypeCode(memberType) switch
         {
-            TypeCode.Boolean => new RemoteConfigBinding<bool>(key, (bool)current, service.GetBool, v => write(v)),
-            TypeCode.Single => new RemoteConfigBinding<double>(key, (float)current, service.GetDouble, v => write((float)v)),
-            TypeCode.Double => new RemoteConfigBinding<double>(key, (double)current, service.GetDouble, v => write(v)),
-            TypeCode.Int32 => new RemoteConfigBinding<long>(key, (int)current, service.GetLong, v => write(unchecked((int)v))),
-            TypeCode.Int64 => new RemoteConfigBinding<long>(key, (long)current, service.GetLong, v => write(v)),
+            TypeCode.Boolean => new RemoteConfigBinding<bool>(key, (bool)current, k => service.TryGetBool(k, out bool b) ? b : (bool)current, v => write(v)),
+            TypeCode.Single => new RemoteConfigBinding<double>(key, (float)current, k => service.TryGetDouble(k, out double d) && Math.Abs(d) <= float.MaxValue ? d : (float)current, v => write((float)v)),
+            TypeCode.Double => new RemoteConfigBinding<double>(key, (double)current, k => service.TryGetDouble(k, out double d) ? d : (double)current, v => write(v)),
+            TypeCode.Int32 => new RemoteConfigBinding<long>(key, (int)current, k => service.TryGetLong(k, out long l) && l is >= int.MinValue and <= int.MaxValue ? l : (int)current, v => write((int)v)),
+            TypeCode.Int64 => new RemoteConfigBinding<long>(key, (long)current, k => service.TryGetLong(k, out long l) ? l : (long)current, v => write(v)),
             TypeCode.String => new RemoteConfigBinding<string>(key, current.ToString() ?? string.Empty, service.GetString, v => write(v)),
             _ => Unsupported(memberType),
         };
@@ -108,12 +109,13 @@ public sealed partial class RemoteConfigManager
 
             foreach (FieldInfo field in type.GetFields(InstanceMembers))
             {
-                Bind(field, field.FieldType, () => field.GetValue(component), v => field.SetValue(component, v));
+                Bind(field, field.FieldType, !field.IsLiteral, () => field.GetValue(component), v => field.SetValue(component, v));
             }
 
             foreach (PropertyInfo property in type.GetProperties(InstanceMembers))
             {
-                Bind(property, property.PropertyType, () => property.GetValue(component), v => property.SetValue(component, v));
+                bool settable = property.CanRead && property.CanWrite && property.GetIndexParameters().Length == 0;
+                Bind(property, property.PropertyType, settable, () => property.GetValue(component), v => property.SetValue(component, v));
             }
         }
 
@@ -125,15 +127,31 @@ public sealed partial class RemoteConfigManager
         RemoteConfigService.Default.SetDefaults(defaults);
     }
 
-    private void Bind(MemberInfo member, Type memberType, Func<object?> read, Action<object?> write)
+    private void Bind(MemberInfo member, Type memberType, bool settable, Func<object?> read, Action<object?> write)
     {
-        if (member.GetCustomAttribute<RemoteConfigValueAttribute>(true) is { } marker)
+        if (member.GetCustomAttribute<RemoteConfigValueAttribute>(true) is not { } marker)
         {
-            string key = marker.Key ?? member.Name;
+            return;
+        }
+
+        string key = marker.Key ?? member.Name;
+        if (!settable)
+        {
+            Log.Error("RemoteConfigBinding: " + member.DeclaringType?.Name + "." + member.Name + " cannot be both read and written; it is not bound to " + key);
+            return;
+        }
+
+        try
+        {
             if (RemoteConfigBindingFactory.Create(key, memberType, read, write) is { } binding)
             {
                 remoteConfigBindings[key] = binding;
             }
+        }
+        catch (TargetInvocationException e)
+        {
+            // The member's own getter or setter failed; the others still bind.
+            Log.Error("RemoteConfigBinding: " + member.Name + " failed while binding to " + key + ": " + e.InnerException?.Message);
         }
     }
 

@@ -12,6 +12,7 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
     public static readonly EngineTimeSpan DefaultCacheExpiration = EngineTimeSpan.CreateFromTotalHours(12);
     public static readonly EngineTimeSpan DefaultTimeout = EngineTimeSpan.CreateFromTotalSeconds(30);
 
+    private readonly HashSet<string> unusableKeys = [];
     private List<Action<Error>> fetchedActions = [];
 
     public enum State
@@ -168,15 +169,25 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
         return false;
     }
 
-    public bool GetBool(string key, bool defaultValue) => Known(key) ? Service.GetBool(key) : defaultValue;
+    // A value of the wrong type or out of range reads as the caller's default, never wrapped or truncated.
+    public bool GetBool(string key, bool defaultValue) =>
+        !Known(key) ? defaultValue : Service.TryGetBool(key, out bool value) ? value : Unusable(key, "a boolean", defaultValue);
 
-    public int GetInt(string key, int defaultValue) => Known(key) ? unchecked((int)Service.GetLong(key)) : defaultValue;
+    public int GetInt(string key, int defaultValue) =>
+        !Known(key) ? defaultValue
+        : Service.TryGetLong(key, out long value) && value is >= int.MinValue and <= int.MaxValue ? (int)value
+        : Unusable(key, "a 32-bit whole number", defaultValue);
 
-    public long GetLong(string key, long defaultValue) => Known(key) ? Service.GetLong(key) : defaultValue;
+    public long GetLong(string key, long defaultValue) =>
+        !Known(key) ? defaultValue : Service.TryGetLong(key, out long value) ? value : Unusable(key, "a 64-bit whole number", defaultValue);
 
-    public float GetFloat(string key, float defaultValue) => Known(key) ? (float)Service.GetDouble(key) : defaultValue;
+    public float GetFloat(string key, float defaultValue) =>
+        !Known(key) ? defaultValue
+        : Service.TryGetDouble(key, out double value) && Math.Abs(value) <= float.MaxValue ? (float)value
+        : Unusable(key, "a number", defaultValue);
 
-    public double GetDouble(string key, double defaultValue) => Known(key) ? Service.GetDouble(key) : defaultValue;
+    public double GetDouble(string key, double defaultValue) =>
+        !Known(key) ? defaultValue : Service.TryGetDouble(key, out double value) ? value : Unusable(key, "a number", defaultValue);
 
     public string GetString(string key, string defaultValue) => Known(key) ? Service.GetString(key) : defaultValue;
 
@@ -206,7 +217,7 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
         if (!UsesInGoogleSensitiveRegion && DeviceRegion.IsSensitiveToGoogle)
         {
             CurrentState = State.Failed;
-            Drain(Error.SensitiveRegion);
+            Drain(Error.Faulted);
             return;
         }
 
@@ -226,7 +237,7 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
                 if (!activated)
                 {
                     CurrentState = State.Failed;
-                    Drain(Error.Timeout);
+                    Drain(Error.Faulted);
                     return;
                 }
 
@@ -262,6 +273,17 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
                 Log.Exception(e, "RemoteConfigManager: fetch callback");
             }
         }
+    }
+
+    // One warning per key and process: the switches are read again at every scene start.
+    private T Unusable<T>(string key, string expected, T defaultValue)
+    {
+        if (unusableKeys.Add(key))
+        {
+            Log.Warning($"RemoteConfigManager: the value of {key} ({Service.GetString(key)}) is not {expected}; using the default {defaultValue}");
+        }
+
+        return defaultValue;
     }
 
     private bool Known(string key)

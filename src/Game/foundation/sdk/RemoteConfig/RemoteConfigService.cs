@@ -43,6 +43,9 @@ public sealed class RemoteConfigService
         active = LoadActive();
     }
 
+    /// <summary>The longest a fetch may take before it counts as failed (a stuck source never answers).</summary>
+    public static TimeSpan FetchTimeout { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>The JSON file given on the command line (--remote-config); else remote-config.json in the data directory.</summary>
     public static string? ConfigFile { get; set; }
 
@@ -70,22 +73,49 @@ public sealed class RemoteConfigService
             return;
         }
 
+        // Every way a fetch can end (values, null, a throw, no answer in time) gives exactly one answer.
+        int answered = 0;
+        void Answer(IReadOnlyDictionary<string, JsonElement>? values)
+        {
+            if (Interlocked.Exchange(ref answered, 1) == 0)
+            {
+                mainThread.AddActionOnUpdate(() => Finish(values, done));
+            }
+        }
+
         Task.Run(() =>
         {
-            IReadOnlyDictionary<string, JsonElement>? values = source.Fetch();
-            mainThread.AddActionOnUpdate(() =>
+            try
             {
-                if (values is null)
-                {
-                    done(FetchOutcome.Faulted);
-                    return;
-                }
-
-                fetched = values;
-                fetchedAt = Clock.Current.UtcNow;
-                done(FetchOutcome.Completed);
-            });
+                Answer(source.Fetch());
+            }
+            catch (Exception e)
+            {
+                Log.Warning("RemoteConfigService: the fetch failed: " + e.Message);
+                Answer(null);
+            }
         });
+        Task.Delay(FetchTimeout).ContinueWith(_ =>
+        {
+            if (Volatile.Read(ref answered) == 0)
+            {
+                Log.Warning("RemoteConfigService: no answer within " + FetchTimeout.TotalSeconds + " s; the fetch failed");
+                Answer(null);
+            }
+        }, TaskScheduler.Default);
+    }
+
+    private void Finish(IReadOnlyDictionary<string, JsonElement>? values, Action<FetchOutcome> done)
+    {
+        if (values is null)
+        {
+            done(FetchOutcome.Faulted);
+            return;
+        }
+
+        fetched = values;
+        fetchedAt = Clock.Current.UtcNow;
+        done(FetchOutcome.Completed);
     }
 
     /// <summary>Makes the fetched values the active ones; the answer tells whether anything was fetched.</summary>
@@ -110,29 +140,55 @@ public sealed class RemoteConfigService
 
     public IEnumerable<string> Keys => active.Keys.Union(defaults.Keys);
 
-    public bool GetBool(string key) => Value(key) is { } v && v.ValueKind switch
+    /// <summary>true/false, the texts "true"/"false" (any case) or "1"/"0", the numbers 1 and 0; anything else is not a boolean.</summary>
+    public bool TryGetBool(string key, out bool value)
     {
-        JsonValueKind.True => true,
-        JsonValueKind.Number => v.GetDouble() != 0,
-        JsonValueKind.String => v.GetString() is { } text && (text == "1" || text.Equals("true", StringComparison.OrdinalIgnoreCase)),
-        _ => false,
-    };
+        value = false;
+        if (Value(key) is not { } v)
+        {
+            return false;
+        }
 
-    public long GetLong(string key) => Value(key) is { } v ? v.ValueKind switch
-    {
-        JsonValueKind.Number => v.TryGetInt64(out long l) ? l : (long)v.GetDouble(),
-        JsonValueKind.String => long.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long l) ? l : 0,
-        JsonValueKind.True => 1,
-        _ => 0,
-    } : 0;
+        switch (v.ValueKind)
+        {
+            case JsonValueKind.True or JsonValueKind.False:
+                value = v.ValueKind == JsonValueKind.True;
+                return true;
+            case JsonValueKind.Number when v.TryGetInt64(out long number) && number is 0 or 1:
+                value = number == 1;
+                return true;
+            case JsonValueKind.String when v.GetString() is { } text:
+                value = text == "1" || text.Equals(bool.TrueString, StringComparison.OrdinalIgnoreCase);
+                return value || text == "0" || text.Equals(bool.FalseString, StringComparison.OrdinalIgnoreCase);
+            default:
+                return false;
+        }
+    }
 
-    public double GetDouble(string key) => Value(key) is { } v ? v.ValueKind switch
+    /// <summary>A whole number within the 64-bit range, as a number or a decimal text; never wrapped or rounded.</summary>
+    public bool TryGetLong(string key, out long value)
     {
-        JsonValueKind.Number => v.GetDouble(),
-        JsonValueKind.String => double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) ? d : 0,
-        JsonValueKind.True => 1,
-        _ => 0,
-    } : 0;
+        value = 0;
+        return Value(key) is { } v && v.ValueKind switch
+        {
+            JsonValueKind.Number => v.TryGetInt64(out value),
+            JsonValueKind.String => long.TryParse(v.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value),
+            _ => false,
+        };
+    }
+
+    /// <summary>A finite number, as a number or a decimal text.</summary>
+    public bool TryGetDouble(string key, out double value)
+    {
+        value = 0;
+        bool read = Value(key) is { } v && v.ValueKind switch
+        {
+            JsonValueKind.Number => v.TryGetDouble(out value),
+            JsonValueKind.String => double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value),
+            _ => false,
+        };
+        return read && double.IsFinite(value);
+    }
 
     public string GetString(string key) => Value(key) is { } v
         ? v.ValueKind == JsonValueKind.String ? v.GetString() ?? string.Empty : v.GetRawText()
@@ -158,33 +214,33 @@ public sealed class RemoteConfigService
     private JsonElement? Value(string key) =>
         active.TryGetValue(key, out JsonElement value) || defaults.TryGetValue(key, out value) ? value : null;
 
-    /// <summary>Reads the server's values from a JSON file; a missing or broken file is a failed fetch.</summary>
+    /// <summary>Reads the server's values from a JSON file; a missing, unreadable, oversized or broken file is a failed fetch.</summary>
     private sealed class FileSource : IRemoteConfigSource
     {
+        private const int MaxBytes = 1024 * 1024;
+
         public IReadOnlyDictionary<string, JsonElement>? Fetch()
         {
             string path = ConfigFile ?? DataDirectory.PathOf("remote-config.json");
-            try
+            if (!File.Exists(path))
             {
-                if (!File.Exists(path))
-                {
-                    Log.Info("RemoteConfigService: no remote configuration at " + path);
-                    return null;
-                }
-
-                if (SdkJson.TryDeserialize(File.ReadAllText(path), out Dictionary<string, JsonElement>? values, out string? problem))
-                {
-                    return values;
-                }
-
-                Log.Warning($"RemoteConfigService: cannot read {path} ({problem})");
+                Log.Info("RemoteConfigService: no remote configuration at " + path);
                 return null;
             }
-            catch (IOException e)
+
+            if (BoundedFile.Read(path, MaxBytes, out string? text) is string problem)
             {
-                Log.Warning($"RemoteConfigService: cannot read {path}: {e.Message}");
+                Log.Warning($"RemoteConfigService: cannot read {path}: {problem}");
                 return null;
             }
+
+            if (SdkJson.TryDeserialize(text!, out Dictionary<string, JsonElement>? values, out string? parseProblem))
+            {
+                return values;
+            }
+
+            Log.Warning($"RemoteConfigService: cannot read {path} ({parseProblem})");
+            return null;
         }
     }
 }

@@ -128,10 +128,16 @@ public sealed class KeyValueStore
         isDirty = false;
     }
 
-    /// <summary>Runs the changes with automatic saving held back, then writes once; AutoSave always comes back.</summary>
-    public void SetMultiKeysScope(Action action)
+    /// <summary>
+    /// Runs the changes with automatic saving held back, then writes once; AutoSave always comes back.
+    /// When the action fails part-way its changes are undone (memory and file keep the state before it)
+    /// and the answer is false; false too when the write is refused.
+    /// </summary>
+    public bool SetMultiKeysScope(Action action)
     {
         bool autoSave = AutoSave;
+        bool wasDirty = isDirty;
+        var before = new Dictionary<string, string>(keyValues);
         AutoSave = false;
         try
         {
@@ -139,13 +145,21 @@ public sealed class KeyValueStore
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"KVS:{key} grouped write");
-        }
-        finally
-        {
+            Log.Exception(e, $"KVS:{key} grouped write failed; its changes are undone");
+            keyValues.Clear();
+            foreach ((string name, string value) in before)
+            {
+                keyValues[name] = value;
+            }
+
+            isDirty = wasDirty;
             AutoSave = autoSave;
-            Save();
+            return false;
         }
+
+        AutoSave = autoSave;
+        Save();
+        return !isDirty;
     }
 
     internal static void ResetRepository() => repository = null;
@@ -171,8 +185,13 @@ public sealed class KeyValueStore
         }
     }
 
-    private sealed class StoreFile
+    private sealed class StoreFile : IStoredRecord
     {
+        [JsonIgnore]
+        public string? Problem => Keys is null || Values is null ? "its lists are missing"
+            : Keys.Contains(null!) || Values.Contains(null!) ? "its lists hold null entries"
+            : null;
+
         [JsonPropertyName("keys")]
         public List<string> Keys { get; set; } = [];
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Engine.Diagnostics;
 using Engine.Storage;
 
@@ -18,6 +19,13 @@ public static class StorageLogLevel
 /// One file per object key in one directory, encrypted with the store pass phrase and the directory name.
 /// Files are replaced atomically, so an interrupted write leaves the previous file whole.
 /// </summary>
+/// <summary>A stored record that can tell, once read, that its file is not whole (null members a writer never leaves).</summary>
+public interface IStoredRecord
+{
+    /// <summary>Null when whole; else what is wrong.</summary>
+    string? Problem { get; }
+}
+
 public sealed class ObjectStorage
 {
     private const string DefaultDirectory = "ObjectStorage";
@@ -45,24 +53,36 @@ public sealed class ObjectStorage
     {
         if (!isInitDir)
         {
-            Directory.CreateDirectory(BaseDirectory);
-            isInitDir = true;
+            try
+            {
+                Directory.CreateDirectory(BaseDirectory);
+                isInitDir = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                // The write that follows fails and says so; the next use tries again.
+                Log.Error("ObjectStorage: cannot create " + BaseDirectory + ": " + e.Message);
+            }
         }
 
         return Path.Combine(BaseDirectory, key);
     }
 
-    /// <summary>Writes the object's file atomically; false (logged by the writer) when the disk refuses.</summary>
+    /// <summary>Hands the object's file to the writer; false (logged by the writer) when the disk refuses.</summary>
     public bool Save(string key, object value)
     {
         string json = SdkJson.Serialize(value);
-        return AtomicFile.WriteAllText(GetPath(key), EncryptData ? enc.EncryptString(json) : json);
+        return FileWrites.Write(GetPath(key), Encoding.UTF8.GetBytes(EncryptData ? enc.EncryptString(json) : json));
     }
 
-    /// <summary>Reads the file of key as a T and hands it to fill; a damaged file is set aside with one warning.</summary>
+    /// <summary>
+    /// Reads the file of key as a T and hands it to fill; a damaged file (one that does not decrypt or
+    /// parse, or a record that says it is not whole) is set aside with one warning.
+    /// </summary>
     public bool Overwrite<T>(string key, Action<T> fill)
     {
         string path = GetPath(key);
+        FileWrites.WaitFor(path);
         if (!File.Exists(path))
         {
             if (StorageLogLevel.LogLevel == LogLevel.Vorbose)
@@ -84,8 +104,12 @@ public sealed class ObjectStorage
             }
             else if (SdkJson.TryDeserialize(json, out T? value, out problem))
             {
-                fill(value!);
-                return true;
+                problem = (value as IStoredRecord)?.Problem;
+                if (problem is null)
+                {
+                    fill(value!);
+                    return true;
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -93,34 +117,52 @@ public sealed class ObjectStorage
             problem = e.Message;
         }
 
-        Log.Warning($"Fail to parse json for key:{key} ({problem}); kept as {key}{DamagedFile.Suffix}, starting empty");
-        DamagedFile.SetAside(path);
+        string? kept = DamagedFile.SetAside(path);
+        Log.Warning($"Fail to parse json for key:{key} ({problem}); {(kept is null ? "not kept" : "kept as " + Path.GetFileName(kept))}, starting empty");
         return false;
     }
 
     public bool Remove(string key)
     {
         string path = GetPath(key);
-        if (!File.Exists(path))
+        FileWrites.WaitFor(path);
+        try
         {
+            if (!File.Exists(path))
+            {
+                return false;
+            }
+
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("ObjectStorage: cannot remove " + path + ": " + e.Message);
             return false;
         }
-
-        File.Delete(path);
-        return true;
     }
 
     public bool RemoveAll()
     {
-        if (!Directory.Exists(BaseDirectory))
+        try
         {
+            if (!Directory.Exists(BaseDirectory))
+            {
+                return false;
+            }
+
+            FileWrites.Flush();
+            Log.Info("Remove all object in " + BaseDirectory);
+            Directory.Delete(BaseDirectory, true);
+            Directory.CreateDirectory(BaseDirectory);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("ObjectStorage: cannot remove all of " + BaseDirectory + ": " + e.Message);
             return false;
         }
-
-        Log.Info("Remove all object in " + BaseDirectory);
-        Directory.Delete(BaseDirectory, true);
-        Directory.CreateDirectory(BaseDirectory);
-        return true;
     }
 
     internal static void ResetDefault() => defaultStorage = null;

@@ -21,12 +21,16 @@ public sealed class StorageKeys : SettingsObject<StorageKeys>
     [JsonPropertyName("storePassPhrase")]
     internal string StorePassPhrase { get; private set; } = string.Empty;
 
+    /// <summary>All three keys are there; without them saves could not be read by the real build.</summary>
+    [JsonIgnore]
+    public bool IsComplete => !string.IsNullOrEmpty(SavedValuePass) && !string.IsNullOrEmpty(SavedValueSalt) && !string.IsNullOrEmpty(StorePassPhrase);
+
     public override void Init()
     {
         IsInitialized = true;
-        if (SavedValuePass.Length == 0 || SavedValueSalt.Length == 0 || StorePassPhrase.Length == 0)
+        if (!IsComplete)
         {
-            Log.Error("StorageKeys: the settings asset is missing or incomplete; earlier saves cannot be read");
+            Log.Error("StorageKeys: the settings asset " + GetResourcesPath() + " is missing or incomplete; the game cannot read or write saves");
         }
     }
 }

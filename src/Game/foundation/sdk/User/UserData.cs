@@ -6,7 +6,7 @@ namespace Quellis.User;
 public sealed partial class UserDataManager
 {
     /// <summary>The saved record; member names are the saved JSON's.</summary>
-    public sealed class UserData
+    public sealed class UserData : Storages.IStoredRecord
     {
         private static readonly string Never = DateTime.MinValue.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
 
@@ -41,6 +41,13 @@ public sealed partial class UserDataManager
         public List<ExtensionValue> ExtensionValues { get; set; } = [];
 
         public List<VirtualCoin> VirtualCoins { get; set; } = [];
+
+        /// <summary>Our writer never leaves a list out or null inside one; such a record is damaged.</summary>
+        [JsonIgnore]
+        public string? Problem =>
+            ExtensionValueKeys is null || ExtensionValues is null || VirtualCoins is null ? "a list is missing"
+            : ExtensionValueKeys.Contains(null!) || ExtensionValues.Contains(null!) || VirtualCoins.Contains(null!) ? "a list holds null entries"
+            : null;
 
         [JsonIgnore]
         public DateTime FirstLoginDate

@@ -1,0 +1,237 @@
+using Engine.Diagnostics;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// Where the stores hand their whole-file saves. Until <see cref="StartBackground"/> a write happens at
+/// once on the caller's thread; after it one writer thread does them in hand-off order, each atomically
+/// and flushed to disk, so the frame never waits for the disk. A newer copy of a file still waiting
+/// replaces the older one and goes to the back of the line (nothing handed off before it is overtaken).
+/// A failed write stays first in line and is tried again; nothing is dropped until it is on disk.
+/// Reads of a file wait for its pending write, and quitting waits for all of them.
+/// </summary>
+public static class FileWrites
+{
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+    private static readonly object Gate = new();
+    private static readonly LinkedList<Pending> Queue = new();
+    private static readonly Dictionary<string, LinkedListNode<Pending>> ByPath = new(StringComparer.Ordinal);
+    private static Thread? worker;
+    private static Pending? writing;
+    private static long handedOff;
+    private static long acknowledged;
+    private static bool stopping;
+    private static int failuresInARow;
+
+    public static bool InBackground
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return worker is not null;
+            }
+        }
+    }
+
+    /// <summary>How many writes were handed off so far (each one numbered in order from 1).</summary>
+    public static long HandedOff => Interlocked.Read(ref handedOff);
+
+    /// <summary>Every write numbered up to this one is on disk (or was replaced by a newer copy that is).</summary>
+    public static long Acknowledged => Interlocked.Read(ref acknowledged);
+
+    /// <summary>Test hook: runs on the writer thread before each write.</summary>
+    internal static Action<string, byte[]>? BeforeWrite { get; set; }
+
+    /// <summary>From now on writes go to the writer thread; at process exit the rest are written.</summary>
+    public static void StartBackground()
+    {
+        lock (Gate)
+        {
+            if (worker is not null)
+            {
+                return;
+            }
+
+            stopping = false;
+            worker = new Thread(Run) { IsBackground = true, Name = "file writes" };
+            worker.Start();
+        }
+
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+    }
+
+    /// <summary>Writes what is pending, then goes back to writing on the caller's thread. False when a write failed.</summary>
+    public static bool StopBackground()
+    {
+        bool written = Flush();
+        Thread? thread;
+        lock (Gate)
+        {
+            thread = worker;
+            worker = null;
+            stopping = true;
+            Monitor.PulseAll(Gate);
+        }
+
+        thread?.Join();
+        return written;
+    }
+
+    /// <summary>Saves the bytes as the file's whole contents: at once, or handed to the writer thread (true once handed off).</summary>
+    public static bool Write(string path, byte[] data)
+    {
+        lock (Gate)
+        {
+            long number = Interlocked.Increment(ref handedOff);
+            if (worker is null)
+            {
+                bool written = AtomicFile.WriteAllBytes(path, data);
+                if (Queue.Count == 0 && written)
+                {
+                    Interlocked.Exchange(ref acknowledged, number);
+                }
+
+                return written;
+            }
+
+            long oldest = number;
+            if (ByPath.Remove(path, out LinkedListNode<Pending>? older))
+            {
+                Queue.Remove(older);
+                oldest = older.Value.Oldest;
+            }
+
+            ByPath[path] = Queue.AddLast(new Pending(path, data, oldest));
+            Monitor.PulseAll(Gate);
+            return true;
+        }
+    }
+
+    /// <summary>Waits until the file has no write pending (for a read that must see the latest copy).</summary>
+    public static void WaitFor(string path)
+    {
+        lock (Gate)
+        {
+            while (worker is not null && (ByPath.ContainsKey(path) || writing?.Path == path))
+            {
+                if (!WaitOrGiveUp())
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Waits until everything handed off is on disk; false when a write keeps failing (logged).</summary>
+    public static bool Flush()
+    {
+        lock (Gate)
+        {
+            while (worker is not null && (Queue.Count > 0 || writing is not null))
+            {
+                if (!WaitOrGiveUp())
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Test hook: forgets what is pending without writing it, as a killed process would.</summary>
+    internal static void AbandonForTests()
+    {
+        Thread? thread;
+        lock (Gate)
+        {
+            thread = worker;
+            worker = null;
+            stopping = true;
+            Monitor.PulseAll(Gate);
+        }
+
+        thread?.Join();
+        lock (Gate)
+        {
+            Queue.Clear();
+            ByPath.Clear();
+            writing = null;
+            failuresInARow = 0;
+        }
+    }
+
+    // A caller waiting on a failing disk stops waiting after a few retries instead of hanging the quit.
+    private static bool WaitOrGiveUp()
+    {
+        if (failuresInARow >= 3)
+        {
+            Log.Error("File writes: " + (Queue.Count + (writing is null ? 0 : 1)) + " save(s) could not be written");
+            return false;
+        }
+
+        Monitor.Wait(Gate, RetryDelay);
+        return true;
+    }
+
+    private static void Run()
+    {
+        while (true)
+        {
+            Pending next;
+            lock (Gate)
+            {
+                while (!stopping && Queue.Count == 0)
+                {
+                    Monitor.Wait(Gate);
+                }
+
+                if (stopping)
+                {
+                    return;
+                }
+
+                next = Queue.First!.Value;
+                Queue.RemoveFirst();
+                ByPath.Remove(next.Path);
+                writing = next;
+            }
+
+            BeforeWrite?.Invoke(next.Path, next.Data);
+            bool written = AtomicFile.WriteAllBytes(next.Path, next.Data);
+            lock (Gate)
+            {
+                writing = null;
+                if (written)
+                {
+                    failuresInARow = 0;
+                    long upTo = Queue.Count == 0 ? Interlocked.Read(ref handedOff) : Queue.Min(p => p.Oldest) - 1;
+                    Interlocked.Exchange(ref acknowledged, upTo);
+                }
+                else
+                {
+                    failuresInARow++;
+
+                    // First in line again unless a newer copy came meanwhile; the rest waits behind it.
+                    if (!ByPath.ContainsKey(next.Path))
+                    {
+                        ByPath[next.Path] = Queue.AddFirst(next);
+                    }
+                }
+
+                Monitor.PulseAll(Gate);
+                if (!written && !stopping)
+                {
+                    Monitor.Wait(Gate, RetryDelay);
+                }
+            }
+        }
+    }
+
+    private static void OnProcessExit(object? sender, EventArgs e) => Flush();
+
+    // Oldest: the first hand-off this copy stands for (older copies of the file it replaced).
+    private sealed record Pending(string Path, byte[] Data, long Oldest);
+}

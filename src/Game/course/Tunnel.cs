@@ -1,0 +1,38 @@
+using Engine.Core;
+
+/// <summary>
+/// The tunnel the tunnel gimmick builds: lamps lit on night levels, and the camera goes inside with
+/// the car at the entry mouth and back out at the exit.
+/// </summary>
+public class Tunnel : TunnelBase
+{
+    public SceneObject? Lights { get; set; }
+
+    public override void OnEnter(Transform player)
+    {
+        if (!TunnelView.IsCar(player))
+        {
+            return;
+        }
+
+        TunnelView.Enter();
+        (PlayerGameFlow.Current.PlayerProvider?.PlayerEffect as PlayerEffect)?.OnEnterTunnel();
+    }
+
+    public override void OnExit(Transform player)
+    {
+        if (!TunnelView.IsCar(player))
+        {
+            return;
+        }
+
+        TunnelView.Exit();
+        (PlayerGameFlow.Current.PlayerProvider?.PlayerEffect as PlayerEffect)?.OnExitTunnel();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Lights?.SetActive(ThisStageManager.Current?.CurrentWeather == Weather.Night);
+    }
+}

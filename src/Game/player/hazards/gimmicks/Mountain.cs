@@ -1,0 +1,34 @@
+using Engine.Core;
+using Engine.Rendering;
+
+/// <summary>The mountain over a tunnel, striped in the stage's two ground colours part by part like the ground beside the course.</summary>
+public class Mountain : Component
+{
+    private static readonly List<MeshRenderer> Found = [];
+
+    /// <summary>Parent of the mountain's parts.</summary>
+    public Transform? Model { get; set; }
+
+    public void UpdateColor()
+    {
+        if (Model is null || EnvironmentManager.Instance is not { } environment)
+        {
+            return;
+        }
+
+        for (int i = 0; i < Model.ChildCount; i++)
+        {
+            Material stripe = i % 2 == 0 ? environment.GroundColorMat : environment.GroundColorMat2;
+            Model.GetChild(i).Object.GetComponentsInChildren(Found, includeInactive: true);
+            foreach (MeshRenderer renderer in Found)
+            {
+                renderer.Material = stripe;
+            }
+
+            Found.Clear();
+        }
+    }
+
+    // Its first frame in the scene: the template's parts are all in place by then.
+    protected override void OnStart() => UpdateColor();
+}

@@ -1,0 +1,135 @@
+using System.Text;
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+/// <summary>The save hand-off: off the caller's thread, in order, nothing acknowledged ever lost.</summary>
+public sealed class FileWritesTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly ManualResetEventSlim gate = new(true);
+
+    public FileWritesTests()
+    {
+        FileWrites.BeforeWrite = (_, _) => gate.Wait(TimeSpan.FromSeconds(5));
+        FileWrites.StartBackground();
+    }
+
+    public void Dispose()
+    {
+        gate.Set();
+        FileWrites.StopBackground();
+        FileWrites.BeforeWrite = null;
+        folder.Dispose();
+    }
+
+    private static byte[] Text(string text) => Encoding.UTF8.GetBytes(text);
+
+    [Fact]
+    public void The_caller_does_not_wait_for_the_disk_and_a_read_waits_for_the_pending_write()
+    {
+        gate.Reset();
+        string path = folder.File("prefs.json");
+
+        Assert.True(FileWrites.Write(path, Text("saved")));
+        Assert.False(File.Exists(path));
+        Assert.True(FileWrites.Acknowledged < FileWrites.HandedOff);
+
+        gate.Set();
+        FileWrites.WaitFor(path);
+        Assert.Equal("saved", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_quit_writes_everything_handed_off()
+    {
+        gate.Reset();
+        for (int i = 0; i < 20; i++)
+        {
+            FileWrites.Write(folder.File("store" + (i % 4)), Text("v" + i));
+        }
+
+        gate.Set();
+        Assert.True(FileWrites.Flush());
+
+        Assert.Equal(FileWrites.HandedOff, FileWrites.Acknowledged);
+        Assert.Equal(["v16", "v17", "v18", "v19"], Enumerable.Range(0, 4).Select(i => File.ReadAllText(folder.File("store" + i))));
+    }
+
+    [Fact]
+    public void Writes_land_in_hand_off_order_and_a_newer_copy_never_overtakes_older_writes()
+    {
+        var order = new List<string>();
+        gate.Reset();
+        FileWrites.BeforeWrite = (p, data) =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(5));
+            lock (order)
+            {
+                order.Add(Path.GetFileName(p) + "=" + Encoding.UTF8.GetString(data));
+            }
+        };
+        void Write(string name, string text) => FileWrites.Write(folder.File(name), Text(text));
+
+        Write("x", "1");
+        Thread.Sleep(50);
+        Write("a", "1");
+        Write("b", "1");
+        Write("a", "2");
+        gate.Set();
+        FileWrites.Flush();
+
+        // a=1 was replaced while waiting; its newer copy goes after b=1, which was handed off before it.
+        Assert.Equal(["x=1", "b=1", "a=2"], order);
+    }
+
+    [Fact]
+    public void A_kill_after_the_hand_off_loses_nothing_that_was_acknowledged()
+    {
+        string a = folder.File("PlayerPrefsKVS");
+        string b = folder.File("prefs.json");
+        FileWrites.Write(a, Text("level 40"));
+        FileWrites.Write(b, Text("level 40"));
+        FileWrites.Flush();
+        Assert.Equal(FileWrites.HandedOff, FileWrites.Acknowledged);
+
+        gate.Reset();
+        FileWrites.Write(a, Text("level 41"));
+        FileWrites.Write(b, Text("level 41"));
+        Assert.Equal(FileWrites.HandedOff - 2, FileWrites.Acknowledged);
+
+        // The process dies at the rename of the write under way; the rest never starts.
+        AtomicFile.BeforeReplace = _ => throw new IOException("killed");
+        try
+        {
+            gate.Set();
+            FileWrites.AbandonForTests();
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+
+        Assert.Equal("level 40", File.ReadAllText(a));
+        Assert.Equal("level 40", File.ReadAllText(b));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_failing_write_is_retried_until_it_lands_and_blocks_what_came_after()
+    {
+        string blocked = folder.File("blocked");
+        string data = Path.Combine(blocked, "data");
+        File.WriteAllText(blocked, "a file where the folder should be");
+
+        FileWrites.Write(Path.Combine(data, "prefs.json"), Text("saved"));
+        FileWrites.Write(folder.File("after"), Text("later"));
+        Thread.Sleep(200);
+        Assert.False(File.Exists(folder.File("after")));
+
+        File.Delete(blocked);
+        Assert.True(FileWrites.Flush());
+        Assert.Equal("saved", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal("later", File.ReadAllText(folder.File("after")));
+    }
+}

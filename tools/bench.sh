@@ -1,0 +1,85 @@
+#!/usr/bin/env bash
+# Frame-cost benchmark: the game windowed (autoplay from level 10) and the raw-Raylib peer, interleaved,
+# three runs of each under Xvfb; medians and the game/peer ratio; then headless autoplay (frames per
+# second, allocation, gen2) and peak memory and start time. Needs xvfb-run, python3 and the peer in
+# ../shared/bench/peer-raylib (or PEER=DIR).
+# usage: tools/bench.sh [--no-build]   env: RUNS=3 FRAMES=1500 BOXES=3750 HEADLESS_FRAMES=36000 LEVEL=10
+set -uo pipefail
+cd "$(dirname "$0")/.."
+root="$PWD"
+runs=${RUNS:-3}
+frames=${FRAMES:-1500}
+boxes=${BOXES:-3750}
+headless_frames=${HEADLESS_FRAMES:-36000}
+level=${LEVEL:-10}
+peer=${PEER:-../shared/bench/peer-raylib}
+out="$root/out/bench"
+app="dotnet $root/src/App/bin/Release/net10.0/CrossroadDash.dll"
+xvfb=(xvfb-run -a -s "-screen 0 1280x1024x24")
+
+[ -f "$peer/peer-raylib.csproj" ] || { echo "peer not found at $peer (set PEER=DIR)"; exit 2; }
+rm -rf "$out"
+mkdir -p "$out"
+if [ "${1:-}" != "--no-build" ]; then
+  dotnet build CrossroadDash.slnx -c Release -v q -nologo >/dev/null || { echo "build failed"; exit 1; }
+  dotnet build "$peer" -c Release -v q -nologo >/dev/null || { echo "peer build failed"; exit 1; }
+fi
+
+# A saved game at the level: --level when the game has it, else autoplay there headless.
+start_args=()
+if $app --help | grep -q -- '--level'; then
+  start_args=(--level "$level")
+else
+  template="$out/data-level"
+  got=0
+  for _ in $(seq 1 20); do
+    $app --headless --input autoplay --frames 1800 --data-dir "$template" --report "$out/prepare.json" >/dev/null 2>&1
+    got=$(python3 -c "import json,sys; print(json.load(open(sys.argv[1]))['level'])" "$out/prepare.json")
+    [ "$got" -ge "$level" ] && break
+  done
+  echo "saved game prepared at level $got"
+fi
+
+for i in $(seq 1 "$runs"); do
+  data="$out/data-window-$i"
+  rm -rf "$data"
+  [ -n "${template:-}" ] && cp -r "$template" "$data"
+  "${xvfb[@]}" $app --input autoplay --frames "$frames" --data-dir "$data" "${start_args[@]}" --report "$out/game-$i.json" >"$out/game-$i.log" 2>&1 \
+    || { echo "game run $i failed"; tail -5 "$out/game-$i.log"; exit 1; }
+  "${xvfb[@]}" dotnet run -c Release --no-build --project "$peer" -- "$boxes" "$frames" batched 2>"$out/peer-$i.log" | tail -1 >"$out/peer-$i.json" \
+    || { echo "peer run $i failed"; exit 1; }
+  echo "run $i: game $(python3 -c "import json,sys; f=json.load(open(sys.argv[1]))['frameMs']; print('p50 %(p50)s p99 %(p99)s ms' % f)" "$out/game-$i.json"), peer $(python3 -c "import json,sys; f=json.load(open(sys.argv[1]))['frameWorkMs']; print('p50 %(p50)s p99 %(p99)s ms' % f)" "$out/peer-$i.json")"
+done
+
+began=$(date +%s.%N)
+$app --headless --input autoplay --frames "$headless_frames" --data-dir "$out/data-headless" --report "$out/headless.json" >"$out/headless.log" 2>&1 \
+  || { echo "headless run failed"; tail -5 "$out/headless.log"; exit 1; }
+wall=$(python3 -c "import sys; print(float(sys.argv[2]) - float(sys.argv[1]))" "$began" "$(date +%s.%N)")
+
+python3 - "$out" "$runs" "$wall" <<'EOF'
+import json, statistics, sys
+out, runs, wall = sys.argv[1], int(sys.argv[2]), float(sys.argv[3])
+load = lambda name: json.load(open(f"{out}/{name}"))
+games = [load(f"game-{i}.json") for i in range(1, runs + 1)]
+peers = [load(f"peer-{i}.json") for i in range(1, runs + 1)]
+med = lambda xs: statistics.median(xs)
+print()
+print("windowed full frame, median of %d runs (ms):" % runs)
+for key in ("p50", "p95", "p99", "p999", "max"):
+    g = med([r["frameMs"][key] for r in games])
+    line = f"  {key:5} game {g:8.2f}"
+    if key in peers[0]["frameWorkMs"]:
+        p = med([r["frameWorkMs"][key] for r in peers])
+        line += f"   peer {p:7.2f}   ratio {g / p:5.2f}x"
+    print(line)
+print("  game work only p50 %.2f p99 %.2f ms; %.0f triangles, %.0f draw calls per frame (peer %d boxes, %d triangles)" % (
+    med([r["frameWorkMs"]["p50"] for r in games]), med([r["frameWorkMs"]["p99"] for r in games]),
+    med([r["trianglesPerFrame"] for r in games]), med([r["drawCalls"] for r in games]), peers[0]["boxes"], peers[0]["boxes"] * 12))
+print("  peak RSS %.0f MB, start to first frame %.0f ms (medians)" % (med([r["peakRssMb"] for r in games]), med([r["startMs"] for r in games])))
+h = load("headless.json")
+print()
+print("headless autoplay, %d frames in %.1f s of wall time (start-up included): %.0f frames per second" % (h["frames"], wall, h["frames"] / wall))
+print("  %.1f bytes allocated per frame; gen0 %d gen1 %d gen2 %d; frame p99 %.2f p99.9 %.2f max %.2f ms; %d exceptions" % (
+    h["allocatedBytesPerFrame"], h["gcCollections"]["gen0"], h["gcCollections"]["gen1"], h["gcCollections"]["gen2"],
+    h["frameMs"]["p99"], h["frameMs"]["p999"], h["frameMs"]["max"], h["exceptions"]))
+EOF
