@@ -11,7 +11,7 @@ public static class GameReport
     public static void AddTo(RunReport report)
     {
         // A run still open at exit is written as left there.
-        RunLog.Leave(SceneObject.FindFirst<ScoreManager>()?.CurrentScore ?? 0);
+        RunLog.Leave(SceneObject.FindFirst<ScoreManager>()?.CurrentScore ?? 0, SceneObject.FindFirst<PlayerProvider>()?.TotalNearMissCount ?? 0);
         report.Set("level", LevelManager.LoadSavedLevel());
         report.Set("score", SceneObject.FindFirst<ScoreManager>()?.CurrentScore ?? 0);
         report.Set("coins", SceneObject.FindFirst<MoneyManager>()?.CurrentAmount ?? 0);
@@ -24,6 +24,8 @@ public static class GameReport
                 ["outcome"] = run.Outcome.ToString().ToLowerInvariant(),
                 ["seconds"] = run.Seconds,
                 ["score"] = run.Score,
+                ["failure"] = run.Failure,
+                ["nearMisses"] = run.NearMisses,
             });
         }
 

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Timing;
 
 namespace Engine.Scenes;
 
@@ -78,6 +79,9 @@ public static class SceneLoader
 
         SceneGraph.ProcessDestroyQueue();
         ActiveSceneName = name;
+
+        // The time scale is process-wide: a slow motion cut short by the load must not carry over.
+        Time.TimeScale = 1f;
         using (SceneGraph.Construct())
         {
             try

@@ -15,8 +15,11 @@ public enum RunOutcome
     Abandoned = 3,
 }
 
-/// <summary>One run: its zero-based level, how it ended, its game seconds and the score at its end.</summary>
-public readonly record struct RunEntry(int Level, RunOutcome Outcome, double Seconds, int Score);
+/// <summary>
+/// One run: its zero-based level, how it ended, its game seconds, the score at its end, the failure type
+/// of its crash (none when it did not crash) and its near misses.
+/// </summary>
+public readonly record struct RunEntry(int Level, RunOutcome Outcome, double Seconds, int Score, string? Failure = null, int NearMisses = 0);
 
 /// <summary>
 /// Every run of the process in order, across scene reloads, for the run report. A run starts when the
@@ -29,36 +32,45 @@ public static class RunLog
     private static double openSince;
     private static bool crashed;
     private static int crashScore;
+    private static string? crashFailure;
+    private static int nearMissesAtBegin;
+    private static int nearMissesAtCrash;
 
     public static IReadOnlyList<RunEntry> Runs => Entries;
 
-    public static void Begin(int level)
+    /// <param name="nearMisses">The car's near-miss count so far in this scene; the run counts from here.</param>
+    public static void Begin(int level, int nearMisses = 0)
     {
         openLevel = level;
         openSince = Time.ScaledTime;
         crashed = false;
+        nearMissesAtBegin = nearMisses;
     }
 
-    public static void Crash(int score)
+    /// <param name="failure">How the car was lost: "Crashed", "Submerged" or "FrameOut".</param>
+    public static void Crash(int score, string failure, int nearMisses = 0)
     {
         if (openLevel >= 0)
         {
             crashed = true;
             crashScore = score;
+            crashFailure = failure;
+            nearMissesAtCrash = nearMisses;
         }
     }
 
     /// <summary>A revive closes the crashed run and opens the next one on the same level.</summary>
-    public static void Revive(int level, int score)
+    public static void Revive(int level, int score, int nearMisses = 0)
     {
-        Close(RunOutcome.Revive, score);
-        Begin(level);
+        Close(RunOutcome.Revive, score, nearMisses);
+        Begin(level, nearMisses);
     }
 
-    public static void Clear(int score) => Close(RunOutcome.Clear, score);
+    public static void Clear(int score, int nearMisses = 0) => Close(RunOutcome.Clear, score, nearMisses);
 
     /// <summary>The level is left (or the process ends): an open run ends as crashed or abandoned.</summary>
-    public static void Leave(int score) => Close(crashed ? RunOutcome.Crash : RunOutcome.Abandoned, crashed ? crashScore : score);
+    public static void Leave(int score, int nearMisses = 0) =>
+        Close(crashed ? RunOutcome.Crash : RunOutcome.Abandoned, crashed ? crashScore : score, crashed ? nearMissesAtCrash : nearMisses);
 
     /// <summary>Forgets every run (tests start a new process on the same runtime).</summary>
     public static void Reset()
@@ -69,14 +81,17 @@ public static class RunLog
         crashed = false;
     }
 
-    private static void Close(RunOutcome outcome, int score)
+    private static void Close(RunOutcome outcome, int score, int nearMisses)
     {
         if (openLevel < 0)
         {
             return;
         }
 
-        Entries.Add(new RunEntry(openLevel, outcome, Math.Round(Time.ScaledTime - openSince, 2), score));
+        // A spare life revives without a crash being logged: the revive itself says the car was lost.
+        string? failure = crashed || outcome == RunOutcome.Revive ? crashFailure ?? FailureType.Crashed : null;
+        Entries.Add(new RunEntry(openLevel, outcome, Math.Round(Time.ScaledTime - openSince, 2), score, failure, Math.Max(0, nearMisses - nearMissesAtBegin)));
+        crashFailure = null;
         openLevel = -1;
         crashed = false;
     }

@@ -63,7 +63,7 @@ public partial class ThisGameManager
         LifeIcon?.SetActiveUI(false);
         Player?.Activate();
         StageScoreManager.Default.StartStage(Level);
-        RunLog.Begin(Level);
+        RunLog.Begin(Level, TotalNearMissCount);
     }
 
     /// <summary>A crash: a spare life brings the car back, otherwise the continue screen opens 0.5 s later.</summary>
@@ -86,7 +86,7 @@ public partial class ThisGameManager
         }
 
         StageScoreManager.Default.Fail(Level);
-        RunLog.Crash(Score);
+        RunLog.Crash(Score, failureType.Length > 0 ? failureType : global::FailureType.Crashed, TotalNearMissCount);
         StartRoutine(PlayFinishing());
     }
 
@@ -102,7 +102,7 @@ public partial class ThisGameManager
         continuedCount++;
         State = RunState.Running;
         panelSwitcher?.HideEvent(PanelType.Continue);
-        RunLog.Revive(Level, Score);
+        RunLog.Revive(Level, Score, TotalNearMissCount);
         if (LifePointLeft < 1)
         {
             Player?.Reactivate();
@@ -130,7 +130,7 @@ public partial class ThisGameManager
         {
             StageScoreManager.Default.Success(Level, Score, continuedCount);
             AnalysisDataManager.Instance?.SendEvent(true, this);
-            RunLog.Clear(Score);
+            RunLog.Clear(Score, TotalNearMissCount);
             panelSwitcher?.ShowEvent(PanelType.LevelClear);
             if (Remote_ThreeTasks)
             {
@@ -256,7 +256,7 @@ public partial class ThisGameManager
             return false;
         }
 
-        RunLog.Leave(Score);
+        RunLog.Leave(Score, TotalNearMissCount);
         State = RunState.Leaving;
         return true;
     }

@@ -31,7 +31,11 @@ public partial class ThisGameManager
         SwitchRow.Int("ad_reduce_count", 0, 0, int.MaxValue, static (m, v) => m.Remote_AdReduceCount = v),
         SwitchRow.Bool("change_result_skin_system", false, static (m, v) => m.Remote_ChangeResulSkinSystem = v),
         SwitchRow.Bool("add_daily_bonus", false, static (m, v) => m.Remote_AddDailyBonus = v),
-        SwitchRow.Bool("three_tasks", false, static (m, v) => m.Remote_ThreeTasks = v),
+        SwitchRow.Bool("three_tasks", false, static (m, v) =>
+        {
+            m.Remote_ThreeTasks = v;
+            Corvane.Environment.Shared.UseBuiltInBaseFont = v;
+        }),
         // Only logged, so any number will do.
         SwitchRow.Int(StageTypeKey, 1, int.MinValue, int.MaxValue, static (m, v) => m.Remote_StageType = v),
         SwitchRow.Int("reward_bubble_type", 0, 0, int.MaxValue, static (m, v) => m.Remote_RewardBubbleType = v),

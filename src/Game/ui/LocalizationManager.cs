@@ -70,15 +70,37 @@ public sealed class LocalizationManager : SettingsObject<LocalizationManager>
     public void LoadDefault()
     {
         TableData? table = IOUtility.Resources.LoadTsv(TableResource);
-        if (table is null || table.RowCount == 0)
+        if (table is null)
         {
             return;
         }
 
+        if (table.RowCount == 0 || table[0].Count < 2 || table[0][0] != "key")
+        {
+            Log.Error("LocalizationManager: the table " + TableResource + " has no header row (\"key\" then language codes); its texts are not loaded");
+            return;
+        }
+
         List<string> header = table[0];
+        var damagedRows = new List<int>();
         for (int r = 1; r < table.RowCount; r++)
         {
             List<string> row = table[r];
+            if (row.Count == 1 && row[0].Length == 0)
+            {
+                continue;
+            }
+
+            // A short row only lacks translations (English stands in); a longer one or one without a key is damage.
+            if (row[0].Length == 0 || row.Count > header.Count)
+            {
+                damagedRows.Add(r + 1);
+                if (row[0].Length == 0)
+                {
+                    continue;
+                }
+            }
+
             for (int i = 1; i < row.Count && i < header.Count; i++)
             {
                 string lang = header[i];
@@ -95,6 +117,11 @@ public sealed class LocalizationManager : SettingsObject<LocalizationManager>
 
                 texts[row[0]] = row[i];
             }
+        }
+
+        if (damagedRows.Count > 0)
+        {
+            Log.Error("LocalizationManager: " + damagedRows.Count + " row(s) of " + TableResource + " have no key or more cells than languages (lines " + string.Join(", ", damagedRows.Take(5)) + (damagedRows.Count > 5 ? ", ..." : string.Empty) + ")");
         }
     }
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Text;
@@ -12,6 +13,8 @@ namespace Corvane;
 /// </summary>
 public class TextParts : UITextParts
 {
+    static TextParts() => Environment.BaseFontChanged += RefreshAll;
+
     private const float JapaneseLineSpacing = 0.6f;
     private const float NewColorLineSpacing = 0.8f;
     private const float NewColorMaxSize = 20f;
@@ -70,8 +73,15 @@ public class TextParts : UITextParts
 
         SystemLanguage language = TextDisplay.Shown(FixedLanguage ?? LanguageTranslater.CurrentLanguage);
 
-        // The font follows the language unless a font was set on purpose.
+        // The font follows the language unless a font was set on purpose; the three-task variant draws
+        // every language but Japanese and Simplified Chinese in the engine's built-in font.
         target.Language = language.ToTextLanguage();
+        bool builtIn = Environment.Shared.UsesBuiltInFont(language);
+        if (builtIn || target.Font == UIFonts.Fallback)
+        {
+            target.Font = builtIn ? UIFonts.Fallback : null;
+        }
+
         if (!string.IsNullOrEmpty(LanguageKey))
         {
             UpdateText(LanguageTranslater.LocIn(language, LanguageKey));
@@ -79,6 +89,17 @@ public class TextParts : UITextParts
 
         ApplyLayout(target, language);
         IsUpdate = true;
+    }
+
+    /// <summary>Refreshes every text part in the scene (the base font rule changed).</summary>
+    public static void RefreshAll()
+    {
+        var parts = new List<TextParts>();
+        SceneObject.FindAll(parts, includeInactive: true);
+        foreach (TextParts part in parts)
+        {
+            part.UpdateFont();
+        }
     }
 
     /// <summary>The same as <see cref="UpdateFont()"/>; screens call it after the language changed.</summary>

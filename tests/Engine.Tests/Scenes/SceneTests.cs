@@ -34,6 +34,21 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
+    public void Every_scene_starts_at_normal_speed_even_after_an_interrupted_slow_motion()
+    {
+        float seenAtBuild = -1f;
+        SceneLoader.Register("Main", () => seenAtBuild = Engine.Timing.Time.TimeScale);
+        SceneLoader.LoadNow("Main");
+        Engine.Timing.Time.TimeScale = 0.2f;
+
+        SceneLoader.Reload();
+        Runtime.RunFrames(1);
+
+        Assert.Equal(1f, seenAtBuild);
+        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+    }
+
+    [Fact]
     public void Loading_an_unknown_scene_is_logged_and_changes_nothing()
     {
         using LogCapture log = Log.Capture();

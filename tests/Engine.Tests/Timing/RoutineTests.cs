@@ -21,6 +21,8 @@ public class RoutineTests : EngineTest
     [InlineData(WaitCase.ScaledSecond, 1f, 60)]
     [InlineData(WaitCase.ScaledSecond, 0.05f, 1200)] // 20 s of real frames
     [InlineData(WaitCase.RealSecond, 0.05f, 60)]
+    [InlineData(WaitCase.RealSecond, 0f, 60)]
+    [InlineData(WaitCase.NextFrame, 0f, 1)]
     public void A_wait_resumes_after_the_expected_number_of_frames(WaitCase wait, float timeScale, int expectedFrames)
     {
         Time.TimeScale = timeScale;
@@ -38,6 +40,22 @@ public class RoutineTests : EngineTest
 
         Assert.Equal(expectedFrames, frames);
         Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
+    public void A_game_time_wait_never_fires_while_time_stands_still()
+    {
+        Time.TimeScale = 0f;
+        var host = new SceneObject().AddComponent<Host>();
+        bool done = false;
+        host.StartRoutine(WaitOnce(WaitCase.ScaledSecond, () => done = true));
+
+        Runtime.RunFrames(600);
+        Assert.False(done);
+
+        Time.TimeScale = 1f;
+        Runtime.RunFrames(61);
+        Assert.True(done);
     }
 
     [Fact]

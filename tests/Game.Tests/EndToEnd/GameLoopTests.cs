@@ -70,6 +70,17 @@ public sealed class GameLoopTests : IDisposable
     }
 
     // A car across the road that does not move.
+    /// <summary>Stops every side road's traffic and takes its cars off, for runs about something else.</summary>
+    internal static void ClearTraffic()
+    {
+        var roads = new List<SideRoad>();
+        SceneObject.FindAll(roads);
+        roads.ForEach(static road => road.OnCrash());
+        var cars = new List<Obstacle>();
+        SceneObject.FindAll(cars);
+        cars.ForEach(static car => car.Deactivate());
+    }
+
     internal static Obstacle PutStandingCar(Vector3 position)
     {
         Transform car = ObjectPutter.Instance!.PutObject(SpawnerType.MapObject, ObjectType.Car, false)!;

@@ -21,10 +21,16 @@ internal sealed class GameWorld : IDisposable
     private readonly SdkTestEnvironment env = new();
 
     /// <param name="remoteJson">What the remote configuration serves this launch.</param>
-    public GameWorld(string? script = null, string remoteJson = "{}")
+    /// <param name="remoteSilent">The remote configuration keeps the scene's fetch waiting, so the start gate times out.</param>
+    public GameWorld(string? script = null, string remoteJson = "{}", bool remoteSilent = false)
     {
         env.Source.Serve(remoteJson);
-        Start(script);
+        if (remoteSilent)
+        {
+            env.Source.Hold();
+        }
+
+        Start(script, remoteSilent);
     }
 
     public ScriptedRawInput Finger { get; private set; } = null!;
@@ -66,6 +72,7 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        env.Source.Release();
         RunLog.Reset();
         PlayTally.Reset();
         TapUtility.Input = null;
@@ -73,7 +80,7 @@ internal sealed class GameWorld : IDisposable
         env.Dispose();
     }
 
-    private void Start(string? script)
+    private void Start(string? script, bool remoteSilent = false)
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
         Runtime.Reset();
@@ -93,7 +100,11 @@ internal sealed class GameWorld : IDisposable
 
         // The process's one fetch, answered before the scene starts, so the gate opens on its answer.
         AnalyticsManager.Instance.Activate(true);
-        SdkTestEnvironment.PumpUntil(static () => RemoteConfigManager.Instance.CurrentState is RemoteConfigManager.State.Fetched or RemoteConfigManager.State.Failed);
+        if (!remoteSilent)
+        {
+            SdkTestEnvironment.PumpUntil(static () => RemoteConfigManager.Instance.CurrentState is RemoteConfigManager.State.Fetched or RemoteConfigManager.State.Failed);
+        }
+
         Engine.Scenes.SceneLoader.LoadNow(MainScene.Name);
     }
 }

@@ -16,6 +16,7 @@ public sealed class HoldGaugeRunTests : IDisposable
     public void A_long_hold_powers_the_car_up_and_the_powered_car_blows_a_car_on_its_road_away_and_drives_on()
     {
         Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 15f));
+        GameLoopTests.ClearTraffic();
         PlayerProvider car = GameWorld.Game.Player!;
         HoldGauge gauge = PanelSwitcher.Instance!.GetPanel<GamePanel>(PanelType.Game)!.HoldGauge!;
         Assert.True(gauge.Object.ActiveInHierarchy && gauge.IsCharging);

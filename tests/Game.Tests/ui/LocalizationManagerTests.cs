@@ -111,6 +111,25 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("こんにちは", manager.Get("greet"));
     }
 
+    [Theory]
+    [InlineData("greet\tHello\tこんにちは", "has no header row", null)]
+    [InlineData("", "has no header row", null)]
+    [InlineData("key\ten\tja|\tHello\tこんにちは|greet\tHi\tやあ", "1 row(s)", "Hi")]
+    [InlineData("key\ten\tja|greet\tHi\tやあ\tstray|bye\tBye", "lines 2)", "Hi")]
+    public void A_damaged_table_is_one_logged_error_and_the_good_rows_still_read(string table, string expected, string? greeting)
+    {
+        UseTable(table.Split('|'));
+        using LogCapture log = Log.Capture();
+
+        LocalizationManager manager = LocalizationManager.Instance;
+
+        Assert.Contains(expected, Assert.Single(log.Errors), StringComparison.Ordinal);
+        if (greeting is not null)
+        {
+            Assert.Equal(greeting, manager.Get("greet", "en"));
+        }
+    }
+
     [Fact]
     public void Shipped_table_has_every_dialog_key_in_three_languages()
     {

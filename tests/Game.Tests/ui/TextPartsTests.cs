@@ -95,6 +95,31 @@ public sealed class TextPartsTests : UiTest
         Assert.Equal("ガレージ", text.Text.Text);
     }
 
+    [Theory]
+    [InlineData("en-US", true)]
+    [InlineData("ja-JP", false)]
+    [InlineData("zh-CN", false)]
+    public void The_three_task_variant_draws_all_but_japanese_and_chinese_in_the_built_in_font(string locale, bool builtIn)
+    {
+        using var env = new TextTestEnvironment(locale);
+        TextDisplay.Fonts = Fonts(cjk: true);
+        TextParts text = Text();
+        text.LanguageKey = "title.garage";
+        try
+        {
+            Corvane.Environment.Shared.UseBuiltInBaseFont = true;
+            Assert.Equal(builtIn, text.Text!.Font == UIFonts.Fallback);
+            Assert.Null(Corvane.Environment.Shared.BaseFont);
+            Assert.Equal(Corvane.Environment.Shared.baseFont is not null, Corvane.Environment.Shared.HasFont);
+        }
+        finally
+        {
+            Corvane.Environment.Shared.UseBuiltInBaseFont = false;
+        }
+
+        Assert.Null(text.Text.Font);
+    }
+
     private static FontSet Fonts(bool cjk)
     {
         using LogCapture quiet = Log.Capture();

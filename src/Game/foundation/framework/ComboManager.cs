@@ -7,6 +7,9 @@ public sealed class ComboManager : SingletonComponent<ComboManager>
     public const string GoodText = "GOOD!";
     public const string MissText = "MISS";
 
+    /// <summary>The combo's name; the combo is not stored (see <see cref="SaveCurrentCombo"/>).</summary>
+    public const string Key = "CurrentCombo";
+
     public int CurrentCombo { get; private set; }
 
     /// <summary>Where "GOOD!" and "MISS" appear; without one the combo still counts.</summary>
@@ -29,5 +32,10 @@ public sealed class ComboManager : SingletonComponent<ComboManager>
         }
 
         CurrentCombo = 1;
+    }
+
+    /// <summary>The combo lasts one run: there is nothing to store.</summary>
+    public void SaveCurrentCombo()
+    {
     }
 }

@@ -15,6 +15,10 @@ public sealed class Environment
 
     private static Environment? shared;
     private FontSet? fonts;
+    private bool useBuiltInBaseFont;
+
+    /// <summary>Raised when <see cref="UseBuiltInBaseFont"/> changes.</summary>
+    public static event Action? BaseFontChanged;
 
     /// <summary>The asset, loaded on first use; a missing or broken one is logged and replaced by a plain look.</summary>
     public static Environment Shared => shared ??= EnvironmentReader.Load(ResourcePath);
@@ -31,8 +35,22 @@ public sealed class Environment
     /// <summary>Themes for snow (entry 0) and challenge levels (entry 1).</summary>
     public ColorSchema specialColorSchema { get; init; } = ColorSchema.Plain();
 
-    /// <summary>True while the game variant shows every Latin text in the engine's built-in font.</summary>
-    public bool UseBuiltInBaseFont { get; set; }
+    /// <summary>
+    /// True while the game variant shows every text but Japanese and Simplified Chinese in the engine's
+    /// built-in font (the three-task variant). A change refreshes the texts already on screen.
+    /// </summary>
+    public bool UseBuiltInBaseFont
+    {
+        get => useBuiltInBaseFont;
+        set
+        {
+            if (useBuiltInBaseFont != value)
+            {
+                useBuiltInBaseFont = value;
+                BaseFontChanged?.Invoke();
+            }
+        }
+    }
 
     /// <summary>Finds the font files; the system's fonts unless set.</summary>
     public FontSet Fonts
@@ -96,6 +114,10 @@ public sealed class Environment
         SystemLanguage.ChineseSimplified => ChinaFont,
         _ => BaseFont,
     };
+
+    /// <summary>Whether a text in this language is drawn in the engine's built-in font (<see cref="GetFont"/> gives the base font, switched to it).</summary>
+    public bool UsesBuiltInFont(SystemLanguage lang) =>
+        UseBuiltInBaseFont && lang is not (SystemLanguage.Japanese or SystemLanguage.ChineseSimplified);
 
     /// <summary>Reads the asset afresh on next use (tests).</summary>
     internal static void ResetShared() => shared = null;

@@ -58,6 +58,13 @@ public sealed class TargetTrackingCamera : TargetTracker
     /// <summary>Revive: follow again, creeping wanted.</summary>
     public void Reactivate()
     {
+        // After a frame-out the camera has closed in above the car: the revived car would start out of
+        // the picture and frame out again with its first touch, so the camera goes back to its offset.
+        if (isGameOver && Target is { } car)
+        {
+            Transform.Position = car.Position + diffPos;
+        }
+
         isGameOver = false;
         isApproach = true;
         UpdateIsTrack(true);

@@ -25,6 +25,11 @@ public static class PlayerCar
         body.Restitution = settings.Restitution;
         body.Constraints = PlayerMover.DriveConstraints;
 
+        // Held in place until the game prepares the car together with the course: a start gate that
+        // waits for the remote configuration leaves no floor under it, and a car falling all that while
+        // goes through the first floor laid.
+        body.IsKinematic = true;
+
         BoxCollider box = car.AddComponent<BoxCollider>();
         box.Size = ColliderSize;
         box.Center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f);

@@ -250,6 +250,13 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         if (Transform.LocalPosition.Y < PreStartFloorY)
         {
             Transform.SetLocalPositionAndRotation(new Vector3(0f, 0.21f, 0f), Quaternion.Identity);
+
+            // Put back without its fall speed, or a long wait builds up a speed that goes through the floor.
+            if (rb is not null)
+            {
+                rb.Velocity = Vector3.Zero;
+                rb.AngularVelocity = Vector3.Zero;
+            }
         }
     }
 

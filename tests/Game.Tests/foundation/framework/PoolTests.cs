@@ -52,6 +52,25 @@ public class PoolTests : FrameworkTest
     }
 
     [Fact]
+    public void A_free_object_destroyed_with_its_parent_floor_is_skipped_and_never_handed_out()
+    {
+        var floor = new SceneObject("Floor");
+        Transform lost = spawner.Pop()!;
+        Transform kept = spawner.Pop()!;
+        lost.SetParent(floor.Transform);
+        lost.Object.SetActive(false);
+        kept.Object.SetActive(false);
+
+        floor.Destroy();
+        Runtime.RunFrames(1);
+
+        Assert.Same(kept, spawner.Pop());
+        Transform made = spawner.Pop()!;
+        Assert.NotSame(lost, made);
+        Assert.True(made.Object.IsAlive);
+    }
+
+    [Fact]
     public void A_disposable_copy_is_not_pooled_but_delete_all_destroys_it()
     {
         spawner.Pop();

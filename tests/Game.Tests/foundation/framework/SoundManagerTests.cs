@@ -118,6 +118,30 @@ public sealed class SoundManagerTests : FrameworkTest
     }
 
     [Fact]
+    public void A_reused_entry_played_in_2d_stops_following_its_old_target()
+    {
+        var train = new SceneObject("Train");
+        int id = PlaySE(SoundLibrary.Train, train.Transform);
+        SoundManager.Audio entry = sounds.SoundList[id];
+        Assert.True(entry.IsFollowing);
+        for (int i = 1; i < 12; i++)
+        {
+            PlaySE(SoundLibrary.Train);
+        }
+
+        entry.MyAudio.Stop();
+        Runtime.RunFrames(2);
+
+        Assert.Equal(id, PlaySE(SoundLibrary.Coin));
+        Vector3 placed = entry.Transform.Position;
+        train.Transform.Position = new Vector3(40, 0, 40);
+        Runtime.RunFrames(10);
+
+        Assert.False(entry.IsFollowing);
+        Assert.Equal(placed, entry.Transform.Position);
+    }
+
+    [Fact]
     public void Entries_free_their_sources_with_the_scene()
     {
         PlaySE(SoundLibrary.Coin);

@@ -279,6 +279,22 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void Damaged_cached_values_are_set_aside_once_and_the_next_start_is_quiet()
+    {
+        string active = Path.Combine(env.Root, "remote-config-active.json");
+        Directory.CreateDirectory(env.Root);
+        File.WriteAllText(active, "{ \"three_tasks\": tr");
+        using LogCapture log = Log.Capture();
+
+        env.Restart();
+        Assert.False(Manager.GetBool("three_tasks", false));
+        env.Restart();
+
+        Assert.Single(log.Warnings, w => w.Contains("remote-config-active.json", StringComparison.Ordinal));
+        Assert.True(File.Exists(active + ".bad"));
+    }
+
+    [Fact]
     public void A_marked_property_without_a_setter_is_skipped_with_an_error()
     {
         var switches = new Switches();

@@ -148,6 +148,7 @@ public sealed class SaveIntegrityTests : IDisposable
     [Fact]
     public void Storage_keys_without_their_settings_asset_are_incomplete()
     {
+        StorageKeys.ResetInstance();
         Assert.True(StorageKeys.Instance.IsComplete);
         Assert.False(new StorageKeys().IsComplete);
     }

@@ -207,7 +207,8 @@ public sealed class RemoteConfigService
             return values!;
         }
 
-        Log.Warning($"RemoteConfigService: cached values unreadable ({problem}); starting without them");
+        // Set aside once, so the next start neither warns again nor loses the file for inspection.
+        DamagedFile.Report(DataDirectory.PathOf(ActiveFile), "cached remote values unreadable: " + problem);
         return [];
     }
 
