@@ -22,6 +22,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     private readonly DrawStats drawStats = new();
     private readonly FramePacer pacer = new();
     private double startMs;
+    private GameWindow.Multisampling multisampling;
     private RenderSystem? render;
     private InputScript? script;
     private TesterSetup? tester;
@@ -32,14 +33,20 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     public static IReadOnlyList<CommandLineOption> AppOptions { get; } =
     [
         new("demo", OptionValue.None, "", "open the engine demo scene instead of the game"),
+        GameWindow.Option,
         new("level", OptionValue.Text, "N", "start on the zero-based level N (saved as a finished level would)"),
         new("prefs", OptionValue.Text, "FILE", "write the saved values of a JSON object before the start (needs --data-dir)"),
         new("clock", OptionValue.Text, "DATETIME", "start the game's clock at a local date and time, e.g. 2025-05-14T23:59:00"),
     ];
 
-    /// <summary>Reads the input script and the tester's start; null when both are good, else the one line saying what is wrong.</summary>
+    /// <summary>Reads the app's options, the input script and the tester's start; null when all are good, else the one line saying what is wrong.</summary>
     public string? Prepare()
     {
+        if (!GameWindow.TryParse(options.Get(GameWindow.Option.Name), out multisampling))
+        {
+            return "--msaa must be auto, on or off, not '" + options.Get(GameWindow.Option.Name) + "'";
+        }
+
         string? error = null;
         if (options.InputScript is string text)
         {
@@ -77,11 +84,8 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     public int RunWindowed()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Program.Title);
-        if (!Raylib.IsWindowReady())
+        if (!GameWindow.Open(WindowWidth, WindowHeight, multisampling))
         {
-            Log.Error("window: could not open a window");
             return 1;
         }
 
