@@ -22,6 +22,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     private readonly DrawStats drawStats = new();
     private readonly FramePacer pacer = new();
     private double startMs;
+    private GameWindow.Multisampling multisampling;
     private RenderSystem? render;
     private InputScript? script;
     private ScriptedRawInput? scriptedRaw;
@@ -31,11 +32,18 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     public static IReadOnlyList<CommandLineOption> AppOptions { get; } =
     [
         new("demo", OptionValue.None, "", "open the engine demo scene instead of the game"),
+        GameWindow.Option,
     ];
 
-    /// <summary>False (logged) when the input script cannot be played.</summary>
+    /// <summary>False (logged) when the input script cannot be played or an option of the app is bad.</summary>
     public bool CanStart()
     {
+        if (!GameWindow.TryParse(options.Get(GameWindow.Option.Name), out multisampling))
+        {
+            Console.Error.WriteLine("--msaa must be auto, on or off, not '" + options.Get(GameWindow.Option.Name) + "'");
+            return false;
+        }
+
         if (options.InputScript is not string text)
         {
             return true;
@@ -76,11 +84,8 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     public int RunWindowed()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Program.Title);
-        if (!Raylib.IsWindowReady())
+        if (!GameWindow.Open(WindowWidth, WindowHeight, multisampling))
         {
-            Log.Error("window: could not open a window");
             return 1;
         }
 

@@ -12,7 +12,7 @@ public static partial class Screens
     public const string ReleaseKey = "common.operation2";
 
     private static readonly Vector2 GearAt = new(100f, -250f);
-    private static readonly Vector2 SkinButtonAt = new(0f, -190f);
+    private static readonly Vector2 SkinButtonAt = new(-375f, -190f);
 
     private static TitlePanel BuildTitle()
     {
