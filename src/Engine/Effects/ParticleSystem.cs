@@ -49,6 +49,7 @@ public sealed class ParticleSystem : SceneRenderer
     private float rateCarry;
     private bool wasAlive;
     private float duration = 1f;
+    private float stretch = 1f;
 
     public event Action? Finished;
 
@@ -98,6 +99,13 @@ public sealed class ParticleSystem : SceneRenderer
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.World;
 
     public ParticleLook Look { get; set; } = ParticleLook.Billboard;
+
+    /// <summary>Height over width of each particle (tall streaks above 1); values below a hundredth count as a hundredth.</summary>
+    public float Stretch
+    {
+        get => stretch;
+        set => stretch = float.IsFinite(value) ? MathF.Max(0.01f, value) : 1f;
+    }
 
     /// <summary>Null uses an unlit, blended white material.</summary>
     public Material? Material { get; set; }
@@ -256,7 +264,7 @@ public sealed class ParticleSystem : SceneRenderer
             Vector3 at = local ? Vector3.Transform(p.Position, world) : p.Position;
             var matrix = new Matrix4x4(
                 right.X * size, right.Y * size, right.Z * size, 0,
-                up.X * size, up.Y * size, up.Z * size, 0,
+                up.X * size * stretch, up.Y * size * stretch, up.Z * size * stretch, 0,
                 forward.X * size, forward.Y * size, forward.Z * size, 0,
                 at.X, at.Y, at.Z, 1);
             queue.Submit(mesh, material, matrix, layer, color);

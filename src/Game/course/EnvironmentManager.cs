@@ -59,7 +59,7 @@ public sealed class EnvironmentManager : SingletonComponent<EnvironmentManager>
             int current = LevelManager.Instance?.CurrentLevel ?? 0;
             bool grouped = (ThisGameManager.Current?.MultiStageType ?? 0) != 0 && IsSeamLessColor;
             int level = grouped ? current / LevelManager.MultiStageCount : current;
-            return ThemeRules.ColorIndex(level, myEnvironment.ColorCount, ThisGameManager.Current?.AddDailyBonus == true);
+            return ThemeRules.ColorIndex(level, myEnvironment.ColorCount, ThisGameManager.Current?.AddDailyBonus == true, cWeather);
         }
     }
 
@@ -103,7 +103,7 @@ public sealed class EnvironmentManager : SingletonComponent<EnvironmentManager>
         ThisGameManager.OpeningState stored = ThisGameManager.LoadOpeningState();
         cState = Enum.IsDefined(stored) ? stored : ThisGameManager.OpeningState.Default;
         Weather? challenge = cState == ThisGameManager.OpeningState.Challenge ? ChallengeCourse.Seam.Current?.GetCurrentChallengeLevelTable(out _)?.Weather : null;
-        return ThemeRules.WeatherFor(cState, challenge);
+        return ThemeRules.WeatherFor(cState, challenge, ThisStageManager.Current?.CurrentTable?.Weather);
     }
 
     /// <summary>Chooses weather and entry and makes the eight materials afresh.</summary>

@@ -71,15 +71,20 @@ public static class PropModels
         foreach ((PropLook look, float width) in TreeLooks.Value)
         {
             var model = new SceneObject("TreeModel", root.Transform);
-            List<MeshRenderer> made = look.Emit(model, 0);
             TreeModel themed = model.AddComponent<TreeModel>();
-            themed.Foliage = PropLook.Find(made, FoliageSlot);
-            themed.Grass = PropLook.Find(made, GrassSlot);
             themed.ModelSize = new Vector3(width, 2f, width);
+            themed.Build = look.EmitTreeLook;
             tree.treeList.Add(themed);
         }
 
         return root;
+    }
+
+    private static void EmitTreeLook(this PropLook look, TreeModel model)
+    {
+        List<MeshRenderer> made = look.Emit(model.Object, 0);
+        model.Foliage = PropLook.Find(made, FoliageSlot);
+        model.Grass = PropLook.Find(made, GrassSlot);
     }
 
     private static SceneObject BuildIce()

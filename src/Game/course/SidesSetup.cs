@@ -1,5 +1,5 @@
 /// <summary>
-/// Registers the side pieces, road floors and props. Runs after the plain course templates, whose
+/// Registers the side pieces, road floors, props and weather clouds. Runs after the plain course templates, whose
 /// paths these replace.
 /// </summary>
 public static class SidesSetup
@@ -9,5 +9,8 @@ public static class SidesSetup
         SideTemplates.Register();
         RoadFloorTemplates.Register();
         PropModels.Register();
+        WeatherModels.Register();
+        CourseKindTemplates.Register();
+        CliffFloorTemplate.Register();
     }
 }

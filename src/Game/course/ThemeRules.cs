@@ -17,15 +17,28 @@ public static class ThemeRules
     private const int AfterBonusEntry = 6;
 
     /// <summary>
-    /// The weather the look is chosen for. Only a challenge scene takes the challenge's weather: the
-    /// garage, new-colour and challenge-list scenes show a classic level and stay sunny like the title.
+    /// The weather the look is chosen for: a challenge scene takes the challenge's, a classic scene its
+    /// level's (so night and snow levels wear their own palettes); the garage, new-colour and
+    /// challenge-list scenes show a classic level and stay sunny.
     /// </summary>
-    public static Weather WeatherFor(ThisGameManager.OpeningState state, Weather? challengeWeather) =>
-        state == ThisGameManager.OpeningState.Challenge ? challengeWeather ?? Weather.Sunny : Weather.Sunny;
-
-    /// <summary>The level's entry of the theme list; the daily-bonus levels 6 and 7 have fixed entries.</summary>
-    public static int ColorIndex(int level, int colorCount, bool addDailyBonus)
+    public static Weather WeatherFor(ThisGameManager.OpeningState state, Weather? challengeWeather, Weather? levelWeather = null) => state switch
     {
+        ThisGameManager.OpeningState.Challenge => challengeWeather ?? Weather.Sunny,
+        ThisGameManager.OpeningState.Default => levelWeather ?? Weather.Sunny,
+        _ => Weather.Sunny,
+    };
+
+    /// <summary>
+    /// The level's entry of the theme list. The night entry belongs to night levels alone: the other
+    /// levels go round the day entries. The daily-bonus levels 6 and 7 have fixed entries.
+    /// </summary>
+    public static int ColorIndex(int level, int colorCount, bool addDailyBonus, Weather weather = Weather.Sunny)
+    {
+        if (weather == Weather.Night && colorCount > NightEntry)
+        {
+            return NightEntry;
+        }
+
         if (addDailyBonus && level == AfterBonusLevel)
         {
             return AfterBonusEntry;
@@ -36,7 +49,13 @@ public static class ThemeRules
             return BonusEntry;
         }
 
-        return colorCount > 0 ? level % colorCount : 0;
+        if (colorCount <= NightEntry)
+        {
+            return colorCount > 0 ? level % colorCount : 0;
+        }
+
+        int day = level % (colorCount - 1);
+        return day >= NightEntry ? day + 1 : day;
     }
 
     /// <summary>The entry the colours come from: snow and night first, then the challenge theme.</summary>

@@ -8,8 +8,21 @@ public class TreeModel : MapModel
 
     public MeshRenderer? Grass { get; set; }
 
+    /// <summary>
+    /// Makes the model's parts the first time it is shown: a tree shows one of its looks, so the
+    /// others are never built. Null once built (or for a model built up front).
+    /// </summary>
+    public Action<TreeModel>? Build { get; set; }
+
     public override void Show()
     {
+        if (Build is { } build)
+        {
+            Build = null;
+            build(this);
+            FindParts();
+        }
+
         if (EnvironmentManager.Instance is { } environment)
         {
             Foliage?.Material = environment.TreeMat;

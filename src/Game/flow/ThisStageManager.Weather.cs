@@ -7,9 +7,12 @@ using Engine.Rendering;
 /// <summary>The level's weather: clouds that ride with the camera, or the night look.</summary>
 public sealed partial class ThisStageManager
 {
-    private static readonly Vector3 RainCloudPos = new(0f, 8.77f, 16.99f);
     private static readonly Rgba NightFog = Rgba.FromBytes(0x09, 0x25, 0x4F);
     private static readonly Rgba NightLight = Rgba.FromBytes(0x00, 0x39, 0x5C);
+
+    // There is no sky box to light the scene from: this stands for the moonlit sky, bright enough that
+    // the ground, trees and road edges read on a phone while the headlight still stands out.
+    private static readonly Rgba Moonlight = new(0.34f, 0.4f, 0.58f);
 
     private readonly List<Light> lights = [];
 
@@ -21,7 +24,7 @@ public sealed partial class ThisStageManager
             case Weather.Sunny:
                 return;
             case Weather.Rainy:
-                PutCloud(ObjectType.RainCloud, RainCloudPos, Rotation.Euler(-60f, 0f, 0f), local: true);
+                PutCloud(ObjectType.RainCloud, WeatherModels.RainCloudPosition, WeatherModels.RainCloudTilt, local: true);
                 break;
             case Weather.Night:
                 SetUpNight();
@@ -34,7 +37,19 @@ public sealed partial class ThisStageManager
         CoursePlayer.Current?.UpdateWeatherEffect(weather);
     }
 
-    // A fresh cloud, not pooled, riding with the camera.
+    // The palette follows the level's weather, known only once the level's table is chosen.
+    private static void RefreshLook()
+    {
+        if (EnvironmentManager.Instance is not { } look || look.GetWeather() == look.CWeather)
+        {
+            return;
+        }
+
+        look.Refresh();
+        ThisGameManager.Current?.Terrain?.Init();
+    }
+
+    // A fresh cloud, not pooled, riding with the camera's tracker over the car.
     private static void PutCloud(ObjectType kind, Vector3 localPos, Quaternion rotation, bool local)
     {
         Transform? cloud = ObjectPutter.Instance?.PutObject(SpawnerType.Weather, kind, true);
@@ -43,7 +58,7 @@ public sealed partial class ThisStageManager
             return;
         }
 
-        cloud.SetParent(Camera.Main?.Transform, keepWorld: false);
+        cloud.SetParent(CameraProvider.Instance?.Tracker?.Transform ?? Camera.Main?.Transform, keepWorld: false);
         cloud.LocalPosition = localPos;
         if (local)
         {
@@ -58,7 +73,7 @@ public sealed partial class ThisStageManager
     private void SetUpNight()
     {
         CoursePlayer.Current?.OnNightMode();
-        RenderSettings.AmbientColor = Rgba.Black;
+        RenderSettings.AmbientColor = Moonlight;
         RenderSettings.Fog = true;
         RenderSettings.FogStart = 35f;
         RenderSettings.FogEnd = 76f;
@@ -77,7 +92,7 @@ public sealed partial class ThisStageManager
         lights.Clear();
         if (Camera.Main is { } camera)
         {
-            camera.BackgroundColor = Rgba.Black;
+            camera.BackgroundColor = EnvironmentManager.Instance?.myEnvironment.NightSkybox.Color ?? Rgba.Black;
             camera.ClearMode = CameraClear.Color;
         }
     }

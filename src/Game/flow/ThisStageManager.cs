@@ -89,6 +89,7 @@ public sealed partial class ThisStageManager : StageManager
         LevelTable table = ChooseLevelTable(CurrentStageTable, level, threeTasks);
         CurrentTable = table;
         Log.Info(level + " LevelTable=" + table);
+        RefreshLook();
         stageCreater?.CreateStage(table);
         SetUpWeather(table);
         LifePointLeft = ThisGameManager.Current?.LifePoint ?? 0;

@@ -17,7 +17,6 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
 {
     public const float JumpConfirmSeconds = 0.2f;
     public const float GameOverDelay = 0.5f;
-    private const string HeadLightName = "Head Light";
 
     private const float ProbeRadius = 0.5f;
     private const float ProbeDistance = 0.72f;
@@ -272,23 +271,11 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
         }
     }
 
-    /// <summary>At night the car lights the road ahead with its head lamps.</summary>
+    /// <summary>At night the headlight takes its night setting and the body its night glow.</summary>
     public void OnNightMode()
     {
-        if (Transform.FindDeep(HeadLightName) is not null)
-        {
-            return;
-        }
-
-        var lamp = new SceneObject(HeadLightName, Transform);
-        lamp.Transform.LocalPosition = new Vector3(0f, 0.6f, 1.2f);
-        lamp.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
-        Light light = lamp.AddComponent<Light>();
-        light.Kind = LightKind.Spot;
-        light.Color = new Rgba(1f, 0.93f, 0.75f);
-        light.Intensity = 1.6f;
-        light.Range = 18f;
-        light.SpotAngle = 40f;
+        playerEffect?.OnNightMode();
+        GetComponent<PlayerCarLook>()?.MyCarSkin?.NightMode();
     }
 
     public void UpdateWeatherEffect(Weather weather)

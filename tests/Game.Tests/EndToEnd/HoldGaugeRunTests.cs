@@ -21,8 +21,11 @@ public sealed class HoldGaugeRunTests : IDisposable
         HoldGauge gauge = PanelSwitcher.Instance!.GetPanel<GamePanel>(PanelType.Game)!.HoldGauge!;
         Assert.True(gauge.Object.ActiveInHierarchy && gauge.IsCharging);
 
-        Assert.True(GameWorld.RunUntil(() => car.MyMode == PlayerState.Mode.PowerUp || GameWorld.Game.State != State.Running, 8f));
-        Assert.Equal(PlayerState.Mode.PowerUp, car.MyMode);
+        // A quicker gauge, so the power-up comes before the first crossing's traffic.
+        gauge.ProgressSpeed = 4f;
+
+        Assert.True(GameWorld.RunUntil(() => car.MyMode == PlayerState.Mode.PowerUp || GameWorld.Game.State != State.Running, 3f));
+        Assert.True(car.MyMode == PlayerState.Mode.PowerUp, GameWorld.Game.State + " at " + car.MyWorldPos + " fill " + gauge.FillAmount);
         Assert.True(gauge.FillAmount > 0.8f);
         GameWorld.RunUntil(static () => false, 0.4f);
         Assert.Equal(50f, Camera.Main!.FieldOfView, 1);

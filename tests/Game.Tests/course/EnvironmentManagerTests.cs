@@ -32,12 +32,18 @@ public sealed class EnvironmentManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(12, 5, false, 2)]
-    [InlineData(6, 5, true, 2)]
-    [InlineData(7, 5, true, 6)]
-    [InlineData(7, 5, false, 2)]
-    public void The_theme_entry_follows_the_level_with_fixed_bonus_levels(int level, int count, bool bonus, int entry) =>
-        Assert.Equal(entry, ThemeRules.ColorIndex(level, count, bonus));
+    [InlineData(12, 5, false, Weather.Sunny, 0)]
+    [InlineData(3, 8, false, Weather.Sunny, 4)]
+    [InlineData(2, 8, false, Weather.Rainy, 2)]
+    [InlineData(6, 8, false, Weather.Snow, 7)]
+    [InlineData(7, 8, false, Weather.Sunny, 0)]
+    [InlineData(5, 8, false, Weather.Night, ThemeRules.NightEntry)]
+    [InlineData(6, 5, true, Weather.Sunny, 2)]
+    [InlineData(7, 5, true, Weather.Sunny, 6)]
+    [InlineData(7, 5, false, Weather.Sunny, 4)]
+    [InlineData(4, 3, false, Weather.Sunny, 1)]
+    public void The_theme_entry_goes_round_the_day_entries_keeps_the_night_entry_for_night_and_fixes_the_bonus_levels(int level, int count, bool bonus, Weather weather, int entry) =>
+        Assert.Equal(entry, ThemeRules.ColorIndex(level, count, bonus, weather));
 
     [Theory]
     [InlineData(Weather.Night, "night", "meadow")]

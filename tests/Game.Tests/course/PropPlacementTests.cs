@@ -81,8 +81,25 @@ public sealed class PropPlacementTests : SidesTest
         Assert.Equal(tree.treeList[shown].ModelSize, tree.CurrentSize);
         for (int i = 0; i < tree.treeList.Count; i++)
         {
-            Assert.Equal(i == shown, tree.treeList[i].MyRendererList.TrueForAll(r => r.Enabled));
+            List<Component> renderers = tree.treeList[i].MyRendererList;
+            Assert.Equal(i == shown, renderers.Count > 0 && renderers.TrueForAll(r => r.Enabled));
+            Assert.Equal(i == shown, renderers.Exists(r => r.Enabled));
         }
+    }
+
+    [Fact]
+    public void A_tree_builds_only_the_looks_it_has_shown()
+    {
+        Tree tree = ObjectPutter.Instance!.PutObject(SpawnerType.MapObject, ObjectType.Tree, false)!.Object.GetComponent<Tree>()!;
+
+        tree.ShowTree(2);
+        tree.ShowTree(4);
+        tree.ShowTree(2);
+
+        Assert.Equal([false, false, true, false, true, false], tree.treeList.Select(m => m.MyRendererList.Count > 0));
+        Assert.True(tree.treeList[2].MyRendererList.TrueForAll(r => r.Enabled));
+        Assert.DoesNotContain(tree.treeList[4].MyRendererList, r => r.Enabled);
+        Assert.NotNull(((TreeModel)tree.treeList[2]).Foliage);
     }
 
     [Theory]

@@ -65,10 +65,10 @@ public static class GarageScreen
     /// <summary>The title's button to the garage, with the owned / total count.</summary>
     public static SkinButton BuildSkinButton(Transform title, Vector2 at)
     {
-        SkinButton button = ScreenKit.Part<SkinButton>(nameof(SkinButton), title, new Vector2(300f, 190f), at, ScreenLook.Blue, 40f);
+        SkinButton button = ScreenKit.Part<SkinButton>(nameof(SkinButton), title, new Vector2(270f, 190f), at, ScreenLook.Blue, 40f);
         button.Image!.RaycastTarget = true;
         CarIcon(button.Transform, new Vector2(0f, 40f));
-        ScreenKit.Label("Label", button.Transform, new Vector2(270f, 56f), new Vector2(0f, -30f), 44f, ScreenLook.White, TitleKey, outline: 2f);
+        ScreenKit.Label("Label", button.Transform, new Vector2(250f, 56f), new Vector2(0f, -30f), 44f, ScreenLook.White, TitleKey, outline: 2f);
         button.rateText = ScreenKit.Label("Rate", button.Transform, new Vector2(200f, 44f), new Vector2(0f, -72f), 38f, ScreenLook.Gold, outline: 2f);
         return button;
     }

@@ -19,6 +19,12 @@ public sealed class AutoPilot
     private const float CarHalfWidth = 0.65f;
     private const float Margin = 0.7f;
     private const float SameLevelHeight = 3f;
+
+    // Rocks fall onto the course from above and speed up as they roll: they are watched from higher
+    // up, their speeding up is carried forward, and they get room for their bounces.
+    private const float LooseHeight = 15f;
+    private const float LooseMargin = 0.8f;
+    private const float MaxLooseAcceleration = 20f;
     private const int PathFloors = 12;
 
     /// <summary>How far from a crossing floor's centre its traffic reaches along the course.</summary>
@@ -28,6 +34,7 @@ public sealed class AutoPilot
     private readonly List<Obstacle> gone = [];
     private readonly List<Vector3> path = [];
     private readonly List<BoxCollider> boxes = [];
+    private readonly List<SphereCollider> balls = [];
     private readonly float[] goTravel = new float[Steps];
     private readonly float[] stopTravel = new float[Steps];
     private Vector3 lastCarPos;
@@ -85,7 +92,8 @@ public sealed class AutoPilot
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private static bool IsCrossing(ICourseFloor? floor) => floor?.MyLineType is LineType.Road or LineType.Train;
+    private static bool IsCrossing(ICourseFloor? floor) =>
+        floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff;
 
     // The distance along the path at each step of both plans: a press ramps up from the speed now to
     // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).
@@ -119,13 +127,12 @@ public sealed class AutoPilot
             (Vector3 at, Vector3 heading) = PointOnPath(travel[i]);
             foreach ((Obstacle obstacle, Track track) in tracks)
             {
-                if (obstacle.IsCrash || Math.Abs(track.Position.Y - carPos.Y) > SameLevelHeight)
+                if (Math.Abs(track.Position.Y - carPos.Y) > (track.Loose ? LooseHeight : SameLevelHeight))
                 {
                     continue;
                 }
 
-                Vector3 future = track.Position + (track.Velocity * t);
-                if (Overlaps(at, heading, future, obstacle.Transform.Forward, track))
+                if (Overlaps(at, heading, track.At(t), obstacle.Transform.Forward, track))
                 {
                     return t;
                 }
@@ -217,16 +224,32 @@ public sealed class AutoPilot
         {
             Obstacle obstacle = active[i];
             Vector3 position = obstacle.Transform.Position;
+
+            // A wreck no longer touches the car: it is no reason to wait.
+            if (obstacle.IsCrash)
+            {
+                continue;
+            }
+
             if (tracks.TryGetValue(obstacle, out Track? track))
             {
                 // A car or train driving straight says its own velocity; others are measured between steps.
-                if (obstacle.IsKinematic && !obstacle.IsCrash)
+                if (obstacle.IsKinematic && !track.Loose)
                 {
                     track.Velocity = obstacle.Forward * obstacle.CurrentSpeed;
                 }
                 else if (position != track.Position && now > track.Time)
                 {
-                    track.Velocity = (position - track.Position) / (float)(now - track.Time);
+                    float dt = (float)(now - track.Time);
+                    Vector3 velocity = (position - track.Position) / dt;
+                    if (track.Loose)
+                    {
+                        Vector3 a = (velocity - track.Velocity) / dt;
+                        float size = a.Length();
+                        track.Acceleration = size > MaxLooseAcceleration ? a * (MaxLooseAcceleration / size) : a;
+                    }
+
+                    track.Velocity = velocity;
                 }
 
                 if (position != track.Position)
@@ -261,7 +284,7 @@ public sealed class AutoPilot
         gone.Clear();
     }
 
-    // The obstacle's extent from its box colliders, in its own axes.
+    // The obstacle's extent from its colliders, in its own axes.
     private Track Measure(Obstacle obstacle, Vector3 position, double now)
     {
         obstacle.Object.GetComponentsInChildren(boxes);
@@ -282,7 +305,20 @@ public sealed class AutoPilot
         }
 
         boxes.Clear();
-        return new Track { Position = position, Time = now, HalfLength = halfLength, HalfWidth = halfWidth, Seen = true };
+
+        // Rocks are balls: their reach is the scaled radius every way.
+        obstacle.Object.GetComponentsInChildren(balls);
+        bool loose = balls.Count > 0;
+        foreach (SphereCollider ball in balls)
+        {
+            Vector3 scale = ball.Transform.LossyScale;
+            float radius = ball.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            halfLength = Math.Max(halfLength, radius + LooseMargin);
+            halfWidth = Math.Max(halfWidth, radius + LooseMargin);
+        }
+
+        balls.Clear();
+        return new Track { Position = position, Time = now, HalfLength = halfLength, HalfWidth = halfWidth, Loose = loose, Seen = true };
     }
 
     private sealed class Track
@@ -299,5 +335,12 @@ public sealed class AutoPilot
         public float HalfWidth { get; init; }
 
         public bool Seen { get; set; }
+
+        /// <summary>A falling, rolling obstacle (a rock): it speeds up, so its acceleration is tracked.</summary>
+        public bool Loose { get; init; }
+
+        public Vector3 Acceleration { get; set; }
+
+        public Vector3 At(float t) => Position + (Velocity * t) + (Acceleration * (0.5f * t * t));
     }
 }

@@ -82,7 +82,10 @@ public class MapModel : Component
         UpdateCollisionEnable(isShow);
     }
 
-    protected override void OnCreate()
+    protected override void OnCreate() => FindParts();
+
+    /// <summary>Collects the renderers and the collider below the model again (after parts were added).</summary>
+    protected void FindParts()
     {
         Object.GetComponentsInChildren(parts);
         MyRendererList.Clear();

@@ -16,6 +16,7 @@ public sealed class PlayerEffect : ActorEffect, IPlayerEffect
     public const float SoundVolume = 0.8f;
     public const float HardLandingSeconds = 1.5f;
     public const float ExplodeRange = 5f;
+    public const float HeadlightDip = 12f;
 
     private static readonly float[] PowerUpZoom = [0.25f, 50f];
     private static readonly float[] NormalZoom = [0.25f, 45f];
@@ -235,6 +236,9 @@ public sealed class PlayerEffect : ActorEffect, IPlayerEffect
 
         var lamp = new SceneObject("FrontLight", Transform);
         lamp.Transform.LocalPosition = new Vector3(0f, 0.6f, 1f);
+
+        // Dipped onto the road ahead.
+        lamp.Transform.LocalEulerAngles = new Vector3(HeadlightDip, 0f, 0f);
         frontlight = lamp.AddComponent<Light>();
         frontlight.Kind = LightKind.Spot;
         frontlight.Range = 5f;

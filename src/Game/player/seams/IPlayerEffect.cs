@@ -6,4 +6,7 @@ public interface IPlayerEffect : IPlayerCarPart
 
     /// <summary>The dash boost's reaction.</summary>
     void OnAxcel();
+
+    /// <summary>The headlight's night setting.</summary>
+    void OnNightMode();
 }

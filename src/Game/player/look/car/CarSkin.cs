@@ -19,10 +19,11 @@ public class CarSkin : Component
     public const float IdleStretch = 0.04f;
 
     private static readonly Vector3 Flattened = new(1.2f, 0.4f, 1.2f);
-    private static readonly Rgba NightGlow = new(0.5f, 0.5f, 0.5f);
     private static readonly Lazy<Material> ShadowBlack = new(() => new Material("CarShadow") { Color = Rgba.Black, Lit = false });
     private static readonly Lazy<Material> ShadowGray = new(() => new Material("CarShadowGray") { Color = new Rgba(104f / 255f, 104f / 255f, 104f / 255f, 225f / 255f), Lit = false, Transparent = true });
     private static readonly Lazy<Material> UnlitGray = new(() => new Material("CarUnlitGray") { Color = new Rgba(104f / 255f, 104f / 255f, 104f / 255f), Lit = false });
+
+    private const float NightGlow = 0.5f;
 
     private readonly List<BaseCarParts> found = [];
     private readonly List<MeshRenderer> rendererTransList = [];
@@ -101,12 +102,16 @@ public class CarSkin : Component
         CollectRenderers();
         foreach (MeshRenderer renderer in rendererTransList)
         {
-            if (renderer.Material is { } material)
+            // The templates share their materials with every car drawn from them. The glow takes each
+            // part's own colour, as an emission map of the body's colours would.
+            if (renderer.Material is { } shared)
             {
-                material.EmissionColor = NightGlow;
+                renderer.Material = new Material(shared) { EmissionColor = Glow(shared.Color) };
             }
         }
     }
+
+    private static Rgba Glow(Rgba color) => new(color.R * NightGlow, color.G * NightGlow, color.B * NightGlow);
 
     /// <summary>Ready for a UI stage: every part on the replica layer.</summary>
     public virtual void BecomeReplica() => MoveToLayer(ReplicaLayer);
