@@ -61,9 +61,15 @@ public sealed class AuthoredCourseTests
     public void From_the_fourth_level_on_no_level_is_a_breather_a_held_car_drives_through()
     {
         StageTable stages = StageTableReader.Load(CourseResources.StageTableA)!;
-        int[] crossings = [.. stages.LevelList.Select(e => stages.GetTargetLevelTable(e.Id)!.FloorList.Count(r => Hazards.Contains(r.LineType)))];
+        LineType[] streets = [LineType.Road, LineType.Train];
+
+        // The levels of side roads and rails only; the floor kinds that come later weigh differently.
+        int[] crossings = [.. stages.LevelList.Select(e => stages.GetTargetLevelTable(e.Id)!.FloorList)
+            .TakeWhile(rows => rows.All(r => !Hazards.Contains(r.LineType) || streets.Contains(r.LineType)))
+            .Select(rows => rows.Count(r => streets.Contains(r.LineType)))];
 
         // A held car passes one side road about three times in four, so eight crossings crash it nine times in ten.
+        Assert.True(crossings.Length >= 30);
         Assert.All(crossings[3..], static n => Assert.True(n >= 8, n + " crossings"));
         for (int i = 4; i < crossings.Length; i++)
         {
