@@ -18,6 +18,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
 {
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
+    private const string SaveJournalFile = ".save-journal";
 
     private readonly DrawStats drawStats = new();
     private readonly FramePacer pacer = new();
@@ -165,8 +166,9 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         MainThread.InstallContext();
 
-        // Saves go to a writer thread so a frame never waits for the disk; Stop waits for them.
-        FileWrites.StartBackground();
+        // Saves go to a writer thread so a frame never waits for the disk; the journal keeps them safe
+        // from a kill until they are written, and Stop waits for them.
+        FileWrites.StartBackground(DataDirectory.PathOf(SaveJournalFile));
         render = new RenderSystem(hasWindow);
         if (script is not null && scriptedRaw is not null)
         {
@@ -198,8 +200,8 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         Game.GameStartup.Quit();
         PreferencesStore.Shared.Save();
-        FileWrites.Flush();
-        Log.Info("Saves: " + FileWrites.HandedOff + " file writes handed off, all on disk: " + (FileWrites.Acknowledged == FileWrites.HandedOff));
+        bool written = FileWrites.StopBackground();
+        Log.Info("Saves: " + FileWrites.HandedOff + " file writes handed off, all on disk: " + written);
         EngineServices.Audio.Shutdown();
     }
 
