@@ -21,12 +21,20 @@ public static class RoadFloorTemplates
     private static readonly Lazy<PropLook> Zebra = new(() => Stripes(count: 6, length: 0.55f, across: true));
     private static readonly Lazy<PropLook> Lanes = new(() => Stripes(count: 2, length: 0.9f, across: false));
 
+    // A causeway over water: bollards along both edges instead of lane marks.
+    private static readonly Lazy<PropLook> Bollards = new(BuildBollards);
+
     public static void Register()
     {
         Register<Road>(ObjectType.Road, SideType.Road, Zebra);
         Register<TrainRoad>(ObjectType.TrainRoad, SideType.Train, Lanes);
         Register<StraightRoad>(ObjectType.StraightRoad, SideType.Ground, Lanes);
         Register<AirSpace>(ObjectType.BuildingSpace, SideType.MapObjGround, Lanes);
+        Register<Road>(ObjectType.Highway, SideType.Highway, Zebra);
+        Register<Road>(ObjectType.DashCarRoad, SideType.DashCarRoad, Zebra);
+        Register<Road>(ObjectType.CliffRoad, SideType.Cliff, Lanes);
+        Register<AsteriskRoad>(ObjectType.AsteriskRoad, SideType.Asterisk, Lanes);
+        Register<RiverRoad>(ObjectType.River, SideType.River, Bollards);
     }
 
     private static void Register<T>(ObjectType kind, SideType side, Lazy<PropLook> markings)
@@ -54,6 +62,21 @@ public static class RoadFloorTemplates
         markings.Emit(marks, CourseLayers.Floor);
         model.AddComponent<MapModel>();
         return root;
+    }
+
+    private static PropLook BuildBollards()
+    {
+        var kit = new PropKit();
+        for (int i = 0; i < 4; i++)
+        {
+            float z = -1.5f + i;
+            kit.Box(PropPalette.PaintWhite, new Vector3(0.16f, 0.3f, 0.16f), new Vector3(1.85f, 0.15f, z));
+            kit.Box(PropPalette.PaintWhite, new Vector3(0.16f, 0.3f, 0.16f), new Vector3(-1.85f, 0.15f, z));
+        }
+
+        kit.Box(PropPalette.Kerb, new Vector3(0.1f, 0.01f, Width), new Vector3(1.85f, 0f, 0f));
+        kit.Box(PropPalette.Kerb, new Vector3(0.1f, 0.01f, Width), new Vector3(-1.85f, 0f, 0f));
+        return kit.Build("Bollards");
     }
 
     private static PropLook Stripes(int count, float length, bool across)
