@@ -27,6 +27,12 @@ public sealed class ModelStage : Component
     private static int placed;
     private static bool loggedHeadless;
 
+    static ModelStage() => Runtime.ResetDone += static () =>
+    {
+        placed = 0;
+        loggedHeadless = false;
+    };
+
     private int layer;
     private int snapshotUpdates;
     private UIRawImage? image;

@@ -15,6 +15,7 @@ public class AirSpace : BaseFloor
     private MapObject? ice;
     private bool putTrafficSignal;
     private bool isIce;
+    private float? centerHeight;
 
     /// <summary>Which side piece the floor carries; set by the template.</summary>
     public SideType SideType { get; set; } = SideType.Ground;
@@ -36,6 +37,14 @@ public class AirSpace : BaseFloor
     {
         base.OnActivate();
         putTrafficSignal = false;
+
+        // A star crossing may have lowered the strip in an earlier use of this pooled floor.
+        if (CenterFloor is not null)
+        {
+            Vector3 local = CenterFloor.Transform.LocalPosition;
+            centerHeight ??= local.Y;
+            CenterFloor.Transform.LocalPosition = local with { Y = centerHeight.Value };
+        }
     }
 
     public override void OnDeactivate()
@@ -108,16 +117,7 @@ public class AirSpace : BaseFloor
             return;
         }
 
-        Transform? put = ObjectPutter.Instance?.PutObject(SpawnerType.MapObject, ObjectType.IceFloor, false);
-        if (put is null)
-        {
-            return;
-        }
-
-        ice = put.Object.GetComponent<MapObject>();
-        bool prevIced = PrevFloor?.MyFloorInfo.HasIce == true;
-        bool nextIced = NextFloor?.MyFloorInfo.HasIce == true;
-        put.Object.GetComponent<IIceCover>()?.Put(this, IceCovers.TypeOf(prevIced, nextIced));
+        ice = IceCovers.Lay(this);
     }
 
     /// <summary>Set by the builder before <see cref="BaseFloor.Init"/>: the side piece shows a traffic signal.</summary>

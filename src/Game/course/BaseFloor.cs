@@ -3,7 +3,6 @@ using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
-using PhysicsScene = Engine.Physics.Physics;
 
 /// <summary>
 /// One square of the course. Places itself after the previous floor from its row (slope, heading,
@@ -17,7 +16,6 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
     private const float FarAway = 99999f;
 
     private readonly List<SceneObject> found = [];
-    private readonly List<Collider> clearing = [];
     private readonly List<MapObject> attached = [];
     private MapObject? filler;
     private float prevDiff = FarAway;
@@ -92,18 +90,25 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
     {
         NextFloor = null;
         prevDiff = FarAway;
-        PrevFloor = prevFloor;
-        MyFloorInfo = floorInfo;
-        RoadLength = _roadLength;
-        RoadWidth = _roadWidth;
-        SlopeAngle = floorInfo.SlopeAngle;
-        HorizontalAngle = floorInfo.HorizontalAngle;
+        SetParameter(prevFloor, floorInfo, _roadLength, _roadWidth);
         FloorId = floorNum;
         TotalFloorId = totalFloorNum;
         IsPassed = false;
         MyGimmick = FloorGimmicks.Find(floorInfo.MyGimmick);
         Place(floorInfo);
         MyGimmick?.Prepare(this);
+    }
+
+    /// <summary>Takes the chain's values without placing the floor: it stays where it stands, which becomes its end position.</summary>
+    public void SetParameter(BaseFloor? prevFloor, LevelTable.Floor floorInfo, float _roadLength, float _roadWidth)
+    {
+        PrevFloor = prevFloor;
+        MyFloorInfo = floorInfo;
+        RoadLength = _roadLength;
+        RoadWidth = _roadWidth;
+        SlopeAngle = floorInfo.SlopeAngle;
+        HorizontalAngle = floorInfo.HorizontalAngle;
+        EndPos = Transform.Position;
     }
 
     public virtual void Place(LevelTable.Floor floorInfo)
@@ -260,7 +265,7 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
     }
 
     /// <summary>Clears the obstacles on a lane laid across this floor, three frames after it is laid.</summary>
-    public Engine.Timing.Routine ClearObstacle(float width, int rotateAngle) => StartRoutine(Clearing(width, rotateAngle));
+    public Engine.Timing.Routine ClearObstacle(float width, int rotateAngle) => StartRoutine(ObstacleClearing.Clear(Transform, width, rotateAngle));
 
     /// <summary>The curved wedge between the previous floor's front edge and this floor's back edge.</summary>
     public virtual void PutFiller(bool isClockwise)
@@ -285,21 +290,8 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
     }
 
     /// <summary>The map object that owns a collider's model.</summary>
-    protected static MapObject? OwnerOf(SceneObject collider) =>
-        collider.GetComponentInParent<MapModel>(includeInactive: true)?.MapObj ?? collider.GetComponentInParent<MapObject>(includeInactive: true);
+    protected static MapObject? OwnerOf(SceneObject collider) => ObstacleClearing.OwnerOf(collider);
 
     /// <summary>A direction pitched by the angle about the world right axis; positive tips forward down.</summary>
     protected static Vector3 Pitched(float degrees, Vector3 v) => Vector3.Transform(v, Rotation.Euler(degrees, 0f, 0f));
-
-    private System.Collections.IEnumerator Clearing(float width, int rotateAngle)
-    {
-        yield return Engine.Timing.Wait.Frames(3);
-        PhysicsScene.OverlapBox(Transform.Position, new Vector3(width * 0.6f, 10f, 300f), Rotation.Euler(0f, rotateAngle, 0f), clearing, CourseLayers.ObstacleMask, TriggerQuery.Include);
-        foreach (Collider collider in clearing)
-        {
-            OwnerOf(collider.Object)?.Deactivate();
-        }
-
-        clearing.Clear();
-    }
 }

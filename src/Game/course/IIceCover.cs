@@ -15,6 +15,20 @@ public interface IIceCover
 
 public static class IceCovers
 {
+    /// <summary>A pooled ice piece over the floor, shaped by whether its neighbours are iced; null when the pool has none.</summary>
+    public static Corvane.MapObject? Lay(BaseFloor floor)
+    {
+        if (Corvane.ObjectPutter.Instance?.PutObject(Corvane.SpawnerType.MapObject, Corvane.ObjectType.IceFloor, false) is not { } put)
+        {
+            return null;
+        }
+
+        bool prevIced = floor.PrevFloor?.MyFloorInfo.HasIce == true;
+        bool nextIced = floor.NextFloor?.MyFloorInfo.HasIce == true;
+        put.Object.GetComponent<IIceCover>()?.Put(floor, TypeOf(prevIced, nextIced));
+        return put.Object.GetComponent<Corvane.MapObject>();
+    }
+
     public static IceCoverType TypeOf(bool prevIced, bool nextIced) => (prevIced, nextIced) switch
     {
         (true, true) => IceCoverType.Center,

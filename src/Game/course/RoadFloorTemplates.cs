@@ -21,12 +21,20 @@ public static class RoadFloorTemplates
     private static readonly Lazy<PropLook> Zebra = new(() => Stripes(count: 6, length: 0.55f, across: true));
     private static readonly Lazy<PropLook> Lanes = new(() => Stripes(count: 2, length: 0.9f, across: false));
 
+    // A causeway over water: bollards along both edges instead of lane marks.
+    private static readonly Lazy<PropLook> Bollards = new(BuildBollards);
+
     public static void Register()
     {
         Register<Road>(ObjectType.Road, SideType.Road, Zebra);
         Register<TrainRoad>(ObjectType.TrainRoad, SideType.Train, Lanes);
         Register<StraightRoad>(ObjectType.StraightRoad, SideType.Ground, Lanes);
         Register<AirSpace>(ObjectType.BuildingSpace, SideType.MapObjGround, Lanes);
+        Register<Road>(ObjectType.Highway, SideType.Highway, Zebra);
+        Register<Road>(ObjectType.DashCarRoad, SideType.DashCarRoad, Zebra);
+        Register<Road>(ObjectType.CliffRoad, SideType.Cliff, Lanes);
+        Register<AsteriskRoad>(ObjectType.AsteriskRoad, SideType.Asterisk, Lanes);
+        Register<RiverRoad>(ObjectType.River, SideType.River, Bollards);
     }
 
     private static void Register<T>(ObjectType kind, SideType side, Lazy<PropLook> markings)
@@ -54,6 +62,23 @@ public static class RoadFloorTemplates
         markings.Emit(marks, CourseLayers.Floor);
         model.AddComponent<MapModel>();
         return root;
+    }
+
+    private static PropLook BuildBollards()
+    {
+        var kit = new PropKit();
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            // The causeway's side walls go down into the water; red and white posts carry a rail.
+            kit.Box(PropPalette.Wall, new Vector3(0.2f, 0.7f, Width), new Vector3(side * 2.05f, -0.3f, 0f));
+            kit.Box(PropPalette.PaintWhite, new Vector3(0.08f, 0.08f, Width), new Vector3(side * 1.9f, 0.36f, 0f));
+            for (int i = 0; i < 4; i++)
+            {
+                kit.Box(i % 2 == 0 ? PropPalette.WarningRed : PropPalette.PaintWhite, new Vector3(0.18f, 0.45f, 0.18f), new Vector3(side * 1.9f, 0.22f, -1.5f + i));
+            }
+        }
+
+        return kit.Build("Bollards");
     }
 
     private static PropLook Stripes(int count, float length, bool across)

@@ -166,8 +166,14 @@ public class SideRoad : BaseSide
         obstacleCor = StartRoutine(SpawnObstacle(interval));
     }
 
-    /// <summary>Clears every obstacle on the line through the floor (where this piece lies), three frames from now.</summary>
-    public void RemoveObstacle(int angle) => myFloor?.ClearObstacle(myFloor.RoadWidth, angle);
+    /// <summary>Clears every obstacle on the line through this piece, turned by the angle, three frames from now.</summary>
+    public void RemoveObstacle(int angle)
+    {
+        if (myFloor is not null)
+        {
+            StartRoutine(ObstacleClearing.Clear(Transform, myFloor.RoadWidth, angle));
+        }
+    }
 
     private IEnumerator PutFirstCars(Vector3 from, float toward, bool isRightLane)
     {

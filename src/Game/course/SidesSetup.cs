@@ -10,5 +10,7 @@ public static class SidesSetup
         RoadFloorTemplates.Register();
         PropModels.Register();
         WeatherModels.Register();
+        CourseKindTemplates.Register();
+        CliffFloorTemplate.Register();
     }
 }

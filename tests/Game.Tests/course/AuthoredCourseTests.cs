@@ -5,8 +5,10 @@ namespace Game.Tests.Course;
 
 public sealed class AuthoredCourseTests
 {
-    private static readonly LineType[] Hazards = [LineType.Road, LineType.Train];
-    private static readonly LineType[] Allowed = [LineType.Building, LineType.None, LineType.Signal, .. Hazards];
+    private static readonly LineType[] Hazards =
+        [LineType.Road, LineType.Train, LineType.Highway, LineType.River, LineType.SideCliff, LineType.DashCarRoad, LineType.Asterisk];
+
+    private static readonly LineType[] Allowed = [LineType.Building, LineType.None, LineType.Signal, LineType.Cliff, .. Hazards];
 
     public static TheoryData<string> LevelPaths => [.. ResourceStore.List(CourseResources.LevelFolder)];
 

@@ -57,9 +57,21 @@ public class CarItem : ButtonParts
         MySkinSaveData ??= SkinDataManager.Instance?.LoadSkinSaveData(type, skinInfo.id, myKey, skinInfo.name);
         Transform.LocalScale = Vector3.One;
         Transform.LocalRotation = Quaternion.Identity;
-        ShowSkin();
         UpdateState();
         onSelectAction ??= onSelect;
+    }
+
+    /// <summary>
+    /// Builds the model the first time the tile is shown: a scene load then stays light, and a player
+    /// who never opens the garage never pays for its pictures.
+    /// </summary>
+    public void ShowSkinOnce()
+    {
+        if (targetSkinTrans is null)
+        {
+            ShowSkin();
+            UpdateState();
+        }
     }
 
     /// <summary>Builds the tile's model in colour 0 on the tile's stage, as a replica.</summary>

@@ -52,6 +52,8 @@ public class SkinGroup : UIParts
             {
                 item.Activate();
             }
+
+            item.ShowSkinOnce();
         }
     }
 

@@ -102,7 +102,6 @@ public sealed class SkinGroupList : UIParts
         if (scrollSnap is not null)
         {
             scrollSnap.OnFinishSnap += OnFinishSnap;
-            scrollSnap.SmoothSwipe = ThisGameManager.Current?.SmoothSwipeGarage ?? true;
         }
 
         currentGroupType = GroupType.Skin;
@@ -119,6 +118,12 @@ public sealed class SkinGroupList : UIParts
         if (!IsUnlocking)
         {
             tapGuardWindow?.Deactivate();
+        }
+
+        // The switches are read after the pages are built, so the swipe rule is taken at each opening.
+        if (scrollSnap is not null)
+        {
+            scrollSnap.SmoothSwipe = ThisGameManager.Current?.SmoothSwipeGarage ?? true;
         }
 
         if (tabDot is not null && tabDot.Dots.Count != groupList.Count)

@@ -13,19 +13,30 @@ public sealed class AutoPilot
 {
     private const float Horizon = 2f;
     private const float Step = 1f / 30f;
-    private const float TopSpeed = 12f;
-    private const float Acceleration = 20f;
-    private const float Deceleration = 30f;
+
+    // The press ramp front-loads its pull: its mean acceleration over the first part is this much
+    // above top speed over the ramp's length. The release ramp is taken as linear, which errs long.
+    private const float PushFrontLoad = 1.5f;
     private const float CarHalfLength = 1.1f;
     private const float CarHalfWidth = 0.65f;
     private const float Margin = 0.7f;
     private const float SameLevelHeight = 3f;
+
+    // Rocks fall onto the course from above and speed up as they roll: they are watched from higher
+    // up, their speeding up is carried forward, and they get room for their bounces.
+    private const float LooseHeight = 15f;
+    private const float LooseMargin = 0.8f;
+    private const float MaxLooseAcceleration = 20f;
     private const int PathFloors = 8;
 
     private readonly Dictionary<Obstacle, Track> tracks = [];
     private readonly List<Obstacle> gone = [];
     private readonly List<Vector3> path = [];
     private readonly List<BoxCollider> boxes = [];
+    private readonly List<SphereCollider> balls = [];
+    private float topSpeed = PlayerCarSettings.DefaultBaseMaxSpeed;
+    private float acceleration = 20f;
+    private float deceleration = 30f;
     private Vector3 lastCarPos;
     private double lastTime = -1d;
     private float carSpeed;
@@ -43,6 +54,7 @@ public sealed class AutoPilot
 
         lastCarPos = carPos;
         lastTime = now;
+        LearnRamps(car);
         UpdateTracks(dt);
         BuildPath(car, carPos);
 
@@ -58,20 +70,32 @@ public sealed class AutoPilot
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    // Rain raises the top speed and lengthens the release; ice and flight lengthen both ramps.
+    private void LearnRamps(PlayerProvider car)
+    {
+        PlayerCarSettings settings = PlayerCarSettings.Instance;
+        bool rainy = ThisStageManager.Current?.IsRainy == true;
+        topSpeed = SpeedRules.MaxSpeed(settings.BaseMaxSpeed, 0f, rainy);
+        float push = SpeedRules.PushDuration(settings.PushInfo.Duration, car.AdditionalMovingDuration, 0f, 1);
+        float stop = SpeedRules.StopDuration(settings.StopInfo.Duration, car.AdditionalMovingDuration, rainy, car.IsAir);
+        acceleration = push > 0f ? topSpeed * PushFrontLoad / push : float.MaxValue;
+        deceleration = stop > 0f ? topSpeed / stop : float.MaxValue;
+    }
+
     // The car's planned distance along the path after t seconds, driving on or braking.
-    private static float Travel(float speed, float t, bool hold)
+    private float Travel(float speed, float t, bool hold)
     {
         if (hold)
         {
-            float toTop = Math.Max(TopSpeed - speed, 0f) / Acceleration;
+            float toTop = Math.Max(topSpeed - speed, 0f) / acceleration;
             return t <= toTop
-                ? (speed * t) + (0.5f * Acceleration * t * t)
-                : (speed * toTop) + (0.5f * Acceleration * toTop * toTop) + (TopSpeed * (t - toTop));
+                ? (speed * t) + (0.5f * acceleration * t * t)
+                : (speed * toTop) + (0.5f * acceleration * toTop * toTop) + (topSpeed * (t - toTop));
         }
 
-        float toRest = speed / Deceleration;
+        float toRest = speed / deceleration;
         float s = Math.Min(t, toRest);
-        return (speed * s) - (0.5f * Deceleration * s * s);
+        return (speed * s) - (0.5f * deceleration * s * s);
     }
 
     private float FirstMeeting(Vector3 carPos, float speed, bool hold)
@@ -81,13 +105,12 @@ public sealed class AutoPilot
             (Vector3 at, Vector3 heading) = PointOnPath(Travel(speed, t, hold));
             foreach ((Obstacle obstacle, Track track) in tracks)
             {
-                if (Math.Abs(track.Position.Y - carPos.Y) > SameLevelHeight)
+                if (Math.Abs(track.Position.Y - carPos.Y) > (track.Loose ? LooseHeight : SameLevelHeight))
                 {
                     continue;
                 }
 
-                Vector3 future = track.Position + (track.Velocity * t);
-                if (Overlaps(at, heading, future, obstacle.Transform.Forward, track))
+                if (Overlaps(at, heading, track.At(t), obstacle.Transform.Forward, track))
                 {
                     return t;
                 }
@@ -160,10 +183,25 @@ public sealed class AutoPilot
         for (int i = 0; i < active.Count; i++)
         {
             Obstacle obstacle = active[i];
+
+            // A wreck no longer touches the car: it is no reason to wait.
+            if (obstacle.IsCrash)
+            {
+                continue;
+            }
+
             Vector3 position = obstacle.Transform.Position;
             if (tracks.TryGetValue(obstacle, out Track? track))
             {
-                track.Velocity = dt > 0f ? (position - track.Position) / dt : track.Velocity;
+                Vector3 velocity = dt > 0f ? (position - track.Position) / dt : track.Velocity;
+                if (track.Loose && dt > 0f)
+                {
+                    Vector3 a = (velocity - track.Velocity) / dt;
+                    float size = a.Length();
+                    track.Acceleration = size > MaxLooseAcceleration ? a * (MaxLooseAcceleration / size) : a;
+                }
+
+                track.Velocity = velocity;
                 track.Position = position;
                 track.Seen = true;
             }
@@ -191,7 +229,7 @@ public sealed class AutoPilot
         gone.Clear();
     }
 
-    // The obstacle's extent from its box colliders, in its own axes.
+    // The obstacle's extent from its colliders, in its own axes.
     private Track Measure(Obstacle obstacle, Vector3 position)
     {
         obstacle.Object.GetComponentsInChildren(boxes);
@@ -212,7 +250,20 @@ public sealed class AutoPilot
         }
 
         boxes.Clear();
-        return new Track { Position = position, HalfLength = halfLength, HalfWidth = halfWidth, Seen = true };
+
+        // Rocks are balls: their reach is the scaled radius every way.
+        obstacle.Object.GetComponentsInChildren(balls);
+        bool loose = balls.Count > 0;
+        foreach (SphereCollider ball in balls)
+        {
+            Vector3 scale = ball.Transform.LossyScale;
+            float radius = ball.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            halfLength = Math.Max(halfLength, radius + LooseMargin);
+            halfWidth = Math.Max(halfWidth, radius + LooseMargin);
+        }
+
+        balls.Clear();
+        return new Track { Position = position, HalfLength = halfLength, HalfWidth = halfWidth, Loose = loose, Seen = true };
     }
 
     private sealed class Track
@@ -224,6 +275,13 @@ public sealed class AutoPilot
         public float HalfLength { get; init; }
 
         public float HalfWidth { get; init; }
+
+        /// <summary>A falling, rolling obstacle (a rock): it speeds up, so its acceleration is tracked.</summary>
+        public bool Loose { get; init; }
+
+        public Vector3 Acceleration { get; set; }
+
+        public Vector3 At(float t) => Position + (Velocity * t) + (Acceleration * (0.5f * t * t));
 
         public bool Seen { get; set; }
     }

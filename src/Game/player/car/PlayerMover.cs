@@ -145,6 +145,10 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
     {
         currentMaxSpeed = currentSpeed = baseMaxSpeed + addSpeed;
         Transform.EulerAngles = playerAngle;
+
+        // Also on the body: a launch from a contact callback runs inside the physics step, whose end
+        // would put the body's old turn back on the transform.
+        rb?.Rotation = Transform.Rotation;
         isCorrect = false;
         StopRoutine(rigidCor);
         rigidCor = StartRoutine(RestoreCorrectAfter(rigidDuration));

@@ -25,8 +25,12 @@ public static class HazardTemplates
     private const int TaxiSpeed = 9;
     private const int BusSpeed = 6;
     private const int TruckSpeed = 6;
-    private const int DashCarSpeed = 7;
+    private const int DashCarSpeed = 12;
     private const int TrainSpeed = 22;
+
+    // Ships of one waterway sail one lane from one bank: one speed for all, so none runs into the one
+    // ahead. Fast enough to reach the crossing from the bank while the car covers the floors laid ahead.
+    private const int ShipSpeed = 14;
 
     private static readonly Rgba DefaultBody = new(0.85f, 0.3f, 0.3f);
 
@@ -39,12 +43,12 @@ public static class HazardTemplates
         RegisterCar<Car>(ObjectType.Taxi, TrafficModels.CarSize, 1f, TaxiSpeed, TrafficModels.Taxi);
         RegisterCar<Bus>(ObjectType.Bus, TrafficModels.BusSize, 3f, BusSpeed, TrafficModels.Bus);
         RegisterCar<Truck>(ObjectType.Truck, TrafficModels.TruckSize, 3f, TruckSpeed, TrafficModels.Truck);
-        RegisterCar<DashCar>(ObjectType.DashCar, TrafficModels.CarSize + new Vector3(0f, 0.4f, 0f), 1.5f, DashCarSpeed, TrafficModels.DashCar);
+        RegisterCar<DashCar>(ObjectType.DashCar, TrafficModels.CarSize + new Vector3(0f, 0.4f, 0f), 1.5f, DashCarSpeed, TrafficModels.DashCar, DashBoardModel.Add);
         Templates.Register(PathOf(ObjectType.Train), BuildTrain);
-        RegisterShip(ObjectType.Ship, ShipModels.Ship, 3);
-        RegisterShip(ObjectType.Ship_Boat, ShipModels.Boat, 4);
-        RegisterShip(ObjectType.Ship_Tanker, ShipModels.Tanker, 2);
-        RegisterShip(ObjectType.Ship_Sailboat, ShipModels.Sailboat, 3);
+        RegisterShip(ObjectType.Ship, ShipModels.Ship, ShipSpeed);
+        RegisterShip(ObjectType.Ship_Boat, ShipModels.Boat, ShipSpeed);
+        RegisterShip(ObjectType.Ship_Tanker, ShipModels.Tanker, ShipSpeed);
+        RegisterShip(ObjectType.Ship_Sailboat, ShipModels.Sailboat, ShipSpeed);
         Templates.Register(PathOf(ObjectType.Rock), BuildRock);
         Templates.Register(PathOf(ObjectType.ObstacleSpawner), static () =>
         {
@@ -54,7 +58,7 @@ public static class HazardTemplates
         });
     }
 
-    private static void RegisterCar<T>(ObjectType type, Vector3 size, float mass, int speed, Action<ModelKit> build)
+    private static void RegisterCar<T>(ObjectType type, Vector3 size, float mass, int speed, Action<ModelKit> build, Action<SceneObject, T>? carried = null)
         where T : BaseCar, new()
     {
         Templates.Register(PathOf(type), () =>
@@ -72,6 +76,7 @@ public static class HazardTemplates
 
             T car = Configure(root.AddComponent<T>(), speed, Horn);
             car.BodyRenderer = body;
+            carried?.Invoke(root, car);
             return root;
         });
     }

@@ -55,10 +55,10 @@ internal static class TrafficModels
         kit.LampPairs(BigLamp, 0.5f, 0.6f, 2.315f, -2.315f);
     }
 
-    /// <summary>A low car carrying the dash ramp on its roof: the ramp rises toward the back.</summary>
+    /// <summary>A low car with a loading deck on its roof; the ramp up to it is the dash board at its side.</summary>
     public static void DashCar(ModelKit kit)
     {
         Car(kit);
-        kit.Part("ramp", Primitives.Wedge(new Vector3(0.9f, 0.3f, 1.5f)), new Vector3(0f, 1.01f, 0f));
+        kit.Box("ramp", new Vector3(0.95f, 0.08f, 1.9f), new Vector3(0f, 1.05f, 0f));
     }
 }

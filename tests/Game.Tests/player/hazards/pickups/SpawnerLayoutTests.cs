@@ -71,7 +71,7 @@ public sealed class SpawnerLayoutTests : PickupTest
     [Fact]
     public void Ride_coins_sit_on_the_floor_below_and_stop_where_the_course_ends()
     {
-        Builder.CreateStage(TableWith(6, 0, "RideCoins"));
+        Builder.CreateStage(TableWith(6, 0, "RideCoinsBig"));
         List<Coin> coins = [.. ActiveCoins().OrderByDescending(static c => c.MyWorldPos.Z)];
 
         // Laid backwards from the floor's centre; the lead-in floors behind carry the rest of the row.
@@ -86,7 +86,7 @@ public sealed class SpawnerLayoutTests : PickupTest
             coin.Deactivate();
         }
 
-        ((IFloorGimmick)FloorGimmicks.Find("RideCoins")!).Prepare(Chain()[0]);
+        ((IFloorGimmick)FloorGimmicks.Find("RideCoinsBig")!).Prepare(Chain()[0]);
         Assert.InRange(ActiveCoins().Count, 1, 5);
     }
 

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using State = ThisGameManager.RunState;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The new floor kinds on the real scene: their hazards reach the car's path, and the car crosses them.</summary>
+public sealed class CourseKindRunTests : IDisposable
+{
+    private static readonly List<Obstacle> Obstacles = [];
+    private static readonly List<BaseFloor> Floors = [];
+    private GameWorld? world;
+
+    private static ThisGameManager Game => GameWorld.Game;
+
+    public void Dispose() => world?.Dispose();
+
+    [Theory]
+    [InlineData(36, LineType.Highway, "Car Taxi Bus")]
+    [InlineData(38, LineType.River, "Ship Ship_Boat Ship_Tanker Ship_Sailboat")]
+    [InlineData(40, LineType.SideCliff, "Rock")]
+    [InlineData(42, LineType.DashCarRoad, "DashCar")]
+    [InlineData(44, LineType.Asterisk, "Car Taxi Bus")]
+    public void Autoplay_crosses_the_level_that_brings_a_kind_while_its_hazards_cross_the_cars_path(int level, LineType kind, string hazards)
+    {
+        world = OnLevel(level, "autoplay");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        string[] names = hazards.Split(' ');
+        int onPath = 0;
+
+        bool cleared = GameWorld.RunUntil(() =>
+        {
+            onPath += CountOnPath(kind, names);
+            return Game.State == State.Goal;
+        }, 40f);
+
+        Assert.True(cleared, "level " + level + " ended " + Game.State + " " + Game.FailureType);
+        Assert.True(onPath > 0, "no " + hazards + " crossed the car's path on a " + kind + " floor");
+    }
+
+    [Fact]
+    public void A_car_that_falls_off_the_causeway_sinks_and_the_run_ends_submerged()
+    {
+        // Drives a little, then stands.
+        world = OnLevel(38, "tap:540,960@1,1.5-2.5");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        RiverRoad river = Assert.Single(All<RiverRoad>(), static r => r.FloorId >= 0);
+        PlayerProvider car = Game.Player!;
+        float startZ = car.Transform.Position.Z;
+        Assert.True(GameWorld.RunUntil(() => car.Transform.Position.Z > startZ + 1f && car.CurrentSpeedRate == 0f, 10f), "the car stands at " + car.Transform.Position + " " + car.CurrentSpeedRate);
+
+        // Knocked off the side of the causeway over open water: no ship about to meet it there.
+        river.MySide!.OnCrash();
+        foreach (Obstacle ship in All<Obstacle>())
+        {
+            ship.Deactivate();
+        }
+
+        Vector3 overWater = river.EndPos + new Vector3(5f, 0.5f, 0f);
+        car.Transform.Position = overWater;
+        car.GetComponent<Engine.Physics.Rigidbody>()!.Position = overWater;
+
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Crashed, 5f));
+        Assert.Equal(FailureType.Submerged, Game.FailureType);
+        Assert.True(((Waterway)river.MySide!).IsSubmerged);
+        Assert.True(car.Transform.Position.Y < river.EndPos.Y - 1f, "the car stays afloat at " + car.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void Driven_onto_a_dash_board_from_the_front_the_car_flies_over_the_dash_car_which_crashes()
+    {
+        world = new GameWorld("tap:540,960@1,1.5-600");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        PlayerProvider car = Game.Player!;
+        Transform dash = ObjectPutter.Instance!.PutObject(SpawnerType.MapObject, ObjectType.DashCar, false)!;
+        dash.Position = car.Transform.Position + new Vector3(0f, 0f, 14f);
+        dash.Rotation = Engine.Mathematics.Rotation.Euler(0f, -90f, 0f);
+        Obstacle carrier = dash.Object.GetComponent<Obstacle>()!;
+        carrier.Init(1000f, 0f);
+        float startY = car.Transform.Position.Y;
+        float highest = startY;
+
+        GameWorld.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, car.Transform.Position.Y);
+            return car.Transform.Position.Z > dash.Position.Z + 6f || Game.State == State.Crashed;
+        }, 6f);
+
+        Assert.True(carrier.IsCrash);
+        Assert.NotEqual(State.Crashed, Game.State);
+        Assert.True(highest > startY + 1f, "the car rose only to " + highest);
+    }
+
+    /// <summary>Hazards of those names standing within reach of the course's middle on a floor of the kind.</summary>
+    private static int CountOnPath(LineType kind, string[] names)
+    {
+        int count = 0;
+        SceneObject.FindAll(Obstacles);
+        SceneObject.FindAll(Floors);
+        foreach (BaseFloor floor in Floors)
+        {
+            if (floor.MyFloorInfo.LineType != kind || floor.FloorId < 0)
+            {
+                continue;
+            }
+
+            foreach (Obstacle obstacle in Obstacles)
+            {
+                Vector3 off = obstacle.MyWorldPos - floor.EndPos;
+                if (!obstacle.IsCrash && MathF.Abs(off.X) < 2.5f && MathF.Abs(off.Z) < 3f && MathF.Abs(off.Y) < 3f && names.Contains(obstacle.MyObjectType.ToString()))
+                {
+                    count++;
+                }
+            }
+        }
+
+        Obstacles.Clear();
+        Floors.Clear();
+        return count;
+    }
+
+    private static List<T> All<T>()
+        where T : Component
+    {
+        var found = new List<T>();
+        SceneObject.FindAll(found);
+        return found;
+    }
+
+    /// <summary>A fresh game whose saved level is the given one.</summary>
+    private static GameWorld OnLevel(int level, string? script)
+    {
+        var made = new GameWorld();
+        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
+        made.NewProcess(script);
+        return made;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Corvane;
+using Corvane.Skin;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.UI;
+using Game.Tests.Foundation.Sdk;
+using Quellis;
+using State = ThisGameManager.RunState;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The garage on the real scene: the title's button, the pages, the random unlock and the car it leaves you with.</summary>
+public sealed class GarageTests : IDisposable
+{
+    private GameWorld? world;
+
+    private static GaragePanel Garage => PanelSwitcher.Instance!.GetPanel<GaragePanel>(PanelType.Garage)!;
+
+    public void Dispose() => world?.Dispose();
+
+    [Fact]
+    public void A_new_player_drives_the_default_car_and_meets_the_garage_button_from_level_4_with_the_count_of_cars()
+    {
+        using LogCapture log = Log.Capture();
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+
+        Assert.Contains("CurrentSkin: (0, 0)", log.Lines.Select(static l => l.Text));
+        Assert.False(Button.Object.ActiveInHierarchy);
+        Assert.Equal(1, SkinDataManager.Instance!.TotalUnlocked());
+
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+
+        Assert.True(Button.Object.ActiveInHierarchy);
+        Assert.Equal("1/" + Garage.GetTotalItemAmount(), ((TextParts)Button.rateText!).Text!.Text);
+        Assert.Equal(SkinCatalogue.Tables.Where(static t => t.groupType != GroupType.Skin_Challenge).Sum(static t => t.SkinCount), Garage.GetTotalItemAmount());
+    }
+
+    [Fact]
+    public void The_garage_pages_swipe_with_their_dots_a_random_car_costs_coins_and_back_returns_with_it_driving()
+    {
+        using LogCapture log = Log.Capture();
+        world = new GameWorld();
+        RecordingAdapter events = world.Env.AddRecorder();
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        MoneyManager.Instance!.Earn(1000);
+        events = world.Env.AddRecorder();
+        SceneObject? before = GameWorld.Game.Player!.GetComponent<PlayerCarLook>()!.MyModelTrans?.Object;
+
+        Tap(Button);
+        Assert.True(GameWorld.RunUntil(static () => Garage.IsActive, 2f));
+        SkinGroupList pages = Garage.skinList!.skinGroupList!;
+        Assert.Equal(GroupType.Skin, pages.currentGroupType);
+
+        Swipe(pages, -300f);
+        Assert.True(GameWorld.RunUntil(() => pages.currentGroupType == GroupType.Skin2 && !pages.scrollSnap!.IsSnapping, 3f));
+        Assert.Equal(TabDot.Current, pages.tabDot!.Dots[1].Image!.Color);
+        Assert.Equal(TabDot.Other, pages.tabDot.Dots[0].Image!.Color);
+        Swipe(pages, 300f);
+        Assert.True(GameWorld.RunUntil(() => pages.currentGroupType == GroupType.Skin && !pages.scrollSnap!.IsSnapping, 3f));
+
+        SkinGroup page = pages.CurrentPage!;
+        var lockedBefore = page.CarItems.Where(static i => !i.IsUnlocked).ToList();
+        Tap(Garage.unlockRandomButton!);
+        Assert.True(pages.IsUnlocking);
+        Assert.True(GameWorld.RunUntil(() => SkinDataManager.Instance!.TotalUnlocked() == 2 && !pages.IsUnlocking, 6f));
+
+        CarItem won = Assert.Single(lockedBefore, static i => i.IsUnlocked);
+        Assert.Equal(800, MoneyManager.Instance.CurrentAmount);
+        Assert.Contains(SkinDataManager.GetCarEventName, events.Names);
+        Assert.Equal(won.MySkinInfo, Garage.showRoom!.currentInfo);
+        Assert.Equal(2, UnlockRandomButton.SavedUseCount());
+
+        Tap(Garage.returnButton!);
+        Assert.True(GameWorld.RunUntil(static () => !Garage.IsActive && PanelSwitcher.Instance!.GetPanel(PanelType.Title)!.IsActive, 2f));
+        Assert.Equal(won.MySkinInfo!.id, SkinDataManager.Instance!.CurrentSkinData!.skinId);
+        Assert.NotSame(before, GameWorld.Game.Player!.GetComponent<PlayerCarLook>()!.MyModelTrans?.Object);
+
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.Equal(2, SkinDataManager.Instance!.TotalUnlocked());
+        Assert.Equal(SkinCatalogue.TemplatePath(won.MySkinInfo.name, 0), CarTemplates.CurrentSkin());
+        Assert.DoesNotContain(log.Errors, static e => e.Contains("Garage", StringComparison.Ordinal) || e.Contains("Skin", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_scene_opening_on_the_garage_shows_it_once_and_autoplay_leaves_it_by_its_back_button_to_drive()
+    {
+        using LogCapture log = Log.Capture();
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(ThisGameManager.OpeningStateKey, (int)ThisGameManager.OpeningState.Garage);
+
+        world.NewProcess("autoplay");
+        Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance?.GetPanel(PanelType.Garage)?.IsActive == true, 15f));
+        Assert.Equal(0, IOUtility.SavedPrefs.LoadEncryptedInt(ThisGameManager.OpeningStateKey, -1));
+
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 10f));
+        Assert.False(Garage.IsActive);
+        Assert.DoesNotContain(log.Errors, static line => line.StartsWith("Autoplay:", StringComparison.Ordinal));
+    }
+
+    private static SkinButton Button
+    {
+        get
+        {
+            var all = new List<SkinButton>();
+            SceneObject.FindAll(all, includeInactive: true);
+            return Assert.Single(all);
+        }
+    }
+
+    private static Vector2 ScreenPoint(Component part)
+    {
+        Canvas canvas = part.Object.GetComponentInParent<Canvas>()!;
+        return canvas.CanvasToScreen(part.Object.GetComponent<RectTransform>()!.WorldBounds().Center);
+    }
+
+    private void Tap(Component part)
+    {
+        world!.Finger.MousePosition = ScreenPoint(part);
+        world.Finger.IsLeftButtonDown = true;
+        GameWorld.RunUntil(static () => false, 0.05f);
+        world.Finger.IsLeftButtonDown = false;
+        GameWorld.RunUntil(static () => false, 0.3f);
+    }
+
+    // A quick horizontal drag across the pages: a flick of the given canvas width.
+    private void Swipe(Component pages, float width)
+    {
+        Vector2 from = ScreenPoint(pages);
+        world!.Finger.MousePosition = from;
+        world.Finger.IsLeftButtonDown = true;
+        for (int i = 1; i <= 6; i++)
+        {
+            world.Finger.MousePosition = from + new Vector2(width * 0.5f * i / 6f, 0f);
+            Runtime.Frame(GameWorld.FrameSeconds);
+        }
+
+        world.Finger.IsLeftButtonDown = false;
+        GameWorld.RunUntil(static () => false, 0.05f);
+    }
+}
