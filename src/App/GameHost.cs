@@ -18,6 +18,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
 {
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
+    private const string SaveJournalFile = ".save-journal";
 
     private readonly DrawStats drawStats = new();
     private readonly FramePacer pacer = new();
@@ -25,6 +26,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     private GameWindow.Multisampling multisampling;
     private RenderSystem? render;
     private InputScript? script;
+    private TesterSetup? tester;
     private ScriptedRawInput? scriptedRaw;
     private Func<System.Numerics.Vector2> screenSize = static () => new System.Numerics.Vector2(WindowWidth, WindowHeight);
 
@@ -33,29 +35,28 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     [
         new("demo", OptionValue.None, "", "open the engine demo scene instead of the game"),
         GameWindow.Option,
+        new("level", OptionValue.Text, "N", "start on the zero-based level N (saved as a finished level would)"),
+        new("prefs", OptionValue.Text, "FILE", "write the saved values of a JSON object before the start (needs --data-dir)"),
+        new("clock", OptionValue.Text, "DATETIME", "start the game's clock at a local date and time, e.g. 2025-05-14T23:59:00"),
     ];
 
-    /// <summary>False (logged) when the input script cannot be played or an option of the app is bad.</summary>
-    public bool CanStart()
+    /// <summary>Reads the app's options, the input script and the tester's start; null when all are good, else the one line saying what is wrong.</summary>
+    public string? Prepare()
     {
         if (!GameWindow.TryParse(options.Get(GameWindow.Option.Name), out multisampling))
         {
-            Console.Error.WriteLine("--msaa must be auto, on or off, not '" + options.Get(GameWindow.Option.Name) + "'");
-            return false;
+            return "--msaa must be auto, on or off, not '" + options.Get(GameWindow.Option.Name) + "'";
         }
 
-        if (options.InputScript is not string text)
+        string? error = null;
+        if (options.InputScript is string text)
         {
-            return true;
+            script = InputScript.TryParse(text, out error);
+            error = error is null ? null : "--input SCRIPT: " + error;
         }
 
-        script = InputScript.Parse(text);
-        if (script is null)
-        {
-            Console.Error.WriteLine("--input: the script cannot be played (see the log)");
-        }
-
-        return script is not null;
+        tester = error is null ? TesterSetup.TryCreate(options.Get("level"), options.Get("prefs"), options.DataDir is not null, options.Get("clock"), out error) : null;
+        return error;
     }
 
     public int RunHeadless()
@@ -98,6 +99,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         screenSize = static () => new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         LoadFonts();
         Start(hasWindow: true);
+        var focus = new WindowFocus(raw);
         int? frames = options.Frames;
         stats.Restart();
         for (int frame = 0; !Raylib.WindowShouldClose() && (frames is null || frame < frames); frame++)
@@ -108,6 +110,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
             }
 
             double delta = frame == 0 ? Runtime.HeadlessFrameSeconds : Raylib.GetFrameTime();
+            focus.Watch();
             stats.BeginFrame();
             Raylib.BeginDrawing();
             stats.BeginWork();
@@ -124,6 +127,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
             pacer.Wait(Engine.Timing.Time.TargetFrameRate);
         }
 
+        focus.Close();
         Stop();
         render?.Dispose();
         UIFonts.UnloadAll();
@@ -162,8 +166,9 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         MainThread.InstallContext();
 
-        // Saves go to a writer thread so a frame never waits for the disk; Stop waits for them.
-        FileWrites.StartBackground();
+        // Saves go to a writer thread so a frame never waits for the disk; the journal keeps them safe
+        // from a kill until they are written, and Stop waits for them.
+        FileWrites.StartBackground(DataDirectory.PathOf(SaveJournalFile));
         render = new RenderSystem(hasWindow);
         if (script is not null && scriptedRaw is not null)
         {
@@ -184,7 +189,9 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
             Quellis.Ads.UI.DummyAds.Presenter = new Quellis.Ads.UI.UIDummyAdPresenter();
         }
 
+        tester?.ApplyBeforeStartup();
         Game.GameStartup.Install(options.RemoteConfigPath, typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
+        tester?.ApplyAfterStartup();
         DemoScene.Register();
         SceneLoader.LoadNow(options.Has("demo") ? DemoScene.Name : MainScene.Name);
     }
@@ -193,8 +200,8 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         Game.GameStartup.Quit();
         PreferencesStore.Shared.Save();
-        FileWrites.Flush();
-        Log.Info("Saves: " + FileWrites.HandedOff + " file writes handed off, all on disk: " + (FileWrites.Acknowledged == FileWrites.HandedOff));
+        bool written = FileWrites.StopBackground();
+        Log.Info("Saves: " + FileWrites.HandedOff + " file writes handed off, all on disk: " + written);
         EngineServices.Audio.Shutdown();
     }
 

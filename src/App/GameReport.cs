@@ -43,5 +43,22 @@ public static class GameReport
 
         report.Set("gimmicksPrepared", prepared);
         report.Set("collection", CollectionReport.Build());
+        report.Set("panels", PlayTally.PanelsShown.Select(static p => p.ToString()).ToArray());
+        report.Set("floorsLaid", ByName(PlayTally.FloorsLaid));
+        report.Set("obstaclesSent", ByName(PlayTally.ObstaclesSent));
+        report.Set("errorsLogged", Engine.Diagnostics.Log.ErrorCount);
+        report.Set("clock", Engine.Timing.Clock.Current.Now.ToString(ClockOption.Format, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static SortedDictionary<string, int> ByName<T>(IReadOnlyDictionary<T, int> counts)
+        where T : struct, Enum
+    {
+        var named = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach ((T key, int count) in counts)
+        {
+            named[key.ToString()] = count;
+        }
+
+        return named;
     }
 }

@@ -36,6 +36,14 @@ public static class Program
             return 2;
         }
 
+        var stats = new FrameStats(options.Frames ?? 4096);
+        var host = new GameHost(options, stats);
+        if (host.Prepare() is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
         Quellis.Ads.DummyAdMediation.Mode = adMode;
         DataDirectory.Configure(DataFolder, options.DataDir);
         if (DataFolderGuard.Take(DataDirectory.Root) is string unusable)
@@ -59,9 +67,7 @@ public static class Program
             Engine.Mathematics.GameRandom.Seed(seed);
         }
 
-        var stats = new FrameStats(options.Frames ?? 4096);
-        var host = new GameHost(options, stats);
-        int code = host.CanStart() ? (options.Headless ? host.RunHeadless() : host.RunWindowed()) : 2;
+        int code = options.Headless ? host.RunHeadless() : host.RunWindowed();
 
         if (options.ReportPath is string reportPath)
         {

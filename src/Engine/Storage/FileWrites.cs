@@ -8,7 +8,8 @@ namespace Engine.Storage;
 /// and flushed to disk, so the frame never waits for the disk. A newer copy of a file still waiting
 /// replaces the older one and goes to the back of the line (nothing handed off before it is overtaken).
 /// A failed write stays first in line and is tried again; nothing is dropped until it is on disk.
-/// Reads of a file wait for its pending write, and quitting waits for all of them.
+/// Reads of a file wait for its pending write, and quitting waits for all of them. With a journal
+/// (<see cref="SaveJournal"/>) a save is safe from a kill as soon as it is handed off.
 /// </summary>
 public static class FileWrites
 {
@@ -17,6 +18,7 @@ public static class FileWrites
     private static readonly LinkedList<Pending> Queue = new();
     private static readonly Dictionary<string, LinkedListNode<Pending>> ByPath = new(StringComparer.Ordinal);
     private static Thread? worker;
+    private static SaveJournal? journal;
     private static Pending? writing;
     private static long handedOff;
     private static long acknowledged;
@@ -43,8 +45,11 @@ public static class FileWrites
     /// <summary>Test hook: runs on the writer thread before each write.</summary>
     internal static Action<string, byte[]>? BeforeWrite { get; set; }
 
-    /// <summary>From now on writes go to the writer thread; at process exit the rest are written.</summary>
-    public static void StartBackground()
+    /// <summary>
+    /// From now on writes go to the writer thread; at process exit the rest are written. With a journal
+    /// path (in the data folder) the saves a killed run left in it are written first, before anything is read.
+    /// </summary>
+    public static void StartBackground(string? journalPath = null)
     {
         lock (Gate)
         {
@@ -53,6 +58,7 @@ public static class FileWrites
                 return;
             }
 
+            journal = journalPath is null ? null : SaveJournal.Open(journalPath);
             stopping = false;
             worker = new Thread(Run) { IsBackground = true, Name = "file writes" };
             worker.Start();
@@ -76,6 +82,12 @@ public static class FileWrites
         }
 
         thread?.Join();
+        lock (Gate)
+        {
+            journal?.Close(keep: !written);
+            journal = null;
+        }
+
         return written;
     }
 
@@ -96,6 +108,7 @@ public static class FileWrites
                 return written;
             }
 
+            journal?.Append(path, data);
             long oldest = number;
             if (ByPath.Remove(path, out LinkedListNode<Pending>? older))
             {
@@ -160,6 +173,8 @@ public static class FileWrites
             ByPath.Clear();
             writing = null;
             failuresInARow = 0;
+            journal?.Close(keep: true);
+            journal = null;
         }
     }
 
@@ -209,6 +224,10 @@ public static class FileWrites
                     failuresInARow = 0;
                     long upTo = Queue.Count == 0 ? Interlocked.Read(ref handedOff) : Queue.Min(p => p.Oldest) - 1;
                     Interlocked.Exchange(ref acknowledged, upTo);
+                    if (Queue.Count == 0)
+                    {
+                        journal?.Clear();
+                    }
                 }
                 else
                 {

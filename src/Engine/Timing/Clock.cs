@@ -39,3 +39,16 @@ public sealed class FakeClock(DateTime utcNow, TimeSpan localOffset = default) :
 
     public void Set(DateTime utcNow) => UtcNow = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
 }
+
+/// <summary>Another clock moved by a fixed span: the same ticking from another moment.</summary>
+public sealed class ShiftedClock(IClock wall, TimeSpan shift) : IClock
+{
+    public TimeSpan Shift => shift;
+
+    public DateTime Now => wall.Now + shift;
+
+    public DateTime UtcNow => wall.UtcNow + shift;
+
+    /// <summary>A clock that reads <paramref name="start"/> now and ticks on with <paramref name="wall"/>.</summary>
+    public static ShiftedClock StartingAt(IClock wall, DateTimeOffset start) => new(wall, start.UtcDateTime - wall.UtcNow);
+}

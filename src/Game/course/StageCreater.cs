@@ -226,6 +226,7 @@ public sealed class StageCreater : Component
 
         ApplyRowRules(floor, row, floorNum);
         floor.Init(PrevSpawnFloor, row, RoadLegnth, RoadWidth, floorNum, totalSpawnFloorCount);
+        PlayTally.FloorLaid(row.LineType);
         PrevSpawnFloor?.SetNextFloor(floor);
         PrevSpawnFloor = floor;
         CurrentEndFloor ??= floor;
@@ -261,6 +262,7 @@ public sealed class StageCreater : Component
         }
 
         goal.Init(PrevSpawnFloor, new LevelTable.Floor(LineType.None, 0), RoadLegnth, RoadWidth, currentTable.MaxFloorCount, totalSpawnFloorCount);
+        PlayTally.FloorLaid(LineType.None);
         GoalPos = goal.Transform.Position.Z;
         GoalFloor = goal;
     }

@@ -51,12 +51,15 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
         }
     }
 
-    public void ResistLevel() => Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(Key, CurrentLevel);
+    public void ResistLevel() => SaveLevel(CurrentLevel);
+
+    /// <summary>Saves a level index, brought into range, for the next scene to open on.</summary>
+    public static void SaveLevel(int level) => Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(Key, InRange(level, "requested"));
 
     /// <summary>Saves the level and reloads the scene on it; this scene's counter stays as it is.</summary>
     public void ChangeLevel(int num)
     {
-        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(Key, InRange(num, "requested"));
+        SaveLevel(num);
         GameManager.Instance?.Retry();
     }
 

@@ -43,6 +43,7 @@ public sealed class PanelSwitcher : SingletonComponent<PanelSwitcher>, IPanelSwi
         if (HasPanel(panelType) && !panelDict[panelType].IsActive)
         {
             panelDict[panelType].Activate();
+            PlayTally.PanelShown(panelType);
         }
     }
 

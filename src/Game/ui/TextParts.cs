@@ -15,8 +15,14 @@ public class TextParts : UITextParts
 {
     static TextParts() => Environment.BaseFontChanged += RefreshAll;
 
-    private const float JapaneseLineSpacing = 0.6f;
-    private const float NewColorLineSpacing = 0.8f;
+    /// <summary>
+    /// The Japanese spacings count in lines of the Japanese font, whose line with its built-in gap is about
+    /// 1.75 of its size; our layout counts in font sizes, where 0.6 would put the lines on top of each other.
+    /// </summary>
+    public const float JapaneseFontLine = 1.75f;
+
+    public const float JapaneseLineSpacing = 0.6f * JapaneseFontLine;
+    public const float NewColorLineSpacing = 0.8f * JapaneseFontLine;
     private const float NewColorMaxSize = 20f;
     private const float FirstNewColorMaxSize = 25f;
     private const float ChineseUnlockFontSize = 26f;

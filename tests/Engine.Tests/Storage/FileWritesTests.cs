@@ -116,6 +116,76 @@ public sealed class FileWritesTests : IDisposable
     }
 
     [Fact]
+    public void With_a_journal_a_kill_right_after_the_hand_off_loses_nothing()
+    {
+        FileWrites.StopBackground();
+        string journalPath = folder.File(".save-journal");
+        string a = folder.File("PlayerPrefsKVS");
+        string b = folder.File("prefs.json");
+        FileWrites.StartBackground(journalPath);
+        FileWrites.Write(a, Text("level 40"));
+        FileWrites.Flush();
+
+        gate.Reset();
+        FileWrites.Write(a, Text("level 41"));
+        FileWrites.Write(b, Text("level 41"));
+        AtomicFile.BeforeReplace = _ => throw new IOException("killed");
+        try
+        {
+            gate.Set();
+            FileWrites.AbandonForTests();
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+
+        Assert.Equal("level 40", File.ReadAllText(a));
+
+        // The next start writes back what the killed one had handed off, before anything reads it.
+        FileWrites.StartBackground(journalPath);
+        Assert.Equal("level 41", File.ReadAllText(a));
+        Assert.Equal("level 41", File.ReadAllText(b));
+        Assert.True(FileWrites.StopBackground());
+        Assert.False(File.Exists(journalPath));
+    }
+
+    [Fact]
+    public void A_journal_never_writes_back_outside_its_folder_and_stops_at_a_torn_record()
+    {
+        FileWrites.StopBackground();
+        string outside = Path.Combine(Path.GetTempPath(), "outside-" + Guid.NewGuid().ToString("N"));
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        string journalPath = Path.Combine(data, ".save-journal");
+        gate.Reset();
+        FileWrites.StartBackground(journalPath);
+        FileWrites.Write(outside, Text("planted"));
+        FileWrites.Write(Path.Combine(data, "prefs.json"), Text("kept"));
+        FileWrites.Write(Path.Combine(data, "torn"), Text("cut short"));
+        AtomicFile.BeforeReplace = _ => throw new IOException("killed");
+        try
+        {
+            gate.Set();
+            FileWrites.AbandonForTests();
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+
+        byte[] journal = File.ReadAllBytes(journalPath);
+        File.WriteAllBytes(journalPath, journal[..^3]);
+
+        FileWrites.StartBackground(journalPath);
+        FileWrites.StopBackground();
+
+        Assert.False(File.Exists(outside));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.False(File.Exists(Path.Combine(data, "torn")));
+    }
+
+    [Fact]
     public void A_failing_write_is_retried_until_it_lands_and_blocks_what_came_after()
     {
         string blocked = folder.File("blocked");

@@ -74,6 +74,7 @@ internal sealed class GameWorld : IDisposable
     {
         env.Source.Release();
         RunLog.Reset();
+        PlayTally.Reset();
         TapUtility.Input = null;
         Runtime.Reset();
         env.Dispose();
@@ -84,6 +85,7 @@ internal sealed class GameWorld : IDisposable
         Engine.Diagnostics.Log.ConsoleEnabled = false;
         Runtime.Reset();
         RunLog.Reset();
+        PlayTally.Reset();
         Finger = EngineServices.UseScriptedInput();
         if (script is not null)
         {

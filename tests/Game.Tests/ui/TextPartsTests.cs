@@ -11,7 +11,7 @@ public sealed class TextPartsTests : UiTest
 
     [Theory]
     [InlineData("en-US", true, "Garage", TextLanguage.English, 1f)]
-    [InlineData("ja-JP", true, "ガレージ", TextLanguage.Japanese, 0.6f)]
+    [InlineData("ja-JP", true, "ガレージ", TextLanguage.Japanese, TextParts.JapaneseLineSpacing)]
     [InlineData("zh-CN", true, "车库", TextLanguage.ChineseSimplified, EditorLineSpacing)]
     [InlineData("ja-JP", false, "Garage", TextLanguage.English, 1f)]
     [InlineData("zh-CN", false, "Garage", TextLanguage.English, 1f)]
@@ -74,7 +74,7 @@ public sealed class TextPartsTests : UiTest
 
         text.ReUpdateFont();
 
-        Assert.Equal(0.8f, text.Text.LineSpacing);
+        Assert.Equal(TextParts.NewColorLineSpacing, text.Text.LineSpacing);
         Assert.Equal(25f, text.Text.MaxSize);
         Assert.Equal(FontStyle.Normal, text.Text.Style);
     }

@@ -6,11 +6,12 @@ using Engine.UI;
 
 /// <summary>
 /// Answers the screens for the autopilot: accepts the consent and other service dialogs, closes ad placeholders, starts
-/// the run on the title, goes on from the level-clear screen and declines the continue screen. It only taps
+/// the run on the title, goes on from the level-clear screen and declines the continue screen; when it takes
+/// offers, it presses a screen's offer (revive, get, claim, collect) before anything else. It only taps
 /// the screen's own button, found by its name, so autoplay goes the player's way; a screen without such a
 /// button is logged as an error once and left waiting.
 /// </summary>
-public sealed class ScreenAnswerer
+public sealed class ScreenAnswerer(bool acceptsOffers = false)
 {
     private const double TapHoldSeconds = 0.06;
     private const double TapGapSeconds = 0.3;
@@ -28,14 +29,24 @@ public sealed class ScreenAnswerer
     private static readonly string[] DeclineNames = ["cancel", "decline", "nothanks", "giveup"];
     private static readonly string[] CloseNames = ["close"];
     private static readonly string[] ReturnNames = ["return"];
+    private static readonly string[] OfferNames = ["revive", "get", "claim", "collect"];
 
-    private readonly List<IPointerClickHandler> clickables = [];
+    // The button each screen is answered with, topmost screens first; a new screen gets its row here.
+    private static readonly (PanelType Screen, string[] Names)[] Screens =
+    [
+        (PanelType.Continue, DeclineNames),
+        (PanelType.LevelClear, NextNames),
+        (PanelType.Garage, ReturnNames),
+        (PanelType.Title, StartNames),
+    ];
+
+    private readonly ButtonFinder buttons = new();
     private readonly HashSet<PanelType> reportedMissing = [];
     private Vector2 tapAt;
     private double tapUntil = -1d;
     private double quietUntil;
-    private ThisGameManager.RunState seenState;
-    private double stateSince;
+    private PanelType? seenScreen;
+    private double screenSince;
 
     /// <summary>A tap is being pressed or has just been; the car is left alone meanwhile.</summary>
     public bool IsAnswering { get; private set; }
@@ -54,7 +65,7 @@ public sealed class ScreenAnswerer
         }
 
         IsAnswering = false;
-        if (FindAnswer(now) is { } button && Centre(button) is { } point)
+        if (FindAnswer(now) is { } button && ButtonFinder.Centre(button) is { } point)
         {
             tapAt = point;
             tapUntil = now + TapHoldSeconds;
@@ -89,14 +100,6 @@ public sealed class ScreenAnswerer
         return null;
     }
 
-    // The window point of a button's centre.
-    private static Vector2? Centre(Component button)
-    {
-        Canvas? canvas = button.Object.GetComponentInParent<Canvas>();
-        RectTransform? rect = button.Object.GetComponent<RectTransform>();
-        return canvas is null || rect is null ? null : canvas.CanvasToScreen(rect.WorldBounds().Center);
-    }
-
     private Component? FindAnswer(double now)
     {
         foreach ((string[] path, string[] button) in Dialogs)
@@ -112,79 +115,50 @@ public sealed class ScreenAnswerer
             return close;
         }
 
-        if (ThisGameManager.Current is not { IsPrepared: true } game || FadeManager.Instance?.IsFading == true)
+        if (ThisGameManager.Current is not { IsPrepared: true } || FadeManager.Instance?.IsFading == true || ShownScreen() is not { } shown)
         {
+            seenScreen = null;
             return null;
         }
 
-        if (game.State != seenState)
+        (PanelType screen, string[] names, BasePanel panel) = shown;
+        if (screen != seenScreen)
         {
-            seenState = game.State;
-            stateSince = now;
+            seenScreen = screen;
+            screenSince = now;
         }
 
-        bool late = now - stateSince > MissingButtonSeconds;
-        return game.State switch
+        if (acceptsOffers && VisibleButton(panel.Object, OfferNames) is { } offer)
         {
-            ThisGameManager.RunState.Title when IsShown(PanelType.Garage) => Answer(PanelType.Garage, ReturnNames, late),
-            ThisGameManager.RunState.Title => Answer(PanelType.Title, StartNames, late),
-            ThisGameManager.RunState.Goal => Answer(PanelType.LevelClear, NextNames, late),
-            ThisGameManager.RunState.Crashed when IsShown(PanelType.Continue) => Answer(PanelType.Continue, DeclineNames, late),
-            _ => null,
-        };
-    }
+            return offer;
+        }
 
-    private static bool IsShown(PanelType type) => PanelSwitcher.Instance?.GetPanel(type) is { IsActive: true };
-
-    private Component? Answer(PanelType type, string[] names, bool late)
-    {
-        BasePanel? panel = PanelSwitcher.Instance?.GetPanel(type);
-        if (VisibleButton(panel?.Object, names) is { } button)
+        if (VisibleButton(panel.Object, names) is { } plain)
         {
-            return button;
+            return plain;
         }
 
         // A screen that never shows its button is a broken screen: the run stays where it is, as it would for a player.
-        if (late && reportedMissing.Add(type))
+        if (now - screenSince > MissingButtonSeconds && reportedMissing.Add(screen))
         {
-            Log.Error("Autoplay: the " + type + " screen shows no button named " + string.Join('/', names) + "; autoplay cannot go on from it");
+            Log.Error("Autoplay: the " + screen + " screen shows no button named " + string.Join('/', names) + "; autoplay cannot go on from it");
         }
 
         return null;
     }
 
-    private Component? VisibleButton(SceneObject? root, string[] names)
+    private static (PanelType Screen, string[] Names, BasePanel Panel)? ShownScreen()
     {
-        if (root is not { ActiveInHierarchy: true })
+        foreach ((PanelType screen, string[] names) in Screens)
         {
-            return null;
-        }
-
-        root.GetComponentsInChildren(clickables);
-        Component? found = null;
-        foreach (IPointerClickHandler clickable in clickables)
-        {
-            if (clickable is Component c && c.Object.ActiveInHierarchy && CanvasGroup.AllowsInteraction(c.Object) && Named(c.Object.Name, names))
+            if (PanelSwitcher.Instance?.GetPanel(screen) is { IsActive: true } panel)
             {
-                found = c;
-                break;
+                return (screen, names, panel);
             }
         }
 
-        clickables.Clear();
-        return found;
+        return null;
     }
 
-    private static bool Named(string name, string[] names)
-    {
-        foreach (string wanted in names)
-        {
-            if (name.Contains(wanted, StringComparison.OrdinalIgnoreCase))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private Component? VisibleButton(SceneObject? root, string[] names) => buttons.Find(root, names, StringComparison.OrdinalIgnoreCase);
 }

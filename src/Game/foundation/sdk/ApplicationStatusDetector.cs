@@ -40,12 +40,15 @@ public sealed class ApplicationStatusDetector
 
             isSuspended = true;
             suspendedDateTime = Clock.Current.Now;
+            Log.Info("ApplicationStatusDetector: suspended");
             OnSuspend?.Invoke();
         }
         else if (isSuspended)
         {
             isSuspended = false;
-            OnResume?.Invoke(Clock.Current.Now - suspendedDateTime);
+            TimeSpan away = Clock.Current.Now - suspendedDateTime;
+            Log.Info("ApplicationStatusDetector: resumed after " + away.TotalSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s");
+            OnResume?.Invoke(away);
         }
     }
 

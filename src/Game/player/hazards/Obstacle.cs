@@ -98,6 +98,7 @@ public class Obstacle : MapObject
         maxDistance = distance;
         IsKinematic = true;
         currentSpeed = Speed * speedRate;
+        PlayTally.ObstacleSent(MyObjectType);
     }
 
     public override void OnActivate()

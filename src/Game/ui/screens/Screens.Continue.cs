@@ -19,9 +19,9 @@ public static partial class Screens
         ScreenKit.Label("Restart", restart.Transform, new Vector2(900f, 100f), Vector2.Zero, 64f, ScreenLook.White, RestartKey, outline: 3f);
         panel.TitleTransfer = restart;
 
-        ScreenKit.Label<CurrentProgressText>("Progress", panel.Transform, new Vector2(960f, 150f), new Vector2(0f, 600f), 110f, ScreenLook.White, outline: 6f);
+        ScreenKit.Label<CurrentProgressText>("Progress", panel.Transform, new Vector2(960f, 150f), new Vector2(0f, 530f), 110f, ScreenLook.White, outline: 6f);
 
-        ReviveGauge ring = ScreenKit.Part<ReviveGauge>("Ring", panel.Transform, new Vector2(600f), new Vector2(0f, 140f), ScreenLook.Gold);
+        ReviveGauge ring = ScreenKit.Part<ReviveGauge>("Ring", panel.Transform, new Vector2(600f), new Vector2(0f, 100f), ScreenLook.Gold);
         ring.Image!.FillMethod = FillMethod.Radial360;
         ScreenKit.Shape("Disc", ring.Transform, new Vector2(500f), Vector2.Zero, ScreenLook.White);
         ButtonParts revive = ScreenKit.Button("ReviveButton", ring.Transform, new Vector2(400f, 170f), new Vector2(0f, -10f), ScreenLook.Green, ScreenLook.GreenDark, ReviveTextKey, 76f, panel.OnTapRevive);

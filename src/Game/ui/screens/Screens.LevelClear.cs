@@ -14,14 +14,14 @@ public static partial class Screens
         LevelClearPanel panel = Panel<LevelClearPanel>("LevelClearPanel", PanelType.LevelClear, ScreenLook.Dim);
         panel.Object.AddComponent<CanvasGroup>();
 
-        panel.LabelText = ScreenKit.Label("Label", panel.Transform, new Vector2(1000f, 340f), new Vector2(0f, 560f), 130f, ScreenLook.Gold, outline: 7f);
+        panel.LabelText = ScreenKit.Label("Label", panel.Transform, new Vector2(1000f, 320f), new Vector2(0f, 470f), 130f, ScreenLook.Gold, outline: 7f);
 
-        ImageParts card = ScreenKit.Part<ImageParts>("Card", panel.Transform, new Vector2(860f, 440f), new Vector2(0f, 80f), ScreenLook.Card, 60f);
+        ImageParts card = ScreenKit.Part<ImageParts>("Card", panel.Transform, new Vector2(860f, 440f), new Vector2(0f, 40f), ScreenLook.Card, 60f);
         ScreenKit.Label("CoinsObtained", card.Transform, new Vector2(760f, 100f), new Vector2(0f, 130f), 64f, ScreenLook.Ink, CoinsObtainedKey);
         ScreenKit.CoinIcon(card.Transform, 150f, new Vector2(-190f, -50f));
         panel.EarnCoinAmountText = ScreenKit.Label("EarnCoins", card.Transform, new Vector2(400f, 150f), new Vector2(90f, -50f), 120f, ScreenLook.GoldDark);
 
-        RectTransform burstRect = ScreenKit.Rect("CoinBurst", panel.Transform, Vector2.Zero, new Vector2(-190f, 30f));
+        RectTransform burstRect = ScreenKit.Rect("CoinBurst", panel.Transform, Vector2.Zero, new Vector2(-190f, -10f));
         burstRect.Object.AddComponent<Spawner>().Init(ObjectType.Null, CoinTemplate);
         GetCoinEffect burst = burstRect.Object.AddComponent<GetCoinEffect>();
         panel.CoinEffect = burst;

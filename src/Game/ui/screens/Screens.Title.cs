@@ -21,12 +21,12 @@ public static partial class Screens
         // First, so every control above it takes its own taps.
         ScreenKit.RectOf(ScreenKit.Part<GameTransfer>("StartArea", panel.Transform, Vector2.Zero, Vector2.Zero, Rgba.Clear)).Stretch();
 
-        ImageParts logo = ScreenKit.Part<ImageParts>("Logo", panel.Transform, new Vector2(860f, 380f), new Vector2(0f, 340f), ScreenLook.Orange, 70f);
+        ImageParts logo = ScreenKit.Part<ImageParts>("Logo", panel.Transform, new Vector2(860f, 380f), new Vector2(0f, 290f), ScreenLook.Orange, 70f);
         logo.Transform.LocalEulerAngles = new Vector3(0f, 0f, 3f);
         ScreenKit.Shape("Band", logo.Transform, new Vector2(820f, 340f), Vector2.Zero, ScreenLook.Gold, 56f);
         ScreenKit.FixedText("Name", logo.Transform, new Vector2(780f, 320f), new Vector2(0f, 4f), GameName, 130f, ScreenLook.White, outline: 7f);
 
-        ImageParts levelPill = ScreenKit.Part<ImageParts>("LevelPill", panel.Transform, new Vector2(420f, 110f), new Vector2(0f, 70f), ScreenLook.Pill);
+        ImageParts levelPill = ScreenKit.Part<ImageParts>("LevelPill", panel.Transform, new Vector2(420f, 110f), new Vector2(0f, 30f), ScreenLook.Pill);
         panel.LevelText = ScreenKit.Label("Level", levelPill.Transform, new Vector2(380f, 90f), Vector2.Zero, 66f, ScreenLook.White, outline: 2f);
 
         TextParts tap = ScreenKit.Label("TapToStart", panel.Transform, new Vector2(900f, 150f), new Vector2(0f, -420f), 110f, ScreenLook.White, TapStartKey, outline: 6f);

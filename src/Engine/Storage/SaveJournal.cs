@@ -1,0 +1,222 @@
+using System.Text;
+using Engine.Diagnostics;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// The durable half of the save hand-off: each save is appended to one journal file in the data folder
+/// before the writer thread takes it (one small write to the system, no flush to disk), so a killed
+/// process loses no save it handed off. Once every save is in its own file the journal is emptied; at the
+/// next start a journal that still holds saves is played back. Only files inside the journal's own
+/// folder are ever written back, and records cut short or damaged end the playback.
+/// </summary>
+internal sealed class SaveJournal : IDisposable
+{
+    private const uint Magic = 0x53415645; // "SAVE"
+    private FileStream? stream;
+
+    private SaveJournal(string path, FileStream stream)
+    {
+        Path = path;
+        this.stream = stream;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Plays back what a previous process left, then opens the journal; null (logged) when it cannot be kept.</summary>
+    public static SaveJournal? Open(string path)
+    {
+        path = System.IO.Path.GetFullPath(path);
+        PlayBack(path);
+        try
+        {
+            if (new FileInfo(path).LinkTarget is not null)
+            {
+                File.Delete(path);
+            }
+
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1);
+            return new SaveJournal(path, stream);
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Error("Save journal: cannot open " + path + " (" + e.Message + "); a kill may lose the saves of its last moment");
+            return null;
+        }
+    }
+
+    /// <summary>Appends one save; false (logged once per failure run) when the system refused it.</summary>
+    public bool Append(string path, byte[] data)
+    {
+        if (stream is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            stream.Write(Record(path, data));
+            stream.Flush();
+            return true;
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Error("Save journal: cannot append to " + Path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Every save is in its own file: the journal starts over.</summary>
+    public void Clear()
+    {
+        try
+        {
+            stream?.SetLength(0);
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Warning("Save journal: cannot empty " + Path + ": " + e.Message);
+        }
+    }
+
+    public void Dispose() => Close(keep: false);
+
+    /// <summary>Closes the journal; kept, it is played back at the next start (saves still unwritten).</summary>
+    public void Close(bool keep)
+    {
+        try
+        {
+            stream?.Dispose();
+            if (!keep)
+            {
+                File.Delete(Path);
+            }
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Warning("Save journal: cannot remove " + Path + ": " + e.Message);
+        }
+
+        stream = null;
+    }
+
+    private static byte[] Record(string path, byte[] data)
+    {
+        byte[] name = Encoding.UTF8.GetBytes(path);
+        using var buffer = new MemoryStream(name.Length + data.Length + 16);
+        using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(Magic);
+            writer.Write(name.Length);
+            writer.Write(name);
+            writer.Write(data.Length);
+            writer.Write(data);
+            writer.Write(Checksum(name, data));
+        }
+
+        return buffer.ToArray();
+    }
+
+    private static void PlayBack(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path) || new FileInfo(path).LinkTarget is not null)
+            {
+                return;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Error("Save journal: cannot read " + path + ": " + e.Message);
+            return;
+        }
+
+        string folder = System.IO.Path.GetDirectoryName(path)! + System.IO.Path.DirectorySeparatorChar;
+        var latest = new Dictionary<string, (int Order, byte[] Data)>(StringComparer.Ordinal);
+        int order = 0;
+        using (var reader = new BinaryReader(new MemoryStream(bytes)))
+        {
+            while (TryRead(reader, out string? target, out byte[]? data))
+            {
+                string full = System.IO.Path.GetFullPath(target!);
+                if (full.StartsWith(folder, StringComparison.Ordinal))
+                {
+                    latest[full] = (order++, data!);
+                }
+                else
+                {
+                    Log.Warning("Save journal: skipping a save outside " + folder);
+                }
+            }
+        }
+
+        foreach ((string target, (int _, byte[] data)) in latest.OrderBy(p => p.Value.Order))
+        {
+            AtomicFile.WriteAllBytes(target, data);
+        }
+
+        if (latest.Count > 0)
+        {
+            Log.Info("Save journal: wrote back " + latest.Count + " save(s) that the last run handed off but had not written");
+        }
+    }
+
+    private static bool TryRead(BinaryReader reader, out string? path, out byte[]? data)
+    {
+        path = null;
+        data = null;
+        try
+        {
+            if (reader.BaseStream.Length - reader.BaseStream.Position < 16 || reader.ReadUInt32() != Magic)
+            {
+                return false;
+            }
+
+            byte[] name = ReadBlock(reader);
+            data = ReadBlock(reader);
+            if (reader.ReadUInt32() != Checksum(name, data))
+            {
+                return false;
+            }
+
+            path = Encoding.UTF8.GetString(name);
+            return true;
+        }
+        catch (Exception e) when (e is EndOfStreamException or ArgumentOutOfRangeException or IOException)
+        {
+            return false;
+        }
+    }
+
+    private static byte[] ReadBlock(BinaryReader reader)
+    {
+        int length = reader.ReadInt32();
+        if (length < 0 || length > reader.BaseStream.Length - reader.BaseStream.Position)
+        {
+            throw new EndOfStreamException();
+        }
+
+        return reader.ReadBytes(length);
+    }
+
+    // FNV-1a over the name and the data: enough to tell a torn or foreign record.
+    private static uint Checksum(byte[] name, byte[] data)
+    {
+        uint hash = 2166136261;
+        foreach (byte b in name)
+        {
+            hash = (hash ^ b) * 16777619;
+        }
+
+        foreach (byte b in data)
+        {
+            hash = (hash ^ b) * 16777619;
+        }
+
+        return hash;
+    }
+}

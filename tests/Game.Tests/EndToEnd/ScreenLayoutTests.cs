@@ -1,0 +1,106 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Text;
+using Engine.UI;
+using Quellis;
+using Quellis.UI;
+using State = ThisGameManager.RunState;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>
+/// The screens a player meets in each language, at the reference 1080 x 1920: no two texts on screen
+/// cover each other and the lines of a text keep apart.
+/// </summary>
+public sealed class ScreenLayoutTests : IDisposable
+{
+    private readonly string previousLocale = DeviceLocale.Identifier;
+    private GameWorld? world;
+
+    public void Dispose()
+    {
+        world?.Dispose();
+        DeviceLocale.Identifier = previousLocale;
+        LanguageTranslater.Reset();
+        LocalizationManager.ResetInstance();
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("ja-JP")]
+    [InlineData("zh-CN")]
+    public void Title_continue_and_level_clear_texts_never_overlap(string locale)
+    {
+        DeviceLocale.Identifier = locale;
+        LanguageTranslater.Reset();
+        LocalizationManager.ResetInstance();
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 2);
+        IOUtility.SavedPrefs.SaveEncryptedInt(ScoreManager.BestScoreKey, 123456);
+        IOUtility.SavedPrefs.SaveEncryptedInt(ScoreManager.Key, 98765);
+        world.NewProcess("tap:540,960@1");
+        Assert.True(GameWorld.RunToTitle());
+        AssertNoOverlap("title");
+
+        Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 5f));
+        GameWorld.Game.GameOver();
+        Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance!.GetPanel(PanelType.Continue)!.IsActive, 3f));
+        GameWorld.RunUntil(static () => false, 0.5f);
+        AssertNoOverlap("continue");
+
+        GameWorld.Game.Continue();
+        Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 3f));
+        GameWorld.Game.LevelClear();
+        GameWorld.RunUntil(static () => false, 1.5f);
+        Assert.True(PanelSwitcher.Instance!.GetPanel(PanelType.LevelClear)!.IsActive);
+        AssertNoOverlap("level clear");
+    }
+
+    private static void AssertNoOverlap(string screen)
+    {
+        var texts = new List<UIText>();
+        SceneObject.FindAll(texts);
+        var inks = new List<(string Name, Vector2 Min, Vector2 Max)>();
+        foreach (UIText text in texts)
+        {
+            if (!text.Enabled || string.IsNullOrWhiteSpace(text.Text) || text.Color.A < 0.05f)
+            {
+                continue;
+            }
+
+            ReadOnlySpan<TextLine> lines = text.Lines;
+            float size = text.ShownFontSize;
+            for (int i = 1; i < lines.Length; i++)
+            {
+                Assert.True(lines[i].Position.Y - lines[i - 1].Position.Y >= size, screen + ": the lines of '" + text.Text + "' touch");
+            }
+
+            RectTransform rect = text.GetComponent<RectTransform>()!;
+            UIRect box = rect.WorldBounds();
+            float scale = rect.Size.X > 0f ? box.Width / rect.Size.X : 1f;
+            foreach (TextLine line in lines)
+            {
+                if (line.Width <= 0f)
+                {
+                    continue;
+                }
+
+                // Glyphs fill about the middle 80 % of a line's height.
+                float top = box.Max.Y - (scale * (line.Position.Y + (0.1f * size)));
+                var min = new Vector2(box.X + (scale * line.Position.X), top - (scale * 0.8f * size));
+                inks.Add((text.Object.Path + " '" + text.Text + "'", min, new Vector2(min.X + (scale * line.Width), top)));
+            }
+        }
+
+        for (int i = 0; i < inks.Count; i++)
+        {
+            for (int j = i + 1; j < inks.Count; j++)
+            {
+                bool overlaps = inks[i].Min.X < inks[j].Max.X && inks[j].Min.X < inks[i].Max.X && inks[i].Min.Y < inks[j].Max.Y && inks[j].Min.Y < inks[i].Max.Y;
+                Assert.False(overlaps && inks[i].Name != inks[j].Name, screen + ": " + inks[i].Name + " covers " + inks[j].Name);
+            }
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using Corvane;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Timing;
+using State = ThisGameManager.RunState;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The tester's input items on the real scene: pressing by name and autoplay that takes offers.</summary>
+public sealed class TesterInputTests : IDisposable
+{
+    private GameWorld? world;
+
+    private static ThisGameManager Game => GameWorld.Game;
+
+    public void Dispose() => world?.Dispose();
+
+    [Fact]
+    public void Pressing_the_gear_by_name_opens_the_settings_window_on_the_title()
+    {
+        using LogCapture log = Log.Capture();
+        world = new GameWorld("press:Gear@8");
+        Assert.True(GameWorld.RunToTitle());
+        Assert.True(Time.UnscaledTime < 8d, "the title came after the press");
+        SettingIcon gear = SceneObject.FindFirst<SettingIcon>()!;
+        Assert.False(gear.IsShown);
+
+        Assert.True(GameWorld.RunUntil(() => gear.IsShown, 10f));
+        GameWorld.RunUntil(static () => false, 1f);
+
+        Assert.True(gear.Window!.Object.ActiveInHierarchy);
+        Assert.Equal(State.Title, Game.State);
+        Assert.Contains(PanelType.Title, PlayTally.PanelsShown);
+        Assert.DoesNotContain(log.Warnings, static w => w.StartsWith("InputScript:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_press_falls_back_to_a_scene_object_seen_by_the_camera()
+    {
+        world = new GameWorld("press:PlayerModel@8");
+        Assert.True(GameWorld.RunToTitle());
+
+        // The car sits over the title's start area, so pressing it starts the run.
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running, 10f));
+    }
+
+    [Fact]
+    public void Autoplay_that_accepts_offers_revives_through_the_continue_screen_instead_of_giving_up()
+    {
+        using LogCapture log = Log.Capture();
+
+        // The ads start once per process: this run is a new one.
+        Quellis.RuntimeInitializer.Reset();
+        Quellis.Ads.AdManager.ResetInstance();
+        Quellis.Consent.ConsentManager.ResetInstance();
+        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        world = new GameWorld("autoplay:accept");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+
+        // The revive is offered only while a rewarded video is loaded.
+        Assert.True(GameWorld.RunUntil(static () => ScreenAds.Shared.IsRewardBasedVideoLoaded, 10f));
+
+        Game.GameOver();
+
+        Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance!.GetPanel(PanelType.Continue)!.IsActive, 5f));
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running, 10f));
+        Assert.Equal(RunOutcome.Revive, RunLog.Runs[0].Outcome);
+        Assert.Contains(ContinuePanel.ReviveKey, AdsShown.Keys);
+        Assert.DoesNotContain(log.Errors, static line => line.StartsWith("Autoplay:", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,169 @@
+#!/usr/bin/env bash
+# Starts the built game (Release) under injected faults and checks that every start ends with exit 0
+# or one clear message (exit 1 or 2), and that the saved level never goes below the last one saved.
+#   tools/fault-injection.sh [RENAME_KILLS]     (needs strace; the full-disk and read-only cases need root for tmpfs)
+# Prints one line per case and ends with "N passed, N failed"; exits 1 when any case failed.
+set -u
+cd "$(dirname "$0")/.."
+APP="src/App/bin/Release/net10.0/CrossroadDash.dll"
+RENAME_KILLS=${1:-36}
+WORK=$(mktemp -d)
+MOUNTS=()
+passed=0
+failed=0
+trap 'for m in "${MOUNTS[@]}"; do umount "$m" 2>/dev/null; done; rm -rf "$WORK"' EXIT
+
+ok() { passed=$((passed + 1)); echo "ok    $*"; }
+bad() { failed=$((failed + 1)); echo "FAIL  $*"; }
+game() { timeout 120 dotnet "$APP" --headless "$@"; }
+
+# The saved level (zero-based) of a data folder, read by a one-frame start; "exit:N" when the start failed.
+saved_level() {
+    local out="$WORK/level.json"
+    rm -f "$out"
+    game --frames 1 --data-dir "$1" --report "$out" >/dev/null 2>"$WORK/level.err"
+    local rc=$?
+    if [ $rc -ne 0 ]; then echo "exit:$rc"; return; fi
+    python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["level"])' "$out"
+}
+
+# A start that must end with exit 0 and leave at least the given level.
+expect_kept() {
+    local name=$1 dir=$2 least=$3
+    local level
+    level=$(saved_level "$dir")
+    if [[ $level == exit:* ]]; then bad "$name: the next start ended with $level: $(head -c 300 "$WORK/level.err")"; return; fi
+    if [ "$level" -lt "$least" ]; then bad "$name: level went back from $least to $level"; return; fi
+    ok "$name (level $level)"
+}
+
+# A start that must stop with one line on stderr and this exit code.
+expect_refused() {
+    local name=$1 code=$2
+    shift 2
+    "$@" >/dev/null 2>"$WORK/refused.err"
+    local rc=$?
+    local lines
+    lines=$(grep -vc '^\[warning\]' "$WORK/refused.err")
+    if [ $rc -eq "$code" ] && [ "$lines" -ge 1 ] && [ "$lines" -le 2 ]; then
+        ok "$name: exit $rc, \"$(grep -v '^\[warning\]' "$WORK/refused.err" | head -1)\""
+    else
+        bad "$name: exit $rc (wanted $code), stderr: $(head -c 300 "$WORK/refused.err")"
+    fi
+}
+
+[ -f "$APP" ] || { echo "build first: dotnet build CrossroadDash.slnx -c Release"; exit 1; }
+
+# A data folder a few levels in, the starting point of every case.
+BASE="$WORK/base"
+echo '{"life_point": 1}' >"$WORK/remote-config.json"
+game --frames 4000 --input autoplay --remote-config "$WORK/remote-config.json" --data-dir "$BASE" >/dev/null 2>&1
+BASE_LEVEL=$(saved_level "$BASE")
+echo "base state at level $BASE_LEVEL"
+fresh() { rm -rf "$1"; cp -a "$BASE" "$1"; rm -f "$1/.lock"; }
+
+# The level the killed run last opened: it was saved (handed off) before that scene was loaded.
+last_opened() { grep -oE '^[0-9]+ LevelTable=' "$1/log.txt" | tail -1 | cut -d' ' -f1; }
+
+# 1. A kill at each rename of a run (the moment a save replaces its file).
+for n in $(seq 1 "$RENAME_KILLS"); do
+    dir="$WORK/kill-$n"
+    fresh "$dir"
+    strace -f -qq -o /dev/null -e trace=rename -e inject=rename:signal=KILL:when="$n" \
+        dotnet "$APP" --headless --frames 2400 --input autoplay --data-dir "$dir" >/dev/null 2>&1 &
+    wait $! 2>/dev/null
+    expect_kept "kill at rename $n" "$dir" "$(last_opened "$dir")"
+    if compgen -G "$dir/*.bad" >/dev/null || compgen -G "$dir/ObjectStorage/*.bad" >/dev/null; then bad "kill at rename $n left a .bad file"; fi
+    rm -rf "$dir"
+done
+
+# 2. Kills at random moments of one long session: the level only ever rises.
+dir="$WORK/random-kills"
+fresh "$dir"
+last=$BASE_LEVEL
+for i in $(seq 1 10); do
+    dotnet "$APP" --headless --frames 100000 --input autoplay --data-dir "$dir" >/dev/null 2>&1 &
+    pid=$!
+    sleep "$(python3 -c 'import random; print(round(random.uniform(1.5, 5), 2))')"
+    kill -KILL "$pid" 2>/dev/null
+    wait "$pid" 2>/dev/null
+    opened=$(last_opened "$dir")
+    expect_kept "random kill $i" "$dir" "$((opened > last ? opened : last))"
+    if compgen -G "$dir/*.bad" >/dev/null || compgen -G "$dir/ObjectStorage/*.bad" >/dev/null; then bad "random kill $i left a .bad file"; fi
+    level=$(saved_level "$dir")
+    [[ $level != exit:* ]] && last=$level
+done
+
+# 3. Damaged copies of each file of the data folder, three ways each.
+for file in $(cd "$BASE" && find . -type f ! -name .lock ! -name '*.jsonl' ! -name 'log.txt*' | sort); do
+    for how in truncated garbage empty; do
+        dir="$WORK/damaged"
+        fresh "$dir"
+        case $how in
+            truncated) size=$(stat -c %s "$dir/$file"); truncate -s $((size / 2)) "$dir/$file" ;;
+            garbage) head -c 300 /dev/urandom >"$dir/$file" ;;
+            empty) : >"$dir/$file" ;;
+        esac
+        expect_kept "damaged $file ($how)" "$dir" "$BASE_LEVEL"
+    done
+done
+
+# 4. A full disk: a small tmpfs filled up before the start, freed afterwards.
+disk="$WORK/full"
+mkdir -p "$disk"
+if mount -t tmpfs -o size=256k tmpfs "$disk" 2>/dev/null; then
+    MOUNTS+=("$disk")
+    cp -a "$BASE" "$disk/data" && rm -f "$disk/data/.lock" "$disk/data/log.txt"* "$disk/data/analytics/"*
+    dd if=/dev/zero of="$disk/filler" bs=1k count=1024 2>/dev/null
+    game --frames 2400 --input autoplay --data-dir "$disk/data" >/dev/null 2>"$WORK/full.err"
+    rc=$?
+    [ $rc -eq 0 ] && ok "full disk: the run ended with exit 0 ($(grep -c 'Cannot write\|logging to the file is off' "$WORK/full.err") write failures reported)" || bad "full disk: exit $rc: $(head -c 300 "$WORK/full.err")"
+    rm -f "$disk/filler"
+    expect_kept "full disk, then space again" "$disk/data" "$BASE_LEVEL"
+
+    ro="$WORK/readonly"
+    mkdir -p "$ro"
+    mount -t tmpfs -o size=64k,ro tmpfs "$ro" && MOUNTS+=("$ro")
+    expect_refused "read-only data folder" 1 game --frames 10 --data-dir "$ro"
+else
+    echo "skip  full disk and read-only folder (cannot mount a tmpfs here)"
+fi
+
+# 5. Unusable data folders and a second instance.
+touch "$WORK/a-file"
+expect_refused "data folder is a file" 1 game --frames 10 --data-dir "$WORK/a-file"
+expect_refused "data folder below a file" 1 game --frames 10 --data-dir "$WORK/a-file/data"
+expect_refused "data folder /proc/self" 1 game --frames 10 --data-dir /proc/self
+dir="$WORK/busy"
+fresh "$dir"
+dotnet "$APP" --headless --frames 100000 --data-dir "$dir" >/dev/null 2>&1 &
+pid=$!
+sleep 2
+expect_refused "second instance on one data folder" 1 game --frames 10 --data-dir "$dir"
+kill "$pid" 2>/dev/null
+wait "$pid" 2>/dev/null
+
+# 6. Stuck and hostile remote configuration: the run still plays.
+mkfifo "$WORK/stuck.json"
+echo '{"life_point": 4294967297, "three_tasks": "two", "ad_interval_sec": 1e300, "start_level": [1]}' >"$WORK/hostile.json"
+for source in "$WORK/stuck.json" /dev/zero "$WORK/hostile.json"; do
+    dir="$WORK/remote"
+    fresh "$dir"
+    start=$(date +%s)
+    game --frames 1800 --input autoplay --remote-config "$source" --data-dir "$dir" --report "$WORK/remote.json" >/dev/null 2>&1
+    rc=$?
+    runs=$(python3 -c 'import json,sys; print(len(json.load(open(sys.argv[1]))["runs"]))' "$WORK/remote.json" 2>/dev/null || echo 0)
+    if [ $rc -eq 0 ] && [ "$runs" -ge 1 ]; then ok "remote config $(basename "$source"): exit 0, $runs run(s), $(($(date +%s) - start)) s"; else bad "remote config $(basename "$source"): exit $rc, $runs runs"; fi
+    expect_kept "remote config $(basename "$source"), next start" "$dir" "$BASE_LEVEL"
+done
+
+# 7. Bad options and a build without its storage keys.
+expect_refused "--screenshot with --headless" 2 game --frames 10 --screenshot "$WORK/x.png" --data-dir "$WORK/opts"
+expect_refused "--input /dev/zero" 2 game --frames 10 --input /dev/zero --data-dir "$WORK/opts"
+expect_refused "--input of an unreadable path" 2 game --frames 10 --input /proc/self --data-dir "$WORK/opts"
+nokeys="$WORK/nokeys"
+cp -a "$(dirname "$APP")" "$nokeys" && rm "$nokeys/Resources/Settings/StorageKeys.json"
+expect_refused "build without its storage keys" 1 timeout 60 dotnet "$nokeys/CrossroadDash.dll" --headless --frames 10 --data-dir "$WORK/nokeys-data"
+
+echo "$passed passed, $failed failed"
+[ $failed -eq 0 ]
