@@ -27,7 +27,7 @@ public static class CourseKindTemplates
     private const float Overrun = 20f;
 
     /// <summary>Star roads: their length, width and headings about the world up axis.</summary>
-    private const float StarRoadLength = 64f;
+    private const float StarRoadLength = 44f;
     private const float StarRoadWidth = 2.6f;
     private static readonly float[] StarHeadings = [90f, 55f, 125f];
 

@@ -67,15 +67,17 @@ public static class RoadFloorTemplates
     private static PropLook BuildBollards()
     {
         var kit = new PropKit();
-        for (int i = 0; i < 4; i++)
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            float z = -1.5f + i;
-            kit.Box(PropPalette.PaintWhite, new Vector3(0.16f, 0.3f, 0.16f), new Vector3(1.85f, 0.15f, z));
-            kit.Box(PropPalette.PaintWhite, new Vector3(0.16f, 0.3f, 0.16f), new Vector3(-1.85f, 0.15f, z));
+            // The causeway's side walls go down into the water; red and white posts carry a rail.
+            kit.Box(PropPalette.Wall, new Vector3(0.2f, 0.7f, Width), new Vector3(side * 2.05f, -0.3f, 0f));
+            kit.Box(PropPalette.PaintWhite, new Vector3(0.08f, 0.08f, Width), new Vector3(side * 1.9f, 0.36f, 0f));
+            for (int i = 0; i < 4; i++)
+            {
+                kit.Box(i % 2 == 0 ? PropPalette.WarningRed : PropPalette.PaintWhite, new Vector3(0.18f, 0.45f, 0.18f), new Vector3(side * 1.9f, 0.22f, -1.5f + i));
+            }
         }
 
-        kit.Box(PropPalette.Kerb, new Vector3(0.1f, 0.01f, Width), new Vector3(1.85f, 0f, 0f));
-        kit.Box(PropPalette.Kerb, new Vector3(0.1f, 0.01f, Width), new Vector3(-1.85f, 0f, 0f));
         return kit.Build("Bollards");
     }
 

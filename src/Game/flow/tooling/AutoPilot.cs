@@ -110,8 +110,7 @@ public sealed class AutoPilot
                     continue;
                 }
 
-                Vector3 future = track.Position + (track.Velocity * t) + (track.Acceleration * (0.5f * t * t));
-                if (Overlaps(at, heading, future, obstacle.Transform.Forward, track))
+                if (Overlaps(at, heading, track.At(t), obstacle.Transform.Forward, track))
                 {
                     return t;
                 }
@@ -281,6 +280,8 @@ public sealed class AutoPilot
         public bool Loose { get; init; }
 
         public Vector3 Acceleration { get; set; }
+
+        public Vector3 At(float t) => Position + (Velocity * t) + (Acceleration * (0.5f * t * t));
 
         public bool Seen { get; set; }
     }

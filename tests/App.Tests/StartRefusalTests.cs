@@ -1,0 +1,49 @@
+namespace App.Tests;
+
+/// <summary>Starts that cannot go on stop with one clear line: a usage error is code 2, an unusable data folder code 1.</summary>
+public sealed class StartRefusalTests : IDisposable
+{
+    private readonly AppRun app = new();
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void A_screenshot_without_a_window_is_a_usage_error()
+    {
+        app.Headless(10, "--screenshot", Path.Combine(app.Root, "shot.png"));
+
+        Assert.Equal(2, app.ExitCode);
+        Assert.StartsWith("--screenshot needs a window", app.Errors, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(app.DataDir));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_stops_the_start_naming_it()
+    {
+        string file = app.Write("not-a-folder", "x");
+
+        app.Run("--headless", "--frames", "10", "--data-dir", file);
+
+        Assert.Equal(1, app.ExitCode);
+        Assert.Equal("The data folder " + file + " cannot be used: it is a file, not a folder", app.Errors.Trim());
+    }
+
+    [Fact]
+    public void A_second_instance_on_the_same_data_folder_stops_and_the_first_keeps_its_saves()
+    {
+        app.Headless(10);
+        Assert.Equal(0, app.ExitCode);
+        byte[] prefs = File.ReadAllBytes(Path.Combine(app.DataDir, "prefs.json"));
+
+        // The lock the first instance holds while it runs.
+        using (new FileStream(Path.Combine(app.DataDir, ".lock"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            app.Headless(10);
+        }
+
+        Assert.Equal(1, app.ExitCode);
+        Assert.Contains("is in use by another instance of the game", app.Errors, StringComparison.Ordinal);
+        Assert.Single(app.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(prefs, File.ReadAllBytes(Path.Combine(app.DataDir, "prefs.json")));
+    }
+}
