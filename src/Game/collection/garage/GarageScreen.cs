@@ -139,12 +139,12 @@ public static class GarageScreen
 
     private static UnlockRandomButton BuildRandomButton(Transform root, GaragePanel panel)
     {
-        UnlockRandomButton button = Button<UnlockRandomButton>("UnlockRandomButton", root, new Vector2(420f, 150f), new Vector2(0f, -830f), UnlockRandomButton.TappableColor, RandomKey, panel.OnTapRandomUnlock, shadowColor: UnlockRandomButton.TappableShadow);
+        UnlockRandomButton button = Button<UnlockRandomButton>("UnlockRandomButton", root, new Vector2(380f, 150f), new Vector2(0f, -830f), UnlockRandomButton.TappableColor, RandomKey, panel.OnTapRandomUnlock, shadowColor: UnlockRandomButton.TappableShadow);
         button.shadow = button.Image;
         Transform face = button.ButtonImage!.Transform;
         ScreenKit.CoinIcon(face, 40f, new Vector2(-60f, -34f));
         button.priceText = ScreenKit.Label("Price", face, new Vector2(200f, 44f), new Vector2(30f, -34f), 40f, ScreenLook.White, outline: 2f);
-        RectTransform shine = ScreenKit.Rect("Kagayaki", face, new Vector2(400f, 120f), Vector2.Zero);
+        RectTransform shine = ScreenKit.Rect("Kagayaki", face, new Vector2(380f, 136f), Vector2.Zero);
         shine.Object.AddComponent<RectMask>();
         RectTransform streak = ScreenKit.Rect("Shine", shine.Transform, new Vector2(60f, 200f), Vector2.Zero);
         streak.Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);

@@ -173,7 +173,7 @@ public sealed class UnlockRandomButton : ButtonParts
         while (IsActive)
         {
             ChangeScale(Vector3.One, new Vector3(1.15f, 1.15f, 1f), 0.6f, null);
-            kagayakiEffect?.ShowKagayaki(new Vector2(400f, 120f), 1f, 1.2f);
+            kagayakiEffect?.ShowKagayaki(new Vector2(380f, 136f), 1f, 1.2f);
             yield return Wait.Seconds(3f);
         }
     }

@@ -43,7 +43,17 @@ public static class CarTemplates
     {
         var root = new SceneObject(name);
         CarModelParts parts = CarModelBuilder.Build(root.Transform, shape, paint);
-        CarSkin skin = shape.Kind == CarKind.Police ? root.AddComponent<Patcar>() : root.AddComponent<CarSkin>();
+        CarSkin skin = shape.Kind switch
+        {
+            CarKind.Police => root.AddComponent<Patcar>(),
+            CarKind.Racer => root.AddComponent<SpecialCarSkin>(),
+            _ => root.AddComponent<CarSkin>(),
+        };
+        if (skin is SpecialCarSkin special)
+        {
+            special.boostEffect = SpecialCarSkin.BuildBoost(root.Transform, -shape.Length / 2f);
+        }
+
         skin.Parts = parts;
         skin.ThemaColor = paint == CarPaint.Default ? DefaultTheme : Gradient.Between(paint.Body, paint.Cabin);
         skin.DistanceOfTire = shape.Width / 2f;
