@@ -8,7 +8,7 @@ namespace Game.Tests.Ui;
 /// The shape of both shipped text tables, as a native reader expects it: every text in English, Japanese
 /// and Simplified Chinese, the same placeholders, two-line texts two-line in every language, no stray
 /// English in the Japanese and Chinese, no traditional characters in the Chinese, no half-width
-/// punctuation inside a Japanese or Chinese sentence.
+/// punctuation inside a Japanese or Chinese sentence and no half-width colon.
 /// </summary>
 public sealed partial class TextTableShapeTests
 {
@@ -68,7 +68,7 @@ public sealed partial class TextTableShapeTests
             }
 
             Assert.False(HalfWidthInSentence().IsMatch(text), key + " " + lang + ": half-width punctuation inside a sentence: " + text);
-            Assert.DoesNotContain(" : ", text, StringComparison.Ordinal);
+            Assert.DoesNotContain(':', words);
         }
 
         Assert.DoesNotContain(chinese, static c => Traditional.Contains(c, StringComparison.Ordinal));
@@ -78,7 +78,7 @@ public sealed partial class TextTableShapeTests
 
     private static int Breaks(string text) => text.Split("\\n").Length - 1 + text.Split('\n').Length - 1;
 
-    [GeneratedRegex(@"\{[A-Za-z0-9_]+\}")]
+    [GeneratedRegex(@"\{[A-Za-z0-9_]+(?:[,:][^}]*)?\}")]
     private static partial Regex Placeholder();
 
     [GeneratedRegex(@"[A-Za-z][A-Za-z0-9]*")]
