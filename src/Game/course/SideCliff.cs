@@ -54,7 +54,12 @@ public sealed class SideCliff : BaseSide
         while (true)
         {
             Vector3 p = Transform.Position + (Transform.Right * DropRight) + (Transform.Up * DropUp);
-            ObjectPutter.Instance?.PutObject(SpawnerType.MapObject, ObjectType.Rock, false)?.Object.GetComponent<Rock>()?.Spawn(p, isSnow);
+            if (ObjectPutter.Instance?.PutObject(SpawnerType.MapObject, ObjectType.Rock, false)?.Object.GetComponent<Rock>() is { } rock)
+            {
+                rock.Spawn(p, isSnow);
+                PlayTally.ObstacleSent(ObjectType.Rock);
+            }
+
             yield return Wait.Seconds(spawnInterval());
         }
     }
