@@ -236,10 +236,10 @@ public static class GimmickModels
 
     private static SceneObject BuildColorBall()
     {
-        int layer = Math.Max(0, HazardLayers.ObstacleLayer);
-        var root = new SceneObject(nameof(ColorBall)) { Tag = HazardLayers.ObstacleTag, Layer = layer };
+        int layer = Math.Max(0, CourseLayers.Obstacle);
+        var root = new SceneObject(nameof(ColorBall)) { Tag = CourseLayers.ObstacleTag, Layer = layer };
         root.AddComponent<Rigidbody>().Mass = 3f;
-        var model = new SceneObject("Model", root.Transform) { Tag = HazardLayers.ObstacleTag, Layer = layer };
+        var model = new SceneObject("Model", root.Transform) { Tag = CourseLayers.ObstacleTag, Layer = layer };
         model.AddComponent<SphereCollider>().Radius = 0.25f;
         AddRenderer(model, "Ball", BallMesh.Value, Ball, Vector3.Zero);
         model.AddComponent<ObstacleModel>();
