@@ -45,7 +45,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         if (!GameWindow.TryParse(options.Get(GameWindow.Option.Name), out multisampling))
         {
-            return "--msaa must be auto, on or off, not '" + options.Get(GameWindow.Option.Name) + "'";
+            return "--msaa auto|on|off: '" + options.Get(GameWindow.Option.Name) + "' is not auto, on or off";
         }
 
         string? error = null;
@@ -99,7 +99,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         screenSize = static () => new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         LoadFonts();
         Start(hasWindow: true);
-        var focus = new WindowFocus(raw);
+        var focus = new WindowFocus(raw, static () => Raylib.IsWindowMinimized(), Game.GameStartup.Pause);
         int? frames = options.Frames;
         stats.Restart();
         for (int frame = 0; !Raylib.WindowShouldClose() && (frames is null || frame < frames); frame++)

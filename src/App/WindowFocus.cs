@@ -1,5 +1,4 @@
 using Engine.Input;
-using Raylib_cs;
 
 namespace App;
 
@@ -7,18 +6,18 @@ namespace App;
 /// Feeds the window's focus and minimise to the application's pause, as a phone's background would, and
 /// counts closing the window as a suspend before the quit.
 /// </summary>
-internal sealed class WindowFocus(IRawInput raw)
+internal sealed class WindowFocus(IRawInput raw, Func<bool> isMinimized, Action<bool> setPaused)
 {
     private bool away;
 
     /// <summary>Once a frame, before the frame runs.</summary>
     public void Watch()
     {
-        bool isAway = !raw.IsWindowFocused || Raylib.IsWindowMinimized();
+        bool isAway = !raw.IsWindowFocused || isMinimized();
         if (isAway != away)
         {
             away = isAway;
-            Game.GameStartup.Pause(isAway);
+            setPaused(isAway);
         }
     }
 
@@ -27,7 +26,7 @@ internal sealed class WindowFocus(IRawInput raw)
         if (!away)
         {
             away = true;
-            Game.GameStartup.Pause(true);
+            setPaused(true);
         }
     }
 }

@@ -1,7 +1,7 @@
 using Engine.Core;
 
 /// <summary>
-/// The physics layers and tags the course, the car and the hazards share. The numbers are fixed so
+/// The physics layers and tags the course, the car and the hazards share, and which of them collide. The numbers are fixed so
 /// masks can be built without a name lookup; <see cref="Define"/> gives them their names.
 /// </summary>
 public static class CourseLayers
@@ -26,6 +26,11 @@ public static class CourseLayers
 
     public const int FloorMask = 1 << Floor;
     public const int ObstacleMask = 1 << Obstacle;
+    public const int CrashedObstacleMask = 1 << CrashedObstacle;
+    public const int PlayerMask = 1 << Player;
+
+    /// <summary>What the car drives on: the floors and its own road pieces.</summary>
+    public const int DrivingMask = FloorMask | (1 << PlayerRoad);
 
     public const string FloorName = "Floor";
     public const string ObstacleName = "Obstacle";
@@ -40,10 +45,10 @@ public static class CourseLayers
     /// <summary>Tag of the hazards the near-miss check counts.</summary>
     public const string ObstacleTag = "Obstacle";
 
-    /// <summary>
-    /// Names the layers; cheap and safe to call again (a runtime reset clears the names). Run before
-    /// the hazards' set-up, which gives only still unnamed layers a number of its own.
-    /// </summary>
+    /// <summary>Tag of the car's near-miss trigger.</summary>
+    public const string NearMissAreaTag = "NearMissArea";
+
+    /// <summary>Names the layers; cheap and safe to call again (a runtime reset clears the names).</summary>
     public static void Define()
     {
         Layers.Define(Player, PlayerName);
@@ -52,5 +57,18 @@ public static class CourseLayers
         Layers.Define(Obstacle, ObstacleName);
         Layers.Define(CrashedObstacle, CrashedObstacleName);
         Layers.Define(TrafficRoad, TrafficRoadName);
+    }
+
+    /// <summary>
+    /// A wreck (layer "CrashedObstacle") still lies on the floors and the player's road, so it rolls
+    /// and settles instead of dropping through, and live traffic still runs into it and crashes in
+    /// turn. It no longer touches the player's car, neither as a solid nor through the near-miss
+    /// trigger: a revived car is never stopped or honked at by the wreck of the crash that ended the
+    /// previous attempt. Wrecks ignore each other so a pile-up does not jitter.
+    /// </summary>
+    public static void ApplyCollisionMatrix()
+    {
+        Engine.Physics.Physics.IgnoreLayerCollision(CrashedObstacle, Player);
+        Engine.Physics.Physics.IgnoreLayerCollision(CrashedObstacle, CrashedObstacle);
     }
 }

@@ -19,7 +19,7 @@ public sealed class NearMissCounter : Component
 
     protected override void OnTriggerEnter(SceneObject other, object otherCollider)
     {
-        if (PlayerProvider is null || !other.CompareTag(HazardLayers.ObstacleTag) || PlayerProvider.MyState == ActorState.State.Ignore)
+        if (PlayerProvider is null || !other.CompareTag(CourseLayers.ObstacleTag) || PlayerProvider.MyState == ActorState.State.Ignore)
         {
             return;
         }

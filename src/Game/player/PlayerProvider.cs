@@ -144,8 +144,8 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
     public override void Reactivate()
     {
         Vector3 revivePos = playerModel?.PrevPos ?? Transform.Position;
-        DeactivateMapObjectsNear(revivePos, PlayerLayers.ObstacleMask);
-        DeactivateMapObjectsNear(revivePos, PlayerLayers.CrashedObstacleMask);
+        DeactivateMapObjectsNear(revivePos, CourseLayers.ObstacleMask);
+        DeactivateMapObjectsNear(revivePos, CourseLayers.CrashedObstacleMask);
         if (MyMode == PlayerState.Mode.PowerUp)
         {
             BecomeNormal();
@@ -160,7 +160,7 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
 
     public override void OnCollideEnter(Transform coll)
     {
-        if (MyState == ActorState.State.Ignore || !coll.Object.CompareTag(HazardLayers.ObstacleTag))
+        if (MyState == ActorState.State.Ignore || !coll.Object.CompareTag(CourseLayers.ObstacleTag))
         {
             return;
         }
@@ -363,8 +363,8 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
     private void ProbeGround()
     {
         Vector3 origin = Transform.Position + new Vector3(0f, ProbeHeight, 0f);
-        bool grounded = Engine.Physics.Physics.SphereCast(origin - new Vector3(0f, 0f, ProbeOffsetZ), ProbeRadius, -Vector3.UnitY, ProbeDistance, out _, PlayerLayers.GroundMask)
-            || Engine.Physics.Physics.SphereCast(origin + new Vector3(0f, 0f, ProbeOffsetZ), ProbeRadius, -Vector3.UnitY, ProbeDistance, out _, PlayerLayers.GroundMask);
+        bool grounded = Engine.Physics.Physics.SphereCast(origin - new Vector3(0f, 0f, ProbeOffsetZ), ProbeRadius, -Vector3.UnitY, ProbeDistance, out _, CourseLayers.FloorMask)
+            || Engine.Physics.Physics.SphereCast(origin + new Vector3(0f, 0f, ProbeOffsetZ), ProbeRadius, -Vector3.UnitY, ProbeDistance, out _, CourseLayers.FloorMask);
         if (grounded == prevState && IsAir == prevIsAir)
         {
             return;

@@ -13,13 +13,18 @@ public sealed class CourseSurfaceTests : IDisposable
 
     private static ThisGameManager Game => GameWorld.Game;
 
-    public void Dispose() => world?.Dispose();
+    public void Dispose()
+    {
+        world?.Dispose();
+        Engine.Mathematics.GameRandom.Unseed();
+    }
 
     [Fact]
     public void A_car_a_side_road_sends_stays_on_its_road_and_crosses_the_course()
     {
         world = new GameWorld();
         Assert.True(GameWorld.RunToTitle());
+        LayToFirstSideRoad();
         SideRoad road = Assert.Single(All<SideRoad>());
         Vector3 center = road.SideFloor!.Transform.Position;
         var crossed = new HashSet<Obstacle>();
@@ -48,6 +53,55 @@ public sealed class CourseSurfaceTests : IDisposable
 
         Assert.True(crossed.Count >= 2, "cars that crossed the course: " + crossed.Count);
         Assert.InRange(lowest, -0.1f, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, -1)]
+    [InlineData(2, 1)]
+    public void Under_the_default_difficulty_every_side_road_car_heads_one_way_by_the_level_parity(int level, int heading)
+    {
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+        if (level > 0)
+        {
+            LevelManager.Instance!.ChangeLevel(level);
+            Assert.True(GameWorld.RunUntil(() => ThisGameManager.Current is { State: State.Title } && LevelManager.Instance?.CurrentLevel == level && FadeManager.Instance?.IsFading == false, 15f));
+        }
+
+        LayToFirstSideRoad();
+        var headings = new HashSet<int>();
+        GameWorld.RunUntil(() =>
+        {
+            foreach (Obstacle car in All<Obstacle>())
+            {
+                headings.Add(MathF.Sign(car.Forward.X));
+            }
+
+            return false;
+        }, 8f);
+
+        Assert.Equal([heading], headings);
+    }
+
+    [Theory]
+    [InlineData("tap:540,960@1,1.5-60", State.Crashed)]
+    [InlineData("autoplay", State.Goal)]
+    public void On_a_busy_level_a_held_car_crashes_and_one_that_waits_for_the_gaps_reaches_the_goal(string script, State ending)
+    {
+        Engine.Mathematics.GameRandom.Seed(5);
+        world = new GameWorld(script);
+        Assert.True(GameWorld.RunToTitle());
+        LevelManager.Instance!.ChangeLevel(9);
+
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current is { State: State.Crashed or State.Goal }, 75f));
+
+        Assert.Equal(ending, Game.State);
+        if (ending == State.Crashed)
+        {
+            ICourseFloor floor = Game.Player!.CurrentFloor!;
+            Assert.Contains(LineType.Road, (LineType[])[floor.MyLineType, floor.NextFloor!.MyLineType, floor.PrevFloor!.MyLineType]);
+        }
     }
 
     [Fact]
@@ -85,6 +139,15 @@ public sealed class CourseSurfaceTests : IDisposable
         }, 4f);
 
         Assert.InRange(lowest, -0.3f, 2f);
+    }
+
+    // The floors the car would have laid by driving on, up to the first side road.
+    private static void LayToFirstSideRoad()
+    {
+        for (int i = 0; i < 30 && All<SideRoad>().Count == 0; i++)
+        {
+            ThisStageManager.Current!.CreateNextFloor();
+        }
     }
 
     private static List<T> All<T>()

@@ -31,6 +31,7 @@ public sealed class HoldGaugeRunTests : IDisposable
         Assert.Equal(50f, Camera.Main!.FieldOfView, 1);
 
         // A car standing across the road ahead is blown away instead of ending the run.
+        GameLoopTests.ClearTraffic();
         Obstacle standing = GameLoopTests.PutStandingCar(car.Transform.Position + (car.Transform.Forward * 10f));
         Assert.True(GameWorld.RunUntil(() => car.MyMode == PlayerState.Mode.Normal || GameWorld.Game.State != State.Running, 5f));
         Assert.Equal(State.Running, GameWorld.Game.State);

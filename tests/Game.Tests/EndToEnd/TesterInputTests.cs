@@ -45,6 +45,23 @@ public sealed class TesterInputTests : IDisposable
     }
 
     [Fact]
+    public void A_scripted_swipe_turns_the_garage_to_its_next_page()
+    {
+        world = new GameWorld();
+        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        world.NewProcess("press:SkinButton@6,swipe:900,1000>200,1000@8/0.3");
+        Assert.True(GameWorld.RunToTitle());
+        Assert.True(Time.UnscaledTime < 6d, "the title came after the press");
+        GaragePanel garage = PanelSwitcher.Instance!.GetPanel<GaragePanel>(PanelType.Garage)!;
+
+        Assert.True(GameWorld.RunUntil(() => garage.IsActive, 8f));
+        SkinGroupList pages = garage.skinList!.skinGroupList!;
+        Assert.Equal(GroupType.Skin, pages.currentGroupType);
+
+        Assert.True(GameWorld.RunUntil(() => pages.currentGroupType == GroupType.Skin2 && !pages.scrollSnap!.IsSnapping, 5f));
+    }
+
+    [Fact]
     public void Autoplay_that_accepts_offers_revives_through_the_continue_screen_instead_of_giving_up()
     {
         using LogCapture log = Log.Capture();

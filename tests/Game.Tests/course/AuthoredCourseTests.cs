@@ -40,10 +40,12 @@ public sealed class AuthoredCourseTests
 
     [Theory]
     [InlineData(0, 10, 1, 1, 0, 0)]
-    [InlineData(9, 25, 4, 8, 1, 2)]
-    [InlineData(19, 35, 8, 14, 2, 3)]
-    [InlineData(35, 45, 14, 99, 3, 99)]
-    public void Difficulty_rises_with_the_level(int level, int minRows, int minRoads, int maxRoads, int minTrains, int maxTrains)
+    [InlineData(1, 10, 2, 3, 0, 0)]
+    [InlineData(3, 20, 7, 9, 1, 1)]
+    [InlineData(9, 25, 9, 11, 2, 2)]
+    [InlineData(19, 35, 12, 14, 2, 3)]
+    [InlineData(35, 45, 17, 99, 3, 99)]
+    public void Difficulty_rises_with_the_level_and_from_the_fourth_a_held_car_meets_enough_traffic_to_crash(int level, int minRows, int minRoads, int maxRoads, int minTrains, int maxTrains)
     {
         LevelTable table = StageTableReader.Load(CourseResources.StageTableA)!.GetTargetLevelTable(level)!;
 
@@ -55,10 +57,30 @@ public sealed class AuthoredCourseTests
         Assert.InRange(trains, minTrains, maxTrains);
     }
 
+    [Fact]
+    public void From_the_fourth_level_on_no_level_is_a_breather_a_held_car_drives_through()
+    {
+        StageTable stages = StageTableReader.Load(CourseResources.StageTableA)!;
+        LineType[] streets = [LineType.Road, LineType.Train];
+
+        // The levels of side roads and rails only; the floor kinds that come later weigh differently.
+        int[] crossings = [.. stages.LevelList.Select(e => stages.GetTargetLevelTable(e.Id)!.FloorList)
+            .TakeWhile(rows => rows.All(r => !Hazards.Contains(r.LineType) || streets.Contains(r.LineType)))
+            .Select(rows => rows.Count(r => streets.Contains(r.LineType)))];
+
+        // A held car passes one side road about three times in four, so eight crossings crash it nine times in ten.
+        Assert.True(crossings.Length >= 30);
+        Assert.All(crossings[3..], static n => Assert.True(n >= 8, n + " crossings"));
+        for (int i = 4; i < crossings.Length; i++)
+        {
+            Assert.True(crossings[i] >= crossings[i - 1] - 1, "level " + i + " drops from " + crossings[i - 1] + " to " + crossings[i] + " crossings");
+        }
+    }
+
     // Breathing room: hazards come in runs of at most three on flat straight floors, with two calm
     // floors between runs, a calm floor on each side of a rail crossing and none right after a
     // slope or drop; turns stay within 30 degrees of +z and never combine with a slope.
-    private static IEnumerable<string> Unfair(List<LevelTable.Floor> rows)
+    internal static IEnumerable<string> Unfair(List<LevelTable.Floor> rows)
     {
         int run = 0;
         int calm = 2;

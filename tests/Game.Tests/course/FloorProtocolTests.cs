@@ -20,6 +20,9 @@ public sealed class FloorProtocolTests : CourseTest
     [InlineData(new[] { 0f, 1f, 1.9f, 2.5f }, new[] { false, false, false, true })]
     [InlineData(new[] { 0f, 1f, 1f, 0.5f }, new[] { false, false, false, false })]
     [InlineData(new[] { 1f, 3f, 3.5f }, new[] { false, false, true })]
+    [InlineData(new[] { 0f, 1.99f, 2.02f }, new[] { false, false, true })]
+    [InlineData(new[] { 0f, 1.97f, 1.98f }, new[] { false, false, false })]
+    [InlineData(new[] { 0f, 1.99f, 1.98f }, new[] { false, false, false })]
     public void A_floor_is_reached_on_the_first_step_the_car_moves_away_past_the_next_floors_back_edge(float[] zs, bool[] reached)
     {
         BaseFloor floor = Chain()[6];

@@ -14,17 +14,25 @@ public sealed class RailCrossingTests : SidesTest
         Assert.Equal(2, lamp.Lamps.Count);
 
         bool sawOneLit = false;
+        double? firstLit = null;
         double start = Engine.Timing.Time.ScaledTime;
         for (int frame = 0; frame < 60 * 4 && FakeObstacle.Spawned.Count == 0; frame++)
         {
             Runtime.RunFrames(1);
             sawOneLit |= lamp.IsLit(0) != lamp.IsLit(1);
+            if (firstLit is null && (lamp.IsLit(0) || lamp.IsLit(1)))
+            {
+                firstLit = Engine.Timing.Time.ScaledTime;
+            }
         }
 
         FakeObstacle first = Assert.Single(FakeObstacle.Spawned);
         Assert.True(sawOneLit);
         Assert.False(lamp.IsLit(0) || lamp.IsLit(1));
         Assert.InRange(first.SpawnTime - start, 0.5 + 0.7 - 0.05, 2.5 + 0.7 + 0.05);
+
+        // The first flash to the train: one step lit, then six toggles a tenth of a second apart.
+        Assert.Equal(0.7, first.SpawnTime - firstLit!.Value, 0.02);
         float fromCentre = first.SpawnPos.X - rail.Transform.Position.X;
         Assert.Equal(rail.IsRight ? 100f : -100f, fromCentre, 3);
         Assert.Equal(rail.IsRight ? -1 : 1, first.Heading);

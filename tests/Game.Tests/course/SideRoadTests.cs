@@ -6,11 +6,19 @@ public sealed class SideRoadTests : SidesTest
 {
     [Theory]
     [InlineData(29, 0.29f, ObjectType.Taxi)]
+    [InlineData(29, 0.2999f, ObjectType.Taxi)]
+    [InlineData(29, 0.3f, ObjectType.Car)]
     [InlineData(29, 0.7f, ObjectType.Car)]
+    [InlineData(29, 0.7499f, ObjectType.Car)]
     [InlineData(29, 0.75f, ObjectType.Bus)]
     [InlineData(30, 0.29f, ObjectType.Car)]
     [InlineData(30, 0.7f, ObjectType.Bus)]
     [InlineData(30, 0.24f, ObjectType.Taxi)]
+    [InlineData(30, 0.2499f, ObjectType.Taxi)]
+    [InlineData(30, 0.25f, ObjectType.Car)]
+    [InlineData(30, 0.6499f, ObjectType.Car)]
+    [InlineData(30, 0.65f, ObjectType.Bus)]
+    [InlineData(30, 1f, ObjectType.Bus)]
     public void The_car_mix_changes_at_level_30(int level, float draw, ObjectType expected) =>
         Assert.Equal(expected, CrossTraffic.ChooseCar(level, draw));
 
@@ -38,6 +46,28 @@ public sealed class SideRoadTests : SidesTest
         {
             Assert.Equal(spacing, fromEnds[i].SpawnTime - fromEnds[i - 1].SpawnTime, 1);
         }
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(-15)]
+    public void On_a_slope_the_lanes_and_the_cars_lie_on_the_sloped_road(int slope)
+    {
+        var table = new LevelTable { Name = "Slope" };
+        table.FloorList.Add(new LevelTable.Floor(LineType.Road, slope));
+        Builder.CreateStage(table);
+        BaseFloor floor = Builder.CurrentEndFloor!;
+        for (int i = 0; i < StageCreater.FirstSceneLeadInCount; i++)
+        {
+            floor = floor.NextFloor!;
+        }
+
+        RunSeconds(3f);
+
+        List<FakeObstacle> cars = FromEnds(floor);
+        Assert.NotEmpty(cars);
+        System.Numerics.Vector3 up = floor.Transform.Up;
+        Assert.All(cars, car => Assert.True(System.Numerics.Vector3.Distance(up, car.Transform.Up) < 1e-3f, "car up " + car.Transform.Up + ", road up " + up));
     }
 
     [Fact]

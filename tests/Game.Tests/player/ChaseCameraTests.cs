@@ -25,6 +25,23 @@ public sealed class ChaseCameraTests
         Assert.Equal(frameOut ? ["GameOver"] : [], scene.Flow.Calls);
     }
 
+    [Fact]
+    public void The_creep_closes_a_sixteenth_of_the_way_to_the_point_above_the_car_each_second()
+    {
+        using var scene = new PlayerScene(level: 1);
+        scene.Flow.Remote_DifficultyType = 0;
+        TargetTrackingCamera camera = ChaseCamera.Create(scene.Car);
+        Runtime.RunFrames(1);
+        scene.Car.Activate();
+        Vector3 goal = scene.Car.Transform.Position + new Vector3(0f, camera.BasePos.Y, 0f);
+        float before = Vector3.Distance(camera.Transform.Position, goal);
+
+        PlayerScene.RunSeconds(1f);
+
+        // 60 frames each closing 0.0625 / 60 of the gap leave e^-0.0625 of it.
+        Assert.Equal(MathF.Exp(-0.0625f), Vector3.Distance(camera.Transform.Position, goal) / before, 3);
+    }
+
     [Theory]
     [InlineData(0, 0f, 13f, -15f, 30f, 0f)]
     [InlineData(1, 10f, 13f, -15f, 30f, 330f)]

@@ -90,7 +90,7 @@ public sealed class CrashOutcomeTests
         switch (outcome)
         {
             case Outcome.Obstacle:
-                var truck = new SceneObject("Truck") { Tag = HazardLayers.ObstacleTag };
+                var truck = new SceneObject("Truck") { Tag = CourseLayers.ObstacleTag };
                 scene.Car.OnCollide(truck.AddComponent<Obstacle>());
                 break;
             case Outcome.Wall:

@@ -24,7 +24,7 @@ public sealed class DefaultCarTests
 
         Assert.Equal(4, parts.Wheels.Count);
         Assert.Equal(14, renderers.Count);
-        Assert.All(renderers, r => Assert.Equal(PlayerLayers.Player, r.Object.Layer));
+        Assert.All(renderers, r => Assert.Equal(CourseLayers.Player, r.Object.Layer));
         Assert.False(litWhileHeld);
         Assert.True(litWhileBraking);
         Assert.All(parts.BrakeLamps, l => Assert.Equal(parts.BrakeLampOff, l.Material));

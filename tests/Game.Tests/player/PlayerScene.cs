@@ -14,8 +14,8 @@ public sealed class PlayerScene : IDisposable
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
         Runtime.Reset();
-        HazardLayers.EnsureDefined();
-        HazardLayers.ApplyCollisionMatrix();
+        CourseLayers.Define();
+        CourseLayers.ApplyCollisionMatrix();
         Finger = EngineServices.UseScriptedInput();
         Runtime.AddSystem(new DeviceSystem());
         TapUtility.Input = EngineServices.Input;
@@ -121,7 +121,7 @@ public sealed class PlayerScene : IDisposable
         {
             var floor = new SceneObject("Floor");
             floor.Transform.Position = position;
-            var surface = new SceneObject("Surface", floor.Transform) { Layer = Layers.NameToLayer(HazardLayers.Floor) };
+            var surface = new SceneObject("Surface", floor.Transform) { Layer = CourseLayers.Floor };
             surface.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
             surface.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 40f);
             TestFloor component = floor.AddComponent<TestFloor>();

@@ -6,17 +6,15 @@ using Engine.Timing;
 /// <summary>
 /// Drives the car for the scripted finger: it looks ahead along the floors at the traffic and trains
 /// and holds unless a hazard would meet the car. Two plans are tried each frame, driving on and
-/// braking; it drives on when that is safe, brakes when braking is, and otherwise takes the plan
-/// whose meeting comes later.
+/// braking, each on the car's own press and release ramps; it drives on when that is safe, brakes
+/// when braking is, and otherwise takes the plan whose meeting comes later. Wrecks are passed
+/// through, as the car itself does.
 /// </summary>
 public sealed class AutoPilot
 {
-    private const float Horizon = 2f;
+    private const float Horizon = 2.5f;
     private const float Step = 1f / 30f;
-
-    // The press ramp front-loads its pull: its mean acceleration over the first part is this much
-    // above top speed over the ramp's length. The release ramp is taken as linear, which errs long.
-    private const float PushFrontLoad = 1.5f;
+    private const int Steps = (int)(Horizon / Step) + 1;
     private const float CarHalfLength = 1.1f;
     private const float CarHalfWidth = 0.65f;
     private const float Margin = 0.7f;
@@ -27,19 +25,25 @@ public sealed class AutoPilot
     private const float LooseHeight = 15f;
     private const float LooseMargin = 0.8f;
     private const float MaxLooseAcceleration = 20f;
-    private const int PathFloors = 8;
+    private const int PathFloors = 12;
+
+    /// <summary>How far from a crossing floor's centre its traffic reaches along the course.</summary>
+    private const float LaneReach = 2.2f;
 
     private readonly Dictionary<Obstacle, Track> tracks = [];
     private readonly List<Obstacle> gone = [];
     private readonly List<Vector3> path = [];
     private readonly List<BoxCollider> boxes = [];
     private readonly List<SphereCollider> balls = [];
-    private float topSpeed = PlayerCarSettings.DefaultBaseMaxSpeed;
-    private float acceleration = 20f;
-    private float deceleration = 30f;
+    private readonly float[] goTravel = new float[Steps];
+    private readonly float[] stopTravel = new float[Steps];
     private Vector3 lastCarPos;
     private double lastTime = -1d;
     private float carSpeed;
+    private float refuge;
+    private float nextCrossing;
+    private float stopFromTop;
+    private bool holding;
 
     /// <summary>True when the car should be held this frame.</summary>
     public bool ShouldHold(PlayerProvider car)
@@ -47,62 +51,80 @@ public sealed class AutoPilot
         double now = Time.ScaledTime;
         float dt = lastTime < 0d ? 0f : (float)(now - lastTime);
         Vector3 carPos = car.Transform.Position;
-        if (dt > 0f)
+
+        // Physics steps at its own rate: a frame without a step moves nothing, and says nothing of the speed.
+        if (dt > 0f && carPos != lastCarPos)
         {
             carSpeed = Flat(carPos - lastCarPos).Length() / dt;
+            lastCarPos = carPos;
+            lastTime = now;
+        }
+        else if (lastTime < 0d)
+        {
+            lastCarPos = carPos;
+            lastTime = now;
         }
 
-        lastCarPos = carPos;
-        lastTime = now;
-        LearnRamps(car);
-        UpdateTracks(dt);
+        UpdateTracks(now);
         BuildPath(car, carPos);
+        PlanTravel(carSpeed, car.AdditionalMovingDuration);
 
-        float goMeet = FirstMeeting(carPos, carSpeed, hold: true);
+        holding = Decide(carPos);
+        return holding;
+    }
+
+    // Driving on only has to be safe up to the next calm floor after the crossings ahead, where the
+    // car could brake again. With neither plan safe, a car already driving on commits to it rather
+    // than creeping into the lanes.
+    private bool Decide(Vector3 carPos)
+    {
+        // Braking on the calm floors must stop the car short of the next crossing's lanes (not so in rain on a short gap).
+        float until = refuge + stopFromTop + CarHalfLength < nextCrossing - LaneReach ? refuge : float.PositiveInfinity;
+        float goMeet = FirstMeeting(carPos, goTravel, until);
         if (float.IsPositiveInfinity(goMeet))
         {
             return true;
         }
 
-        float stopMeet = FirstMeeting(carPos, carSpeed, hold: false);
-        return !float.IsPositiveInfinity(stopMeet) && goMeet > stopMeet;
+        float stopMeet = FirstMeeting(carPos, stopTravel, float.PositiveInfinity);
+        return !float.IsPositiveInfinity(stopMeet) && (holding || goMeet > stopMeet);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    // Rain raises the top speed and lengthens the release; ice and flight lengthen both ramps.
-    private void LearnRamps(PlayerProvider car)
+    private static bool IsCrossing(ICourseFloor? floor) =>
+        floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff;
+
+    // The distance along the path at each step of both plans: a press ramps up from the speed now to
+    // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).
+    private void PlanTravel(float speed, float extraSeconds)
     {
         PlayerCarSettings settings = PlayerCarSettings.Instance;
-        bool rainy = ThisStageManager.Current?.IsRainy == true;
-        topSpeed = SpeedRules.MaxSpeed(settings.BaseMaxSpeed, 0f, rainy);
-        float push = SpeedRules.PushDuration(settings.PushInfo.Duration, car.AdditionalMovingDuration, 0f, 1);
-        float stop = SpeedRules.StopDuration(settings.StopInfo.Duration, car.AdditionalMovingDuration, rainy, car.IsAir);
-        acceleration = push > 0f ? topSpeed * PushFrontLoad / push : float.MaxValue;
-        deceleration = stop > 0f ? topSpeed / stop : float.MaxValue;
-    }
-
-    // The car's planned distance along the path after t seconds, driving on or braking.
-    private float Travel(float speed, float t, bool hold)
-    {
-        if (hold)
+        bool rainy = PlayerGameFlow.Current.IsRainy;
+        int top = SpeedRules.MaxSpeed(settings.BaseMaxSpeed, 0f, rainy);
+        float push = SpeedRules.PushDuration(settings.PushInfo.Duration, extraSeconds, speed, top);
+        float stop = SpeedRules.StopDuration(settings.StopInfo.Duration, extraSeconds, rainy, isAir: false);
+        float go = 0f;
+        float halt = 0f;
+        stopFromTop = 0f;
+        for (int i = 0; i < Steps; i++)
         {
-            float toTop = Math.Max(topSpeed - speed, 0f) / acceleration;
-            return t <= toTop
-                ? (speed * t) + (0.5f * acceleration * t * t)
-                : (speed * toTop) + (0.5f * acceleration * toTop * toTop) + (topSpeed * (t - toTop));
+            goTravel[i] = go;
+            stopTravel[i] = halt;
+            float t = (i + 0.5f) * Step;
+            go += (speed + (settings.PushInfo.Ratio(t, push) * (top - speed))) * Step;
+            float slowing = 1f - settings.StopInfo.Ratio(t, stop);
+            halt += speed * slowing * Step;
+            stopFromTop += Math.Max(top, speed) * slowing * Step;
         }
-
-        float toRest = speed / deceleration;
-        float s = Math.Min(t, toRest);
-        return (speed * s) - (0.5f * deceleration * s * s);
     }
 
-    private float FirstMeeting(Vector3 carPos, float speed, bool hold)
+    private float FirstMeeting(Vector3 carPos, float[] travel, float until)
     {
-        for (float t = 0f; t <= Horizon; t += Step)
+        for (int i = 0; i < Steps && travel[i] <= until; i++)
         {
-            (Vector3 at, Vector3 heading) = PointOnPath(Travel(speed, t, hold));
+            float t = i * Step;
+            (Vector3 at, Vector3 heading) = PointOnPath(travel[i]);
             foreach ((Obstacle obstacle, Track track) in tracks)
             {
                 if (Math.Abs(track.Position.Y - carPos.Y) > (track.Loose ? LooseHeight : SameLevelHeight))
@@ -165,10 +187,28 @@ public sealed class AutoPilot
     {
         path.Clear();
         path.Add(carPos);
+        refuge = float.PositiveInfinity;
+        nextCrossing = float.PositiveInfinity;
+        float along = 0f;
+        bool crossed = IsCrossing(car.CurrentFloor);
         ICourseFloor? floor = car.CurrentFloor?.NextFloor;
         for (int i = 0; i < PathFloors && floor is not null; i++, floor = floor.NextFloor)
         {
+            along += Flat(floor.MyTrans.Position - path[^1]).Length();
             path.Add(floor.MyTrans.Position);
+            if (IsCrossing(floor))
+            {
+                if (!float.IsPositiveInfinity(refuge) && float.IsPositiveInfinity(nextCrossing))
+                {
+                    nextCrossing = along;
+                }
+
+                crossed = true;
+            }
+            else if (crossed && float.IsPositiveInfinity(refuge))
+            {
+                refuge = along;
+            }
         }
 
         if (path.Count == 1)
@@ -177,12 +217,13 @@ public sealed class AutoPilot
         }
     }
 
-    private void UpdateTracks(float dt)
+    private void UpdateTracks(double now)
     {
         IReadOnlyList<Obstacle> active = Obstacle.Active;
         for (int i = 0; i < active.Count; i++)
         {
             Obstacle obstacle = active[i];
+            Vector3 position = obstacle.Transform.Position;
 
             // A wreck no longer touches the car: it is no reason to wait.
             if (obstacle.IsCrash)
@@ -190,24 +231,38 @@ public sealed class AutoPilot
                 continue;
             }
 
-            Vector3 position = obstacle.Transform.Position;
             if (tracks.TryGetValue(obstacle, out Track? track))
             {
-                Vector3 velocity = dt > 0f ? (position - track.Position) / dt : track.Velocity;
-                if (track.Loose && dt > 0f)
+                // A car or train driving straight says its own velocity; others are measured between steps.
+                if (obstacle.IsKinematic && !track.Loose)
                 {
-                    Vector3 a = (velocity - track.Velocity) / dt;
-                    float size = a.Length();
-                    track.Acceleration = size > MaxLooseAcceleration ? a * (MaxLooseAcceleration / size) : a;
+                    track.Velocity = obstacle.Forward * obstacle.CurrentSpeed;
+                }
+                else if (position != track.Position && now > track.Time)
+                {
+                    float dt = (float)(now - track.Time);
+                    Vector3 velocity = (position - track.Position) / dt;
+                    if (track.Loose)
+                    {
+                        Vector3 a = (velocity - track.Velocity) / dt;
+                        float size = a.Length();
+                        track.Acceleration = size > MaxLooseAcceleration ? a * (MaxLooseAcceleration / size) : a;
+                    }
+
+                    track.Velocity = velocity;
                 }
 
-                track.Velocity = velocity;
-                track.Position = position;
+                if (position != track.Position)
+                {
+                    track.Position = position;
+                    track.Time = now;
+                }
+
                 track.Seen = true;
             }
             else
             {
-                tracks[obstacle] = Measure(obstacle, position);
+                tracks[obstacle] = Measure(obstacle, position, now);
             }
         }
 
@@ -230,7 +285,7 @@ public sealed class AutoPilot
     }
 
     // The obstacle's extent from its colliders, in its own axes.
-    private Track Measure(Obstacle obstacle, Vector3 position)
+    private Track Measure(Obstacle obstacle, Vector3 position, double now)
     {
         obstacle.Object.GetComponentsInChildren(boxes);
         float halfLength = 1f;
@@ -263,7 +318,7 @@ public sealed class AutoPilot
         }
 
         balls.Clear();
-        return new Track { Position = position, HalfLength = halfLength, HalfWidth = halfWidth, Loose = loose, Seen = true };
+        return new Track { Position = position, Time = now, HalfLength = halfLength, HalfWidth = halfWidth, Loose = loose, Seen = true };
     }
 
     private sealed class Track
@@ -272,9 +327,14 @@ public sealed class AutoPilot
 
         public Vector3 Velocity { get; set; }
 
+        /// <summary>When the position was last seen to change.</summary>
+        public double Time { get; set; }
+
         public float HalfLength { get; init; }
 
         public float HalfWidth { get; init; }
+
+        public bool Seen { get; set; }
 
         /// <summary>A falling, rolling obstacle (a rock): it speeds up, so its acceleration is tracked.</summary>
         public bool Loose { get; init; }
@@ -282,7 +342,5 @@ public sealed class AutoPilot
         public Vector3 Acceleration { get; set; }
 
         public Vector3 At(float t) => Position + (Velocity * t) + (Acceleration * (0.5f * t * t));
-
-        public bool Seen { get; set; }
     }
 }

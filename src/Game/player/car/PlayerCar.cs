@@ -14,8 +14,8 @@ public static class PlayerCar
     /// <summary>The car at position, facing +z; the parts are prepared by the game manager through the hub.</summary>
     public static PlayerProvider Create(Vector3 position, Transform? parent = null)
     {
-        HazardLayers.EnsureDefined();
-        var car = new SceneObject("Player", parent) { Tag = HazardLayers.PlayerTag, Layer = PlayerLayers.Player };
+        CourseLayers.Define();
+        var car = new SceneObject("Player", parent) { Tag = CourseLayers.PlayerTag, Layer = CourseLayers.Player };
         car.Transform.Position = position;
 
         PlayerCarSettings settings = PlayerCarSettings.Instance;

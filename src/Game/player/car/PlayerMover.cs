@@ -298,11 +298,14 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         }
     }
 
-    /// <summary>After the goal the car rolls on to the last floor laid, or to the floor before the next level's; true when it stops here.</summary>
+    /// <summary>
+    /// After the goal the car rolls on to the last floor laid, or to the floor before the next level's; true
+    /// when it stops here. The first check that applies decides: no floor after this one, no floor after
+    /// the next (rest there and ask for one more), then the next level's floors beginning.
+    /// </summary>
     private bool BringToRestAfterGoal(ICourseFloor floor)
     {
-        ICourseFloor? after = floor.NextFloor;
-        if (after is null || after.FloorId > floor.FloorId)
+        if (floor.NextFloor is not { } after)
         {
             RestOn(floor);
             return true;
@@ -311,6 +314,13 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         if (after.NextFloor is null)
         {
             RestOn(after);
+            return false;
+        }
+
+        if (after.FloorId > floor.FloorId)
+        {
+            RestOn(floor);
+            return true;
         }
 
         return false;
@@ -565,7 +575,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
 
     private ICourseFloor? FindFloorUnderCar()
     {
-        Engine.Physics.Physics.OverlapSphere(Transform.Position, FloorProbeRadius, FloorHits, PlayerLayers.FloorMask);
+        Engine.Physics.Physics.OverlapSphere(Transform.Position, FloorProbeRadius, FloorHits, CourseLayers.DrivingMask);
         ICourseFloor? floor = FloorHits.Count > 0 ? FloorHits[0].Object.GetComponentInParent<ICourseFloor>() : null;
         FloorHits.Clear();
         return floor;
@@ -584,7 +594,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         while (true)
         {
             if (rb is not null && rb.Velocity.Y <= 0f && currentFloor is not null
-                && Engine.Physics.Physics.Raycast(rb.Position, -Vector3.UnitY, FlightLandingRay, out _, PlayerLayers.GroundMask))
+                && Engine.Physics.Physics.Raycast(rb.Position, -Vector3.UnitY, FlightLandingRay, out _, CourseLayers.FloorMask))
             {
                 float pitch = Angles.Normalize180(Transform.EulerAngles.X);
                 float floorPitch = Angles.Normalize180(currentFloor.MyTrans.EulerAngles.X);

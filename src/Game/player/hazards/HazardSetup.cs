@@ -12,8 +12,8 @@ public static class HazardSetup
 {
     public static void Install()
     {
-        HazardLayers.EnsureDefined();
-        HazardLayers.ApplyCollisionMatrix();
+        CourseLayers.Define();
+        CourseLayers.ApplyCollisionMatrix();
         MapModel.IsRenderer = static part => part is SceneRenderer;
         MapModel.IsCollider = static part => part is Collider;
         HazardTemplates.Register();

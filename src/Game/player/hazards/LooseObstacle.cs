@@ -31,7 +31,7 @@ public abstract class LooseObstacle : Obstacle
 
         IsCrash = true;
         HazardServices.Feedback.ShakeCamera(0.2f, 0.1f);
-        SetModelLayer(HazardLayers.CrashedObstacleLayer);
+        SetModelLayer(CourseLayers.CrashedObstacle);
     }
 
     /// <summary>Ends the run without rolling and without the spare-life removal.</summary>

@@ -17,7 +17,7 @@ public static class NearMissArea
     /// <summary>Adds the trigger as a child of the car, on the car's layer.</summary>
     public static BoxCollider AddTo(SceneObject car)
     {
-        var area = new SceneObject(HazardLayers.NearMissAreaTag, car.Transform) { Tag = HazardLayers.NearMissAreaTag, Layer = car.Layer };
+        var area = new SceneObject(CourseLayers.NearMissAreaTag, car.Transform) { Tag = CourseLayers.NearMissAreaTag, Layer = car.Layer };
         BoxCollider trigger = area.AddComponent<BoxCollider>();
         trigger.Size = Size;
         trigger.Center = new Vector3(0f, Size.Y * 0.5f, 0f);

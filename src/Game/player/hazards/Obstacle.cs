@@ -106,7 +106,7 @@ public class Obstacle : MapObject
         // A pooled obstacle comes back live whatever its last life ended in: crash latch cleared,
         // model back on the obstacle layer, body dynamic again.
         IsCrash = false;
-        SetModelLayer(HazardLayers.ObstacleLayer);
+        SetModelLayer(CourseLayers.Obstacle);
         if (Body is not null)
         {
             Body.IsKinematic = false;
@@ -134,7 +134,7 @@ public class Obstacle : MapObject
         myFloor?.OnCrash();
         HazardServices.Feedback.ShakeCamera(0.2f, 0.1f);
         Roll(opp);
-        SetModelLayer(HazardLayers.CrashedObstacleLayer);
+        SetModelLayer(CourseLayers.CrashedObstacle);
     }
 
     public virtual void Stop(Transform? oppTrans)
@@ -247,7 +247,7 @@ public class Obstacle : MapObject
     protected override void OnContactEnter(ContactEvent contact)
     {
         SceneObject other = contact.OtherObject;
-        if (other.CompareTag(HazardLayers.PlayerTag) || other.CompareTag(HazardLayers.ObstacleTag))
+        if (other.CompareTag(CourseLayers.PlayerTag) || other.CompareTag(CourseLayers.ObstacleTag))
         {
             Crash(other.Transform);
         }
@@ -255,7 +255,7 @@ public class Obstacle : MapObject
 
     protected override void OnTriggerEnter(SceneObject other, object otherCollider)
     {
-        if (HornSound is not null && other.CompareTag(HazardLayers.NearMissAreaTag))
+        if (HornSound is not null && other.CompareTag(CourseLayers.NearMissAreaTag))
         {
             HazardServices.Feedback.PlaySound(HornSound, HornVolume);
         }

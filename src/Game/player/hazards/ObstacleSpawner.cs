@@ -12,9 +12,6 @@ using Engine.Timing;
 /// </summary>
 public sealed class ObstacleSpawner : Component
 {
-    /// <summary>From this shown level on buses come more often and taxis less.</summary>
-    public const int BusierLevel = 30;
-
     /// <summary>Each spawned obstacle drives this many lane lengths before it returns to the pool.</summary>
     public const float LaneLengthsDriven = 3.3f;
 
@@ -30,13 +27,6 @@ public sealed class ObstacleSpawner : Component
     public float LaneLength { get; set; } = 10f;
 
     public bool IsCrash => isCrash;
-
-    /// <summary>The kind for a shown level and a uniform draw r in [0, 1].</summary>
-    public static ObjectType KindFor(int shownLevel, float r)
-    {
-        (float taxi, float car) = shownLevel < BusierLevel ? (0.3f, 0.75f) : (0.25f, 0.65f);
-        return r < taxi ? ObjectType.Taxi : r < car ? ObjectType.Car : ObjectType.Bus;
-    }
 
     /// <summary>Starts sending traffic; a running spawn routine is replaced, never doubled.</summary>
     public void Activate(IObstacleFloor? owner, float speedRate, Func<float> interval, bool putFirstObstacle)
@@ -73,7 +63,8 @@ public sealed class ObstacleSpawner : Component
         Deactivate();
     }
 
-    public Obstacle? Spawn(Vector3 spawnPos) => Spawn(KindFor(currentLevel, GameRandom.Value), spawnPos);
+    // The roundabouts count the shown level against the same band as the roads.
+    public Obstacle? Spawn(Vector3 spawnPos) => Spawn(CrossTraffic.ChooseCar(currentLevel, GameRandom.Value), spawnPos);
 
     public Obstacle? Spawn(ObjectType type, Vector3 spawnPos)
     {

@@ -86,7 +86,7 @@ public sealed class Train : Obstacle
     public override void OnCrashToPlayer(Transform? playerTrans)
     {
         Rigidbody? car = playerTrans?.Object.GetComponentInParent<Rigidbody>(includeInactive: true);
-        int mask = HazardLayers.PlayerMask;
+        int mask = CourseLayers.PlayerMask;
         Vector3 from = MyWorldPos + CastLift;
         Vector3 forward = Forward;
         if (Physics.Raycast(from, forward, ThrowReach, out _, mask, TriggerQuery.Ignore) && HazardServices.Flow.Remote_LifePoint == 0)

@@ -183,7 +183,7 @@ public sealed class PlayerEffect : ActorEffect, IPlayerEffect
     private void PlayBlowUpEffect()
     {
         float half = ExplodeRange * 0.5f;
-        ObjectSearcher.GetObject(ObjectSearcher.Form.Sphere, Transform.Position, new Vector3(half), Layers.Mask(HazardLayers.Obstacle), Hit);
+        ObjectSearcher.GetObject(ObjectSearcher.Form.Sphere, Transform.Position, new Vector3(half), Layers.Mask(CourseLayers.ObstacleName), Hit);
         foreach (SceneObject hit in Hit)
         {
             hit.GetComponentInParent<MapModel>()?.MapObj?.Lanch();

@@ -29,8 +29,8 @@ public class HazardTemplateTests : HazardTest
         Assert.Empty(log.Errors);
         Assert.NotNull(obstacle.GetComponent<Rigidbody>());
         Assert.IsAssignableFrom<Collider>(model.MyCollider);
-        Assert.Equal(HazardLayers.ObstacleLayer, model.Object.Layer);
-        Assert.Equal(HazardLayers.ObstacleTag, model.Object.Tag);
+        Assert.Equal(CourseLayers.Obstacle, model.Object.Layer);
+        Assert.Equal(CourseLayers.ObstacleTag, model.Object.Tag);
         Assert.NotEmpty(model.MyRendererList);
         Assert.All(model.MyRendererList, r => Assert.True(r is not MeshRenderer mesh || mesh.Mesh!.TriangleCount > 0));
     }

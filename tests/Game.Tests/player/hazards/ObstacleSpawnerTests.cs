@@ -6,21 +6,6 @@ namespace Game.Tests.Player.Hazards;
 
 public class ObstacleSpawnerTests : HazardTest
 {
-    [Theory]
-    [InlineData(29, 0.2999f, ObjectType.Taxi)]
-    [InlineData(29, 0.3f, ObjectType.Car)]
-    [InlineData(29, 0.7f, ObjectType.Car)]
-    [InlineData(29, 0.7499f, ObjectType.Car)]
-    [InlineData(29, 0.75f, ObjectType.Bus)]
-    [InlineData(30, 0.2499f, ObjectType.Taxi)]
-    [InlineData(30, 0.25f, ObjectType.Car)]
-    [InlineData(30, 0.6499f, ObjectType.Car)]
-    [InlineData(30, 0.65f, ObjectType.Bus)]
-    [InlineData(30, 0.7f, ObjectType.Bus)]
-    [InlineData(30, 1f, ObjectType.Bus)]
-    public void From_shown_level_30_buses_come_more_often_and_taxis_less(int shownLevel, float r, ObjectType expected) =>
-        Assert.Equal(expected, ObstacleSpawner.KindFor(shownLevel, r));
-
     [Fact]
     public void A_second_activate_replaces_the_running_routine_instead_of_doubling_it()
     {

@@ -27,7 +27,7 @@ public class ObstacleTests : HazardTest
         Assert.Equal(1, floorA.Crashes);
         Assert.Equal(1, floorB.Crashes);
         Assert.Equal(2, Services.Shakes.Count);
-        Assert.Equal(HazardLayers.CrashedObstacleLayer, ModelLayer(a));
+        Assert.Equal(CourseLayers.CrashedObstacle, ModelLayer(a));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class ObstacleTests : HazardTest
         rock.Spawn(new Vector3(0f, 10f, 0f), isSnow: false);
         rock.Crash(null);
         rock.Crash(null);
-        Assert.Equal(HazardLayers.CrashedObstacleLayer, ModelLayer(rock));
+        Assert.Equal(CourseLayers.CrashedObstacle, ModelLayer(rock));
         rock.Deactivate();
 
         Rock again = Put<Rock>(ObjectType.Rock);
@@ -70,7 +70,7 @@ public class ObstacleTests : HazardTest
 
         Assert.Same(rock, again);
         Assert.False(again.IsCrash);
-        Assert.Equal(HazardLayers.ObstacleLayer, ModelLayer(again));
+        Assert.Equal(CourseLayers.Obstacle, ModelLayer(again));
         again.Crash(null);
         Assert.Equal(2, Services.Shakes.Count);
     }

@@ -13,7 +13,7 @@ public class TrainTests : HazardTest
     public void Without_spare_lives_the_train_throws_the_car_and_with_them_it_pushes_it(int lifePoint, float vx, float vy, float vz)
     {
         Services.Remote_LifePoint = lifePoint;
-        var car = new SceneObject("PlayerCar") { Tag = HazardLayers.PlayerTag, Layer = Layers.NameToLayer(HazardLayers.Player) };
+        var car = new SceneObject("PlayerCar") { Tag = CourseLayers.PlayerTag, Layer = Layers.NameToLayer(CourseLayers.PlayerName) };
         car.Transform.Position = new Vector3(0f, 0.5f, 5f);
         Rigidbody body = car.AddComponent<Rigidbody>();
         body.UseGravity = false;

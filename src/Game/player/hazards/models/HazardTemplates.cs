@@ -19,14 +19,19 @@ public static class HazardTemplates
     public const string Folder = "Course/Objects/";
 
     // Speeds in units per second. A floor is 4 units, so a car at 8 clears the car's lane in about
-    // a third of a second and the gaps between cars (1 to 3 s apart) read clearly on a phone screen;
-    // the big vehicles are slower so their longer bodies leave gaps of about the same time.
+    // a third of a second and the gaps between cars (1 to 3 s apart) read clearly on a phone screen.
+    // Every kind of a road drives at one speed: a faster car behind a slower one on the same lane would
+    // run into it, and the wreck would stop that road's traffic.
     private const int CarSpeed = 8;
-    private const int TaxiSpeed = 9;
-    private const int BusSpeed = 6;
-    private const int TruckSpeed = 6;
+    private const int TaxiSpeed = 8;
+    private const int BusSpeed = 8;
+    private const int TruckSpeed = 8;
     private const int DashCarSpeed = 12;
-    private const int TrainSpeed = 22;
+
+    // A rail is laid about 50 units ahead of the car, four seconds at top speed, and its first train
+    // leaves 1.2 to 3.2 s after that, a road length away: at 40 it reaches the crossing 3.7 to 5.7 s
+    // after the rail was laid, so it meets a car that is held straight through.
+    private const int TrainSpeed = 40;
 
     // Ships of one waterway sail one lane from one bank: one speed for all, so none runs into the one
     // ahead. Fast enough to reach the crossing from the bank while the car covers the floors laid ahead.
@@ -119,7 +124,7 @@ public static class HazardTemplates
 
     private static SceneObject BuildRock()
     {
-        var root = new SceneObject(nameof(ObjectType.Rock)) { Tag = HazardLayers.ObstacleTag, Layer = Math.Max(0, HazardLayers.ObstacleLayer) };
+        var root = new SceneObject(nameof(ObjectType.Rock)) { Tag = CourseLayers.ObstacleTag, Layer = Math.Max(0, CourseLayers.Obstacle) };
         root.AddComponent<Rigidbody>().Mass = 2f;
         SceneObject model = Child(root, "Model", Vector3.Zero);
         model.AddComponent<SphereCollider>().Radius = RockModel.Radius;
@@ -148,8 +153,8 @@ public static class HazardTemplates
     /// <summary>The root with its body and the model child with a box collider of the footprint.</summary>
     private static (SceneObject Root, SceneObject Model) Frame(string name, Vector3 size, float mass, Vector3? center = null)
     {
-        int layer = Math.Max(0, HazardLayers.ObstacleLayer);
-        var root = new SceneObject(name) { Tag = HazardLayers.ObstacleTag, Layer = layer };
+        int layer = Math.Max(0, CourseLayers.Obstacle);
+        var root = new SceneObject(name) { Tag = CourseLayers.ObstacleTag, Layer = layer };
         root.AddComponent<Rigidbody>().Mass = mass;
         SceneObject model = Child(root, "Model", Vector3.Zero);
         BoxCollider collider = model.AddComponent<BoxCollider>();

@@ -57,7 +57,7 @@ public sealed class PlayerCarLook : Component
         }
 
         model.Name = Key;
-        model.Tag = HazardLayers.PlayerTag;
+        model.Tag = CourseLayers.PlayerTag;
         model.SetLayerRecursively(Object.Layer);
         model.Transform.LocalScale = Vector3.One;
         model.Transform.LocalPosition = Vector3.Zero;

@@ -42,7 +42,7 @@ public sealed class BarrierEffect : BaseEffect<Vector3>
 
     protected override void OnTriggerEnter(SceneObject other, object otherCollider)
     {
-        if (IsGuarding && other.CompareTag(HazardLayers.ObstacleTag) && other.GetComponentInParent<MapModel>()?.MapObj is Obstacle obstacle)
+        if (IsGuarding && other.CompareTag(CourseLayers.ObstacleTag) && other.GetComponentInParent<MapModel>()?.MapObj is Obstacle obstacle)
         {
             obstacle.OnCrashBarrier(Transform.Position);
         }
