@@ -45,7 +45,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     {
         if (!GameWindow.TryParse(options.Get(GameWindow.Option.Name), out multisampling))
         {
-            return "--msaa must be auto, on or off, not '" + options.Get(GameWindow.Option.Name) + "'";
+            return "--msaa auto|on|off: '" + options.Get(GameWindow.Option.Name) + "' is not auto, on or off";
         }
 
         string? error = null;

@@ -19,6 +19,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--input", "press:Gear", "--input SCRIPT: 'press:Gear' is not press:NAME@T")]
     [InlineData("--input", "pause:6-5", "--input SCRIPT: 'pause:6-5' is not pause:T1-T2")]
     [InlineData("--input", "swipe:1,2>3,4@1/0", "--input SCRIPT: 'swipe:1,2>3,4@1/0' is not swipe:")]
+    [InlineData("--msaa", "3", "--msaa auto|on|off: '3' is not auto, on or off")]
+    [InlineData("--msaa", "8x", "--msaa auto|on|off: '8x' is not auto, on or off")]
     public void A_bad_value_is_one_line_and_exit_code_2(string option, string value, string expected)
     {
         app.Headless(10, option, value);

@@ -20,6 +20,9 @@ public sealed class FrameStats
     private long workStart;
     private double pendingWorkMs;
 
+    /// <summary>Frames of start-up that the whole-frame percentiles leave out of a long run.</summary>
+    public const int StartupFrames = 10;
+
     public FrameStats(int expectedFrames = 1024)
     {
         int capacity = Math.Max(16, expectedFrames);
@@ -82,10 +85,14 @@ public sealed class FrameStats
     public int CollectionsSinceStart(int generation) => GC.CollectionCount(generation) - gcBaseline[generation];
 
     /// <summary>Nearest-rank percentile (0..100) of the frame work times; 0 without frames.</summary>
-    public double WorkPercentile(double percent) => Percentile(workMs, percent);
+    public double WorkPercentile(double percent) => Percentile(workMs, percent, 0);
 
-    /// <summary>Nearest-rank percentile (0..100) of the whole frame times; 0 without frames.</summary>
-    public double FramePercentile(double percent) => Percentile(frameMs, percent);
+    /// <summary>
+    /// Nearest-rank percentile (0..100) of the whole frame times after start-up: a run of more than
+    /// <see cref="StartupFrames"/> times ten frames leaves its first <see cref="StartupFrames"/> out
+    /// (first draws compile shaders and upload everything; the start is measured on its own). 0 without frames.
+    /// </summary>
+    public double FramePercentile(double percent) => Percentile(frameMs, percent, Frames > StartupFrames * 10 ? StartupFrames : 0);
 
     /// <summary>
     /// Bytes allocated per frame over the second half of the run, after start-up and warm-up
@@ -103,16 +110,16 @@ public sealed class FrameStats
         return (double)(allocatedAfter[Frames - 1] - before) / (Frames - half);
     }
 
-    private double Percentile(double[] values, double percent)
+    private double Percentile(double[] values, double percent, int skip)
     {
         if (Frames == 0)
         {
             return 0;
         }
 
-        double[] sorted = values[..Frames];
+        double[] sorted = values[skip..Frames];
         Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(Math.Clamp(percent, 0, 100) / 100 * Frames);
+        int rank = (int)Math.Ceiling(Math.Clamp(percent, 0, 100) / 100 * sorted.Length);
         return sorted[Math.Max(rank, 1) - 1];
     }
 }

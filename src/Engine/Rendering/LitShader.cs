@@ -320,6 +320,9 @@ internal sealed unsafe class LitShader : IDisposable
         public string Defines =>
             "#version 330\n#define LIT " + (Lit ? 1 : 0) + "\n#define LOCAL_COUNT " + (Lit ? Lights : 0)
             + "\n#define TEXTURED " + (Textured ? 1 : 0) + "\n#define FOG " + (Fog ? 1 : 0) + "\n";
+
+        public override string ToString() =>
+            (Lit ? "lit, " + Lights + " lights" : "unlit") + (Textured ? ", textured" : "") + (Fog ? ", fog" : "");
     }
 
     private sealed class Variant
@@ -377,9 +380,12 @@ internal sealed unsafe class LitShader : IDisposable
 
         public static Variant? Compile(VariantKey key)
         {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             string defines = key.Defines;
             Shader shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
-            return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? new Variant(key, shader) : null;
+            bool valid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+            Log.Info("Lit shader " + key + (valid ? " compiled in " : " failed after ") + System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+            return valid ? new Variant(key, shader) : null;
         }
     }
 }

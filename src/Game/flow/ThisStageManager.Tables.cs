@@ -60,6 +60,9 @@ public sealed partial class ThisStageManager
             table.FloorList.Add(new LevelTable.Floor(type, 0));
         }
 
+        // A weighted draw can put five roads or a rail against a road; the course keeps its breathing room.
+        BreathingRoom.Apply(table.FloorList);
+
         if (currentLevel >= BigCoinLevelFrom && currentLevel % 5 == 4 && threeTasks)
         {
             table.FloorList[GameRandom.Range(0, 15)].MyGimmick = FloorGimmicks.BigCoin;

@@ -37,6 +37,22 @@ public class RunReportTests
         Assert.Equal(0, new FrameStats().WorkPercentile(50));
     }
 
+    [Theory]
+    [InlineData(100, 50)]
+    [InlineData(101, 1)]
+    public void Whole_frame_percentiles_leave_out_the_start_of_a_long_run(int frames, double expectedMax)
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < frames; i++)
+        {
+            stats.Record(1, i < FrameStats.StartupFrames ? 50 : 1, 1 / 60.0);
+        }
+
+        Assert.Equal(expectedMax, stats.FramePercentile(100));
+        Assert.Equal(1, stats.FramePercentile(50));
+        Assert.Equal(1, stats.WorkPercentile(100));
+    }
+
     [Fact]
     public void Recording_frames_within_capacity_does_not_allocate()
     {

@@ -14,7 +14,11 @@ public sealed class CourseKindRunTests : IDisposable
 
     private static ThisGameManager Game => GameWorld.Game;
 
-    public void Dispose() => world?.Dispose();
+    public void Dispose()
+    {
+        Engine.Mathematics.GameRandom.Unseed();
+        world?.Dispose();
+    }
 
     [Theory]
     [InlineData(36, LineType.Highway, "Car Taxi Bus")]
@@ -24,6 +28,8 @@ public sealed class CourseKindRunTests : IDisposable
     [InlineData(44, LineType.Asterisk, "Car Taxi Bus")]
     public void Autoplay_crosses_the_level_that_brings_a_kind_while_its_hazards_cross_the_cars_path(int level, LineType kind, string hazards)
     {
+        // Repeatable, and a crash is no failure here: autoplay gives up and plays the level again.
+        Engine.Mathematics.GameRandom.Seed(level);
         world = OnLevel(level, "autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         string[] names = hazards.Split(' ');
@@ -32,8 +38,8 @@ public sealed class CourseKindRunTests : IDisposable
         bool cleared = GameWorld.RunUntil(() =>
         {
             onPath += CountOnPath(kind, names);
-            return Game.State == State.Goal;
-        }, 40f);
+            return ThisGameManager.Current?.State == State.Goal;
+        }, 90f);
 
         Assert.True(cleared, "level " + level + " ended " + Game.State + " " + Game.FailureType);
         Assert.True(onPath > 0, "no " + hazards + " crossed the car's path on a " + kind + " floor");

@@ -7,6 +7,8 @@ namespace Game.Tests.EndToEnd;
 /// <summary>The real scene and physics: the autoplayed car drives through what the gimmicks lay on its floors.</summary>
 public sealed class PickupRunTests : IDisposable
 {
+    private const int CarryLevel = 16;
+
     private GameWorld? world;
 
     private static ThisGameManager Game => GameWorld.Game;
@@ -14,20 +16,32 @@ public sealed class PickupRunTests : IDisposable
     public void Dispose() => world?.Dispose();
 
     [Fact]
-    public void The_car_takes_a_row_of_coins_on_its_road_and_the_shown_wallet_rises_by_what_they_pay()
+    public void The_car_takes_every_coin_of_the_first_level_on_its_way_and_the_shown_wallet_rises_by_what_they_pay()
     {
         world = new GameWorld("autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         long before = MoneyManager.Instance!.CurrentAmount;
-        int taken = PickupStats.CoinsCollected;
-        Prepare("CoinRowBig", FloorAhead(3));
 
-        Assert.True(GameWorld.RunUntil(() => PickupStats.CoinsCollected - taken == 5, 20f), "coins taken: " + (PickupStats.CoinsCollected - taken));
-
-        // Four normal coins and a big one, with the default coin balance, before anything is saved.
-        Assert.Equal(before + (4 * 4) + 50, MoneyManager.Instance.CurrentAmount);
-        Assert.Equal(4 * 4 + 50, MoneyManager.Instance.TotalEarnMoney);
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Goal, 60f));
+
+        // Normal coins pay 4 with the default coin balance; nothing is saved before Next.
+        Assert.True(PickupStats.CoinsCollected >= 15, PickupStats.CoinsCollected + " coins");
+        Assert.Equal(0, ObjectPutter.Instance!.GetSpawner(ObjectType.Coin)!.GetCountOfCurrentActivateObj());
+        Assert.Equal(before + (4 * PickupStats.CoinsCollected), MoneyManager.Instance.CurrentAmount);
+        Assert.Equal(4 * PickupStats.CoinsCollected, MoneyManager.Instance.TotalEarnMoney);
+    }
+
+    [Fact]
+    public void A_big_coin_laid_ahead_pays_fifty()
+    {
+        world = new GameWorld("autoplay");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        Prepare("BigCoinRow", FloorAhead(3));
+        long before = MoneyManager.Instance!.CurrentAmount;
+        int normal = PickupStats.CoinsCollected;
+
+        Assert.True(GameWorld.RunUntil(static () => PickupStats.BigCoinsCollected == 1, 20f));
+        Assert.Equal(before + 50 + (4 * (PickupStats.CoinsCollected - normal - 1)), MoneyManager.Instance.CurrentAmount);
     }
 
     [Fact]
@@ -78,6 +92,30 @@ public sealed class PickupRunTests : IDisposable
         Prepare("KeyRowTriple", FloorAhead(2));
 
         Assert.Equal(0, ObjectPutter.Instance!.GetSpawner(ObjectType.Key)?.GetCountOfCurrentActivateObj() ?? 0);
+    }
+
+    [Fact]
+    public void On_a_carry_level_a_trailer_with_eight_bags_follows_the_car_and_traffic_that_hits_it_crashes()
+    {
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+        Quellis.IOUtility.SavedPrefs.SetEncryptedInt(LevelManager.Key, CarryLevel);
+        Quellis.IOUtility.SavedPrefs.Save();
+        world.NewProcess("autoplay");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        Assert.Equal(AdditionalCondition.Carry, ThisStageManager.Current!.CurrentTable!.AdditionalCondition);
+
+        Luggage trailer = SceneObject.FindFirst<Luggage>()!;
+        Assert.Equal(8, trailer.BagList.Count);
+        PlayerProvider car = Game.Player!;
+        GameWorld.RunUntil(static () => false, 2f);
+        Assert.InRange(System.Numerics.Vector3.Distance(Luggage.TowPoint(car.Transform), trailer.Transform.Position), 0f, 0.05f);
+
+        Transform truck = ObjectPutter.Instance!.PutObject(SpawnerType.MapObject, ObjectType.Car, false)!;
+        truck.Position = trailer.Transform.Position + new System.Numerics.Vector3(0f, 0f, -1f);
+        Obstacle hit = truck.Object.GetComponent<Obstacle>()!;
+        hit.Init(1000f, 0f);
+        Assert.True(GameWorld.RunUntil(() => hit.IsCrash, 1f));
     }
 
     // A floor the given number of floors ahead of the one under the car.

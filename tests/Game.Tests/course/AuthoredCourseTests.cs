@@ -80,7 +80,7 @@ public sealed class AuthoredCourseTests
     // Breathing room: hazards come in runs of at most three on flat straight floors, with two calm
     // floors between runs, a calm floor on each side of a rail crossing and none right after a
     // slope or drop; turns stay within 30 degrees of +z and never combine with a slope.
-    private static IEnumerable<string> Unfair(List<LevelTable.Floor> rows)
+    internal static IEnumerable<string> Unfair(List<LevelTable.Floor> rows)
     {
         int run = 0;
         int calm = 2;

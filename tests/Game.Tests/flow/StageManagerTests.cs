@@ -67,6 +67,23 @@ public sealed class StageManagerTests : CourseTest
     }
 
     [Theory]
+    [InlineData(50)]
+    [InlineData(61)]
+    [InlineData(90)]
+    [InlineData(150)]
+    public void Generated_levels_keep_the_breathing_room_of_the_authored_ones_and_still_cross_often(int level)
+    {
+        for (int seed = 0; seed < 20; seed++)
+        {
+            GameRandom.Seed(seed);
+            LevelTable generated = ThisStageManager.CreateInfiniteStage(level, threeTasks: false);
+
+            Assert.Empty(Game.Tests.Course.AuthoredCourseTests.Unfair(generated.FloorList));
+            Assert.InRange(generated.FloorList.Count(static r => r.LineType is LineType.Road or LineType.Train), 3, generated.MaxFloorCount / 2);
+        }
+    }
+
+    [Theory]
     [InlineData(new[] { 0, 0, 0, 0 }, -1)]
     [InlineData(new int[0], -1)]
     [InlineData(new[] { 0, 7, 0 }, 1)]

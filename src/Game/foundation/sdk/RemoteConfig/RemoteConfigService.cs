@@ -83,7 +83,8 @@ public sealed class RemoteConfigService
             }
         }
 
-        Task.Run(() =>
+        // A thread of its own: a source stuck for good (a FIFO nobody writes) holds no pool thread.
+        new Thread(() =>
         {
             try
             {
@@ -94,7 +95,8 @@ public sealed class RemoteConfigService
                 Log.Warning("RemoteConfigService: the fetch failed: " + e.Message);
                 Answer(null);
             }
-        });
+        })
+        { IsBackground = true, Name = "remote config fetch" }.Start();
         Task.Delay(FetchTimeout).ContinueWith(_ =>
         {
             if (Volatile.Read(ref answered) == 0)

@@ -9,7 +9,7 @@ using Engine.Timing;
 
 /// <summary>
 /// The trailer of carry levels, hitched behind the car with eight coin bags on it. The hitch is
-/// kinematic: the trailer trails the car's tow point each physics step, swings loose in pitch while
+/// kinematic: the trailer keeps to the car's tow point as on a rigid bar, swings loose in pitch while
 /// the car is airborne and is held level again on landing. Traffic that hits it crashes, the trailer
 /// tips and the bags near it are thrown up. The bags are scenery and pay nothing.
 /// </summary>
@@ -80,16 +80,20 @@ public sealed class Luggage : Component, ICarTrailer
         }
     }
 
-    protected override void OnPhysicsStep()
+    // The car may move after the trailer in a step; the frame's last word puts it back on the bar.
+    protected override void OnLateUpdate() => Follow(0f);
+
+    protected override void OnPhysicsStep() => Follow(Time.DeltaTime);
+
+    private void Follow(float dt)
     {
         if (car is null || !car.IsAlive)
         {
             return;
         }
 
-        float dt = Time.DeltaTime;
         Transform carTrans = car.Transform;
-        Transform.Position += (TowPoint(carTrans) - Transform.Position) * Math.Clamp(dt * 20f, 0f, 1f);
+        Transform.Position = TowPoint(carTrans);
 
         // Loose in the air it tips under its own weight; on the road it settles level.
         pitchSpeed += (swinging ? 60f : -pitch * 40f) * dt;
