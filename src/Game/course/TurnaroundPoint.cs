@@ -1,5 +1,5 @@
-using Corvane;
 using System.Numerics;
+using Corvane;
 using Engine.Core;
 using Engine.Physics;
 
