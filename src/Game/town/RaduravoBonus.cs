@@ -9,6 +9,9 @@ public sealed class RaduravoBonus : Component
 {
     public const float GrowSeconds = 0.35f;
 
+    // After the grow: a pause of its length and another of the building's, then the zoom back out.
+    private const float ZoomOutAt = GrowSeconds + GrowSeconds + RaduravoBuilding.UpgradePauseSeconds;
+
     private readonly List<SceneObject> decorations = [];
     private float growTime = -1f;
 
@@ -32,8 +35,9 @@ public sealed class RaduravoBonus : Component
     {
         Level++;
         DoUpgrading = true;
+        UpgradePanel.StepAside();
         UpdateObject();
-        growTime = 0f;
+        growTime = -RaduravoBuilding.UpgradePauseSeconds;
         if (decorations.Count > 0)
         {
             decorations[^1].Transform.LocalScale = new Vector3(1f, 0.01f, 1f);
@@ -45,18 +49,29 @@ public sealed class RaduravoBonus : Component
 
     protected override void OnUpdate()
     {
-        if (growTime < 0f || decorations.Count == 0)
+        if (!DoUpgrading)
         {
             return;
         }
 
+        float before = growTime;
         growTime += Time.DeltaTime;
         float t = Math.Clamp(growTime / GrowSeconds, 0f, 1f);
-        decorations[^1].Transform.LocalScale = new Vector3(1f, MathF.Max(0.01f, BounceOut(t)), 1f);
-        if (t >= 1f)
+        if (decorations.Count > 0)
+        {
+            decorations[^1].Transform.LocalScale = new Vector3(1f, MathF.Max(0.01f, BounceOut(t)), 1f);
+        }
+
+        if (before < ZoomOutAt && growTime >= ZoomOutAt)
+        {
+            RaduravoCameraManager.Current?.UpgradeZoomOut();
+        }
+
+        if (growTime >= ZoomOutAt + 0.5f)
         {
             growTime = -1f;
             DoUpgrading = false;
+            UpgradePanel.ComeBack();
         }
     }
 

@@ -12,6 +12,10 @@ public sealed class RaduravoBuilding : Component
 {
     public const float GrowSeconds = 0.5f;
     public const float UpgradePauseSeconds = 0.25f;
+
+    /// <summary>When the camera zooms back out, and when the panel returns and the upgrade ends.</summary>
+    public const float ZoomOutAt = UpgradePauseSeconds + GrowSeconds + UpgradePauseSeconds;
+    public const float UpgradeSeconds = ZoomOutAt + 0.5f;
     private const float PulsePeriod = 1.5f;
 
     private SceneObject? model;
@@ -72,6 +76,7 @@ public sealed class RaduravoBuilding : Component
         Level++;
         DoUpgrading = true;
         upgradeTime = 0f;
+        UpgradePanel.StepAside();
         UpdateObject();
         if (Level == 1)
         {
@@ -119,6 +124,7 @@ public sealed class RaduravoBuilding : Component
 
         if (upgradeTime >= 0f)
         {
+            float before = upgradeTime;
             upgradeTime += dt;
             float t = Math.Clamp((upgradeTime - UpgradePauseSeconds) / GrowSeconds, 0f, 1f);
 
@@ -126,11 +132,17 @@ public sealed class RaduravoBuilding : Component
             float ease = 1f + (2.7f * MathF.Pow(t - 1f, 3f)) + (1.7f * MathF.Pow(t - 1f, 2f));
             float s = 0.5f + (0.5f * ease);
             buildingObjectParent.LocalScale = new Vector3(s);
-            if (upgradeTime >= GrowSeconds + (2f * UpgradePauseSeconds))
+            if (before < ZoomOutAt && upgradeTime >= ZoomOutAt)
+            {
+                RaduravoCameraManager.Current?.UpgradeZoomOut();
+            }
+
+            if (upgradeTime >= UpgradeSeconds)
             {
                 upgradeTime = -1f;
                 DoUpgrading = false;
                 buildingObjectParent.LocalScale = Vector3.One;
+                UpgradePanel.ComeBack();
             }
 
             return;

@@ -75,7 +75,13 @@ public static class TownModels
             case 0:
                 // A house: a gabled roof on square storeys.
                 Block("Walls", root.Transform, new Vector3(0f, storeys * StoreyHeight / 2f, 0f), new Vector3(width, storeys * StoreyHeight, width), wall);
-                Part("Roof", root.Transform, Roof.Value, new Vector3(0f, (storeys * StoreyHeight) + 1.2f, 0f), new Vector3(width + 0.8f, 2.4f, width + 0.8f), roof);
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    // Two slopes back to back make the gable.
+                    SceneObject half = Part("Roof" + side, root.Transform, Roof.Value, new Vector3(side * (width + 0.8f) / 4f, (storeys * StoreyHeight) + 1.2f, 0f), new Vector3(width + 0.8f, 2.4f, (width + 0.8f) / 2f), roof);
+                    half.Transform.LocalEulerAngles = new Vector3(0f, side < 0 ? -90f : 90f, 0f);
+                }
+
                 break;
             case 1:
                 // A shop: wide storeys, a flat roof and an awning.

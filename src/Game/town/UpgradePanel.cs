@@ -138,6 +138,16 @@ public sealed class UpgradePanel : Component
         }
     }
 
+    /// <summary>An upgrade plays: the panel slides away without moving the camera, which zooms in on the plot.</summary>
+    public static void StepAside()
+    {
+        Current?.Hide(false);
+        RaduravoCameraManager.Current?.UpgradeZoomIn();
+    }
+
+    /// <summary>The upgrade has played: the panel comes back over its plot.</summary>
+    public static void ComeBack() => Current?.Show(true);
+
     public void UpdateBuildingView()
     {
         if (RaduravoSquare is not { } square)

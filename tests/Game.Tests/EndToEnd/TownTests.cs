@@ -56,7 +56,7 @@ public sealed class TownTests : IDisposable
         Assert.Equal(1, RaduravoDataManager.SavedBuildingLevel(1));
 
         // The first coin is ready at once; the next one after the level's minutes.
-        Assert.True(GameWorld.RunUntil(() => !plot1.RaduravoBuilding.DoUpgrading, 3f));
+        Assert.True(GameWorld.RunUntil(() => !plot1.RaduravoBuilding.DoUpgrading && panel.IsShow, 3f));
         panel.Hide(true);
         BuildingCoin coin = BuildingCoinPanel.Current!.Dic[plot1];
         Assert.True(GameWorld.RunUntil(() => coin.parentObject!.ActiveInHierarchy && coin.CoinEarnable, 3f));
@@ -116,8 +116,7 @@ public sealed class TownTests : IDisposable
 
         // A second tap within half a second is a mash.
         wallet.Earn(100_000);
-        GameWorld.RunUntil(static () => false, 0.6f);
-        panel.OnTapBuildingButton();
+        Press(panel);
         GameWorld.RunUntil(static () => false, 0.4f);
         panel.OnTapBuildingButton();
         Assert.Equal(2, plot1.BuildingLevel);
@@ -153,9 +152,10 @@ public sealed class TownTests : IDisposable
         Assert.True(GameWorld.RunUntil(() => panel.IsShow, 1f));
     }
 
-    // A guarded tap after the mash guard's half second.
+    // A guarded tap once the last upgrade has played and the mash guard's half second is over.
     private static void Press(UpgradePanel panel)
     {
+        Assert.True(GameWorld.RunUntil(() => !panel.DoUpgrading && panel.IsButtonActive, 3f));
         GameWorld.RunUntil(static () => false, 0.55f);
         panel.OnTapBuildingButton();
     }
