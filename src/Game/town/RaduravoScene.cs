@@ -29,6 +29,7 @@ public static class RaduravoScene
     private static void Build()
     {
         TownLayers.Define();
+        TapMashBlocker.Instance.Forget();
         BuildLook();
         new SceneObject(nameof(SoundManager)).AddComponent<SoundManager>();
         new SceneObject(nameof(MoneyManager)).AddComponent<MoneyManager>();

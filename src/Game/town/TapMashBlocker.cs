@@ -13,6 +13,9 @@ public sealed class TapMashBlocker
 
     public double LastTapTime { get; private set; }
 
+    /// <summary>A new visit of the town starts unguarded.</summary>
+    public void Forget() => LastTapTime = 0d;
+
     public bool IsMash()
     {
         double now = Time.RealtimeSinceStartup;
