@@ -68,6 +68,15 @@ public sealed class TapAndHoldOperationViewer : UIParts
         cor = StartRoutine(PlayShowing());
     }
 
+    // The screens of a crash or a goal come up over the game screen; the lesson is over by then.
+    protected override void OnUpdate()
+    {
+        if (ThisGameManager.Current?.State is ThisGameManager.RunState.Crashed or ThisGameManager.RunState.Goal or ThisGameManager.RunState.Leaving)
+        {
+            Deactivate();
+        }
+    }
+
     protected override void OnDeactivate()
     {
         base.OnDeactivate();
