@@ -12,6 +12,7 @@ public static class SidesSetup
         WeatherModels.Register();
         CourseKindTemplates.Register();
         CliffFloorTemplate.Register();
+        LaneFloorTemplates.Register();
         BridgeTemplates.Register();
     }
 }
