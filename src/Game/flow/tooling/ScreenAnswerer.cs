@@ -30,13 +30,16 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] CloseNames = ["close"];
     private static readonly string[] ReturnNames = ["return"];
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect"];
+    private static readonly string[] RewardNames = ["getreward", "next"];
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
     private static readonly (PanelType Screen, string[] Names)[] Screens =
     [
         (PanelType.Continue, DeclineNames),
         (PanelType.LevelClear, NextNames),
+        (PanelType.Challenge_Clear, RewardNames),
         (PanelType.Garage, ReturnNames),
+        (PanelType.Challenge_Start, StartNames),
         (PanelType.Title, StartNames),
     ];
 
