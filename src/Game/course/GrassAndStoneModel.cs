@@ -22,14 +22,16 @@ public class GrassAndStoneModel : MapModel
     /// <summary>The bonus level of the daily-bonus variant.</summary>
     public static bool IsBonusLevel => ThisGameManager.Current?.AddDailyBonus == true && LevelManager.Instance?.CurrentLevel == CoinValues.BonusLevel;
 
-    public override void Show()
+    public override void Show() => Show(ThisStageManager.Current?.CurrentWeather == Weather.Snow, IsBonusLevel);
+
+    /// <summary>The look for the weather and the level; the base show (other renderers) does not run.</summary>
+    public void Show(bool snow, bool bonusLevel)
     {
         if (MyCollider is Collider collider)
         {
             collider.Enabled = true;
         }
 
-        bool snow = ThisStageManager.Current?.CurrentWeather == Weather.Snow;
         Snowman?.Object.SetActive(snow);
         SetTuft(!snow);
         if (!snow && EnvironmentManager.Instance is { } environment)
@@ -37,7 +39,7 @@ public class GrassAndStoneModel : MapModel
             Grass?.Material = environment.GrassMat;
         }
 
-        if (IsBonusLevel)
+        if (bonusLevel)
         {
             SetTuft(false);
             Bonusmesh?.Enabled = true;

@@ -54,6 +54,7 @@ public sealed class GarageTests : IDisposable
 
         Tap(Button);
         Assert.True(GameWorld.RunUntil(static () => Garage.IsActive, 2f));
+        Assert.Contains(SkinButton.LookGarageEventName, events.Names);
         SkinGroupList pages = Garage.skinList!.skinGroupList!;
         Assert.Equal(GroupType.Skin, pages.currentGroupType);
 
@@ -103,6 +104,23 @@ public sealed class GarageTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 10f));
         Assert.False(Garage.IsActive);
         Assert.DoesNotContain(log.Errors, static line => line.StartsWith("Autoplay:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void In_the_three_task_variant_the_coin_icon_is_lifted_once_however_often_the_garage_opens()
+    {
+        world = new GameWorld(remoteJson: "{\"three_tasks\": true}");
+        Assert.True(GameWorld.RunToTitle());
+        float start = Garage.coinImage!.Transform.LocalPosition.Y;
+
+        for (int i = 0; i < 3; i++)
+        {
+            PanelSwitcher.Instance!.SwitchEvent(PanelType.Garage);
+            GameWorld.RunUntil(static () => false, 0.1f);
+            PanelSwitcher.Instance.SwitchEvent(PanelType.Title);
+        }
+
+        Assert.Equal(start + GaragePanel.CoinIconLift, Garage.coinImage.Transform.LocalPosition.Y, 3);
     }
 
     private static SkinButton Button

@@ -30,6 +30,9 @@ public sealed class ShowRoom : MapObject
 
     public ModelStage? Stage { get; private set; }
 
+    /// <summary>Confetti over a newly won car.</summary>
+    public BaseEffect? praiseEffect { get; private set; }
+
     /// <summary>A preview on its own live stage, with a pedestal under the car.</summary>
     public static ShowRoom Create()
     {
@@ -46,6 +49,10 @@ public sealed class ShowRoom : MapObject
         room.model = holder.AddComponent<MapObject>();
         room.model.MovementCurve = static t => MathF.Sin(t * MathF.PI);
         room.model.ScaleCurve = static t => MathF.Sin(t * MathF.PI * 0.5f);
+        var praise = new SceneObject("PraiseEffect", root.Transform);
+        praise.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        EffectLooks.ConfettiBurst(praise.Transform);
+        room.praiseEffect = praise.AddComponent<BaseEffect>();
         root.SetLayerRecursively(CollectionLayers.UiObj);
         return room;
     }
@@ -74,6 +81,7 @@ public sealed class ShowRoom : MapObject
     {
         Replace(info, 0);
         model?.ChangeScale(Vector3.One, new Vector3(1.5f), 0.5f, null);
+        praiseEffect?.Play();
         if (ThisGameManager.Current?.AddGarageSounds ?? true)
         {
             EffectSounds.Play(GarageSounds.GetCar, 0.8f);

@@ -29,6 +29,12 @@ public sealed class TopDialogs : Component
     public const float ConsentDialogHeight = 900f;
     public const float UpdateDialogHeight = 600f;
 
+    /// <summary>
+    /// The Japanese and Chinese font draws its glyphs about a fifth smaller than the Latin one at the same
+    /// size (its line box is taller), so their texts are set larger to read at the same size.
+    /// </summary>
+    public const float AsianTextScale = 1.25f;
+
     private Action? backgroundTapped;
     private Action? iconDialogTapped;
     private Action? preCmpTapped;
@@ -36,6 +42,7 @@ public sealed class TopDialogs : Component
     private Action? done;
     private Action<int>? rated;
     private bool initialized;
+    private readonly Dictionary<UIText, (float Size, float Max)> authoredSizes = [];
 
     public CanvasGroup? Background { get; set; }
 
@@ -266,13 +273,25 @@ public sealed class TopDialogs : Component
 
     private static void Hide(CanvasGroup? group) => group?.Object.SetActive(false);
 
-    private static void SetText(UIText? label, string text)
+    private void SetText(UIText? label, string text)
     {
-        if (label is not null)
+        if (label is null)
         {
-            label.Text = text;
-            label.Language = LanguageOf(LocalizationManager.Instance.GetLanguage());
+            return;
         }
+
+        string lang = LocalizationManager.Instance.GetLanguage();
+        label.Text = text;
+        label.Language = LanguageOf(lang);
+        if (!authoredSizes.TryGetValue(label, out (float Size, float Max) authored))
+        {
+            authored = (label.FontSize, label.MaxSize);
+            authoredSizes[label] = authored;
+        }
+
+        float scale = LocalizationManager.IsAsianLanguage(lang) ? AsianTextScale : 1f;
+        label.FontSize = authored.Size * scale;
+        label.MaxSize = authored.Max * scale;
     }
 
     private static TextLanguage LanguageOf(string lang) => lang switch
@@ -282,7 +301,7 @@ public sealed class TopDialogs : Component
         _ => TextLanguage.English,
     };
 
-    private static void SetDescription(RegexHypertext? description, string text, string lang)
+    private void SetDescription(RegexHypertext? description, string text, string lang)
     {
         if (description is null)
         {

@@ -19,10 +19,6 @@ public abstract class BaseGimmick : IFloorGimmick
     {
     }
 
-    public virtual void Deactivate()
-    {
-    }
-
     void IFloorGimmick.Prepare(BaseFloor floor)
     {
         PickupStats.CountPrepared(Name);

@@ -33,7 +33,5 @@ public class DashAreaGimmick : BaseGimmick
         myFloor.Attach(Area);
     }
 
-    public override void Deactivate() => Area?.Object.SetActive(false);
-
     private static void Shift(BaseFloor floor, float by) => floor.Transform.Position += floor.Transform.Up * by;
 }

@@ -64,6 +64,27 @@ public static class GimmickModels
 
     private static readonly Lazy<Mesh[]> PeakMeshes = new(() => [.. Peaks.Select(static p => new Mesh(Primitives.Cone(p.Radius, p.Height, 16), name: "MountainPeak"))]);
 
+    private static readonly Vector3[] TuftPlaces = [new(-3.4f, 0f, -3f), new(3.3f, 0f, -2.6f), new(-3.6f, 0f, 9.5f), new(3.5f, 0f, 10f)];
+    private static readonly Material SnowWhite = new("Snowman") { Color = PropPalette.Hex("#F7FBFF") };
+    private static readonly Material Bonus = new("BonusGold") { Color = PropPalette.Hex("#FFC928"), EmissionColor = PropPalette.Hex("#7A5200") };
+    private static readonly Lazy<PropLook> TuftStones = new(() => new PropKit()
+        .Add(PropPalette.Ballast, Primitives.Sphere(0.22f, 8, 5), new Vector3(-0.15f, 0.1f, 0f), default, new Vector3(1f, 0.6f, 1f))
+        .Add(PropPalette.Ballast, Primitives.Sphere(0.16f, 8, 5), new Vector3(0.2f, 0.08f, 0.1f), default, new Vector3(1f, 0.6f, 1f)).Build("TuftStones"));
+
+    private static readonly Lazy<PropLook> TuftGrass = new(() => new PropKit()
+        .Add(Ground, Primitives.Cone(0.12f, 0.5f, 6), new Vector3(0f, 0.25f, 0.2f))
+        .Add(Ground, Primitives.Cone(0.1f, 0.4f, 6), new Vector3(0.1f, 0.2f, -0.15f))
+        .Add(Ground, Primitives.Cone(0.1f, 0.45f, 6), new Vector3(-0.25f, 0.22f, 0.15f)).Build("TuftGrass"));
+
+    private static readonly Lazy<PropLook> SnowmanLook = new(() => new PropKit()
+        .Add(SnowWhite, Primitives.Sphere(0.35f, 10, 6), new Vector3(0f, 0.3f, 0f))
+        .Add(SnowWhite, Primitives.Sphere(0.24f, 10, 6), new Vector3(0f, 0.8f, 0f)).Build("Snowman"));
+
+    private static readonly Lazy<PropLook> BonusLook = new(() => new PropKit()
+        .Add(Bonus, Primitives.Cylinder(0.3f, 0.08f, 12), new Vector3(0f, 0.04f, 0f))
+        .Add(Bonus, Primitives.Cylinder(0.22f, 0.08f, 12), new Vector3(0.05f, 0.12f, 0f))
+        .Add(Bonus, Primitives.Cylinder(0.14f, 0.08f, 12), new Vector3(0f, 0.2f, 0.03f)).Build("BonusHeap"));
+
     private static readonly Lazy<Mesh> BarrelMesh = new(() => new Mesh(Primitives.Cylinder(0.32f, 1.8f, 14), name: "CannonBarrel"));
     private static readonly Lazy<Mesh> BallMesh = new(() => new Mesh(Primitives.Sphere(0.25f, 14, 8), name: "ColorBall"));
 
@@ -211,7 +232,29 @@ public static class GimmickModels
             AddRenderer(part, "Slope", PeakMeshes.Value[i], Ground, new Vector3(0f, Peaks[i].Height * 0.5f, 0f));
         }
 
+        foreach (Vector3 at in TuftPlaces)
+        {
+            mountain.Tufts.Add(BuildTuft(root, at));
+        }
+
         return root;
+    }
+
+    // Stones in a grass tuft at the mountain's foot; a snowman stands there in snow, a heap of gold on the bonus level.
+    private static GrassAndStoneModel BuildTuft(SceneObject root, Vector3 at)
+    {
+        var tuft = new SceneObject("GrassAndStone", root.Transform);
+        tuft.Transform.LocalPosition = at;
+        GrassAndStoneModel model = tuft.AddComponent<GrassAndStoneModel>();
+        model.Stones = TuftStones.Value.Emit(tuft, 0)[0];
+        model.Grass = TuftGrass.Value.Emit(tuft, 0)[0];
+        var snowman = new SceneObject("Snowman", tuft.Transform);
+        SnowmanLook.Value.Emit(snowman, 0);
+        snowman.SetActive(false);
+        model.Snowman = snowman.Transform;
+        model.Bonusmesh = BonusLook.Value.Emit(tuft, 0)[0];
+        model.Bonusmesh.Enabled = false;
+        return model;
     }
 
     private static SceneObject BuildCannon()

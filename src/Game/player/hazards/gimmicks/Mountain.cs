@@ -9,6 +9,9 @@ public class Mountain : Component
     /// <summary>Parent of the mountain's parts.</summary>
     public Transform? Model { get; set; }
 
+    /// <summary>The grass and stones at its foot, shown in the level's look.</summary>
+    public List<GrassAndStoneModel> Tufts { get; } = [];
+
     public void UpdateColor()
     {
         if (Model is null || EnvironmentManager.Instance is not { } environment)
@@ -30,5 +33,12 @@ public class Mountain : Component
     }
 
     // Its first frame in the scene: the template's parts are all in place by then.
-    protected override void OnStart() => UpdateColor();
+    protected override void OnStart()
+    {
+        UpdateColor();
+        foreach (GrassAndStoneModel tuft in Tufts)
+        {
+            tuft.Show();
+        }
+    }
 }

@@ -32,10 +32,6 @@ public class CoinSpawner : BaseGimmick
         return sum.LengthSquared() < NoDirection ? Vector3.UnitZ : Vector3.Normalize(sum);
     }
 
-    /// <summary>The horizontal distance to the top of a throw at the speed and angle (degrees).</summary>
-    public static float GetMaxHeightHorizontalPos(float v0, float deg) =>
-        v0 * v0 * MathF.Sin(2f * CorvaneMath.Deg2Rad(deg)) / MathF.Abs(CorvaneMath.Gravity.Y) * 0.5f;
-
     public override void Prepare(BaseFloor myFloor)
     {
         CollectCount = 0;

@@ -24,6 +24,43 @@ public sealed class CoursePropTests : PickupTest
         }
     }
 
+    [Theory]
+    [InlineData(false, false, true, false, false)]
+    [InlineData(true, false, false, true, false)]
+    [InlineData(false, true, false, false, true)]
+    [InlineData(true, true, false, true, true)]
+    public void Grass_and_stones_give_way_to_a_snowman_in_snow_and_to_the_bonus_heap_on_the_bonus_level(bool snow, bool bonus, bool tuft, bool snowman, bool heap)
+    {
+        Mountain mountain = Templates.Instantiate(GimmickModels.MountainTemplate)!.GetComponent<Mountain>()!;
+        GrassAndStoneModel model = mountain.Tufts[0];
+
+        model.Show(snow, bonus);
+
+        Assert.Equal(tuft, model.Stones!.Enabled);
+        Assert.Equal(tuft, model.Grass!.Enabled);
+        Assert.Equal(snowman, model.Snowman!.Object.ActiveSelf);
+        Assert.Equal(heap, model.Bonusmesh!.Enabled);
+        if (tuft)
+        {
+            Assert.Same(EnvironmentManager.Instance!.GrassMat, model.Grass.Material);
+        }
+    }
+
+    [Fact]
+    public void A_paint_tunnel_makes_the_car_ignore_hazards_from_its_entry_on()
+    {
+        PlayerProvider car = PlayerCar.Create(Vector3.Zero);
+        car.Prepare();
+        car.PlayerState!.MyState = ActorState.State.Operational;
+        Assert.Equal(ActorState.State.Operational, car.MyState);
+        PaintTunnel tunnel = new SceneObject("PaintTunnel").AddComponent<PaintTunnel>();
+
+        tunnel.OnEnter(car.Transform);
+        tunnel.OnExit(car.Transform);
+
+        Assert.Equal(ActorState.State.Ignore, car.MyState);
+    }
+
     [Fact]
     public void A_row_counts_its_pickups_and_starts_over_when_it_is_laid_again()
     {
