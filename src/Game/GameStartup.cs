@@ -28,6 +28,7 @@ public static class GameStartup
         RuntimeInitializer.InitializeBeforeSceneLoad();
         AdsShown.Install();
         MainScene.Register();
+        Raduravo.RaduravoScene.Register();
     }
 
     public static void Pause(bool paused)
