@@ -46,6 +46,7 @@ public static class GameReport
         report.Set("gimmicksPrepared", prepared);
         report.Set("collection", CollectionReport.Build());
         report.Set("challenges", ChallengeReport.Build());
+        report.Set("missions", Missions.MissionReport.Build());
         report.Set("panels", PlayTally.PanelsShown.Select(static p => p.ToString()).ToArray());
         report.Set("floorsLaid", ByName(PlayTally.FloorsLaid));
         report.Set("obstaclesSent", ByName(PlayTally.ObstaclesSent));

@@ -23,6 +23,7 @@ public static class GameStartup
         HazardSetup.Install();
         GimmickSetup.Install();
         CollectionSetup.Install();
+        Missions.MissionSetup.Install();
         Runtime.AddSystem(new SdkFrameSystem());
         ThisGameManager.OnBeforeSceneLoadRuntimeMethod();
         RuntimeInitializer.InitializeBeforeSceneLoad();

@@ -45,6 +45,9 @@ public static class RunLog
 
     public static IReadOnlyList<RunEntry> Runs => Entries;
 
+    /// <summary>A run ended (cleared, lost, revived or left): what was gathered during it can be written.</summary>
+    public static event Action? RunClosed;
+
     /// <param name="nearMisses">The car's near-miss count so far in this scene; the run counts from here.</param>
     /// <param name="challenge">The challenge number of a challenge run; null on a classic level.</param>
     public static void Begin(int level, int nearMisses = 0, int? challenge = null)
@@ -104,5 +107,6 @@ public static class RunLog
         crashFailure = null;
         openLevel = -1;
         crashed = false;
+        RunClosed?.Invoke();
     }
 }
