@@ -33,7 +33,8 @@ public sealed class ChallengeRunTests : IDisposable
         Assert.False(Panel<TitlePanel>(PanelType.Title).IsActive);
         Assert.Equal(StageType.Challenge, ThisStageManager.Current!.CurrentStageType);
         Assert.Equal(0, IOUtility.SavedPrefs.LoadEncryptedInt(ThisGameManager.OpeningStateKey, -1));
-        Assert.Equal("CROSSROADS AHEAD", Panel<ChallengeStartPanel>(PanelType.Challenge_Start).titleText!.Text!.Text);
+        Assert.Equal(LanguageTranslater.Loc("challenge.stage.title.1"), Panel<ChallengeStartPanel>(PanelType.Challenge_Start).titleText!.Text!.Text);
+        Assert.NotEqual("challenge.stage.title.1", Panel<ChallengeStartPanel>(PanelType.Challenge_Start).titleText!.Text!.Text);
         long before = MoneyManager.Instance!.CurrentAmount;
 
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 10f));
