@@ -97,9 +97,10 @@ internal sealed class GameWorld : IDisposable
         env.Dispose();
     }
 
-    // The start-up hook, the ad manager and the consent run once per process.
+    // The start-up hook, the ad manager and the consent run once per process; tweens live in the process too.
     private static void ForgetProcess()
     {
+        Tweens.Runner.KillAll();
         RuntimeInitializer.Reset();
         AdManager.ResetInstance();
         ConsentManager.ResetInstance();
