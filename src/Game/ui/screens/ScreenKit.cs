@@ -97,9 +97,13 @@ internal static class ScreenKit
     /// A button: the touch area shows the shadow colour, the face sits on its top edge and the press
     /// pushes it down into the shadow and back.
     /// </summary>
-    public static ButtonParts Button(string name, Transform parent, Vector2 size, Vector2 at, Rgba face, Rgba shadow, string key, float fontSize, Action onClick)
+    public static ButtonParts Button(string name, Transform parent, Vector2 size, Vector2 at, Rgba face, Rgba shadow, string key, float fontSize, Action onClick) =>
+        Button<ButtonParts>(name, parent, size, at, face, shadow, key, fontSize, onClick);
+
+    public static T Button<T>(string name, Transform parent, Vector2 size, Vector2 at, Rgba face, Rgba shadow, string key, float fontSize, Action onClick)
+        where T : ButtonParts, new()
     {
-        ButtonParts button = Part<ButtonParts>(name, parent, size, at, shadow, size.Y / 2.2f);
+        T button = Part<T>(name, parent, size, at, shadow, size.Y / 2.2f);
         button.Image!.RaycastTarget = true;
         RectTransform faceRect = RectTransform.Create("Face", button.Transform, new Vector2(size.X, size.Y - ButtonShadowDepth));
         faceRect.SetAnchors(Top, Top);
