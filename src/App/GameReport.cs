@@ -43,10 +43,12 @@ public static class GameReport
 
         report.Set("gimmicksPrepared", prepared);
         report.Set("collection", CollectionReport.Build());
+        report.Set("missions", Missions.MissionReport.Build());
         report.Set("panels", PlayTally.PanelsShown.Select(static p => p.ToString()).ToArray());
         report.Set("floorsLaid", ByName(PlayTally.FloorsLaid));
         report.Set("obstaclesSent", ByName(PlayTally.ObstaclesSent));
         report.Set("errorsLogged", Engine.Diagnostics.Log.ErrorCount);
+        report.Set("town", Raduravo.TownReport.Build());
         report.Set("clock", Engine.Timing.Clock.Current.Now.ToString(ClockOption.Format, System.Globalization.CultureInfo.InvariantCulture));
     }
 

@@ -23,11 +23,13 @@ public static class GameStartup
         HazardSetup.Install();
         GimmickSetup.Install();
         CollectionSetup.Install();
+        Missions.MissionSetup.Install();
         Runtime.AddSystem(new SdkFrameSystem());
         ThisGameManager.OnBeforeSceneLoadRuntimeMethod();
         RuntimeInitializer.InitializeBeforeSceneLoad();
         AdsShown.Install();
         MainScene.Register();
+        Raduravo.RaduravoScene.Register();
     }
 
     public static void Pause(bool paused)

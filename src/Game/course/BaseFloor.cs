@@ -43,7 +43,7 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
     public BaseFloor? NextFloor { get; set; }
 
     /// <summary>The floor's centre after placement; the next floor is placed from it.</summary>
-    public Vector3 EndPos { get; private set; }
+    public Vector3 EndPos { get; protected set; }
 
     /// <summary>The row index; -6..-1 lead-in, -10 after the goal, the row count for the goal.</summary>
     public int FloorId { get; set; }

@@ -12,5 +12,6 @@ public static class SidesSetup
         WeatherModels.Register();
         CourseKindTemplates.Register();
         CliffFloorTemplate.Register();
+        LaneFloorTemplates.Register();
     }
 }

@@ -38,6 +38,9 @@ public static class RunLog
 
     public static IReadOnlyList<RunEntry> Runs => Entries;
 
+    /// <summary>A run ended (cleared, lost, revived or left): what was gathered during it can be written.</summary>
+    public static event Action? RunClosed;
+
     /// <param name="nearMisses">The car's near-miss count so far in this scene; the run counts from here.</param>
     public static void Begin(int level, int nearMisses = 0)
     {
@@ -94,5 +97,6 @@ public static class RunLog
         crashFailure = null;
         openLevel = -1;
         crashed = false;
+        RunClosed?.Invoke();
     }
 }

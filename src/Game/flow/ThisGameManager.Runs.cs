@@ -22,6 +22,9 @@ public partial class ThisGameManager
 
     private string failureType = string.Empty;
 
+    /// <summary>A level was cleared (true: a challenge level); the missions count it.</summary>
+    public static event Action<bool>? MissionStageCleared;
+
     /// <summary>Where the scene's run stands.</summary>
     public enum RunState
     {
@@ -137,6 +140,7 @@ public partial class ThisGameManager
                 ScoreManager.Instance?.ResisterScore(continuedCount);
             }
         });
+        MissionStageCleared?.Invoke(IsChallengeStage);
     }
 
     /// <summary>The continue screen's reward as a skip: the level counts as passed and the next one loads.</summary>

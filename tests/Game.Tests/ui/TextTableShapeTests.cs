@@ -12,8 +12,8 @@ namespace Game.Tests.Ui;
 /// </summary>
 public sealed partial class TextTableShapeTests
 {
-    // Names the texts keep in Latin letters, the ad badge and the metre.
-    private static readonly string[] LatinAllowed = ["AD", "Crossroad", "Dash", "F1", "m"];
+    // Names the texts keep in Latin letters, the ad badge, the metre and the full level mark.
+    private static readonly string[] LatinAllowed = ["AD", "Crossroad", "Dash", "F1", "m", "MAX"];
 
     // Chinese texts the game gives on one line where the English takes two.
     private static readonly string[] OneLineChinese = ["challenge.condition.challengeclear", "skin.newcolor on", "skin.newcolor off"];

@@ -93,7 +93,7 @@ public sealed class AutoPilot
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static bool IsCrossing(ICourseFloor? floor) =>
-        floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff;
+        floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards;
 
     // The distance along the path at each step of both plans: a press ramps up from the speed now to
     // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).
@@ -191,11 +191,25 @@ public sealed class AutoPilot
         nextCrossing = float.PositiveInfinity;
         float along = 0f;
         bool crossed = IsCrossing(car.CurrentFloor);
+        if (car.CurrentFloor is ILaneFloor lane)
+        {
+            // On a lane the way on is to its end point, then the course again.
+            along += Flat(lane.LaneEnd - carPos).Length();
+            path.Add(lane.LaneEnd);
+        }
+
         ICourseFloor? floor = car.CurrentFloor?.NextFloor;
         for (int i = 0; i < PathFloors && floor is not null; i++, floor = floor.NextFloor)
         {
-            along += Flat(floor.MyTrans.Position - path[^1]).Length();
-            path.Add(floor.MyTrans.Position);
+            if (floor is ILaneFloor next)
+            {
+                along += Flat(next.LaneStart - path[^1]).Length();
+                path.Add(next.LaneStart);
+            }
+
+            Vector3 at = floor is ILaneFloor laid ? laid.LaneEnd : floor.MyTrans.Position;
+            along += Flat(at - path[^1]).Length();
+            path.Add(at);
             if (IsCrossing(floor))
             {
                 if (!float.IsPositiveInfinity(refuge) && float.IsPositiveInfinity(nextCrossing))

@@ -33,6 +33,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] ReturnNames = ["return"];
     private static readonly string[] CarRoomNames = ["lose", "use"];
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect"];
+    private static readonly string[] TownBackNames = ["buttonBack"];
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
     private static readonly (PanelType Screen, string[] Names)[] Screens =
@@ -117,6 +118,12 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         if (VisibleButton(SceneObject.FindRoot("DummyAds"), CloseNames) is { } close)
         {
             return close;
+        }
+
+        // The town is its own scene without the main screens: autoplay goes back from it.
+        if (Engine.Scenes.SceneLoader.ActiveSceneName == Raduravo.RaduravoScene.Name)
+        {
+            return VisibleButton(SceneObject.FindRoot(Raduravo.RaduravoCanvas.CanvasName), TownBackNames);
         }
 
         if (ThisGameManager.Current is not { IsPrepared: true } || FadeManager.Instance?.IsFading == true || ShownScreen() is not { } shown)

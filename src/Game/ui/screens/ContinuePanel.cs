@@ -20,6 +20,9 @@ public sealed class ContinuePanel : UIPanel
     private int prevCount;
     private bool declined;
 
+    /// <summary>The missions' revive counter listens here; the screen does not know the missions.</summary>
+    public static event Action? MissionRevived;
+
     public int ContinueTimeLimit { get; set; } = DefaultTimeLimit;
 
     /// <summary>The back-to-title area.</summary>
@@ -136,6 +139,7 @@ public sealed class ContinuePanel : UIPanel
         }
 
         flow.Continue();
+        MissionRevived?.Invoke();
     }
 
     private void OnCancel()

@@ -13,6 +13,7 @@ public static partial class Screens
 
     private static readonly Vector2 GearAt = new(100f, -250f);
     private static readonly Vector2 SkinButtonAt = new(-375f, -190f);
+    private static readonly Vector2 RaduravoButtonAt = new(375f, -240f);
 
     private static TitlePanel BuildTitle()
     {
@@ -37,6 +38,7 @@ public static partial class Screens
         ScreenKit.Label("Release", hint.Transform, new Vector2(700f, 90f), new Vector2(0f, -48f), 64f, ScreenLook.White, ReleaseKey, outline: 2f);
 
         GarageScreen.BuildSkinButton(panel.Transform, SkinButtonAt);
+        RaduravoButton.Build(panel.Transform, RaduravoButtonAt);
         BuildSettings(panel);
         return panel;
     }

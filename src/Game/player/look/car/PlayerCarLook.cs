@@ -182,5 +182,11 @@ public sealed class PlayerCarLook : Component
         {
             CrashEffect?.PlayEffect(MyCarSkin.ThemaColor);
         }
+
+        // The squashed car no longer stands up; the revive switches the capsule on again.
+        if (model?.GetComponent<Engine.Physics.CapsuleCollider>() is { } capsule)
+        {
+            capsule.Enabled = false;
+        }
     }
 }

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+
+/// <summary>
+/// An angled lane: the car turns off the course at the start point, drives the lane and turns back
+/// at the end point, where the course goes on shifted sideways. Ground lines the lane; the chase
+/// camera keeps its distance while the car is on it.
+/// </summary>
+public class BilliardsRoad : AirSpace, ILaneFloor
+{
+    private const float SpawnBehind = 1.5f;
+
+    private readonly List<SceneObject> found = [];
+    private readonly List<BaseSide> sideFloors = [];
+    private readonly List<MapObject> meshMakerList = [];
+
+    public int directAngle { get; set; } = 30;
+
+    public int laneLength { get; set; } = 20;
+
+    /// <summary>The lane's slab, one unit long in the template; stretched to the lane. Set by the template.</summary>
+    public Transform? LaneSlab { get; set; }
+
+    public TurnaroundPoint? StartTurnaroundPoint { get; set; }
+
+    public TurnaroundPoint? EndTurnaroundPoint { get; set; }
+
+    public bool isRightStraight { get; set; }
+
+    public bool isCrash { get; set; }
+
+    public int LengthBuffer { get; set; }
+
+    /// <summary>The lane's two ends, the way the car drives it.</summary>
+    public Vector3 LaneStart => Transform.Position - (Transform.Forward * (laneLength / 2f));
+
+    public Vector3 LaneEnd => Transform.Position + (Transform.Forward * (laneLength / 2f));
+
+    public override void OnDeactivate()
+    {
+        base.OnDeactivate();
+        foreach (BaseSide side in sideFloors)
+        {
+            side.Deactivate();
+        }
+
+        sideFloors.Clear();
+        foreach (MapObject maker in meshMakerList)
+        {
+            maker.Deactivate();
+        }
+
+        meshMakerList.Clear();
+    }
+
+    public override void Place(LevelTable.Floor floorInfo)
+    {
+        base.Place(floorInfo);
+        directAngle = floorInfo.FreeParam1;
+        isRightStraight = floorInfo.FreeParam1 >= 0;
+        laneLength = floorInfo.FreeParam2;
+        LengthBuffer = LaneGeometry.LengthBuffer(laneLength);
+        MakeRoad();
+    }
+
+    public virtual void MakeRoad()
+    {
+        Vector3 plain = EndPos;
+        Vector3 prevForward = PrevFloor?.Transform.Forward ?? Vector3.UnitZ;
+        float w = RoadWidth;
+        Vector3 heading = LaneGeometry.Heading(directAngle);
+        Transform.Position = LaneGeometry.Center(plain, prevForward, directAngle, laneLength, w);
+        EndPos = LaneGeometry.End(plain, prevForward, directAngle, laneLength, w);
+        Transform.Rotation = Rotation.Euler(0f, directAngle, 0f);
+        LaneSlab?.LocalScale = new Vector3(1f, 1f, laneLength);
+
+        if (StartTurnaroundPoint is { } start)
+        {
+            start.Transform.Position = LaneStart;
+            start.Activate(this, true);
+            start.SetEnter(prevForward);
+            start.SetExit(heading);
+        }
+
+        if (EndTurnaroundPoint is { } end)
+        {
+            end.Transform.Position = LaneEnd;
+            end.Activate(this, false);
+        }
+
+        PutSide(LaneStart);
+        PutSideFloor(heading, EndPos);
+        ClearObstacle(w, directAngle);
+    }
+
+    /// <summary>Ground pieces under the lane, stepping forward until past its end; none on a lane turned near sideways.</summary>
+    public virtual void PutSideFloor(Vector3 forward, Vector3 endPos)
+    {
+        if (Math.Abs(directAngle) > LaneGeometry.MaxAngle)
+        {
+            return;
+        }
+
+        Vector3 step = LaneGeometry.SideStep(directAngle, forward, RoadWidth);
+        for (Vector3 p = LaneStart + step; p.Z < endPos.Z + RoadWidth; p += step)
+        {
+            PutSide(p);
+        }
+    }
+
+    public override void SetNextFloor(BaseFloor nextFloor)
+    {
+        base.SetNextFloor(nextFloor);
+        EndTurnaroundPoint?.SetEnter(Transform.Forward);
+        EndTurnaroundPoint?.SetExit(nextFloor.Transform.Forward);
+    }
+
+    public override Vector3 UpdateForward(float interval, Transform playerTrans)
+    {
+        if (StartTurnaroundPoint is { ExitPlayer: true } start)
+        {
+            return start.GetForward();
+        }
+
+        if (EndTurnaroundPoint is { ExitPlayer: true } end)
+        {
+            return end.GetForward();
+        }
+
+        Vector3 carForward = playerTrans.Forward;
+        return carForward + (Math.Clamp(3f * interval, 0f, 1f) * (Transform.Forward - carForward));
+    }
+
+    public override bool IsReached(Transform playerTrans) => EndTurnaroundPoint?.IsPassed ?? base.IsReached(playerTrans);
+
+    public override void Passed()
+    {
+        base.Passed();
+        (CameraProvider.Instance?.Tracker as TargetTrackingCamera)?.UpdateUseApproach(true);
+    }
+
+    public override void Reached(Transform playerTrans)
+    {
+        base.Reached(playerTrans);
+        (CameraProvider.Instance?.Tracker as TargetTrackingCamera)?.UpdateUseApproach(false);
+    }
+
+    public override void OnCrash() => isCrash = true;
+
+    /// <summary>Everything on the lane, trains too.</summary>
+    public override MapObject[] GetObstaclesOnRoad()
+    {
+        float across = Math.Abs((EndTurnaroundPoint?.Transform.Position.Z ?? 0f) - (StartTurnaroundPoint?.Transform.Position.Z ?? 0f));
+        Vector3 halfExtents = new(RoadLength, 3f, (RoadWidth / 2f) + (across / 2f));
+        ObjectSearcher.GetObject(ObjectSearcher.Form.Box, Transform.Position, halfExtents, CourseLayers.ObstacleMask, found);
+        var obstacles = new List<MapObject>(found.Count);
+        foreach (SceneObject hit in found)
+        {
+            if (OwnerOf(hit) is { } owner && !obstacles.Contains(owner))
+            {
+                obstacles.Add(owner);
+            }
+        }
+
+        found.Clear();
+        return [.. obstacles];
+    }
+
+    /// <summary>Behind the lane's start, where its traffic comes from; both flags are ignored.</summary>
+    public override Vector3 GetMaxPos(bool isRight, bool isShift) =>
+        Transform.Position + (Vector3.UnitY * 0.02f) - (Transform.Forward * (SpawnBehind * LaneGeometry.TrafficReach(laneLength)));
+
+    /// <summary>An obstacle driving along the lane.</summary>
+    public override void SpawnObstacle(ObjectType type, Vector3 spawnPos, bool isRightLane, float distance, float speedRate)
+    {
+        if (ObjectPutter.Instance?.PutObject(SpawnerType.MapObject, type, false) is not { } put)
+        {
+            return;
+        }
+
+        put.Position = spawnPos;
+        put.Forward = Transform.Forward;
+        put.Object.GetComponent<Obstacle>()?.Init(this, distance, speedRate);
+        if (MyGimmick is not null && put.Object.GetComponent<MapObject>() is { } obstacle)
+        {
+            MyGimmick.OnSpawnObstacle(obstacle);
+        }
+    }
+
+    public override void CoverIce()
+    {
+        if (IceTrans is null)
+        {
+            Log.Error("no ice object:" + Object.Name);
+            return;
+        }
+
+        base.CoverIce();
+    }
+
+    private void PutSide(Vector3 at)
+    {
+        if (SidePlacement.Current?.PutGround(this, at, SideType, false) is { } side)
+        {
+            sideFloors.Add(side);
+        }
+    }
+}

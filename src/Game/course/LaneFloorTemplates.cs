@@ -1,0 +1,82 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+/// <summary>
+/// The angled lane floor: a slab as long as the longest lane (scaled to the row's length when
+/// placed), a turnaround trigger at each end, and a side-road strip along the lane's line that its
+/// traffic drives on before and after the lane. Replaces the plain floor registered under the same path.
+/// </summary>
+public static class LaneFloorTemplates
+{
+    private const float Width = 4f;
+    private const float SlabHeight = 0.2f;
+
+    /// <summary>The traffic's road along the lane's line, each way from the centre.</summary>
+    private const float TrafficHalf = 70f;
+
+    /// <summary>Under the floors' tops, so the car on the course never catches on it.</summary>
+    private const float TrafficTop = -0.03f;
+
+    private static readonly Material LaneRoad = new("LaneTrafficRoad") { Color = RoadTextures.TintOf("Textures/Road/SideRoad") };
+    private static readonly Lazy<Mesh> Slab = new(() => new Mesh(Primitives.Box(Width, SlabHeight, 1f), name: "LaneSlab"));
+    private static readonly Lazy<PropLook> TrafficStrip = new(BuildTrafficStrip);
+
+    public static void Register() =>
+        Templates.Register(FloorTemplates.FloorFolder + nameof(ObjectType.BilliardsRoad), () => Build<BilliardsCarRoad>(nameof(ObjectType.BilliardsRoad)));
+
+    private static SceneObject Build<T>(string name)
+        where T : BilliardsRoad, new()
+    {
+        var root = new SceneObject(name);
+        T floor = root.AddComponent<T>();
+        floor.SideType = SideType.Ground;
+        var model = new SceneObject("Model", root.Transform) { Layer = CourseLayers.Floor };
+        model.Transform.LocalPosition = new Vector3(0f, -SlabHeight / 2f, 0f);
+        MeshRenderer slab = model.AddComponent<MeshRenderer>();
+        slab.Mesh = Slab.Value;
+        slab.Material = CourseLook.PlayerRoadMat;
+        model.AddComponent<BoxCollider>().Size = new Vector3(Width, SlabHeight, 1f);
+        model.AddComponent<MapModel>();
+        floor.CenterFloor = slab;
+        floor.LaneSlab = model.Transform;
+
+        var strip = new SceneObject("TrafficRoad", root.Transform) { Layer = CourseLayers.TrafficRoad };
+        strip.Transform.LocalPosition = new Vector3(0f, TrafficTop, 0f);
+        TrafficStrip.Value.Emit(strip, CourseLayers.TrafficRoad);
+        BoxCollider surface = strip.AddComponent<BoxCollider>();
+        surface.Size = new Vector3(Width, 0.4f, TrafficHalf * 2f);
+        surface.Center = new Vector3(0f, -0.2f, 0f);
+
+        floor.StartTurnaroundPoint = AddPoint(root, "StartTurnaroundPoint");
+        floor.EndTurnaroundPoint = AddPoint(root, "EndTurnaroundPoint");
+        return root;
+    }
+
+    private static TurnaroundPoint AddPoint(SceneObject root, string name)
+    {
+        var point = new SceneObject(name, root.Transform);
+        BoxCollider trigger = point.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(Width, 2f, Width);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        trigger.IsTrigger = true;
+        TurnaroundPoint turn = point.AddComponent<TurnaroundPoint>();
+        turn.Reach = Width;
+        return turn;
+    }
+
+    private static PropLook BuildTrafficStrip()
+    {
+        var kit = new PropKit();
+        kit.Box(LaneRoad, new Vector3(Width, 0.02f, TrafficHalf * 2f), new Vector3(0f, -0.01f, 0f));
+        for (float z = -TrafficHalf + 2f; z < TrafficHalf; z += 6f)
+        {
+            kit.Box(PropPalette.CenterLine, new Vector3(0.15f, 0.01f, 2.5f), new Vector3(0f, 0.002f, z));
+        }
+
+        return kit.Build("LaneTrafficRoad");
+    }
+}

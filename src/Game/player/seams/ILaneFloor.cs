@@ -1,0 +1,9 @@
+using System.Numerics;
+
+/// <summary>A floor the car drives along a lane at an angle: from its start point to its end point, not through its centre.</summary>
+public interface ILaneFloor
+{
+    Vector3 LaneStart { get; }
+
+    Vector3 LaneEnd { get; }
+}

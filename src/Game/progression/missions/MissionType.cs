@@ -1,0 +1,9 @@
+namespace Missions;
+
+public enum MissionType
+{
+    None = 0,
+    Achievement = 1,
+    Daily = 2,
+    Weekly = 3,
+}

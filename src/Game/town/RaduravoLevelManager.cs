@@ -1,0 +1,13 @@
+namespace Raduravo;
+
+/// <summary>The main game's level as the town reads it, from the saved value on every call.</summary>
+public sealed class LevelManager
+{
+    private static LevelManager? instance;
+
+    public static LevelManager Instance => instance ??= new LevelManager();
+
+    public int CurrentLevel => global::LevelManager.LoadSavedLevel();
+
+    public int ShownCurrentLevel => CurrentLevel + 1;
+}

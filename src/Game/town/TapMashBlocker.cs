@@ -1,0 +1,27 @@
+using Engine.Timing;
+
+namespace Raduravo;
+
+/// <summary>Refuses a guarded tap within half a second of the last one it let through.</summary>
+public sealed class TapMashBlocker
+{
+    public const double MashSeconds = 0.5;
+
+    private static TapMashBlocker? instance;
+
+    public static TapMashBlocker Instance => instance ??= new TapMashBlocker();
+
+    public double LastTapTime { get; private set; }
+
+    public bool IsMash()
+    {
+        double now = Time.RealtimeSinceStartup;
+        if (now - LastTapTime < MashSeconds && LastTapTime > 0d)
+        {
+            return true;
+        }
+
+        LastTapTime = now;
+        return false;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Tests.Foundation.Sdk;
+using Quellis;
+using Raduravo;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The town on the real scenes: the title's town button, a plot built with coins, its coins collected after their minutes, and the way back.</summary>
+public sealed class TownTests : IDisposable
+{
+    private const string ThreeTasks = """{"three_tasks": true}""";
+
+    private GameWorld? world;
+
+    public void Dispose() => world?.Dispose();
+
+    [Fact]
+    public void The_town_button_opens_the_town_where_coins_build_plot_1_whose_coins_come_after_their_minutes_and_back_returns_to_main()
+    {
+        using LogCapture log = Log.Capture();
+        world = new GameWorld(remoteJson: ThreeTasks);
+        RecordingAdapter events = world.Env.AddRecorder();
+        IOUtility.SavedPrefs.SaveEncryptedInt(global::LevelManager.Key, 5);
+        world.NewProcess();
+        events = world.Env.AddRecorder();
+        Assert.True(GameWorld.RunToTitle());
+        MoneyManager.Instance!.Earn(1000);
+        RaduravoButton button = Only<RaduravoButton>();
+        Assert.True(button.Object.ActiveInHierarchy);
+
+        Tap(button);
+        Assert.True(GameWorld.RunUntil(static () => SceneLoader.ActiveSceneName == RaduravoScene.Name && RaduravoManager.Current is not null, 3f));
+        RaduravoManager town = RaduravoManager.Current!;
+        Assert.Equal(12, town.RaduravoSquares.Count);
+        Assert.All(town.RaduravoSquares, static s => Assert.Equal(0, s.BuildingLevel));
+
+        TapWorld(town.GetRaduravoSquare(1)!.RaduravoBuilding.CoinPosition - new Vector3(0f, 3f, 0f));
+        UpgradePanel panel = UpgradePanel.Current!;
+        Assert.True(GameWorld.RunUntil(() => panel.IsShow, 2f));
+        Assert.Equal(1, panel.CurrentSquareID);
+        long coins = RaduravoCoinManager.Coin;
+        int cost = panel.UpgradeCoinNext;
+        int stars = panel.EarnStarNext;
+
+        Tap(panel.buttonBuilding!);
+        RaduravoSquare plot1 = town.GetRaduravoSquare(1)!;
+        Assert.Equal(1, plot1.BuildingLevel);
+        Assert.Equal(coins - cost, RaduravoCoinManager.Coin);
+        Assert.Equal(stars, RaduravoStarManager.Star);
+        Assert.Contains(RaduravoAnalyticsManager.UpgradeBuildingEventName, events.Names);
+        Assert.Equal(1, RaduravoDataManager.SavedBuildingLevel(1));
+
+        // The first coin is ready at once; the next one after the level's minutes.
+        Assert.True(GameWorld.RunUntil(() => !plot1.RaduravoBuilding.DoUpgrading, 3f));
+        panel.Hide(true);
+        BuildingCoin coin = BuildingCoinPanel.Current!.Dic[plot1];
+        Assert.True(GameWorld.RunUntil(() => coin.parentObject!.ActiveInHierarchy && coin.CoinEarnable, 3f));
+        long before = RaduravoCoinManager.Coin;
+        Tap(coin.button!);
+        Assert.Equal(before + plot1.RaduravoBuilding.EarnCoin, RaduravoCoinManager.Coin);
+        Assert.False(plot1.RaduravoBuilding.CoinEarnable);
+        Assert.Contains(RaduravoAnalyticsManager.GetCoinEventName, events.Names);
+
+        Tap(HeaderPanel.Current!.buttonBack!);
+        Assert.True(GameWorld.RunUntil(static () => SceneLoader.ActiveSceneName == MainScene.Name && ThisGameManager.Current is { State: ThisGameManager.RunState.Title }, 5f));
+
+        // Minutes later (the session clock moved on), in the town again, the coin waits again.
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.False(RaduravoDataManager.Instance.IsGetCoin());
+        Engine.Timing.Clock.Current = new Engine.Timing.ShiftedClock(Engine.Timing.Clock.Current, TimeSpan.FromMinutes(plot1.EarnMinute + 1));
+        Tap(Only<RaduravoButton>());
+        Assert.True(GameWorld.RunUntil(static () => RaduravoManager.Current?.GetRaduravoSquare(1)?.RaduravoBuilding.CoinEarnable == true, 3f));
+        Assert.Equal(1, RaduravoManager.Current!.GetRaduravoSquare(1)!.BuildingLevel);
+        Assert.DoesNotContain(log.Errors, static _ => true);
+    }
+
+    private static T Only<T>()
+        where T : Component
+    {
+        var all = new List<T>();
+        SceneObject.FindAll(all, includeInactive: true);
+        return Assert.Single(all);
+    }
+
+    private static Vector2 ScreenPoint(Component part)
+    {
+        Canvas canvas = part.Object.GetComponentInParent<Canvas>()!;
+        return canvas.CanvasToScreen(part.Object.GetComponent<RectTransform>()!.WorldBounds().Center);
+    }
+
+    private void Tap(Component part) => TapAt(ScreenPoint(part));
+
+    private void TapWorld(Vector3 world3)
+    {
+        Engine.Rendering.Camera camera = Engine.Rendering.Camera.Main!;
+        Vector3 screen = camera.WorldToScreenPoint(world3);
+        TapAt(new Vector2(screen.X, camera.View.TargetHeight - screen.Y));
+    }
+
+    private void TapAt(Vector2 point)
+    {
+        world!.Finger.MousePosition = point;
+        world.Finger.IsLeftButtonDown = true;
+        GameWorld.RunUntil(static () => false, 0.05f);
+        world.Finger.IsLeftButtonDown = false;
+        GameWorld.RunUntil(static () => false, 0.3f);
+    }
+}
