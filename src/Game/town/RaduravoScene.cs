@@ -15,14 +15,14 @@ namespace Raduravo;
 public static class RaduravoScene
 {
     public const string Name = "Raduravo";
-    public const float CameraHeight = 24f;
-    public const float CameraDepth = -26f;
+    public const float CameraHeight = 38f;
+    public const float CameraDepth = -44f;
     public const float PlotSize = 13f;
 
     private static readonly Rgba Sky = Rgba.FromBytes(150, 214, 250);
     private static readonly Rgba Sun = new(1f, 0.97f, 0.9f);
-    private static readonly Rgba Ambient = new(0.55f, 0.58f, 0.64f);
-    private static readonly Vector3 CameraAngles = new(34f, 45f, 0f);
+    private static readonly Rgba Ambient = new(0.42f, 0.45f, 0.52f);
+    private static readonly Vector3 CameraAngles = new(37f, 30f, 0f);
 
     public static void Register() => SceneLoader.Register(Name, Build);
 

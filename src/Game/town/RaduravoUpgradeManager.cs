@@ -44,8 +44,10 @@ public sealed class RaduravoUpgradeManager : Quellis.SingletonComponent<Raduravo
     }
 
     /// <summary>The coins one collection pays at the plot's level, its bonus percentage included.</summary>
-    public static int EarnCoinWithBonus(IRaduravoPlot hs) =>
-        (int)MathF.Floor((float)(EarnCoin(hs, 0) * (100 + BonusRateCoinSum(hs))) * 0.01f);
+    public static int EarnCoinWithBonus(IRaduravoPlot hs) => CoinYield(EarnCoin(hs, 0), BonusRateCoinSum(hs));
+
+    /// <summary>A batch with a bonus percentage on top, floored to whole coins.</summary>
+    public static int CoinYield(int earnCoins, int bonusPercent) => (int)MathF.Floor((float)(earnCoins * (100 + bonusPercent)) * 0.01f);
 
     private static RaduravoBuildingUpgradeSetting? Building(int id, int level)
     {

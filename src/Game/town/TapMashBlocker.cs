@@ -2,7 +2,7 @@ using Engine.Timing;
 
 namespace Raduravo;
 
-/// <summary>Refuses a guarded tap within half a second of the last one it let through.</summary>
+/// <summary>Refuses a guarded tap within half a second of the last one it let through (a clock that started again never refuses).</summary>
 public sealed class TapMashBlocker
 {
     public const double MashSeconds = 0.5;
@@ -16,7 +16,7 @@ public sealed class TapMashBlocker
     public bool IsMash()
     {
         double now = Time.RealtimeSinceStartup;
-        if (now - LastTapTime < MashSeconds && LastTapTime > 0d)
+        if (LastTapTime > 0d && now >= LastTapTime && now - LastTapTime < MashSeconds)
         {
             return true;
         }

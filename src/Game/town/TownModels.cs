@@ -35,10 +35,10 @@ public static class TownModels
         Rgba.FromBytes(222, 84, 70), Rgba.FromBytes(60, 130, 210), Rgba.FromBytes(70, 170, 96), Rgba.FromBytes(150, 90, 200),
     ];
 
-    public static readonly Rgba Sand = Rgba.FromBytes(246, 226, 170);
-    public static readonly Rgba Grass = Rgba.FromBytes(126, 200, 96);
-    public static readonly Rgba Sea = Rgba.FromBytes(70, 170, 220);
-    public static readonly Rgba Plot = Rgba.FromBytes(200, 186, 150);
+    public static readonly Rgba Sand = Rgba.FromBytes(232, 204, 140);
+    public static readonly Rgba Grass = Rgba.FromBytes(96, 172, 72);
+    public static readonly Rgba Sea = Rgba.FromBytes(40, 128, 196);
+    public static readonly Rgba Plot = Rgba.FromBytes(170, 150, 120);
     private static readonly Rgba Window = Rgba.FromBytes(90, 150, 210);
     private static readonly Rgba Trunk = Rgba.FromBytes(140, 96, 60);
     private static readonly Rgba Leaf = Rgba.FromBytes(60, 160, 80);

@@ -80,6 +80,86 @@ public sealed class TownTests : IDisposable
         Assert.DoesNotContain(log.Errors, static _ => true);
     }
 
+    [Fact]
+    public void The_build_button_refuses_a_locked_plot_too_few_coins_a_mashed_tap_a_complete_building_and_a_wallet_that_refuses()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        SceneLoader.LoadNow(RaduravoScene.Name);
+        Assert.True(GameWorld.RunUntil(static () => UpgradePanel.Current is { } p && RaduravoManager.Current is not null, 2f));
+        RaduravoManager town = RaduravoManager.Current!;
+        UpgradePanel panel = UpgradePanel.Current!;
+        MoneyManager wallet = MoneyManager.Instance!;
+
+        // Plot 2 waits for plot 1: its half shows the lock and the gains but no cost, and the button does nothing.
+        Open(town, panel, 2);
+        wallet.Earn(100_000);
+        Assert.True(panel.lockedBuilding!.ActiveSelf);
+        Assert.False(panel.costBuilding!.ActiveSelf);
+        Assert.NotEqual(string.Empty, panel.textBuildingEarnStar!.Text);
+        Assert.True(panel.lockedBonus!.ActiveSelf);
+        Assert.False(panel.imageBonusVideo!.ActiveSelf);
+        Press(panel);
+        Assert.Equal(0, town.GetRaduravoSquare(2)!.BuildingLevel);
+        Assert.True(wallet.SpendMoney((int)wallet.CurrentAmount));
+
+        // Plot 1: one coin short is refused, exactly the cost builds.
+        Open(town, panel, 1);
+        RaduravoSquare plot1 = town.GetRaduravoSquare(1)!;
+        wallet.Earn(panel.UpgradeCoinNext - 1);
+        Press(panel);
+        Assert.Equal(0, plot1.BuildingLevel);
+        wallet.Earn(1);
+        Press(panel);
+        Assert.Equal(1, plot1.BuildingLevel);
+        Assert.Equal(0, wallet.CurrentAmount);
+
+        // A second tap within half a second is a mash.
+        wallet.Earn(100_000);
+        GameWorld.RunUntil(static () => false, 0.6f);
+        panel.OnTapBuildingButton();
+        GameWorld.RunUntil(static () => false, 0.4f);
+        panel.OnTapBuildingButton();
+        Assert.Equal(2, plot1.BuildingLevel);
+
+        // The wallet refuses (the shown coins were never stored): no level, no stars.
+        Assert.True(wallet.SpendMoney((int)wallet.CurrentAmount));
+        wallet.EarnOnView_ViewOnly(panel.UpgradeCoinNext);
+        long stars = RaduravoStarManager.Star;
+        Press(panel);
+        Assert.Equal(2, plot1.BuildingLevel);
+        Assert.Equal(stars, RaduravoStarManager.Star);
+
+        // A complete building shows its mark and takes no more coins.
+        wallet.Earn(500_000);
+        while (!plot1.IsMaxBuildingLevel)
+        {
+            Press(panel);
+        }
+
+        long left = wallet.CurrentAmount;
+        Press(panel);
+        Assert.True(panel.maxBuilding!.ActiveSelf);
+        Assert.Equal(left, wallet.CurrentAmount);
+        Assert.Equal(plot1.BuildingMaxLevel, RaduravoDataManager.SavedBuildingLevel(1));
+        Assert.False(UpgradePanel.IsLocked(2, town));
+    }
+
+    private static void Open(RaduravoManager town, UpgradePanel panel, int id)
+    {
+        panel.Hide(false);
+        GameWorld.RunUntil(static () => false, 0.3f);
+        town.SelectRaduravoSquare(town.GetRaduravoSquare(id)!);
+        Assert.True(GameWorld.RunUntil(() => panel.IsShow, 1f));
+    }
+
+    // A guarded tap after the mash guard's half second.
+    private static void Press(UpgradePanel panel)
+    {
+        GameWorld.RunUntil(static () => false, 0.55f);
+        panel.OnTapBuildingButton();
+    }
+
     private static T Only<T>()
         where T : Component
     {
