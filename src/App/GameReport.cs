@@ -49,6 +49,7 @@ public static class GameReport
         report.Set("obstaclesSent", ByName(PlayTally.ObstaclesSent));
         report.Set("errorsLogged", Engine.Diagnostics.Log.ErrorCount);
         report.Set("town", Raduravo.TownReport.Build());
+        report.Set("language", LanguageTranslater.CurrentLanguage.ToString());
         report.Set("clock", Engine.Timing.Clock.Current.Now.ToString(ClockOption.Format, System.Globalization.CultureInfo.InvariantCulture));
     }
 

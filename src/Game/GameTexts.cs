@@ -13,6 +13,11 @@ public static class GameTexts
             yield return text;
         }
 
+        foreach (string name in LanguageButton.Names)
+        {
+            yield return name;
+        }
+
         if (ResourceStore.LoadText(LocalizationManager.TableResource) is string table)
         {
             yield return table;

@@ -90,6 +90,15 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_language_pressed_in_the_settings_window_is_the_reported_language()
+    {
+        app.Headless(900, "--input", "press:Gear@7,press:LanguageButtonChineseSimplified@9");
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.Equal("ChineseSimplified", app.Report["language"]!.GetValue<string>());
+    }
+
+    [Fact]
     public void The_clock_starts_where_it_is_told_and_follows_the_frames_past_midnight()
     {
         app.Headless(600, "--clock", "2025-05-14T23:59:55");

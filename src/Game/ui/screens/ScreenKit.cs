@@ -100,7 +100,7 @@ internal static class ScreenKit
     public static ButtonParts Button(string name, Transform parent, Vector2 size, Vector2 at, Rgba face, Rgba shadow, string key, float fontSize, Action onClick) =>
         Button<ButtonParts>(name, parent, size, at, face, shadow, key, fontSize, onClick);
 
-    public static T Button<T>(string name, Transform parent, Vector2 size, Vector2 at, Rgba face, Rgba shadow, string key, float fontSize, Action onClick)
+    public static T Button<T>(string name, Transform parent, Vector2 size, Vector2 at, Rgba face, Rgba shadow, string key, float fontSize, Action? onClick)
         where T : ButtonParts, new()
     {
         T button = Part<T>(name, parent, size, at, shadow, size.Y / 2.2f);
@@ -114,7 +114,11 @@ internal static class ScreenKit
         facePart.MovementCurve = static t => 1f - MathF.Abs((2f * t) - 1f);
         button.ButtonImage = facePart;
         Label("Label", faceRect.Transform, new Vector2(size.X - 60f, size.Y - ButtonShadowDepth - 20f), Vector2.Zero, fontSize, ScreenLook.White, key, outline: 3f);
-        button.OnClickEvent += onClick;
+        if (onClick is not null)
+        {
+            button.OnClickEvent += onClick;
+        }
+
         return button;
     }
 

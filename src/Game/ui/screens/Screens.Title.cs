@@ -12,6 +12,8 @@ public static partial class Screens
     public const string ReleaseKey = "common.operation2";
 
     private static readonly Vector2 GearAt = new(100f, -250f);
+    private static readonly Vector2 SettingsWindowSize = new(300f, 690f);
+    private static readonly Vector2 SettingsWindowAt = new(180f, -340f);
     private static readonly Vector2 SkinButtonAt = new(-375f, -190f);
     private static readonly Vector2 RaduravoButtonAt = new(375f, -240f);
 
@@ -56,13 +58,14 @@ public static partial class Screens
 
         ScreenKit.Shape("Hole", gear.Transform, new Vector2(44f), Vector2.Zero, ScreenLook.Grey);
 
-        RectTransform windowRect = ScreenKit.Rect("SettingsWindow", panel.Transform, new Vector2(170f, 350f), GearAt + new Vector2(0f, -90f), ScreenKit.TopLeft);
+        RectTransform windowRect = ScreenKit.Rect("SettingsWindow", panel.Transform, SettingsWindowSize, SettingsWindowAt, ScreenKit.TopLeft);
         windowRect.Pivot = ScreenKit.Top;
-        windowRect.AnchoredPosition = GearAt + new Vector2(0f, -90f);
+        windowRect.AnchoredPosition = SettingsWindowAt;
         ScreenKit.Shape(windowRect, ScreenLook.Card, 40f);
         ImageParts window = windowRect.Object.AddComponent<ImageParts>();
         SoundToggle(window.Transform, new Vector2(0f, -95f));
         VibrationToggle(window.Transform, new Vector2(0f, -255f));
+        LanguageButtons(window.Transform);
         window.Transform.LocalScale = new Vector3(0f, 0f, 1f);
 
         gear.Window = window;

@@ -41,7 +41,7 @@ public sealed class TitlePanel : UIPanel
     {
         CoinTransform?.SetActive(true);
         base.Activate();
-        LevelText?.UpdateText(LanguageTranslater.Loc(LevelKey, currentLevel + 1));
+        ShowLevel();
         ResetSettingsWindow();
     }
 
@@ -63,6 +63,28 @@ public sealed class TitlePanel : UIPanel
     {
         base.OnStart();
         currentLevel = LevelManager.Instance?.CurrentLevel ?? 0;
+        LanguageTranslater.OnChangedLang += RefreshTexts;
+    }
+
+    protected override void OnDestroy()
+    {
+        LanguageTranslater.OnChangedLang -= RefreshTexts;
+        base.OnDestroy();
+    }
+
+    private void ShowLevel() => LevelText?.UpdateText(LanguageTranslater.Loc(LevelKey, currentLevel + 1));
+
+    // A language picked in the settings window shows on this screen at once.
+    private void RefreshTexts()
+    {
+        var texts = new List<TextParts>();
+        Object.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (TextParts text in texts)
+        {
+            text.ReUpdateFont();
+        }
+
+        ShowLevel();
     }
 
     // The gear forgets it was open too, so the first tap after coming back opens the window.
