@@ -24,6 +24,11 @@ public class BilliardsRoad : AirSpace, ILaneFloor
     /// <summary>The lane's slab, one unit long in the template; stretched to the lane. Set by the template.</summary>
     public Transform? LaneSlab { get; set; }
 
+    /// <summary>Road squares where the course meets the lane's ends, so the car turning there has road under it. Set by the template.</summary>
+    public Transform? StartPad { get; set; }
+
+    public Transform? EndPad { get; set; }
+
     public TurnaroundPoint? StartTurnaroundPoint { get; set; }
 
     public TurnaroundPoint? EndTurnaroundPoint { get; set; }
@@ -76,6 +81,17 @@ public class BilliardsRoad : AirSpace, ILaneFloor
         EndPos = LaneGeometry.End(plain, prevForward, directAngle, laneLength, w);
         Transform.Rotation = Rotation.Euler(0f, directAngle, 0f);
         LaneSlab?.LocalScale = new Vector3(1f, 1f, laneLength);
+        if (StartPad is not null)
+        {
+            StartPad.Position = plain + (Vector3.UnitY * 0.01f);
+            StartPad.Rotation = Rotation.LookRotation(prevForward with { Y = 0f }, Vector3.UnitY);
+        }
+
+        if (EndPad is not null)
+        {
+            EndPad.Position = EndPos + (Vector3.UnitY * 0.01f);
+            EndPad.Rotation = Quaternion.Identity;
+        }
 
         if (StartTurnaroundPoint is { } start)
         {

@@ -6,8 +6,8 @@ using Engine.Rendering;
 using Engine.Scenes;
 
 /// <summary>
-/// The angled lane floor: a slab as long as the longest lane (scaled to the row's length when
-/// placed), a turnaround trigger at each end, and a side-road strip along the lane's line that its
+/// The angled lane floors: a slab as long as the longest lane (scaled to the row's length when
+/// placed), a road square where each end meets the course, a turnaround trigger at each end and, on lanes with traffic, a side-road strip along the lane's line that its
 /// traffic drives on before and after the lane. Replaces the plain floor registered under the same path.
 /// </summary>
 public static class LaneFloorTemplates
@@ -23,12 +23,16 @@ public static class LaneFloorTemplates
 
     private static readonly Material LaneRoad = new("LaneTrafficRoad") { Color = RoadTextures.TintOf("Textures/Road/SideRoad") };
     private static readonly Lazy<Mesh> Slab = new(() => new Mesh(Primitives.Box(Width, SlabHeight, 1f), name: "LaneSlab"));
+    private static readonly Lazy<Mesh> Pad = new(() => new Mesh(Primitives.Box(Width, SlabHeight, Width), name: "LanePad"));
     private static readonly Lazy<PropLook> TrafficStrip = new(BuildTrafficStrip);
 
-    public static void Register() =>
-        Templates.Register(FloorTemplates.FloorFolder + nameof(ObjectType.BilliardsRoad), () => Build<BilliardsCarRoad>(nameof(ObjectType.BilliardsRoad)));
+    public static void Register()
+    {
+        Templates.Register(FloorTemplates.FloorFolder + nameof(ObjectType.BilliardsRoad), () => Build<BilliardsCarRoad>(nameof(ObjectType.BilliardsRoad), withTraffic: true));
+        Templates.Register(FloorTemplates.FloorFolder + nameof(ObjectType.HorizontalRoad), () => Build<HorizontalRoad>(nameof(ObjectType.HorizontalRoad), withTraffic: false));
+    }
 
-    private static SceneObject Build<T>(string name)
+    private static SceneObject Build<T>(string name, bool withTraffic)
         where T : BilliardsRoad, new()
     {
         var root = new SceneObject(name);
@@ -44,16 +48,33 @@ public static class LaneFloorTemplates
         floor.CenterFloor = slab;
         floor.LaneSlab = model.Transform;
 
-        var strip = new SceneObject("TrafficRoad", root.Transform) { Layer = CourseLayers.TrafficRoad };
-        strip.Transform.LocalPosition = new Vector3(0f, TrafficTop, 0f);
-        TrafficStrip.Value.Emit(strip, CourseLayers.TrafficRoad);
-        BoxCollider surface = strip.AddComponent<BoxCollider>();
-        surface.Size = new Vector3(Width, 0.4f, TrafficHalf * 2f);
-        surface.Center = new Vector3(0f, -0.2f, 0f);
+        floor.StartPad = AddPad(root, "StartPad");
+        floor.EndPad = AddPad(root, "EndPad");
+        if (withTraffic)
+        {
+            var strip = new SceneObject("TrafficRoad", root.Transform) { Layer = CourseLayers.TrafficRoad };
+            strip.Transform.LocalPosition = new Vector3(0f, TrafficTop, 0f);
+            TrafficStrip.Value.Emit(strip, CourseLayers.TrafficRoad);
+            BoxCollider surface = strip.AddComponent<BoxCollider>();
+            surface.Size = new Vector3(Width, 0.4f, TrafficHalf * 2f);
+            surface.Center = new Vector3(0f, -0.2f, 0f);
+        }
 
         floor.StartTurnaroundPoint = AddPoint(root, "StartTurnaroundPoint");
         floor.EndTurnaroundPoint = AddPoint(root, "EndTurnaroundPoint");
         return root;
+    }
+
+    private static Transform AddPad(SceneObject root, string name)
+    {
+        var pad = new SceneObject(name, root.Transform);
+        var model = new SceneObject("Model", pad.Transform) { Layer = CourseLayers.Floor };
+        model.Transform.LocalPosition = new Vector3(0f, -SlabHeight / 2f, 0f);
+        MeshRenderer square = model.AddComponent<MeshRenderer>();
+        square.Mesh = Pad.Value;
+        square.Material = CourseLook.PlayerRoadMat;
+        model.AddComponent<BoxCollider>().Size = new Vector3(Width, SlabHeight, Width);
+        return pad.Transform;
     }
 
     private static TurnaroundPoint AddPoint(SceneObject root, string name)

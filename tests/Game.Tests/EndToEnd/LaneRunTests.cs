@@ -18,11 +18,13 @@ public sealed class LaneRunTests : IDisposable
         world?.Dispose();
     }
 
-    [Fact]
-    public void Autoplay_drives_through_every_lane_of_the_level_while_the_lanes_traffic_comes_down_them()
+    [Theory]
+    [InlineData(LaneLevel, LineType.Billiards, 4, 3)]
+    [InlineData(49, LineType.Horizontal, 3, 0)]
+    public void Autoplay_drives_through_every_lane_of_the_level_while_the_lanes_traffic_comes_down_them(int level, LineType kind, int lanesOfKind, int lanesWithCars)
     {
-        Engine.Mathematics.GameRandom.Seed(LaneLevel);
-        world = OnLevel(LaneLevel, "autoplay");
+        Engine.Mathematics.GameRandom.Seed(level);
+        world = OnLevel(level, "autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         // Pooled lanes serve several rows: a lane is told by its row.
         var lanesDriven = new HashSet<int>();
@@ -38,7 +40,7 @@ public sealed class LaneRunTests : IDisposable
             SceneObject.FindAll(cars);
             foreach (BilliardsRoad lane in lanes)
             {
-                if (lane.FloorId < 0)
+                if (lane.FloorId < 0 || lane.MyLineType != kind)
                 {
                     continue;
                 }
@@ -58,8 +60,8 @@ public sealed class LaneRunTests : IDisposable
         }, 90f);
 
         Assert.True(cleared, "the level ended " + Game.State + " " + Game.FailureType);
-        Assert.True(lanesDriven.Count >= 4, "the car drove " + lanesDriven.Count + " lanes");
-        Assert.True(lanesWithTraffic.Count >= 3, "traffic came down " + lanesWithTraffic.Count + " lanes");
+        Assert.True(lanesDriven.Count >= lanesOfKind, "the car drove " + lanesDriven.Count + " lanes");
+        Assert.True(lanesWithTraffic.Count >= lanesWithCars, "traffic came down " + lanesWithTraffic.Count + " lanes");
     }
 
     [Fact]

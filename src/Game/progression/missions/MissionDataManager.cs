@@ -174,6 +174,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>
     private static void SaveMissions(MissionType type, string key, List<string> guids)
     {
         KeyValueStore store = GetKeyValueStore(type);
-        store.SetMultiKeysScope(() => store.Set(key, string.Join(',', guids)));
+        // An empty draw stores a lone comma, which loading drops: the period has its draw and is not started again.
+        store.SetMultiKeysScope(() => store.Set(key, guids.Count == 0 ? "," : string.Join(',', guids)));
     }
 }
