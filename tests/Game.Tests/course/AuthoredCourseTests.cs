@@ -6,7 +6,7 @@ namespace Game.Tests.Course;
 public sealed class AuthoredCourseTests
 {
     private static readonly LineType[] Hazards =
-        [LineType.Road, LineType.Train, LineType.Highway, LineType.River, LineType.SideCliff, LineType.DashCarRoad, LineType.Asterisk, LineType.Billiards, LineType.Horizontal];
+        [LineType.Road, LineType.Train, LineType.Highway, LineType.River, LineType.SideCliff, LineType.DashCarRoad, LineType.Asterisk, LineType.Billiards, LineType.Horizontal, LineType.TrainBilliards];
 
     private static readonly LineType[] Allowed = [LineType.Building, LineType.None, LineType.Signal, LineType.Cliff, .. Hazards];
 
