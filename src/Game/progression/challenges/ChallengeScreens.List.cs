@@ -35,8 +35,10 @@ public static partial class ChallengeScreens
         ScreenKit.CoinIcon(panel.coinState_challnge.Transform, 72f, new Vector2(-110f, 0f));
         panel.currentCoinText = ScreenKit.Label<CurrentCoinText>("Amount", panel.coinState_challnge.Transform, new Vector2(220f, 80f), new Vector2(40f, 0f), 60f, ScreenLook.White, outline: 2f);
 
-        RectTransform view = ScreenKit.Rect("ScrollViewer", root, new Vector2(1040f, 1500f), new Vector2(0f, -40f));
-        ScreenKit.Shape(view, new Rgba(0f, 0f, 0f, 0.15f), 36f, taps: true);
+        // A part, so the hidden screen's viewport takes no taps meant for the title below it.
+        ImageParts viewport = ScreenKit.Part<ImageParts>("ScrollViewer", root, new Vector2(1040f, 1500f), new Vector2(0f, -40f), new Rgba(0f, 0f, 0f, 0.15f), 36f);
+        viewport.Image!.RaycastTarget = true;
+        RectTransform view = ScreenKit.RectOf(viewport);
         view.Object.AddComponent<RectMask>();
         ScrollViewer scroll = view.Object.AddComponent<ScrollViewer>();
         scroll.Horizontal = false;
