@@ -38,6 +38,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         (PanelType.Continue, DeclineNames),
         (PanelType.LevelClear, NextNames),
         (PanelType.Garage, ReturnNames),
+        (PanelType.Mission, ReturnNames),
         (PanelType.Title, StartNames),
     ];
 

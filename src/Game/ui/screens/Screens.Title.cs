@@ -16,6 +16,7 @@ public static partial class Screens
     private static readonly Vector2 SettingsWindowAt = new(180f, -340f);
     private static readonly Vector2 SkinButtonAt = new(-375f, -190f);
     private static readonly Vector2 RaduravoButtonAt = new(375f, -240f);
+    private static readonly Vector2 MissionButtonAt = new(375f, -20f);
 
     private static TitlePanel BuildTitle()
     {
@@ -41,6 +42,7 @@ public static partial class Screens
 
         GarageScreen.BuildSkinButton(panel.Transform, SkinButtonAt);
         RaduravoButton.Build(panel.Transform, RaduravoButtonAt);
+        Missions.MissionScreen.BuildMissionButton(panel.Transform, MissionButtonAt);
         BuildSettings(panel);
         return panel;
     }
