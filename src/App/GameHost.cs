@@ -38,6 +38,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         new("level", OptionValue.Text, "N", "start on the zero-based level N (saved as a finished level would)"),
         new("prefs", OptionValue.Text, "FILE", "write the saved values of a JSON object before the start (needs --data-dir)"),
         new("clock", OptionValue.Text, "DATETIME", "start the game's clock at a local date and time, e.g. 2025-05-14T23:59:00"),
+        new("challenge", OptionValue.Text, "N", "open on challenge N (from 1): saved as the current challenge with the challenge opening"),
     ];
 
     /// <summary>Reads the app's options, the input script and the tester's start; null when all are good, else the one line saying what is wrong.</summary>
@@ -55,7 +56,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
             error = error is null ? null : "--input SCRIPT: " + error;
         }
 
-        tester = error is null ? TesterSetup.TryCreate(options.Get("level"), options.Get("prefs"), options.DataDir is not null, options.Get("clock"), out error) : null;
+        tester = error is null ? TesterSetup.TryCreate(options.Get("level"), options.Get("prefs"), options.DataDir is not null, options.Get("clock"), out error, options.Get("challenge")) : null;
         return error;
     }
 

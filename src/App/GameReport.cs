@@ -26,6 +26,8 @@ public static class GameReport
                 ["score"] = run.Score,
                 ["failure"] = run.Failure,
                 ["nearMisses"] = run.NearMisses,
+                ["stage"] = run.Stage,
+                ["challenge"] = run.Challenge,
             });
         }
 
@@ -43,6 +45,7 @@ public static class GameReport
 
         report.Set("gimmicksPrepared", prepared);
         report.Set("collection", CollectionReport.Build());
+        report.Set("challenges", ChallengeReport.Build());
         report.Set("missions", Missions.MissionReport.Build());
         report.Set("panels", PlayTally.PanelsShown.Select(static p => p.ToString()).ToArray());
         report.Set("floorsLaid", ByName(PlayTally.FloorsLaid));

@@ -5,6 +5,7 @@ public static class CourseTables
     private static readonly Lazy<StageTable?> B = new(() => StageTableReader.Load(CourseResources.StageTableB));
     private static readonly Lazy<StageTable?> C = new(() => StageTableReader.Load(CourseResources.StageTableC));
     private static readonly Lazy<StageTable?> Demo = new(() => StageTableReader.Load(CourseResources.DemoStageTable));
+    private static readonly Lazy<StageTable?> Challenge = new(() => StageTableReader.Load(CourseResources.ChallengeStageTable));
     private static readonly Lazy<LevelTable?> Tutorial = new(() => LevelTableReader.Load(CourseResources.TutorialStageTable));
 
     public static StageTable? StageTableA => A.Value;
@@ -16,4 +17,6 @@ public static class CourseTables
     public static StageTable? DemoStageTable => Demo.Value;
 
     public static LevelTable? TutorialStageTable => Tutorial.Value;
+
+    public static StageTable? ChallengeStageTable => Challenge.Value;
 }

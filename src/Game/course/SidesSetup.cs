@@ -13,5 +13,6 @@ public static class SidesSetup
         CourseKindTemplates.Register();
         CliffFloorTemplate.Register();
         LaneFloorTemplates.Register();
+        BridgeTemplates.Register();
     }
 }

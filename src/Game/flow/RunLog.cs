@@ -17,9 +17,15 @@ public enum RunOutcome
 
 /// <summary>
 /// One run: its zero-based level, how it ended, its game seconds, the score at its end, the failure type
-/// of its crash (none when it did not crash) and its near misses.
+/// of its crash (none when it did not crash), its near misses and the challenge it played (none on a classic level).
 /// </summary>
-public readonly record struct RunEntry(int Level, RunOutcome Outcome, double Seconds, int Score, string? Failure = null, int NearMisses = 0);
+public readonly record struct RunEntry(int Level, RunOutcome Outcome, double Seconds, int Score, string? Failure = null, int NearMisses = 0, int? Challenge = null)
+{
+    public const string ClassicStage = "classic";
+    public const string ChallengeStage = "challenge";
+
+    public string Stage => Challenge is null ? ClassicStage : ChallengeStage;
+}
 
 /// <summary>
 /// Every run of the process in order, across scene reloads, for the run report. A run starts when the
@@ -29,6 +35,7 @@ public static class RunLog
 {
     private static readonly List<RunEntry> Entries = [];
     private static int openLevel = -1;
+    private static int? openChallenge;
     private static double openSince;
     private static bool crashed;
     private static int crashScore;
@@ -42,9 +49,11 @@ public static class RunLog
     public static event Action? RunClosed;
 
     /// <param name="nearMisses">The car's near-miss count so far in this scene; the run counts from here.</param>
-    public static void Begin(int level, int nearMisses = 0)
+    /// <param name="challenge">The challenge number of a challenge run; null on a classic level.</param>
+    public static void Begin(int level, int nearMisses = 0, int? challenge = null)
     {
         openLevel = level;
+        openChallenge = challenge;
         openSince = Time.ScaledTime;
         crashed = false;
         nearMissesAtBegin = nearMisses;
@@ -65,8 +74,9 @@ public static class RunLog
     /// <summary>A revive closes the crashed run and opens the next one on the same level.</summary>
     public static void Revive(int level, int score, int nearMisses = 0)
     {
+        int? challenge = openChallenge;
         Close(RunOutcome.Revive, score, nearMisses);
-        Begin(level, nearMisses);
+        Begin(level, nearMisses, challenge);
     }
 
     public static void Clear(int score, int nearMisses = 0) => Close(RunOutcome.Clear, score, nearMisses);
@@ -93,7 +103,7 @@ public static class RunLog
 
         // A spare life revives without a crash being logged: the revive itself says the car was lost.
         string? failure = crashed || outcome == RunOutcome.Revive ? crashFailure ?? FailureType.Crashed : null;
-        Entries.Add(new RunEntry(openLevel, outcome, Math.Round(Time.ScaledTime - openSince, 2), score, failure, Math.Max(0, nearMisses - nearMissesAtBegin)));
+        Entries.Add(new RunEntry(openLevel, outcome, Math.Round(Time.ScaledTime - openSince, 2), score, failure, Math.Max(0, nearMisses - nearMissesAtBegin), openChallenge));
         crashFailure = null;
         openLevel = -1;
         crashed = false;

@@ -46,7 +46,17 @@ public partial class ThisGameManager
     /// <summary>The interstitial key of the last failure ("Crashed", "Submerged", "FrameOut"); empty before one.</summary>
     public string FailureType => failureType;
 
+    private static StageScoreManager? challengeStageInstance;
+
+    /// <summary>The score records of the challenge levels, kept for the process.</summary>
+    public static StageScoreManager Challenge => challengeStageInstance ??= new StageScoreManager(StageScoreManager.ChallengeKey);
+
     private static int Level => LevelManager.Instance?.CurrentLevel ?? 0;
+
+    // Classic results are keyed by the level, challenge results by the challenge's number.
+    private int StageId => IsChallengeStage ? ChallengeDataManager.Instance?.CurrentChallengeLevel ?? 0 : Level;
+
+    private StageScoreManager StageScores => IsChallengeStage ? Challenge : StageScoreManager.Default;
 
     private static int Score => ScoreManager.Instance?.CurrentScore ?? 0;
 
@@ -69,6 +79,23 @@ public partial class ThisGameManager
         RunLog.Begin(Level, TotalNearMissCount);
     }
 
+    /// <summary>The challenge start screen's press: the car drives and the challenge's score record starts.</summary>
+    public void StartChallenge()
+    {
+        if (State != RunState.Title || ChallengeDataManager.Instance is not { IsChallengeStage: true } challenges)
+        {
+            Log.Warning("ThisGameManager.StartChallenge: the run is " + State + " and not a prepared challenge; ignored");
+            return;
+        }
+
+        State = RunState.Running;
+        PanelSwitcher.Instance?.GetPanel<ChallengeStartPanel>(PanelType.Challenge_Start)?.FadeOut();
+        Player?.Activate();
+        Challenge.StartStage(challenges.CurrentChallengeLevel);
+        ChallengeDataManager.SavePrevCompletedChallengeLevel(challenges.CurrentChallengeLevel);
+        RunLog.Begin(Level, TotalNearMissCount, challenges.CurrentChallengeLevel);
+    }
+
     /// <summary>A crash: a spare life brings the car back, otherwise the continue screen opens 0.5 s later.</summary>
     public override void GameOver()
     {
@@ -88,7 +115,7 @@ public partial class ThisGameManager
             return;
         }
 
-        StageScoreManager.Default.Fail(Level);
+        StageScores.Fail(StageId);
         RunLog.Crash(Score, failureType.Length > 0 ? failureType : global::FailureType.Crashed, TotalNearMissCount);
         StartRoutine(PlayFinishing());
     }
@@ -129,6 +156,17 @@ public partial class ThisGameManager
         State = RunState.Goal;
         OnGoal?.Invoke();
         HideLifeIcons();
+        if (IsChallengeStage)
+        {
+            IOUtility.SavedPrefs.SaveGroup(() =>
+            {
+                Challenge.Success(StageId, 0, continuedCount);
+                RunLog.Clear(Score, TotalNearMissCount);
+                panelSwitcher?.ShowEvent(PanelType.Challenge_Clear);
+            });
+            return;
+        }
+
         IOUtility.SavedPrefs.SaveGroup(() =>
         {
             StageScoreManager.Default.Success(Level, Score, continuedCount);
@@ -146,7 +184,7 @@ public partial class ThisGameManager
     /// <summary>The continue screen's reward as a skip: the level counts as passed and the next one loads.</summary>
     public void LevelSkip()
     {
-        if (!BeginLeaving())
+        if (IsChallengeStage || !BeginLeaving())
         {
             return;
         }
@@ -171,9 +209,19 @@ public partial class ThisGameManager
             return;
         }
 
+        bool challenge = IsChallengeStage;
         IOUtility.SavedPrefs.SaveGroup(() =>
         {
-            AnalysisDataManager.Instance?.SendEvent(false, this);
+            // A challenge given up reopens on the challenge list, and keeps no play record.
+            if (challenge)
+            {
+                IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)OpeningState.ChallengeList);
+            }
+            else
+            {
+                AnalysisDataManager.Instance?.SendEvent(false, this);
+            }
+
             MoneyManager.Instance?.SaveEarnMoney();
             ScoreManager.Instance?.ResetCurrentScore();
         });
@@ -185,6 +233,11 @@ public partial class ThisGameManager
     {
         if (BeginLeaving())
         {
+            if (ChallengeDataManager.IsInstantiated() && ChallengeDataManager.Instance is { IsChallengeStage: true } challenges)
+            {
+                challenges.ChallengeClear();
+            }
+
             LoadScene();
         }
     }

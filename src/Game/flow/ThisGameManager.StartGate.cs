@@ -175,8 +175,10 @@ public partial class ThisGameManager
         Player?.Init();
         openingState = OpenableState(LoadOpeningState());
         PrepareGame(openingState);
+        OpenWith(openingState);
         State = RunState.Title;
-        CorvaneAdManager.Instance?.ShowPendingInterstitial(isChallengeOpening: false, Remote_IsShowPreDialogBeforeInterstitial, this);
+        bool challengeOpening = openingState is OpeningState.Challenge or OpeningState.ChallengeList;
+        CorvaneAdManager.Instance?.ShowPendingInterstitial(challengeOpening, Remote_IsShowPreDialogBeforeInterstitial, this);
         Prepared?.Invoke();
     }
 
@@ -191,8 +193,16 @@ public partial class ThisGameManager
 
         Terrain?.Init();
         EnvironmentManager.Instance?.Refresh();
-        ThisStageManager.Current?.CreateStage();
-        if (Remote_LifePoint > 0)
+        if (state == OpeningState.Challenge)
+        {
+            ThisStageManager.Current?.CreateChallengeStage();
+        }
+        else
+        {
+            ThisStageManager.Current?.CreateStage();
+        }
+
+        if (Remote_LifePoint > 0 && state != OpeningState.Challenge)
         {
             LifeIcon?.Prepare(Remote_LifePoint);
         }
@@ -207,29 +217,64 @@ public partial class ThisGameManager
             ChangeCameraAngle(CurrentAngleSetting);
         }
 
-        if (state == OpeningState.Garage)
-        {
-            panelSwitcher?.SwitchEvent(PanelType.Garage);
-        }
-
         FadeManager.Instance?.FadeIn(Rgba.Black, SceneFadeSeconds, null);
     }
 
-    // Read once: a saved opening is used up. The new-colour and challenge screens are not in the game yet, so theirs open the title.
-    private static OpeningState OpenableState(OpeningState state)
+    // The screen the scene opens on; the saved opening is used up here, after the course and its look have read it.
+    private void OpenWith(OpeningState state)
     {
-        if (state is OpeningState.Default || !Enum.IsDefined(state))
+        switch (state)
         {
-            return state;
+            case OpeningState.Garage:
+                panelSwitcher?.SwitchEvent(PanelType.Garage);
+                break;
+            case OpeningState.Challenge:
+                panelSwitcher?.HideEvent(PanelType.Title);
+                ChallengeDataManager.Instance?.SetFlagChallengeStage();
+                panelSwitcher?.ShowEvent(PanelType.Challenge_Start);
+                PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game)?.RefreshLevelGauge();
+                ScoreManager.Instance?.Disable();
+                break;
+            case OpeningState.ChallengeList:
+                panelSwitcher?.SwitchEvent(PanelType.Challenge_List);
+                break;
+            default:
+                return;
         }
 
+        IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)OpeningState.Default);
+    }
+
+    // The new-colour screen is not in the game yet, and a challenge needs the feature and a course: those open the title.
+    private OpeningState OpenableState(OpeningState state)
+    {
         if (state is OpeningState.Garage)
         {
             IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)OpeningState.Default);
             return state;
         }
 
-        Log.Warning("ThisGameManager: opening state " + state + " has no screen in this game; the title opens");
+        string? refusal = state switch
+        {
+            OpeningState.UnlockNewColor => "has no screen in this game",
+            OpeningState.Challenge or OpeningState.ChallengeList when !UseChallenge => "needs the challenges, which are off",
+            _ => null,
+        };
+        if (refusal is null && state is OpeningState.Challenge && ChallengeDataManager.Instance?.HasPlayableCurrentChallenge() != true)
+        {
+            Log.Error("ThisGameManager: the saved challenge " + ChallengeDataManager.LoadCurrentChallengeLevel() + " is not in the challenge list or has no course; the classic level is built");
+            refusal = string.Empty;
+        }
+        else if (refusal is not null)
+        {
+            Log.Warning("ThisGameManager: opening state " + state + " " + refusal + "; the title opens");
+        }
+
+        if (refusal is null)
+        {
+            return state;
+        }
+
         IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)OpeningState.Default);
         return OpeningState.Default;
     }

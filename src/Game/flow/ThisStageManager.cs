@@ -65,7 +65,9 @@ public sealed partial class ThisStageManager : StageManager
 
     public Weather CurrentWeather => CurrentTable?.Weather ?? Weather.Sunny;
 
-    public StageType CurrentStageType => CurrentStageTable?.StageType ?? StageType.Classic;
+    /// <summary>The stage table's type; without a table, a challenge exactly when the scene opens on one.</summary>
+    public StageType CurrentStageType => CurrentStageTable?.StageType
+        ?? (ThisGameManager.LoadOpeningState() == ThisGameManager.OpeningState.Challenge ? StageType.Challenge : StageType.Classic);
 
     public void UpdateUseTutorial(bool use) => useTutorial = use;
 
@@ -73,6 +75,13 @@ public sealed partial class ThisStageManager : StageManager
     public void UpdateUseStageTable(int _stageType)
     {
         Log.Info("UpdateUseStageTable " + _stageType);
+
+        // A late fetch must not turn a challenge course, already built, into a classic one.
+        if (CurrentStageTable?.StageType == StageType.Challenge)
+        {
+            return;
+        }
+
         CurrentStageTable = ThisGameManager.Current?.ThreeTasks == true ? StageTableC : StageTableB;
         Log.Info("UpdateUseStageTable currentStageTable=" + CurrentStageTable);
     }
@@ -94,6 +103,28 @@ public sealed partial class ThisStageManager : StageManager
         SetUpWeather(table);
         LifePointLeft = ThisGameManager.Current?.LifePoint ?? 0;
         CoursePlayer.Current?.UpdateCondition(table.AdditionalCondition);
+    }
+
+    /// <summary>The saved current challenge's course, with its start arch; a challenge has no spare lives.</summary>
+    public void CreateChallengeStage()
+    {
+        ChallengeDataManager? challenges = ChallengeDataManager.Instance;
+        CurrentStageTable = challenges?.ChallengeStageTable;
+        LevelTable? table = challenges?.GetCurrentChallengeLevelTable(out _);
+        if (table is null)
+        {
+            Log.Error("ThisStageManager: the current challenge has no course; a generated level is laid");
+            table = CreateInfiniteStage(0, threeTasks: false);
+        }
+
+        CurrentTable = table;
+        Log.Info("Challenge " + ChallengeDataManager.LoadCurrentChallengeLevel() + " LevelTable=" + table);
+        RefreshLook();
+        stageCreater?.CreateStage(table);
+        SetUpWeather(table);
+        CoursePlayer.Current?.UpdateCondition(table.AdditionalCondition);
+        stageCreater?.PutArch();
+        LifePointLeft = 0;
     }
 
     public void DecrementLifePoint()

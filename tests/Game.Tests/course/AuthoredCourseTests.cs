@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Assets;
 using Engine.Diagnostics;
 
@@ -6,7 +7,7 @@ namespace Game.Tests.Course;
 public sealed class AuthoredCourseTests
 {
     private static readonly LineType[] Hazards =
-        [LineType.Road, LineType.Train, LineType.Highway, LineType.River, LineType.SideCliff, LineType.DashCarRoad, LineType.Asterisk, LineType.Billiards, LineType.Horizontal];
+        [LineType.Road, LineType.Train, LineType.Highway, LineType.River, LineType.SideCliff, LineType.DashCarRoad, LineType.Asterisk, LineType.Billiards, LineType.Horizontal, LineType.MovableBridge];
 
     private static readonly LineType[] Allowed = [LineType.Building, LineType.None, LineType.Signal, LineType.Cliff, .. Hazards];
 
@@ -26,7 +27,9 @@ public sealed class AuthoredCourseTests
         Assert.All(levels, Assert.NotNull);
         Assert.Contains(tutorial!.FloorList, r => r.LineType == LineType.Tutorial_start);
         Assert.True(levels.Length >= 30);
-        Assert.Equal(Enumerable.Range(0, levels.Length), stages[0]!.LevelList.Select(e => e.Id));
+        // Each level file is in the table once, in order, under the number of its name.
+        int[] numbers = [.. ResourceStore.List(CourseResources.LevelFolder).Select(static p => int.Parse(p[^3..], CultureInfo.InvariantCulture)).Order()];
+        Assert.Equal(numbers, stages[0]!.LevelList.Select(e => e.Id));
     }
 
     [Theory]

@@ -33,6 +33,7 @@ public sealed class AutoPilot
     private readonly Dictionary<Obstacle, Track> tracks = [];
     private readonly List<Obstacle> gone = [];
     private readonly List<Vector3> path = [];
+    private readonly List<(IPathGate Gate, float Along)> gates = [];
     private readonly List<BoxCollider> boxes = [];
     private readonly List<SphereCollider> balls = [];
     private readonly float[] goTravel = new float[Steps];
@@ -93,7 +94,7 @@ public sealed class AutoPilot
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static bool IsCrossing(ICourseFloor? floor) =>
-        floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards;
+        floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards or LineType.MovableBridge;
 
     // The distance along the path at each step of both plans: a press ramps up from the speed now to
     // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).
@@ -124,6 +125,11 @@ public sealed class AutoPilot
         for (int i = 0; i < Steps && travel[i] <= until; i++)
         {
             float t = i * Step;
+            if (IsGateClosed(travel[i], t))
+            {
+                return t;
+            }
+
             (Vector3 at, Vector3 heading) = PointOnPath(travel[i]);
             foreach ((Obstacle obstacle, Track track) in tracks)
             {
@@ -140,6 +146,21 @@ public sealed class AutoPilot
         }
 
         return float.PositiveInfinity;
+    }
+
+    // A floor that closes its road (a raised bridge leaf) meets the car when the car is on its stretch then.
+    private bool IsGateClosed(float travelled, float t)
+    {
+        foreach ((IPathGate gate, float along) in gates)
+        {
+            (float back, float front) = gate.Reach;
+            if (travelled > along + back - CarHalfLength - Margin && travelled < along + front + CarHalfLength && gate.IsClosedIn(t))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Two rectangles in the ground plane overlap unless one of their four axes separates them.
@@ -186,7 +207,13 @@ public sealed class AutoPilot
     private void BuildPath(PlayerProvider car, Vector3 carPos)
     {
         path.Clear();
+        gates.Clear();
         path.Add(carPos);
+        if (car.CurrentFloor is IPathGate under)
+        {
+            gates.Add((under, Vector3.Dot(Flat(car.CurrentFloor.MyTrans.Position - carPos), car.CurrentFloor.MyTrans.Forward)));
+        }
+
         refuge = float.PositiveInfinity;
         nextCrossing = float.PositiveInfinity;
         float along = 0f;
@@ -210,6 +237,11 @@ public sealed class AutoPilot
             Vector3 at = floor is ILaneFloor laid ? laid.LaneEnd : floor.MyTrans.Position;
             along += Flat(at - path[^1]).Length();
             path.Add(at);
+            if (floor is IPathGate gate)
+            {
+                gates.Add((gate, along));
+            }
+
             if (IsCrossing(floor))
             {
                 if (!float.IsPositiveInfinity(refuge) && float.IsPositiveInfinity(nextCrossing))

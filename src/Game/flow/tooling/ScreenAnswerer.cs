@@ -30,6 +30,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] CloseNames = ["close"];
     private static readonly string[] ReturnNames = ["return"];
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect"];
+    private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
@@ -37,7 +38,9 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     [
         (PanelType.Continue, DeclineNames),
         (PanelType.LevelClear, NextNames),
+        (PanelType.Challenge_Clear, RewardNames),
         (PanelType.Garage, ReturnNames),
+        (PanelType.Challenge_Start, StartNames),
         (PanelType.Mission, ReturnNames),
         (PanelType.Title, StartNames),
     ];

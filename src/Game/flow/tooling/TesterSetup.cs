@@ -3,8 +3,8 @@ using Engine.Timing;
 using Quellis;
 
 /// <summary>
-/// Where a tester starts the game from the command line: a level ("--level"), saved values ("--prefs")
-/// and the session clock's start ("--clock"). Everything is checked before anything is written, so a
+/// Where a tester starts the game from the command line: a level ("--level"), saved values ("--prefs"),
+/// the session clock's start ("--clock") and a challenge ("--challenge"). Everything is checked before anything is written, so a
 /// bad value changes no save.
 /// </summary>
 public sealed class TesterSetup
@@ -12,19 +12,25 @@ public sealed class TesterSetup
     private int? level;
     private SavedValuesFile? savedValues;
     private DateTimeOffset? clockStart;
+    private int? challenge;
 
     private TesterSetup()
     {
     }
 
     /// <summary>The setup, or null with one line saying what is wrong.</summary>
-    public static TesterSetup? TryCreate(string? levelText, string? prefsPath, bool hasDataDir, string? clockText, out string? error)
+    public static TesterSetup? TryCreate(string? levelText, string? prefsPath, bool hasDataDir, string? clockText, out string? error, string? challengeText = null)
     {
         var setup = new TesterSetup();
         error = null;
         if (levelText is not null)
         {
             setup.level = LevelOption.TryParse(levelText, out error);
+        }
+
+        if (error is null && challengeText is not null)
+        {
+            setup.challenge = ChallengeOption.TryParse(challengeText, out error);
         }
 
         if (error is null && clockText is not null)
@@ -67,6 +73,12 @@ public sealed class TesterSetup
         {
             LevelManager.SaveLevel(index);
             Log.Info("Tester: level index " + index + " saved");
+        }
+
+        if (challenge is int number)
+        {
+            ChallengeOption.Save(number);
+            Log.Info("Tester: challenge " + number + " saved with the challenge opening");
         }
     }
 

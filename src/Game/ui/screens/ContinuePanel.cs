@@ -117,7 +117,7 @@ public sealed class ContinuePanel : UIPanel
             return;
         }
 
-        string key = flow.UseSkipReward ? CorvaneAdManager.GetLevelSkipKey : ReviveKey;
+        string key = SkipsLevel(flow) ? CorvaneAdManager.GetLevelSkipKey : ReviveKey;
         Ads.ShowRewardBasedVideoWithKey(key, () => ContinueAction(flow), error =>
         {
             Log.Info("ContinuePanel: the " + key + " video did not play (" + error + ")");
@@ -125,9 +125,12 @@ public sealed class ContinuePanel : UIPanel
         });
     }
 
+    // A challenge has no level to skip: its watched video revives instead.
+    private static bool SkipsLevel(IScreenFlow flow) => flow.UseSkipReward && !flow.IsChallengeStage;
+
     private void ContinueAction(IScreenFlow flow)
     {
-        if (flow.UseSkipReward)
+        if (SkipsLevel(flow))
         {
             flow.LevelSkip();
             return;

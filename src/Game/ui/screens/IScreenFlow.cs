@@ -10,6 +10,9 @@ public interface IScreenFlow : IAdSwitches
 
     bool ThreeTasks { get; }
 
+    /// <summary>The run plays a challenge course, which has no level to skip.</summary>
+    bool IsChallengeStage { get; }
+
     /// <summary>At least one revive in this run.</summary>
     bool IsContinued { get; }
 

@@ -45,6 +45,7 @@ public sealed class ScoreSet
 public class StageScoreManager
 {
     public const string DefaultKey = "Normal";
+    public const string ChallengeKey = "Challenge";
     public const string LastPlayStageIDKey = "LastPlayStageID";
     public const string LastClearStageIDKey = "LastClearStageID";
     public const string MaxClearStageIDKey = "MaxClearStageID";
