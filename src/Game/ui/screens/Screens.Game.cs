@@ -23,6 +23,7 @@ public static partial class Screens
         panel.LevelGauge = gauge;
         BuildCounters(panel);
         BuildHoldGauge(panel);
+        BuildTapAndHold(panel.Transform);
         return panel;
     }
 

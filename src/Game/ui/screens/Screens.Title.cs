@@ -8,8 +8,6 @@ public static partial class Screens
 {
     public const string GameName = "CROSSROAD\nDASH";
     public const string TapStartKey = "title.tapstart";
-    public const string HoldKey = "common.operation";
-    public const string ReleaseKey = "common.operation2";
 
     private static readonly Vector2 GearAt = new(100f, -250f);
     private static readonly Vector2 SettingsWindowSize = new(300f, 690f);
@@ -35,10 +33,6 @@ public static partial class Screens
 
         TextParts tap = ScreenKit.Label("TapToStart", panel.Transform, new Vector2(900f, 150f), new Vector2(0f, -420f), 110f, ScreenLook.White, TapStartKey, outline: 6f);
         tap.Object.AddComponent<Pulse>();
-
-        ImageParts hint = ScreenKit.Part<ImageParts>("HoldHint", panel.Transform, new Vector2(760f, 210f), new Vector2(0f, -660f), ScreenLook.Pill, 50f);
-        ScreenKit.Label("Hold", hint.Transform, new Vector2(700f, 90f), new Vector2(0f, 48f), 64f, ScreenLook.White, HoldKey, outline: 2f);
-        ScreenKit.Label("Release", hint.Transform, new Vector2(700f, 90f), new Vector2(0f, -48f), 64f, ScreenLook.White, ReleaseKey, outline: 2f);
 
         GarageScreen.BuildSkinButton(panel.Transform, SkinButtonAt);
         RaduravoButton.Build(panel.Transform, RaduravoButtonAt);
