@@ -5,7 +5,10 @@ using Engine.Input;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Tests.Foundation.Sdk;
+using Quellis;
+using Quellis.Ads;
 using Quellis.Analytics;
+using Quellis.Consent;
 using Quellis.RemoteConfig;
 
 namespace Game.Tests.EndToEnd;
@@ -13,20 +16,31 @@ namespace Game.Tests.EndToEnd;
 /// <summary>
 /// The game as the app runs it headless: the engine's systems, the game's start-up and the scene
 /// "Main", on a fresh data directory. <see cref="NewProcess"/> starts again on the same disk.
+/// Each world is a new process (the start-up hook, ads and consent start afresh) and hears from the
+/// remote configuration at fixed frames, so it plays the same whatever ran before and however busy
+/// the machine is.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
+    // A process's first fetch can take long on a busy machine; it still answers before the scene starts.
+    private static readonly TimeSpan FirstFetchLimit = TimeSpan.FromSeconds(60);
+
     private readonly SdkTestEnvironment env = new();
+    private readonly TimeSpan fetchTimeout = RemoteConfigService.FetchTimeout;
 
     /// <param name="remoteJson">What the remote configuration serves this launch.</param>
     /// <param name="remoteSilent">The remote configuration keeps the scene's fetch waiting, so the start gate times out.</param>
     public GameWorld(string? script = null, string remoteJson = "{}", bool remoteSilent = false)
     {
         env.Source.Serve(remoteJson);
+
+        // No answer by the wall clock: a silent source stays silent for the whole world, a served one answers before the scene.
+        RemoteConfigService.FetchTimeout = Timeout.InfiniteTimeSpan;
         if (remoteSilent)
         {
+            env.Source.HoldLimit = Timeout.InfiniteTimeSpan;
             env.Source.Hold();
         }
 
@@ -77,13 +91,26 @@ internal sealed class GameWorld : IDisposable
         PlayTally.Reset();
         TapUtility.Input = null;
         Runtime.Reset();
+        ForgetProcess();
+        AdManager.ConsentSource = new UndecidedAdConsent();
+        RemoteConfigService.FetchTimeout = fetchTimeout;
         env.Dispose();
+    }
+
+    // The start-up hook, the ad manager and the consent run once per process; tweens live in the process too.
+    private static void ForgetProcess()
+    {
+        Tweens.Runner.KillAll();
+        RuntimeInitializer.Reset();
+        AdManager.ResetInstance();
+        ConsentManager.ResetInstance();
     }
 
     private void Start(string? script, bool remoteSilent = false)
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
         Runtime.Reset();
+        ForgetProcess();
         RunLog.Reset();
         PlayTally.Reset();
         Finger = EngineServices.UseScriptedInput();
@@ -102,9 +129,24 @@ internal sealed class GameWorld : IDisposable
         AnalyticsManager.Instance.Activate(true);
         if (!remoteSilent)
         {
-            SdkTestEnvironment.PumpUntil(static () => RemoteConfigManager.Instance.CurrentState is RemoteConfigManager.State.Fetched or RemoteConfigManager.State.Failed);
+            AwaitFirstFetch();
         }
 
         Engine.Scenes.SceneLoader.LoadNow(MainScene.Name);
+    }
+
+    private static void AwaitFirstFetch()
+    {
+        DateTime giveUp = DateTime.UtcNow + FirstFetchLimit;
+        while (RemoteConfigManager.Instance.CurrentState is not (RemoteConfigManager.State.Fetched or RemoteConfigManager.State.Failed))
+        {
+            if (DateTime.UtcNow > giveUp)
+            {
+                throw new TimeoutException("the remote configuration did not answer the first fetch");
+            }
+
+            SdkTestEnvironment.Frame();
+            Thread.Sleep(1);
+        }
     }
 }

@@ -219,12 +219,13 @@ public sealed class LevelClearPanel : UIPanel
         EarnCoinAmountText?.UpdateText("+0");
         if (EarnCoinAmountText is { } amountText)
         {
+            // Tied to the label: a Next tapped during the count reloads the scene, and the count ends with it.
             int shown = 0;
             Tweens.To(() => shown, v =>
             {
                 shown = v;
                 amountText.UpdateText("+" + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            }, earnAmount, CoinCountSeconds);
+            }, earnAmount, CoinCountSeconds).SetTarget(amountText.Object);
         }
 
         if (earnAmount > 0)

@@ -108,6 +108,9 @@ internal sealed class ScriptedSource : IRemoteConfigSource
 
     public int Requests => Volatile.Read(ref requests);
 
+    /// <summary>The longest a held fetch waits for the release before it answers anyway.</summary>
+    public TimeSpan HoldLimit { get; set; } = TimeSpan.FromSeconds(5);
+
     public void Hold() => release.Reset();
 
     public void Release() => release.Set();
@@ -117,7 +120,7 @@ internal sealed class ScriptedSource : IRemoteConfigSource
     public IReadOnlyDictionary<string, JsonElement>? Fetch()
     {
         Interlocked.Increment(ref requests);
-        release.Wait(TimeSpan.FromSeconds(5));
+        release.Wait(HoldLimit);
         return Values;
     }
 }

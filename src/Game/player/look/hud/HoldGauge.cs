@@ -7,7 +7,8 @@ using Engine.UI;
 /// <summary>
 /// The small gauge under the car that charges while the screen is held: full powers the car up,
 /// empty brings it back to normal. The fill is kept in the gauge's own 0.1..0.9 range, and each
-/// frame's short timed fill lands on the amount computed for that frame.
+/// frame's short timed fill lands on the amount computed for that frame. The fill is stepped here
+/// rather than by a routine, because a new one would start (and allocate) every frame of holding.
 /// </summary>
 public sealed class HoldGauge : GaugeParts
 {
@@ -21,16 +22,15 @@ public sealed class HoldGauge : GaugeParts
 
     private PlayerProvider? playerProvider;
     private bool isActive;
-    private Routine? fillCor;
     private Canvas? canvas;
     private float fillFrom;
     private float fillTo;
-
-    private readonly Action<Func<float, float>?, float> fillStep;
+    private float fillTimer;
+    private bool filling;
+    private int fillStartFrame = -1;
 
     public HoldGauge()
     {
-        fillStep = (_, rate) => FillArea?.UpdateFillAmount(fillFrom + ((fillTo - fillFrom) * rate));
         MinValue = EmptyFill;
         MaxValue = FullFill;
     }
@@ -68,7 +68,7 @@ public sealed class HoldGauge : GaugeParts
     public void Reset()
     {
         isActive = false;
-        StopRoutine(fillCor);
+        filling = false;
         ResetFillAmount();
     }
 
@@ -92,6 +92,17 @@ public sealed class HoldGauge : GaugeParts
         base.OnDeactivate();
         isActive = false;
     }
+
+    // A fill started in an earlier frame goes on after the frame's updates, as a routine would.
+    protected override void OnLateUpdate()
+    {
+        if (filling && Time.FrameCount != fillStartFrame)
+        {
+            StepFill();
+        }
+    }
+
+    protected override void OnDisable() => filling = false;
 
     protected override void OnUpdate()
     {
@@ -198,7 +209,18 @@ public sealed class HoldGauge : GaugeParts
     {
         fillFrom = FillAmount;
         fillTo = target;
-        StopRoutine(fillCor);
-        fillCor = DoTimedRoutine(FillSeconds, null, fillStep, null);
+        fillTimer = 0f;
+        filling = true;
+        fillStartFrame = Time.FrameCount;
+        StepFill();
+    }
+
+    // The share of the fill's time gone so far, the first step at once; done once it reaches the end.
+    private void StepFill()
+    {
+        fillTimer += Time.DeltaTime;
+        float rate = Math.Clamp(fillTimer / FillSeconds, 0f, 1f);
+        FillArea?.UpdateFillAmount(fillFrom + ((fillTo - fillFrom) * rate));
+        filling = rate < 1f;
     }
 }
