@@ -24,6 +24,8 @@ public static class CollectionReport
                 ["colorId"] = current.colorId,
             },
             ["randomUnlocks"] = UnlockRandomButton.SavedUseCount() - 1,
+            ["premiumColors"] = store?.OwnedPremiumColors() ?? 0,
+            ["progressPercent"] = Math.Round(ProgressBar.SavedRate(), 2),
             ["keys"] = SceneObject.FindFirst<KeyManager>()?.CurrentAmount ?? IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, 0),
         };
     }

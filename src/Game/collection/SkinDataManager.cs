@@ -11,7 +11,7 @@ using Quellis.User;
 /// one encrypted bool per car ("{group}_{name}"), one colour record per car ("Skin_{id}") and the
 /// selection ("Skin"); every operation writes at once.
 /// </summary>
-public sealed class SkinDataManager : Corvane.SingletonComponent<SkinDataManager>
+public sealed partial class SkinDataManager : Corvane.SingletonComponent<SkinDataManager>
 {
     public const string SelectionKey = "Skin";
     public const string SaveDataKeyPrefix = "Skin_";
@@ -258,9 +258,16 @@ public sealed class SkinDataManager : Corvane.SingletonComponent<SkinDataManager
         return GetInfo(CurrentSkinData!.groupType, CurrentSkinData.skinId);
     }
 
-    public bool HasLockingColor() => CurrentSkinSaveData?.unlockList.Contains(false) == true;
+    // Judged on the selected car's own record: the last loaded record may be another tile's.
+    public bool HasLockingColor() => SelectedSaveData()?.unlockList.Contains(false) == true;
 
-    public int NextLockedColor() => CurrentSkinSaveData?.unlockList.IndexOf(false) ?? -1;
+    public int NextLockedColor() => SelectedSaveData()?.unlockList.IndexOf(false) ?? -1;
+
+    private SkinSaveData? SelectedSaveData()
+    {
+        Load();
+        return GetSaveData(CurrentSkinData!.skinId);
+    }
 
     public int CheckUnlockSkinNum(SkinTable table)
     {
@@ -317,6 +324,10 @@ public sealed class SkinDataManager : Corvane.SingletonComponent<SkinDataManager
 
         return count;
     }
+
+    /// <summary>Colours won beyond the standard ones, over the whole catalogue.</summary>
+    public int OwnedPremiumColors() =>
+        SkinTables.Sum(t => t.skinList.Sum(info => GetSaveData(info.id)?.unlockList.Skip(1).Count(static owned => owned) ?? 0));
 
     /// <summary>Owned cars over the whole catalogue.</summary>
     public int TotalUnlocked() => SkinTables.Sum(CheckUnlockSkinNum);

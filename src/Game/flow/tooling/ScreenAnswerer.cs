@@ -15,7 +15,9 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
 {
     private const double TapHoldSeconds = 0.06;
     private const double TapGapSeconds = 0.3;
-    private const double MissingButtonSeconds = 1.5;
+
+    // The car room shows its decline 3 s after it opens.
+    private const double MissingButtonSeconds = 3.5;
 
     // The services' dialogs: the consent and notice dialogs have one button, an alert's first is its yes.
     private static readonly (string[] Path, string[] Button)[] Dialogs =
@@ -29,6 +31,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] DeclineNames = ["cancel", "decline", "nothanks", "giveup"];
     private static readonly string[] CloseNames = ["close"];
     private static readonly string[] ReturnNames = ["return"];
+    private static readonly string[] CarRoomNames = ["lose", "use"];
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect"];
     private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
@@ -37,6 +40,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly (PanelType Screen, string[] Names)[] Screens =
     [
         (PanelType.Continue, DeclineNames),
+        (PanelType.CarRoom, CarRoomNames),
         (PanelType.LevelClear, NextNames),
         (PanelType.Challenge_Clear, RewardNames),
         (PanelType.Garage, ReturnNames),

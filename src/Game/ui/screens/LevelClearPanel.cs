@@ -23,6 +23,9 @@ public sealed class LevelClearPanel : UIPanel
     public const float ButtonRevealSeconds = 0.8f;
     public const float ButtonPopSeconds = 0.25f;
     public const int BurstCoins = 10;
+    public const float GaugeDelaySeconds = 0.3f;
+    public const float GaugeFillSeconds = 0.4f;
+    public const float CarRoomDelaySeconds = 1f;
 
     private Routine? sequence;
     private bool leaving;
@@ -48,6 +51,18 @@ public sealed class LevelClearPanel : UIPanel
     public UIParts? ChestKeyIcon { get; set; }
 
     public IChestRoomWindow? ChestRoomWindow { get; set; }
+
+    /// <summary>The gauge toward the next premium colour.</summary>
+    public ProgressBar? SkinProgressBar { get; set; }
+
+    /// <summary>The gauge was filled by this level; the car room follows instead of Next.</summary>
+    public bool IsFullSkinProgress { get; private set; }
+
+    /// <summary>A gauge is shown on this screen.</summary>
+    public bool CanShowSkinProgressBar { get; private set; }
+
+    /// <summary>Read by the car room; the screen always presents a new colour here.</summary>
+    public bool isNewColor { get; private set; } = true;
 
     public IScreenAds Ads { get; set; } = ScreenAds.Shared;
 
@@ -87,6 +102,7 @@ public sealed class LevelClearPanel : UIPanel
         NextButton?.Deactivate();
         TransSkinButton?.Deactivate();
         LabelText?.Activate();
+        SkinProgressBar?.Hide();
         LabelText?.UpdateText(LanguageTranslater.Loc(LabelKey, (LevelManager.Instance?.CurrentLevel ?? 0) + 1));
         Run(KeyManager.Instance?.TotalEarnedAmount > KeyManager.MAX_KEYS - 1 ? SwitchChestRoomWindow() : PlayPerformance());
     }
@@ -167,7 +183,7 @@ public sealed class LevelClearPanel : UIPanel
 
     // Every way on from the screen keeps the run's score, keys and coins and moves the level on.
     // One write of each save file for the whole level end, not one per value.
-    private static void SaveRunAndRaiseLevel() => IOUtility.SavedPrefs.SaveGroup(static () =>
+    public static void SaveRunAndRaiseLevel() => IOUtility.SavedPrefs.SaveGroup(static () =>
     {
         ScoreManager.Instance?.SaveCurrentScore();
         KeyManager.Instance?.SaveEarnedKeys();
@@ -233,12 +249,58 @@ public sealed class LevelClearPanel : UIPanel
             CoinEffect?.PlayEffect(BurstCoins);
         }
 
+        isNewColor = true;
+        float increment = 0f;
+        CanShowSkinProgressBar = SkinProgressBar is not null && ShowsProgressBar();
+        if (CanShowSkinProgressBar)
+        {
+            SkinProgressBar!.Show(0, 0);
+            increment = SkinProgressBar.GetIncrement();
+            IsFullSkinProgress = SkinProgressBar.IsFullProgress(increment);
+        }
+
+        if (CanShowSkinProgressBar)
+        {
+            yield return Wait.Seconds(GaugeDelaySeconds);
+            SkinProgressBar!.UpdateProgress(increment, GaugeFillSeconds, OnGaugeFilled);
+        }
+
+        // A full gauge leads to the car room; no Next is revealed.
+        if (IsFullSkinProgress)
+        {
+            yield break;
+        }
+
         yield return Wait.Seconds(ButtonRevealSeconds);
         Reveal(NextButton);
         if (UseGarage)
         {
             Reveal(TransSkinButton);
         }
+    }
+
+    // Not on the first three levels, and only while an owned car has a colour still to win.
+    private static bool ShowsProgressBar() =>
+        ThisGameManager.Current is not { ThreeTasks: true }
+        && (LevelManager.Instance?.CurrentLevel ?? 0) > 2
+        && SkinDataManager.Instance?.HasLockedColor() == true;
+
+    private void OnGaugeFilled()
+    {
+        if (!IsFullSkinProgress || SkinProgressBar is not { } bar)
+        {
+            return;
+        }
+
+        bar.OnFull();
+        bar.Reset();
+        Run(SwitchToCarRoom());
+    }
+
+    private static IEnumerator SwitchToCarRoom()
+    {
+        yield return Wait.Seconds(CarRoomDelaySeconds);
+        PanelSwitcher.Instance?.SwitchEvent(PanelType.CarRoom);
     }
 
     private static void Reveal(ButtonParts? button)

@@ -26,8 +26,24 @@ public static partial class Screens
         GetCoinEffect burst = burstRect.Object.AddComponent<GetCoinEffect>();
         panel.CoinEffect = burst;
 
+        panel.SkinProgressBar = BuildProgressBar(panel.Transform);
         panel.NextButton = ScreenKit.Button("NextButton", panel.Transform, new Vector2(640f, 200f), new Vector2(0f, -420f), ScreenLook.Green, ScreenLook.GreenDark, NextKey, 96f, panel.OnTapNextButton);
         panel.TransSkinButton = ScreenKit.Button("GarageButton", panel.Transform, new Vector2(500f, 150f), new Vector2(0f, -640f), ScreenLook.Orange, ScreenLook.OrangeDark, GarageKey, 70f, panel.OnTapTransSkin);
         return panel;
+    }
+
+    // The gauge toward the next colour, with the target's silhouette at its end.
+    private static ProgressBar BuildProgressBar(Transform parent)
+    {
+        ProgressBar bar = ScreenKit.Rect(nameof(ProgressBar), parent, new Vector2(860f, 130f), new Vector2(0f, -250f)).Object.AddComponent<ProgressBar>();
+        GaugeParts gauge = ScreenKit.Part<GaugeParts>("ProgressViewer", bar.Transform, new Vector2(600f, 64f), new Vector2(-110f, 0f), ScreenLook.Pill, 32f);
+        ImageParts fill = ScreenKit.Part<ImageParts>("Fill", gauge.Transform, new Vector2(600f, 64f), Vector2.Zero, ScreenLook.Gold, 32f);
+        fill.Image!.FillMethod = FillMethod.Horizontal;
+        gauge.FillArea = fill;
+        gauge.ProgressText = ScreenKit.Label("Percent", gauge.Transform, new Vector2(300f, 60f), Vector2.Zero, 48f, ScreenLook.White, outline: 3f);
+        bar.progressViewer = gauge;
+        RectTransform target = ScreenKit.Rect("Target", bar.Transform, new Vector2(230f, 150f), new Vector2(320f, 0f));
+        bar.modelImage = target.Object.AddComponent<UIRawImage>();
+        return bar;
     }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+
+/// <summary>Builds the car room: the title, the car on its stage behind a glow, and the get, lose, use and later buttons.</summary>
+public static class CarRoomScreen
+{
+    public const string TitleKey = "premium.title";
+    public const string GetKey = "premium.get";
+    public const string LoseKey = "premium.loseit";
+    public const string UseKey = "premium.use";
+    public const string LaterKey = "premium.later";
+
+    private static readonly Rgba Backdrop = new(0.1f, 0.12f, 0.24f);
+    private static readonly Rgba Glow = new(1f, 0.9f, 0.45f, 0.35f);
+
+    public static CarRoomPanel Build()
+    {
+        var rect = RectTransform.Create(nameof(CarRoomPanel), null, Canvas.DefaultReferenceResolution);
+        rect.Object.AddComponent<StretchToParent>();
+        ScreenKit.Shape(rect, Backdrop, radius: 0f, taps: true);
+        CarRoomPanel panel = rect.Object.AddComponent<CarRoomPanel>();
+        panel.PanelType = PanelType.CarRoom;
+        Transform root = panel.Transform;
+
+        panel.title = ScreenKit.Label("Title", root, new Vector2(1000f, 200f), new Vector2(0f, 680f), 120f, ScreenLook.Gold, TitleKey, outline: 7f);
+        panel.backGlow = ScreenKit.Part<ImageParts>("BackGlow", root, new Vector2(520f), new Vector2(0f, 150f), Glow);
+        RectTransform model = ScreenKit.Rect("Model", root, new Vector2(1000f, 800f), new Vector2(0f, 150f));
+        panel.modelImage = model.Object.AddComponent<UIRawImage>();
+
+        RectTransform confetti = ScreenKit.Rect("ConfettiEffect", root, Vector2.Zero, new Vector2(0f, 300f));
+        EffectLooks.ConfettiBurst(confetti.Transform);
+        panel.confettiEffect = confetti.Object.AddComponent<BaseEffect>();
+
+        panel.getButton = ScreenKit.Button<AppealButton>("GetButton", root, new Vector2(620f, 200f), new Vector2(0f, -470f), ScreenLook.Green, ScreenLook.GreenDark, GetKey, 90f, panel.OnTapGetItButton);
+        panel.loseButton = ScreenKit.Button("LoseButton", root, new Vector2(420f, 130f), new Vector2(0f, -700f), ScreenLook.Grey, ScreenLook.Ink, LoseKey, 60f, panel.OnTapLoseItButton);
+        panel.useButon_car = ScreenKit.Button("UseButon_car", root, new Vector2(620f, 200f), new Vector2(0f, -470f), ScreenLook.Orange, ScreenLook.OrangeDark, UseKey, 90f, panel.OnTapUse);
+        panel.laterButton = ScreenKit.Button("LaterButton", root, new Vector2(420f, 130f), new Vector2(0f, -700f), ScreenLook.Grey, ScreenLook.Ink, LaterKey, 60f, panel.OnTapLater);
+        return panel;
+    }
+}
