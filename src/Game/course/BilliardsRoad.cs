@@ -44,6 +44,8 @@ public class BilliardsRoad : AirSpace, ILaneFloor
 
     public Vector3 LaneEnd => Transform.Position + (Transform.Forward * (laneLength / 2f));
 
+    public virtual bool IsWarning => false;
+
     public override void OnDeactivate()
     {
         base.OnDeactivate();

@@ -25,11 +25,21 @@ public static class LaneFloorTemplates
     private static readonly Lazy<Mesh> Slab = new(() => new Mesh(Primitives.Box(Width, SlabHeight, 1f), name: "LaneSlab"));
     private static readonly Lazy<Mesh> Pad = new(() => new Mesh(Primitives.Box(Width, SlabHeight, Width), name: "LanePad"));
     private static readonly Lazy<PropLook> TrafficStrip = new(BuildTrafficStrip);
+    private static readonly Lazy<PropLook> RailStrip = new(BuildRailStrip);
 
     public static void Register()
     {
         Templates.Register(FloorTemplates.FloorFolder + nameof(ObjectType.BilliardsRoad), () => Build<BilliardsCarRoad>(nameof(ObjectType.BilliardsRoad), withTraffic: true));
         Templates.Register(FloorTemplates.FloorFolder + nameof(ObjectType.HorizontalRoad), () => Build<HorizontalRoad>(nameof(ObjectType.HorizontalRoad), withTraffic: false));
+        Templates.Register(FloorTemplates.FloorFolder + nameof(ObjectType.BilliardsTrainRoad), BuildTrainLane);
+    }
+
+    private static SceneObject BuildTrainLane()
+    {
+        SceneObject root = Build<BilliardsTrainRoad>(nameof(ObjectType.BilliardsTrainRoad), withTraffic: false);
+        AddTrafficRoad(root, RailStrip.Value);
+        RailModels.AddAlarm(root);
+        return root;
     }
 
     private static SceneObject Build<T>(string name, bool withTraffic)
@@ -52,17 +62,23 @@ public static class LaneFloorTemplates
         floor.EndPad = AddPad(root, "EndPad");
         if (withTraffic)
         {
-            var strip = new SceneObject("TrafficRoad", root.Transform) { Layer = CourseLayers.TrafficRoad };
-            strip.Transform.LocalPosition = new Vector3(0f, TrafficTop, 0f);
-            TrafficStrip.Value.Emit(strip, CourseLayers.TrafficRoad);
-            BoxCollider surface = strip.AddComponent<BoxCollider>();
-            surface.Size = new Vector3(Width, 0.4f, TrafficHalf * 2f);
-            surface.Center = new Vector3(0f, -0.2f, 0f);
+            AddTrafficRoad(root, TrafficStrip.Value);
         }
 
         floor.StartTurnaroundPoint = AddPoint(root, "StartTurnaroundPoint");
         floor.EndTurnaroundPoint = AddPoint(root, "EndTurnaroundPoint");
         return root;
+    }
+
+    /// <summary>The road or rail along the lane's line that its traffic drives on, past both ends.</summary>
+    private static void AddTrafficRoad(SceneObject root, PropLook look)
+    {
+        var strip = new SceneObject("TrafficRoad", root.Transform) { Layer = CourseLayers.TrafficRoad };
+        strip.Transform.LocalPosition = new Vector3(0f, TrafficTop, 0f);
+        look.Emit(strip, CourseLayers.TrafficRoad);
+        BoxCollider surface = strip.AddComponent<BoxCollider>();
+        surface.Size = new Vector3(Width, 0.4f, TrafficHalf * 2f);
+        surface.Center = new Vector3(0f, -0.2f, 0f);
     }
 
     private static Transform AddPad(SceneObject root, string name)
@@ -87,6 +103,20 @@ public static class LaneFloorTemplates
         TurnaroundPoint turn = point.AddComponent<TurnaroundPoint>();
         turn.Reach = Width;
         return turn;
+    }
+
+    private static PropLook BuildRailStrip()
+    {
+        var kit = new PropKit();
+        kit.Box(PropPalette.Ballast, new Vector3(Width, 0.02f, TrafficHalf * 2f), new Vector3(0f, -0.01f, 0f));
+        kit.Box(PropPalette.Steel, new Vector3(0.1f, 0.03f, TrafficHalf * 2f), new Vector3(0.72f, 0.005f, 0f));
+        kit.Box(PropPalette.Steel, new Vector3(0.1f, 0.03f, TrafficHalf * 2f), new Vector3(-0.72f, 0.005f, 0f));
+        for (float z = -TrafficHalf; z < TrafficHalf; z += 1.1f)
+        {
+            kit.Box(PropPalette.Sleeper, new Vector3(2.3f, 0.01f, 0.32f), new Vector3(0f, 0.001f, z));
+        }
+
+        return kit.Build("LaneRail");
     }
 
     private static PropLook BuildTrafficStrip()

@@ -21,6 +21,7 @@ public sealed class LaneRunTests : IDisposable
     [Theory]
     [InlineData(LaneLevel, LineType.Billiards, 4, 3)]
     [InlineData(49, LineType.Horizontal, 3, 0)]
+    [InlineData(50, LineType.TrainBilliards, 3, 2)]
     public void Autoplay_drives_through_every_lane_of_the_level_while_the_lanes_traffic_comes_down_them(int level, LineType kind, int lanesOfKind, int lanesWithCars)
     {
         Engine.Mathematics.GameRandom.Seed(level);

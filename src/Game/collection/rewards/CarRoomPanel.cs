@@ -68,7 +68,7 @@ public sealed class CarRoomPanel : UIPanel
         stage = new SceneObject("CarRoomStage").AddComponent<ModelStage>();
         stage.Live = true;
         stage.Layer = CollectionLayers.UiObj;
-        stage.Frame(9f, 0.6f, 14f, 30f);
+        stage.Frame(6f, 0.5f, 14f, 30f);
         holder = new SceneObject("CarRoomModel", stage.Root).AddComponent<MapObject>();
         holder.MovementCurve = static t => 1f - ((1f - t) * (1f - t));
         if (modelImage is not null)

@@ -30,6 +30,9 @@ public sealed class AutoPilot
     /// <summary>How far from a crossing floor's centre its traffic reaches along the course.</summary>
     private const float LaneReach = 2.2f;
 
+    /// <summary>How far short of a ringing train lane's start the car waits.</summary>
+    private const float WarnedRoom = 9f;
+
     private readonly Dictionary<Obstacle, Track> tracks = [];
     private readonly List<Obstacle> gone = [];
     private readonly List<Vector3> path = [];
@@ -44,6 +47,7 @@ public sealed class AutoPilot
     private float refuge;
     private float nextCrossing;
     private float stopFromTop;
+    private float warnedFrom;
     private bool holding;
 
     /// <summary>True when the car should be held this frame.</summary>
@@ -94,7 +98,7 @@ public sealed class AutoPilot
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static bool IsCrossing(ICourseFloor? floor) =>
-        floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards or LineType.MovableBridge;
+        floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards or LineType.TrainBilliards or LineType.MovableBridge;
 
     // The distance along the path at each step of both plans: a press ramps up from the speed now to
     // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).
@@ -125,7 +129,7 @@ public sealed class AutoPilot
         for (int i = 0; i < Steps && travel[i] <= until; i++)
         {
             float t = i * Step;
-            if (IsGateClosed(travel[i], t))
+            if (travel[i] >= warnedFrom || IsGateClosed(travel[i], t))
             {
                 return t;
             }
@@ -216,6 +220,7 @@ public sealed class AutoPilot
 
         refuge = float.PositiveInfinity;
         nextCrossing = float.PositiveInfinity;
+        warnedFrom = float.PositiveInfinity;
         float along = 0f;
         bool crossed = IsCrossing(car.CurrentFloor);
         if (car.CurrentFloor is ILaneFloor lane)
@@ -232,6 +237,12 @@ public sealed class AutoPilot
             {
                 along += Flat(next.LaneStart - path[^1]).Length();
                 path.Add(next.LaneStart);
+
+                // A train is coming down the lane, across the floors before it too: wait well short of them.
+                if (next.IsWarning && float.IsPositiveInfinity(warnedFrom))
+                {
+                    warnedFrom = along - WarnedRoom;
+                }
             }
 
             Vector3 at = floor is ILaneFloor laid ? laid.LaneEnd : floor.MyTrans.Position;

@@ -6,4 +6,7 @@ public interface ILaneFloor
     Vector3 LaneStart { get; }
 
     Vector3 LaneEnd { get; }
+
+    /// <summary>A train is about to run the lane: its alarm is flashing.</summary>
+    bool IsWarning { get; }
 }
