@@ -19,6 +19,9 @@ public interface IRawInput
 
     bool IsMouseInsideWindow { get; }
 
+    /// <summary>The mouse wheel's turn this frame: positive away from the user, in notches.</summary>
+    float MouseWheelMove { get; }
+
     /// <summary>Window pixels, origin top left; index below <see cref="TouchCount"/>.</summary>
     Vector2 GetTouchPosition(int index);
 

@@ -32,6 +32,12 @@ public sealed class InputSystem(IRawInput raw)
         }
     }
 
+    /// <summary>The mouse wheel's turn this frame, in notches (positive away from the user).</summary>
+    public float MouseWheelDelta => raw.MouseWheelMove;
+
+    /// <summary>The pointer in window pixels.</summary>
+    public System.Numerics.Vector2 PointerPosition => raw.MousePosition;
+
     public bool IsKeyDown(KeyboardKey key) => raw.IsKeyDown(key);
 
     public bool IsKeyPressed(KeyboardKey key) => raw.IsKeyPressed(key);

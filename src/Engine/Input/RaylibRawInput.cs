@@ -12,6 +12,8 @@ public sealed class RaylibRawInput : IRawInput
 
     public bool IsSpaceDown => Raylib.IsKeyDown(KeyboardKey.Space);
 
+    public float MouseWheelMove => Raylib.GetMouseWheelMove();
+
     public int TouchCount => Raylib.GetTouchPointCount();
 
     public bool IsWindowFocused => Raylib.IsWindowFocused();

@@ -19,6 +19,8 @@ public sealed class ScriptedRawInput : IRawInput
 
     public bool IsSpaceDown { get; set; }
 
+    public float MouseWheelMove { get; set; }
+
     public bool IsWindowFocused { get; set; } = true;
 
     public bool IsMouseInsideWindow { get; set; } = true;

@@ -47,6 +47,9 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     /// <summary>Content speed in units per second; set while dragging from the finger's motion.</summary>
     public Vector2 Velocity { get; set; }
 
+    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
+
     public bool IsDragging { get; private set; }
 
     public RectTransform Viewport => GetComponent<RectTransform>() ?? Object.AddComponent<RectTransform>();
@@ -79,6 +82,22 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     }
 
     public void StopMovement() => Velocity = Vector2.Zero;
+
+    /// <summary>A turn of the mouse wheel: away from the user shows what lies above (or to the left).</summary>
+    public void Scroll(float notches)
+    {
+        if (Content is null || notches == 0f || IsDragging)
+        {
+            return;
+        }
+
+        Vector2 delta = Mask(new Vector2(notches * ScrollSensitivity, -notches * ScrollSensitivity));
+        Vector2 position = Content.AnchoredPosition + delta;
+        position += EdgeOffset(position - Content.AnchoredPosition);
+        StopMovement();
+        MoveContent(position);
+        previousPosition = Content.AnchoredPosition;
+    }
 
     public virtual void OnBeginDrag(PointerEvent pointer)
     {
@@ -196,7 +215,19 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         previousPosition = Content.AnchoredPosition;
     }
 
-    protected override void OnLateUpdate() => Step(Time.UnscaledDeltaTime);
+    protected override void OnLateUpdate()
+    {
+        float wheel = Hosting.EngineServices.Input.MouseWheelDelta;
+        if (wheel != 0f && IsPointerOver(Hosting.EngineServices.Input.PointerPosition))
+        {
+            Scroll(wheel);
+        }
+
+        Step(Time.UnscaledDeltaTime);
+    }
+
+    private bool IsPointerOver(Vector2 screenPixels) =>
+        Object.GetComponentInParent<Canvas>() is { } canvas && Viewport.ContainsCanvasPoint(canvas.ScreenToCanvas(screenPixels));
 
     protected override void OnDisable()
     {

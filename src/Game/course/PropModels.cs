@@ -23,6 +23,9 @@ public static class PropModels
     private static readonly Material GrassSlot = new("Grass") { Color = PropPalette.Hex("#A4DE74") };
 
     private static readonly Lazy<(PropLook Look, float Width)[]> TreeLooks = new(BuildTrees);
+
+    // One builder per look, shared by every tree instead of a new delegate for each model of each tree.
+    private static readonly Lazy<Action<TreeModel>[]> TreeBuilds = new(static () => Array.ConvertAll(TreeLooks.Value, static t => (Action<TreeModel>)t.Look.EmitTreeLook));
     private static readonly Lazy<PropLook> SignalLook = new(BuildSignal);
     private static readonly Lazy<PropLook[]> HouseLooks = new(BuildHouses);
     private static readonly Lazy<PropLook> ArchLook = new(BuildArch);
@@ -68,12 +71,13 @@ public static class PropModels
         trigger.Size = new Vector3(0.5f, 1f, 0.5f);
         trigger.Center = new Vector3(0f, 0.5f, 0f);
         trigger.IsTrigger = true;
-        foreach ((PropLook look, float width) in TreeLooks.Value)
+        (PropLook Look, float Width)[] looks = TreeLooks.Value;
+        for (int i = 0; i < looks.Length; i++)
         {
             var model = new SceneObject("TreeModel", root.Transform);
             TreeModel themed = model.AddComponent<TreeModel>();
-            themed.ModelSize = new Vector3(width, 2f, width);
-            themed.Build = look.EmitTreeLook;
+            themed.ModelSize = new Vector3(looks[i].Width, 2f, looks[i].Width);
+            themed.Build = TreeBuilds.Value[i];
             tree.treeList.Add(themed);
         }
 

@@ -41,6 +41,10 @@ public sealed class ChallengeRunTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Goal, 90f), "the challenge ended " + GameWorld.Game.State);
         ChallengeClearPanel clear = Panel<ChallengeClearPanel>(PanelType.Challenge_Clear);
         Assert.True(clear.IsActive);
+        Assert.True(GameWorld.RunUntil(() => clear.GetComponent<Engine.UI.CanvasGroup>()!.Alpha >= 1f, 1.5f), "alpha " + clear.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+        Assert.True(clear.label!.Object.ActiveInHierarchy);
+        Assert.True(GameWorld.RunUntil(() => clear.getRewardButton_small!.Object.ActiveInHierarchy, 2f));
+        Assert.Equal("+150", clear.clearCoinAmountText!.Text!.Text);
 
         // Paid on the collect button, and saved with the payment: before the screen leaves.
         Assert.True(GameWorld.RunUntil(() => ChallengeStates.GetState(1) == ChallengeState.Clear, 10f));

@@ -44,6 +44,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         (PanelType.LevelClear, NextNames),
         (PanelType.Challenge_Clear, RewardNames),
         (PanelType.Garage, ReturnNames),
+        (PanelType.Challenge_List, ReturnNames),
         (PanelType.Challenge_Start, StartNames),
         (PanelType.Mission, ReturnNames),
         (PanelType.Title, StartNames),

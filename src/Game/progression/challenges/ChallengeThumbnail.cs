@@ -26,22 +26,37 @@ public static class ChallengeThumbnail
         RectTransform rect = ScreenKit.Rect("Thumbnail", parent, size, at);
         rect.Object.AddComponent<RectMask>();
         UIImage sky = ScreenKit.Shape(rect, SkyOf(theme), 24f);
-        float w = size.X;
-        float h = size.Y;
-        Shape(rect, "Ground", new Vector2(w, h * 0.4f), new Vector2(0f, -h * 0.3f), theme is "Snow" or "Ice" ? Stripe : Grass);
-        Shape(rect, "Road", new Vector2(w * 0.22f, h * 0.42f), new Vector2(0f, -h * 0.29f), Asphalt);
-        Shape(rect, "Line", new Vector2(w * 0.025f, h * 0.3f), new Vector2(0f, -h * 0.3f), Stripe);
-        DrawTheme(rect, theme, w, h);
+        Redraw(sky, theme);
         return sky;
     }
 
-    private static Rgba SkyOf(string theme) => theme switch
+    public static Rgba SkyOf(string theme) => theme switch
     {
         "Night" or "City" => NightSky,
         "Rain" => RainSky,
         "Snow" or "Ice" => SnowSky,
         _ => Day,
     };
+
+    /// <summary>Draws the theme anew inside an existing thumbnail (a pooled cell shows another challenge).</summary>
+    public static void Redraw(UIImage sky, string theme)
+    {
+        RectTransform rect = sky.GetComponent<RectTransform>()!;
+        Transform t = rect.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            t.GetChild(i).Object.Destroy();
+        }
+
+        Vector2 size = rect.Size;
+        sky.Color = SkyOf(theme);
+        float w = size.X;
+        float h = size.Y;
+        Shape(rect, "Ground", new Vector2(w, h * 0.4f), new Vector2(0f, -h * 0.3f), theme is "Snow" or "Ice" ? Stripe : Grass);
+        Shape(rect, "Road", new Vector2(w * 0.22f, h * 0.42f), new Vector2(0f, -h * 0.29f), Asphalt);
+        Shape(rect, "Line", new Vector2(w * 0.025f, h * 0.3f), new Vector2(0f, -h * 0.3f), Stripe);
+        DrawTheme(rect, theme, w, h);
+    }
 
     private static void DrawTheme(RectTransform rect, string theme, float w, float h)
     {

@@ -12,9 +12,12 @@ public static partial class Screens
     private static readonly Vector2 GearAt = new(100f, -250f);
     private static readonly Vector2 SettingsWindowSize = new(300f, 690f);
     private static readonly Vector2 SettingsWindowAt = new(180f, -340f);
-    private static readonly Vector2 SkinButtonAt = new(-375f, -190f);
-    private static readonly Vector2 RaduravoButtonAt = new(375f, -240f);
-    private static readonly Vector2 MissionButtonAt = new(375f, -20f);
+    // The feature buttons stand where the button tutorials point their finger: the mission board above the
+    // garage on the left, the challenges above the town on the right.
+    private static readonly Vector2 SkinButtonAt = new(-375f, -215f);
+    private static readonly Vector2 MissionButtonAt = new(-375f, -15f);
+    private static readonly Vector2 ChallengeButtonAt = new(375f, -15f);
+    private static readonly Vector2 RaduravoButtonAt = new(375f, -215f);
 
     private static TitlePanel BuildTitle()
     {
@@ -34,11 +37,18 @@ public static partial class Screens
         TextParts tap = ScreenKit.Label("TapToStart", panel.Transform, new Vector2(900f, 150f), new Vector2(0f, -420f), 110f, ScreenLook.White, TapStartKey, outline: 6f);
         tap.Object.AddComponent<Pulse>();
 
-        GarageScreen.BuildSkinButton(panel.Transform, SkinButtonAt);
-        RaduravoButton.Build(panel.Transform, RaduravoButtonAt);
-        Missions.MissionScreen.BuildMissionButton(panel.Transform, MissionButtonAt);
+        BuildFeatureButtons(panel.Transform);
         BuildSettings(panel);
         return panel;
+    }
+
+    // Each shows itself when its feature is on and its level is reached.
+    private static void BuildFeatureButtons(Transform title)
+    {
+        GarageScreen.BuildSkinButton(title, SkinButtonAt);
+        ChallengeScreens.BuildButton(title, ChallengeButtonAt);
+        RaduravoButton.Build(title, RaduravoButtonAt);
+        Missions.MissionScreen.BuildMissionButton(title, MissionButtonAt);
     }
 
     private static void BuildSettings(TitlePanel panel)

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Challenge;
+using Corvane;
+using Engine.Core;
+using Engine.UI;
+using Game.Tests.Foundation.Sdk;
+using Quellis;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The challenge list on the real scene: the title's button, an unlock, a play, and the way back.</summary>
+public sealed class ChallengeListTests : IDisposable
+{
+    private const string ThreeTasks = """{"three_tasks": true}""";
+
+    private GameWorld? world;
+
+    private static ChallengeListPanel List => PanelSwitcher.Instance!.GetPanel<ChallengeListPanel>(PanelType.Challenge_List)!;
+
+    private static ChallengeButton Button => PanelSwitcher.Instance!.GetPanel(PanelType.Title)!.Object.GetComponentInChildren<ChallengeButton>(includeInactive: true)!;
+
+    public void Dispose() => world?.Dispose();
+
+    [Fact]
+    public void At_the_unlock_level_the_button_opens_the_list_where_challenge_1_unlocks_and_plays()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 14);
+        world.NewProcess();
+        RecordingAdapter events = world.Env.AddRecorder();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.True(Button.Object.ActiveInHierarchy);
+        Assert.Equal(ChallengeState.CanUnLock, ChallengeStates.GetState(1));
+
+        Tap(Button);
+        Assert.True(GameWorld.RunUntil(static () => List.IsActive && !PanelSwitcher.Instance!.GetPanel(PanelType.Title)!.IsActive, 2f));
+        ChallengeList list = List.challengeList!;
+        Assert.Equal(1, Assert.Single(list.CanUnlockList).MyLevel);
+        Assert.Equal(23, list.LockList.Count);
+        Assert.Equal(Enumerable.Range(0, 24), list.Cells.Select(static c => c.OrderIndex));
+
+        Tap(((CanUnlockItem)list.CanUnlockList[0]).unlockButton!);
+        Assert.True(GameWorld.RunUntil(() => list.PlayableList.Count == 1, 2f));
+        Assert.Empty(list.CanUnlockList);
+        Assert.Equal(ChallengeState.UnLock, ChallengeStates.GetState(1));
+
+        Tap(((PlayableItem)list.PlayableList[0]).playButton!);
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current is { IsPrepared: true, IsChallengeStage: true }, 15f));
+        Assert.True(PanelSwitcher.Instance!.GetPanel(PanelType.Challenge_Start)!.IsActive);
+        string[] states = [.. events.Events.Where(static e => e.Name == ChallengeStates.StateEventName).Select(static e => (string)e.Values[1]!)];
+        Assert.Equal(["CanUnLock", "UnLock", "Retry"], states);
+        Assert.Contains(events.Events, static e => e.Name == ChallengeButton.LookEventName);
+    }
+
+    [Fact]
+    public void Below_the_unlock_level_and_without_the_three_task_variant_there_is_no_challenge_button()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 13);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.False(Button.Object.ActiveInHierarchy);
+
+        world.Dispose();
+        world = new GameWorld();
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 20);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.False(Button.Object.ActiveInHierarchy);
+    }
+
+    private static Vector2 ScreenPoint(Component part)
+    {
+        Canvas canvas = part.Object.GetComponentInParent<Canvas>()!;
+        return canvas.CanvasToScreen(part.Object.GetComponent<RectTransform>()!.WorldBounds().Center);
+    }
+
+    private void Tap(Component part)
+    {
+        world!.Finger.MousePosition = ScreenPoint(part);
+        world.Finger.IsLeftButtonDown = true;
+        GameWorld.RunUntil(static () => false, 0.05f);
+        world.Finger.IsLeftButtonDown = false;
+        GameWorld.RunUntil(static () => false, 0.3f);
+    }
+}
