@@ -46,6 +46,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         (PanelType.Garage, ReturnNames),
         (PanelType.Challenge_List, ReturnNames),
         (PanelType.Challenge_Start, StartNames),
+        (PanelType.Mission, ReturnNames),
         (PanelType.Title, StartNames),
     ];
 

@@ -12,9 +12,10 @@ public static partial class Screens
     private static readonly Vector2 GearAt = new(100f, -250f);
     private static readonly Vector2 SettingsWindowSize = new(300f, 690f);
     private static readonly Vector2 SettingsWindowAt = new(180f, -340f);
-    // The feature buttons stand where the button tutorials point their finger: the garage (and the mission
-    // board, once it has a button) on the left, the challenges above the town on the right.
+    // The feature buttons stand where the button tutorials point their finger: the mission board above the
+    // garage on the left, the challenges above the town on the right.
     private static readonly Vector2 SkinButtonAt = new(-375f, -215f);
+    private static readonly Vector2 MissionButtonAt = new(-375f, -15f);
     private static readonly Vector2 ChallengeButtonAt = new(375f, -15f);
     private static readonly Vector2 RaduravoButtonAt = new(375f, -215f);
 
@@ -47,6 +48,7 @@ public static partial class Screens
         GarageScreen.BuildSkinButton(title, SkinButtonAt);
         ChallengeScreens.BuildButton(title, ChallengeButtonAt);
         RaduravoButton.Build(title, RaduravoButtonAt);
+        Missions.MissionScreen.BuildMissionButton(title, MissionButtonAt);
     }
 
     private static void BuildSettings(TitlePanel panel)

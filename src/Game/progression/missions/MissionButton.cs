@@ -1,0 +1,37 @@
+using Corvane;
+using Engine.Core;
+
+namespace Missions;
+
+/// <summary>The title's mission button: shown with the missions on from a given level; a "!" while a mission can be claimed.</summary>
+public sealed class MissionButton : ButtonParts
+{
+    public int showLevel { get; set; } = 6;
+
+    public SceneObject? bangMark { get; set; }
+
+    public static bool MissionsOn => ThisGameManager.Current is { Mission: true };
+
+    public int ShowLevel => showLevel;
+
+    public bool IsShow => MissionsOn && (LevelManager.Instance?.ShownCurrentLevel ?? LevelManager.LoadSavedLevel() + 1) >= showLevel;
+
+    public bool IsTutorialTiming => MissionsOn && (LevelManager.Instance?.ShownCurrentLevel ?? 0) == showLevel;
+
+    public override bool CanActivate => base.CanActivate && IsShow;
+
+    public void UpdateState() => bangMark?.SetActive(MissionPanel.Instance?.HasCanClaim() == true);
+
+    public override void OnClick()
+    {
+        PanelSwitcher.Instance?.SwitchEvent(PanelType.Mission);
+        base.OnClick();
+    }
+
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        bangMark?.SetActive(false);
+        UpdateState();
+    }
+}

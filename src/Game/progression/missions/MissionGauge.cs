@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.UI;
+using Missions.Extensions;
+
+namespace Missions;
+
+/// <summary>
+/// The badge gauge above the daily and weekly rows: filled by this period's badges, with a milestone at
+/// each threshold that pays its reward once per period when tapped.
+/// </summary>
+public sealed class MissionGauge : Component
+{
+    public SceneObject? wrapper { get; set; }
+
+    public RectTransform? imageGauge { get; set; }
+
+    public float gaugeWidth { get; set; }
+
+    public UIText? badgeText { get; set; }
+
+    public List<MissionGaugeIcon> gaugeIcons { get; } = [];
+
+    public MissionType missionType { get; private set; }
+
+    public IReadOnlyList<MissionGaugeTable.Milestone> Milestones { get; private set; } = [];
+
+    public int BadgetCount => missionType.Current();
+
+    public void Setup(MissionType type)
+    {
+        missionType = type;
+        Milestones = MissionGaugeTable.Of(type);
+        wrapper?.SetActive(Milestones.Count > 0);
+        for (int i = 0; i < gaugeIcons.Count; i++)
+        {
+            gaugeIcons[i].Object.SetActive(i < Milestones.Count);
+            if (i < Milestones.Count)
+            {
+                gaugeIcons[i].SetCount(this, i, Milestones[i]);
+            }
+        }
+
+        UpdateGauge();
+    }
+
+    public void UpdateGauge()
+    {
+        int badges = BadgetCount;
+        int max = Milestones.Count > 0 ? Milestones[^1].Badges : 1;
+        imageGauge?.SizeDelta = new Vector2(gaugeWidth * Math.Clamp(badges / (float)max, 0f, 1f), imageGauge.SizeDelta.Y);
+        badgeText?.Text = badges.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < Milestones.Count && i < gaugeIcons.Count; i++)
+        {
+            gaugeIcons[i].UpdateView();
+        }
+    }
+}
+
+/// <summary>One milestone: locked, completed (pulsing) or claimed; a tap on a reached one pays its reward.</summary>
+public sealed class MissionGaugeIcon : ButtonParts
+{
+    private float pulse;
+    private bool pulsing;
+
+    public UIText? textCount { get; set; }
+
+    public UIText? textReward { get; set; }
+
+    public UIText? textRewardBlue { get; set; }
+
+    public UIImage? face { get; set; }
+
+    public MissionGauge? MissionGauge { get; private set; }
+
+    public int Index { get; private set; }
+
+    public MissionGaugeTable.Milestone? Reward { get; private set; }
+
+    public bool IsClaimed => MissionGauge is { } gauge && MissionDataManager.Instance.IsClaimed(gauge.missionType, Index);
+
+    public bool Completed => MissionGauge is { } gauge && Reward is { } reward && gauge.BadgetCount >= reward.Badges;
+
+    public void SetCount(MissionGauge gauge, int index, MissionGaugeTable.Milestone reward)
+    {
+        MissionGauge = gauge;
+        Index = index;
+        Reward = reward;
+        textCount?.Text = reward.Badges.ToString(CultureInfo.InvariantCulture);
+        textReward?.Text = reward.Coins > 0 ? "+" + reward.Coins.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        textRewardBlue?.Text = reward.BlueCoins > 0 ? "+" + reward.BlueCoins.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        UpdateView();
+    }
+
+    public void UpdateView()
+    {
+        bool claimed = IsClaimed;
+        pulsing = Completed && !claimed;
+        face?.Color = claimed ? ScreenLook.Grey : pulsing ? ScreenLook.Gold : ScreenLook.Blue;
+        textReward?.Object.SetActive(!claimed);
+        textRewardBlue?.Object.SetActive(!claimed);
+        if (!pulsing)
+        {
+            Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    public override void OnClick()
+    {
+        base.OnClick();
+        if (MissionGauge is not { } gauge || Reward is not { } reward || IsClaimed || !Completed)
+        {
+            return;
+        }
+
+        // The flag and the credit go together, before any icon flies.
+        MissionDataManager.Instance.Claim(gauge.missionType, Index);
+        reward.Credit();
+        SoundManager.Instance?.Play(SoundType.SE, SoundManager.AudioType.GetCoinToReward, 0, 0.6f);
+        UpdateView();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (pulsing)
+        {
+            pulse = (pulse + Engine.Timing.Time.DeltaTime) % 1.5f;
+            float s = 1f + (0.25f * MathF.Sin(pulse / 1.5f * MathF.PI));
+            Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+}

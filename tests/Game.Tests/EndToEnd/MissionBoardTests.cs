@@ -1,0 +1,89 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.UI;
+using Game.Tests.Foundation.Sdk;
+using Missions;
+using Missions.Extensions;
+using Quellis;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The mission board on the real scene: the title's button, the day's draw, a claim and its badges.</summary>
+public sealed class MissionBoardTests : IDisposable
+{
+    private const string ThreeTasks = """{"three_tasks": true}""";
+
+    private GameWorld? world;
+
+    private static MissionPanel Board => MissionPanel.Instance!;
+
+    public void Dispose() => world?.Dispose();
+
+    [Fact]
+    public void The_mission_button_opens_the_board_where_claiming_the_login_pays_its_badges_once_and_stays_claimed()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        Assert.False(Button.Object.ActiveInHierarchy);
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
+        world.NewProcess();
+        RecordingAdapter events = world.Env.AddRecorder();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.True(Button.Object.ActiveInHierarchy);
+        Assert.True(Button.bangMark!.ActiveInHierarchy);
+
+        Tap(Button);
+        Assert.True(GameWorld.RunUntil(static () => Board.IsActive, 2f));
+        Assert.Equal(MissionType.Daily, Board.CurrentMissionType);
+        MissionItem login = Assert.Single(Board.MissionItems, static r => r.IMissionItem is MissionSettingDailyLogin);
+        Assert.Equal(MissionItemState.Completed, login.MissionItemState);
+
+        Tap(login.missionClaimButton!);
+        Assert.Equal(MissionItemState.Claimed, login.MissionItemState);
+        Assert.Equal(login.IMissionItem!.GetMissionBadgeCount(), MissionType.Daily.Current());
+        Assert.Single(events.Events, static e => e.Name == "MissionClaim");
+        (string _, object?[] values) = events.Events.Single(static e => e.Name == "MissionClaim");
+        Assert.Equal(["Missions.MissionSettingDailyLogin", login.IMissionItem.MissionGUID, 1], values);
+
+        // Claimed rows go last; the board is left by its back button.
+        Board.OnTapMissionButton(MissionType.Weekly, false);
+        Board.OnTapMissionButton(MissionType.Daily, false);
+        Assert.Same(typeof(MissionSettingDailyLogin), Board.MissionItems[^1].IMissionItem!.GetType());
+        var buttons = new List<ButtonParts>();
+        Board.Object.GetComponentsInChildren(buttons);
+        Tap(buttons.Single(static b => b.Object.Name == "ReturnButton"));
+        Assert.False(Board.IsActive);
+
+        int badges = MissionType.Daily.Current();
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.Equal(badges, MissionType.Daily.Current());
+        Assert.True(MissionPanel.Instance!.DailyMissions.FilteredList.Single(static m => m is MissionSettingDailyLogin).IsClaimed);
+    }
+
+    private static MissionButton Button
+    {
+        get
+        {
+            var all = new List<MissionButton>();
+            SceneObject.FindAll(all, includeInactive: true);
+            return Assert.Single(all);
+        }
+    }
+
+    private static Vector2 ScreenPoint(Component part)
+    {
+        Canvas canvas = part.Object.GetComponentInParent<Canvas>()!;
+        return canvas.CanvasToScreen(part.Object.GetComponent<RectTransform>()!.WorldBounds().Center);
+    }
+
+    private void Tap(Component part)
+    {
+        world!.Finger.MousePosition = ScreenPoint(part);
+        world.Finger.IsLeftButtonDown = true;
+        GameWorld.RunUntil(static () => false, 0.05f);
+        world.Finger.IsLeftButtonDown = false;
+        GameWorld.RunUntil(static () => false, 0.3f);
+    }
+}
