@@ -41,7 +41,7 @@ public static partial class ChallengeScreens
         panel.gauge = Gauge(card.Transform, new Vector2(0f, 50f), 70f);
         panel.difficultyLevelText = ScreenKit.Label("DifficultyLevelText", card.Transform, new Vector2(700f, 90f), new Vector2(0f, -55f), 64f, ScreenLook.White, outline: 3f);
 
-        TextParts tap = ScreenKit.Label("TapToStart", root, new Vector2(900f, 150f), new Vector2(0f, -650f), 100f, ScreenLook.White, TapStartKey, outline: 6f);
+        TextParts tap = ScreenKit.Label("TapToStart", root, new Vector2(900f, 140f), new Vector2(0f, -545f), 96f, ScreenLook.White, TapStartKey, outline: 6f);
         tap.Object.AddComponent<Breathing>();
         return panel;
     }
