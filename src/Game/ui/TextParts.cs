@@ -80,12 +80,14 @@ public class TextParts : UITextParts
         SystemLanguage language = TextDisplay.Shown(FixedLanguage ?? LanguageTranslater.CurrentLanguage);
 
         // The font follows the language unless a font was set on purpose; the three-task variant draws
-        // every language but Japanese and Simplified Chinese in the engine's built-in font.
+        // every language but Japanese and Simplified Chinese in the engine's plain Latin face (the
+        // bitmap fallback is for a machine without fonts: scaled up it is hard to read).
         target.Language = language.ToTextLanguage();
         bool builtIn = Environment.Shared.UsesBuiltInFont(language);
-        if (builtIn || target.Font == UIFonts.Fallback)
+        UIFont builtInFont = UIFonts.For(TextLanguage.English);
+        if (builtIn || target.Font == builtInFont)
         {
-            target.Font = builtIn ? UIFonts.Fallback : null;
+            target.Font = builtIn ? builtInFont : null;
         }
 
         if (!string.IsNullOrEmpty(LanguageKey))

@@ -108,7 +108,7 @@ public sealed class TextPartsTests : UiTest
         try
         {
             Corvane.Environment.Shared.UseBuiltInBaseFont = true;
-            Assert.Equal(builtIn, text.Text!.Font == UIFonts.Fallback);
+            Assert.Equal(builtIn, text.Text!.Font == UIFonts.For(TextLanguage.English));
             Assert.Null(Corvane.Environment.Shared.BaseFont);
             Assert.Equal(Corvane.Environment.Shared.baseFont is not null, Corvane.Environment.Shared.HasFont);
         }
