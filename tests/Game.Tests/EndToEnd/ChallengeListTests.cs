@@ -69,18 +69,5 @@ public sealed class ChallengeListTests : IDisposable
         Assert.False(Button.Object.ActiveInHierarchy);
     }
 
-    private static Vector2 ScreenPoint(Component part)
-    {
-        Canvas canvas = part.Object.GetComponentInParent<Canvas>()!;
-        return canvas.CanvasToScreen(part.Object.GetComponent<RectTransform>()!.WorldBounds().Center);
-    }
-
-    private void Tap(Component part)
-    {
-        world!.Finger.MousePosition = ScreenPoint(part);
-        world.Finger.IsLeftButtonDown = true;
-        GameWorld.RunUntil(static () => false, 0.05f);
-        world.Finger.IsLeftButtonDown = false;
-        GameWorld.RunUntil(static () => false, 0.3f);
-    }
+    private void Tap(Component part) => world!.Tap(part);
 }

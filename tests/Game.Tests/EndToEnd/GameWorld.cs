@@ -53,6 +53,23 @@ internal sealed class GameWorld : IDisposable
 
     public static ThisGameManager Game => ThisGameManager.Current!;
 
+    /// <summary>The window point at the centre of a UI part.</summary>
+    public static System.Numerics.Vector2 ScreenPoint(Component part)
+    {
+        Canvas canvas = part.Object.GetComponentInParent<Canvas>()!;
+        return canvas.CanvasToScreen(part.Object.GetComponent<RectTransform>()!.WorldBounds().Center);
+    }
+
+    /// <summary>A short tap on a UI part, then a moment for what it opens.</summary>
+    public void Tap(Component part)
+    {
+        Finger.MousePosition = ScreenPoint(part);
+        Finger.IsLeftButtonDown = true;
+        RunUntil(static () => false, 0.05f);
+        Finger.IsLeftButtonDown = false;
+        RunUntil(static () => false, 0.3f);
+    }
+
     /// <summary>Frames until the condition holds; false when it still does not after the seconds of game time.</summary>
     public static bool RunUntil(Func<bool> done, float seconds)
     {

@@ -133,25 +133,12 @@ public sealed class GarageTests : IDisposable
         }
     }
 
-    private static Vector2 ScreenPoint(Component part)
-    {
-        Canvas canvas = part.Object.GetComponentInParent<Canvas>()!;
-        return canvas.CanvasToScreen(part.Object.GetComponent<RectTransform>()!.WorldBounds().Center);
-    }
-
-    private void Tap(Component part)
-    {
-        world!.Finger.MousePosition = ScreenPoint(part);
-        world.Finger.IsLeftButtonDown = true;
-        GameWorld.RunUntil(static () => false, 0.05f);
-        world.Finger.IsLeftButtonDown = false;
-        GameWorld.RunUntil(static () => false, 0.3f);
-    }
+    private void Tap(Component part) => world!.Tap(part);
 
     // A quick horizontal drag across the pages: a flick of the given canvas width.
     private void Swipe(Component pages, float width)
     {
-        Vector2 from = ScreenPoint(pages);
+        Vector2 from = GameWorld.ScreenPoint(pages);
         world!.Finger.MousePosition = from;
         world.Finger.IsLeftButtonDown = true;
         for (int i = 1; i <= 6; i++)

@@ -72,18 +72,5 @@ public sealed class MissionBoardTests : IDisposable
         }
     }
 
-    private static Vector2 ScreenPoint(Component part)
-    {
-        Canvas canvas = part.Object.GetComponentInParent<Canvas>()!;
-        return canvas.CanvasToScreen(part.Object.GetComponent<RectTransform>()!.WorldBounds().Center);
-    }
-
-    private void Tap(Component part)
-    {
-        world!.Finger.MousePosition = ScreenPoint(part);
-        world.Finger.IsLeftButtonDown = true;
-        GameWorld.RunUntil(static () => false, 0.05f);
-        world.Finger.IsLeftButtonDown = false;
-        GameWorld.RunUntil(static () => false, 0.3f);
-    }
+    private void Tap(Component part) => world!.Tap(part);
 }

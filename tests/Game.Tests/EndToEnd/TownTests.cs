@@ -168,13 +168,7 @@ public sealed class TownTests : IDisposable
         return Assert.Single(all);
     }
 
-    private static Vector2 ScreenPoint(Component part)
-    {
-        Canvas canvas = part.Object.GetComponentInParent<Canvas>()!;
-        return canvas.CanvasToScreen(part.Object.GetComponent<RectTransform>()!.WorldBounds().Center);
-    }
-
-    private void Tap(Component part) => TapAt(ScreenPoint(part));
+    private void Tap(Component part) => TapAt(GameWorld.ScreenPoint(part));
 
     private void TapWorld(Vector3 world3)
     {
