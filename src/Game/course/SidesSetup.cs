@@ -15,5 +15,6 @@ public static class SidesSetup
         LaneFloorTemplates.Register();
         BridgeTemplates.Register();
         RiverTemplates.Register();
+        RoundaboutTemplates.Register();
     }
 }
