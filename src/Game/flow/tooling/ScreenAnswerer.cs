@@ -17,7 +17,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private const double TapGapSeconds = 0.3;
 
     // The car room shows its decline 3 s after it opens.
-    private const double MissingButtonSeconds = 3.5;
+    private const double MissingButtonSeconds = 6;
 
     // The services' dialogs: the consent and notice dialogs have one button, an alert's first is its yes.
     private static readonly (string[] Path, string[] Button)[] Dialogs =

@@ -14,7 +14,7 @@ namespace Corvane;
 /// coins, raises the level and applies the level-clear interstitial rule; the garage button saves the
 /// same and goes to the garage.
 /// </summary>
-public sealed class LevelClearPanel : UIPanel
+public sealed partial class LevelClearPanel : UIPanel
 {
     public const string LabelKey = "clear.pass";
     public const string IsShowKeyKey = "IsShowKey";
@@ -99,6 +99,7 @@ public sealed class LevelClearPanel : UIPanel
     {
         base.Activate();
         leaving = false;
+        HideThreeTaskParts();
         NextButton?.Deactivate();
         TransSkinButton?.Deactivate();
         LabelText?.Activate();
@@ -164,6 +165,7 @@ public sealed class LevelClearPanel : UIPanel
         }
 
         leaving = true;
+        LockThreeTaskParts();
         NextButton?.Ignore();
         TransSkinButton?.Ignore();
         return true;
@@ -230,6 +232,12 @@ public sealed class LevelClearPanel : UIPanel
 
     private IEnumerator PlayPerformance()
     {
+        if (PlaysThreeTasks)
+        {
+            yield return ThreeTaskPerformance();
+            yield break;
+        }
+
         SetGroupAlpha(1f);
         earnAmount = MoneyManager.Instance?.TotalEarnMoney ?? 0;
         EarnCoinAmountText?.UpdateText("+0");
