@@ -37,8 +37,8 @@ public sealed partial class LevelClearPanel : UIPanel
 
     public ButtonParts? NextButton { get; set; }
 
-    /// <summary>The garage button; shown only when the garage exists.</summary>
-    public ButtonParts? TransSkinButton { get; set; }
+    /// <summary>The garage button; shown only while the coins on view buy a random car.</summary>
+    public TransSkinButton? TransSkinButton { get; set; }
 
     public bool UseGarage { get; set; }
 
@@ -102,6 +102,7 @@ public sealed partial class LevelClearPanel : UIPanel
         HideThreeTaskParts();
         NextButton?.Deactivate();
         TransSkinButton?.Deactivate();
+        HideOffers();
         LabelText?.Activate();
         SkinProgressBar?.Hide();
         LabelText?.UpdateText(LanguageTranslater.Loc(LabelKey, (LevelManager.Instance?.CurrentLevel ?? 0) + 1));
@@ -167,6 +168,7 @@ public sealed partial class LevelClearPanel : UIPanel
         leaving = true;
         LockThreeTaskParts();
         NextButton?.Ignore();
+        NewNextButton_small?.Ignore();
         TransSkinButton?.Ignore();
         return true;
     }
@@ -232,9 +234,15 @@ public sealed partial class LevelClearPanel : UIPanel
 
     private IEnumerator PlayPerformance()
     {
+<<<<<<< HEAD
         if (PlaysThreeTasks)
         {
             yield return ThreeTaskPerformance();
+=======
+        if (ThisGameManager.Current is { ChangeCoinBalance: false })
+        {
+            yield return PrevPerformance();
+>>>>>>> origin/main
             yield break;
         }
 
@@ -267,6 +275,8 @@ public sealed partial class LevelClearPanel : UIPanel
             IsFullSkinProgress = SkinProgressBar.IsFullProgress(increment);
         }
 
+        PrepareOffer(earnAmount);
+        yield return AskRating(RatePromptDelaySeconds);
         if (CanShowSkinProgressBar)
         {
             yield return Wait.Seconds(GaugeDelaySeconds);
@@ -280,11 +290,18 @@ public sealed partial class LevelClearPanel : UIPanel
         }
 
         yield return Wait.Seconds(ButtonRevealSeconds);
-        Reveal(NextButton);
         if (UseGarage)
         {
             Reveal(TransSkinButton);
         }
+
+        if (Offer == ShowState.Coin)
+        {
+            yield return RevealCoinOffer();
+            yield break;
+        }
+
+        Reveal(NextButton);
     }
 
     // Not on the first three levels, and only while an owned car has a colour still to win.
