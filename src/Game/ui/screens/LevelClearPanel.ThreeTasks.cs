@@ -15,7 +15,6 @@ public sealed partial class LevelClearPanel
     public const float ThreeTaskStartSeconds = 0.75f;
     public const float ThreeTaskGaugeDelay = 0.5f;
     public const float ThreeTaskFillSeconds = 0.4f;
-    public const int CoinOfferThreshold = 99;
     public const int NextBurstCoins = 15;
     public const float NextCoinSeconds = 0.7f;
     public const float NextLeaveSeconds = 1.4f;
@@ -24,9 +23,6 @@ public sealed partial class LevelClearPanel
     public TextParts? LabelText_another { get; set; }
 
     public TextParts? LabelText_another_subLabel { get; set; }
-
-    /// <summary>The classic card with the run's coins, hidden in the three-task layout.</summary>
-    public UIParts? EarnCoinCounter { get; set; }
 
     /// <summary>The three-task coin block and its amount.</summary>
     public UIParts? CoinTransform { get; set; }
@@ -42,9 +38,6 @@ public sealed partial class LevelClearPanel
 
     public ButtonParts? NextButton_Tasks_No_Coin { get; set; }
 
-    /// <summary>The burst of the three-task Next with coins.</summary>
-    public GetCoinEffect? TripleCoinEffect { get; set; }
-
     /// <summary>The result plays the three-task way: the variant is on and the newer sequence is chosen.</summary>
     public static bool PlaysThreeTasks => ThisGameManager.Current is { ThreeTasks: true, ChangeCoinBalance: true };
 
@@ -57,7 +50,12 @@ public sealed partial class LevelClearPanel
         }
 
         ScoreManager.Instance?.SaveCurrentScore();
-        TripleCoinEffect?.PlayEffect(NextBurstCoins);
+        if (TripleCoinEffect is { } burst)
+        {
+            burst.MovePositionOnAnchor(ThreeTaskNextPosition);
+            burst.PlayEffect(NextBurstCoins);
+        }
+
         SoundManager.Instance?.Play(SoundType.SE, SoundManager.AudioType.GetCoinToReward, 0, 0.6f);
         Run(LeaveWithCoins());
     }
@@ -100,7 +98,7 @@ public sealed partial class LevelClearPanel
         LabelText?.Deactivate();
         LabelText_another?.Activate();
         LabelText_another_subLabel?.Activate();
-        if (earnAmount > CoinOfferThreshold)
+        if (earnAmount > CoinOfferAbove)
         {
             MissionBlock?.changeSkipButtonActive(false);
         }
@@ -123,18 +121,24 @@ public sealed partial class LevelClearPanel
             SkinProgressGauge!.Show(earnAmount, clearCount);
             increment = SkinProgressGauge.GetIncrement();
             IsFullSkinProgress = SkinProgressGauge.IsFullProgress(increment);
-            SkinProgressGauge.UpdateProgress(increment, ThreeTaskFillSeconds, OnThreeTaskGaugeFilled);
         }
         else
         {
             SkinProgressGauge?.showCoinCount(earnAmount, clearCount);
         }
 
+        Offer = DecideOffer(IsFullSkinProgress, earnAmount, threeTasks: true, videoLoaded: false);
+        yield return AskRating(RatePromptDelaySeconds);
+        if (CanShowSkinProgressBar)
+        {
+            SkinProgressGauge!.UpdateProgress(increment, ThreeTaskFillSeconds, OnThreeTaskGaugeFilled);
+        }
+
         yield return Wait.Seconds(ThreeTaskGaugeDelay);
         MissionBlock?.ShowResult(earnAmount, clearCount);
 
         // The coin offer waits longer for the rows to settle; without a lottery meter it ends on Next too.
-        bool coinOffer = !IsFullSkinProgress && earnAmount > CoinOfferThreshold;
+        bool coinOffer = Offer == ShowState.Coin;
         yield return Wait.Seconds(coinOffer ? (clearCount == 3 ? 2.25f : 3.05f) : (clearCount == 3 ? 1.25f : 2f));
         RevealThreeTaskNext();
     }

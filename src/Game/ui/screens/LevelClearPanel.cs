@@ -234,15 +234,15 @@ public sealed partial class LevelClearPanel : UIPanel
 
     private IEnumerator PlayPerformance()
     {
-<<<<<<< HEAD
         if (PlaysThreeTasks)
         {
             yield return ThreeTaskPerformance();
-=======
+            yield break;
+        }
+
         if (ThisGameManager.Current is { ChangeCoinBalance: false })
         {
             yield return PrevPerformance();
->>>>>>> origin/main
             yield break;
         }
 

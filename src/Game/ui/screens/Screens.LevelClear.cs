@@ -23,15 +23,9 @@ public static partial class Screens
 
         panel.LabelText = ScreenKit.Label("Label", panel.Transform, new Vector2(1000f, 320f), new Vector2(0f, 470f), 130f, ScreenLook.Gold, outline: 7f);
 
-<<<<<<< HEAD
-        ImageParts card = ScreenKit.Part<ImageParts>("Card", panel.Transform, new Vector2(860f, 440f), new Vector2(0f, 40f), ScreenLook.Card, 60f);
-        panel.EarnCoinCounter = card;
-        ScreenKit.Label("CoinsObtained", card.Transform, new Vector2(760f, 100f), new Vector2(0f, 130f), 64f, ScreenLook.Ink, CoinsObtainedKey);
-=======
         ImageParts card = ScreenKit.Part<ImageParts>("EarnCoinCounter", panel.Transform, new Vector2(860f, 440f), new Vector2(0f, 40f), ScreenLook.Card, 60f);
         panel.EarnCoinCounter = card;
         panel.SubLabel = ScreenKit.Label("SubLabel", card.Transform, new Vector2(760f, 100f), new Vector2(0f, 130f), 64f, ScreenLook.Ink, CoinsObtainedKey);
->>>>>>> origin/main
         ScreenKit.CoinIcon(card.Transform, 150f, new Vector2(-190f, -50f));
         panel.EarnCoinAmountText = ScreenKit.Label("EarnCoins", card.Transform, new Vector2(400f, 150f), new Vector2(90f, -50f), 120f, ScreenLook.GoldDark);
 
@@ -42,14 +36,10 @@ public static partial class Screens
 
         panel.SkinProgressBar = BuildProgressBar(panel.Transform);
         panel.NextButton = ScreenKit.Button("NextButton", panel.Transform, new Vector2(640f, 200f), new Vector2(0f, -420f), ScreenLook.Green, ScreenLook.GreenDark, NextKey, 96f, panel.OnTapNextButton);
-<<<<<<< HEAD
-        panel.TransSkinButton = ScreenKit.Button("GarageButton", panel.Transform, new Vector2(500f, 150f), new Vector2(0f, -640f), ScreenLook.Orange, ScreenLook.OrangeDark, GarageKey, 70f, panel.OnTapTransSkin);
-        ThreeTaskScreen.Build(panel);
-=======
         panel.TransSkinButton = ScreenKit.Button<TransSkinButton>(nameof(TransSkinButton), panel.Transform, new Vector2(500f, 150f), new Vector2(0f, -640f), ScreenLook.Orange, ScreenLook.OrangeDark, GarageKey, 70f, panel.OnTapTransSkin);
         panel.TransSkinButton.kagayakiEffect = ScreenKit.Shine(panel.TransSkinButton);
         BuildOffers(panel);
->>>>>>> origin/main
+        ThreeTaskScreen.Build(panel);
         return panel;
     }
 

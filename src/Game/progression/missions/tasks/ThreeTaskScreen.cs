@@ -41,9 +41,6 @@ public static class ThreeTaskScreen
         panel.SkinProgressGauge = BuildGauge(root);
         panel.MissionBlock = BuildBlock(root, panel);
 
-        RectTransform burst = ScreenKit.Rect("TripleCoinEffect", root, Vector2.Zero, LevelClearPanel.ThreeTaskNextPosition);
-        burst.Object.AddComponent<Spawner>().Init(ObjectType.Null, Screens.CoinTemplate);
-        panel.TripleCoinEffect = burst.Object.AddComponent<GetCoinEffect>();
         panel.NextButton_Tasks = NextButton("NextButton_Tasks", root, panel.OnTapNextButtonAddCoinEffect);
         panel.NextButton_Tasks_No_Coin = NextButton("NextButton_Tasks_No_Coin", root, panel.OnTapNextButton);
     }
