@@ -14,5 +14,6 @@ public static class SidesSetup
         CliffFloorTemplate.Register();
         LaneFloorTemplates.Register();
         BridgeTemplates.Register();
+        RoundaboutTemplates.Register();
     }
 }

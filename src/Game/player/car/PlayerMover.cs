@@ -156,9 +156,10 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
     }
 
     /// <summary>Hands the car straight to a floor further on (turnaround points); no floor is laid.</summary>
+    /// <remarks>The car may have been handed to that floor already at its back edge: passing and reaching it again would restart it.</remarks>
     public void SkipFloor(ICourseFloor targetFloor)
     {
-        if (targetFloor.IsPassed)
+        if (targetFloor.IsPassed || targetFloor == currentFloor)
         {
             return;
         }
