@@ -35,6 +35,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect", "triple", "morecoin", "newcolor"];
     private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
+    private static readonly string[] TutorialNames = ["background"];
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
     private static readonly (PanelType Screen, string[] Names)[] Screens =
@@ -153,6 +154,12 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
             screenSince = now;
             offerPresses.Clear();
             offersSpent.Clear();
+        }
+
+        // A button tutorial over the title goes first: its dark layer is tapped once it takes taps.
+        if (screen == PanelType.Title && panel.Object.GetComponentInChildren<ButtonTutorial>() is { IsBusy: true } tutorial)
+        {
+            return VisibleButton(tutorial.Object, TutorialNames);
         }
 
         if (acceptsOffers && buttons.Find(panel.Object, OfferNames, StringComparison.OrdinalIgnoreCase, offersSpent) is { } offer)
