@@ -16,8 +16,9 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private const double TapHoldSeconds = 0.06;
     private const double TapGapSeconds = 0.3;
 
-    // The car room shows its decline 3 s after it opens, the level-clear coin offer its Next about 4 s after.
-    private const double MissingButtonSeconds = 5;
+    // The car room shows its decline 3 s after it opens, the level-clear coin offer its Next about 4 s
+    // after and the three-task result its Next about 5 s after.
+    private const double MissingButtonSeconds = 6;
 
     // The services' dialogs: the consent and notice dialogs have one button, an alert's first is its yes.
     private static readonly (string[] Path, string[] Button)[] Dialogs =
@@ -35,6 +36,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect", "triple", "morecoin", "newcolor"];
     private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
+    private static readonly string[] TutorialNames = ["background"];
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
     private static readonly (PanelType Screen, string[] Names)[] Screens =
@@ -56,12 +58,17 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     // An offer whose video fails stays up: after a few presses in one showing of its screen the plain way on follows.
     private const int OfferPresses = 3;
 
+    // An offer's video closes about a second after it starts; the screen under it is left alone until then.
+    private const double OfferGapSeconds = 2.5;
+
     private readonly Dictionary<Component, int> offerPresses = [];
     private readonly HashSet<Component> offersSpent = [];
     private Vector2 tapAt;
     private double tapUntil = -1d;
     private double quietUntil;
     private PanelType? seenScreen;
+    private bool tookOffer;
+    private double offerWaitUntil;
     private double screenSince;
 
     /// <summary>A tap is being pressed or has just been; the car is left alone meanwhile.</summary>
@@ -81,12 +88,19 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         }
 
         IsAnswering = false;
+        if (now < offerWaitUntil)
+        {
+            return null;
+        }
+
+        tookOffer = false;
         Vector2? answer = RateAnswer() ?? (FindAnswer(now) is { } button ? ButtonFinder.Centre(button) : null);
         if (answer is { } point)
         {
             tapAt = point;
             tapUntil = now + TapHoldSeconds;
             quietUntil = tapUntil + TapGapSeconds;
+            offerWaitUntil = tookOffer ? tapUntil + OfferGapSeconds : offerWaitUntil;
             IsAnswering = true;
             return point;
         }
@@ -155,6 +169,12 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
             offersSpent.Clear();
         }
 
+        // A button tutorial over the title goes first: its dark layer is tapped once it takes taps.
+        if (screen == PanelType.Title && panel.Object.GetComponentInChildren<ButtonTutorial>() is { IsBusy: true } tutorial)
+        {
+            return VisibleButton(tutorial.Object, TutorialNames);
+        }
+
         if (acceptsOffers && buttons.Find(panel.Object, OfferNames, StringComparison.OrdinalIgnoreCase, offersSpent) is { } offer)
         {
             int presses = offerPresses[offer] = offerPresses.GetValueOrDefault(offer) + 1;
@@ -163,6 +183,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
                 offersSpent.Add(offer);
             }
 
+            tookOffer = true;
             screenSince = now;
             return offer;
         }
