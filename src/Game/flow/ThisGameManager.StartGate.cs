@@ -52,6 +52,9 @@ public partial class ThisGameManager
     /// <summary>Shown from the first frame until the gate opens; optional.</summary>
     public SceneObject? LoadingWindow { get; set; }
 
+    /// <summary>The bonus banner and the tester's panel.</summary>
+    public oruDebug? Debug { get; set; }
+
     /// <summary>Full-screen guard image shown while a carried-over interstitial is pending; optional.</summary>
     public ImageParts? GurdImageParts { get; set; }
 
@@ -176,6 +179,11 @@ public partial class ThisGameManager
         openingState = OpenableState(LoadOpeningState());
         PrepareGame(openingState);
         OpenWith(openingState);
+        if (Remote_AddDailyBonus)
+        {
+            Debug?.Init();
+        }
+
         State = RunState.Title;
         bool challengeOpening = openingState is OpeningState.Challenge or OpeningState.ChallengeList;
         CorvaneAdManager.Instance?.ShowPendingInterstitial(challengeOpening, Remote_IsShowPreDialogBeforeInterstitial, this);
@@ -228,6 +236,10 @@ public partial class ThisGameManager
             case OpeningState.Garage:
                 panelSwitcher?.SwitchEvent(PanelType.Garage);
                 break;
+            case OpeningState.UnlockNewColor:
+                panelSwitcher?.SwitchEvent(PanelType.Garage);
+                PanelSwitcher.Instance?.GetPanel<GaragePanel>(PanelType.Garage)?.skinList?.UnlockNewColorByAds();
+                break;
             case OpeningState.Challenge:
                 panelSwitcher?.HideEvent(PanelType.Title);
                 ChallengeDataManager.Instance?.SetFlagChallengeStage();
@@ -245,10 +257,10 @@ public partial class ThisGameManager
         IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)OpeningState.Default);
     }
 
-    // The new-colour screen is not in the game yet, and a challenge needs the feature and a course: those open the title.
+    // A challenge needs the feature and a course: without them the title opens.
     private OpeningState OpenableState(OpeningState state)
     {
-        if (state is OpeningState.Garage)
+        if (state is OpeningState.Garage or OpeningState.UnlockNewColor)
         {
             IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)OpeningState.Default);
             return state;
@@ -256,7 +268,6 @@ public partial class ThisGameManager
 
         string? refusal = state switch
         {
-            OpeningState.UnlockNewColor => "has no screen in this game",
             OpeningState.Challenge or OpeningState.ChallengeList when !UseChallenge => "needs the challenges, which are off",
             _ => null,
         };
