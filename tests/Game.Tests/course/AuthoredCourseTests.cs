@@ -7,7 +7,7 @@ namespace Game.Tests.Course;
 public sealed class AuthoredCourseTests
 {
     private static readonly LineType[] Hazards =
-        [LineType.Road, LineType.Train, LineType.Highway, LineType.River, LineType.SideCliff, LineType.DashCarRoad, LineType.Asterisk, LineType.Billiards, LineType.Horizontal, LineType.TrainBilliards, LineType.MovableBridge];
+        [LineType.Road, LineType.Train, LineType.Highway, LineType.River, LineType.SideCliff, LineType.DashCarRoad, LineType.Asterisk, LineType.Billiards, LineType.Horizontal, LineType.TrainBilliards, LineType.MovableBridge, LineType.ThreeLine, LineType.Bridge, LineType.Bumpy];
 
     private static readonly LineType[] Allowed = [LineType.Building, LineType.None, LineType.Signal, LineType.Cliff, .. Hazards];
 
