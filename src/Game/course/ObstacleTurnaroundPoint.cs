@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 
 /// <summary>
-/// A trigger on an obstacle's route: at a start point the obstacle leaves its straight line and
-/// follows the way points, at an end point it drives straight ahead again.
+/// A trigger on a traffic route: at a start point an entering obstacle leaves its straight line and
+/// follows the point's way points; at an end point it drives straight on along its heading again.
 /// </summary>
 public sealed class ObstacleTurnaroundPoint : Component
 {
@@ -13,9 +14,11 @@ public sealed class ObstacleTurnaroundPoint : Component
 
     public void Init(Vector3[] points) => wayPoints = points;
 
+    protected override void OnCreate() => Object.GetComponent<Collider>()?.IsTrigger = true;
+
     protected override void OnTriggerEnter(SceneObject other, object otherCollider)
     {
-        if (!other.CompareTag(CourseLayers.ObstacleTag) || ObstacleClearing.OwnerOf(other) is not Obstacle obstacle)
+        if (!other.CompareTag(CourseLayers.ObstacleTag) || ObstacleClearing.OwnerOf(other) is not Obstacle { IsCrash: false } obstacle)
         {
             return;
         }

@@ -16,8 +16,9 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private const double TapHoldSeconds = 0.06;
     private const double TapGapSeconds = 0.3;
 
-    // The car room shows its decline 3 s after it opens.
-    private const double MissingButtonSeconds = 3.5;
+    // The car room shows its decline 3 s after it opens, the level-clear coin offer its Next about 4 s
+    // after and the three-task result its Next about 5 s after.
+    private const double MissingButtonSeconds = 6;
 
     // The services' dialogs: the consent and notice dialogs have one button, an alert's first is its yes.
     private static readonly (string[] Path, string[] Button)[] Dialogs =
@@ -32,9 +33,10 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] CloseNames = ["close"];
     private static readonly string[] ReturnNames = ["return"];
     private static readonly string[] CarRoomNames = ["lose", "use"];
-    private static readonly string[] OfferNames = ["revive", "get", "claim", "collect"];
+    private static readonly string[] OfferNames = ["revive", "get", "claim", "collect", "triple", "morecoin", "newcolor"];
     private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
+    private static readonly string[] TutorialNames = ["background"];
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
     private static readonly (PanelType Screen, string[] Names)[] Screens =
@@ -52,6 +54,12 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
 
     private readonly ButtonFinder buttons = new();
     private readonly HashSet<PanelType> reportedMissing = [];
+
+    // An offer whose video fails stays up: after a few presses in one showing of its screen the plain way on follows.
+    private const int OfferPresses = 3;
+
+    private readonly Dictionary<Component, int> offerPresses = [];
+    private readonly HashSet<Component> offersSpent = [];
     private Vector2 tapAt;
     private double tapUntil = -1d;
     private double quietUntil;
@@ -75,7 +83,8 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         }
 
         IsAnswering = false;
-        if (FindAnswer(now) is { } button && ButtonFinder.Centre(button) is { } point)
+        Vector2? answer = RateAnswer() ?? (FindAnswer(now) is { } button ? ButtonFinder.Centre(button) : null);
+        if (answer is { } point)
         {
             tapAt = point;
             tapUntil = now + TapHoldSeconds;
@@ -120,8 +129,10 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
             }
         }
 
+        // An ad over a screen pauses that screen's wait for its button.
         if (VisibleButton(SceneObject.FindRoot("DummyAds"), CloseNames) is { } close)
         {
+            screenSince = now;
             return close;
         }
 
@@ -142,10 +153,25 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         {
             seenScreen = screen;
             screenSince = now;
+            offerPresses.Clear();
+            offersSpent.Clear();
         }
 
-        if (acceptsOffers && VisibleButton(panel.Object, OfferNames) is { } offer)
+        // A button tutorial over the title goes first: its dark layer is tapped once it takes taps.
+        if (screen == PanelType.Title && panel.Object.GetComponentInChildren<ButtonTutorial>() is { IsBusy: true } tutorial)
         {
+            return VisibleButton(tutorial.Object, TutorialNames);
+        }
+
+        if (acceptsOffers && buttons.Find(panel.Object, OfferNames, StringComparison.OrdinalIgnoreCase, offersSpent) is { } offer)
+        {
+            int presses = offerPresses[offer] = offerPresses.GetValueOrDefault(offer) + 1;
+            if (presses >= OfferPresses)
+            {
+                offersSpent.Add(offer);
+            }
+
+            screenSince = now;
             return offer;
         }
 
@@ -161,6 +187,28 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         }
 
         return null;
+    }
+
+    // The rate prompt: taking offers gives five stars, otherwise a tap beside the box postpones it.
+    private Vector2? RateAnswer()
+    {
+        if (Descend(null, ["TopDialogs", "Rate"]) is not { ActiveInHierarchy: true } rate)
+        {
+            return null;
+        }
+
+        if (acceptsOffers)
+        {
+            return FindChild(rate.Transform, "Star4") is { } star ? (star.GetComponent<RectTransform>() is { } starRect ? ButtonFinder.Centre(starRect) : null) : null;
+        }
+
+        if (rate.GetComponent<RectTransform>() is not { } box || rate.Transform.Parent?.Object.GetComponent<Canvas>() is not { } canvas)
+        {
+            return null;
+        }
+
+        UIRect bounds = box.WorldBounds();
+        return canvas.CanvasToScreen(new Vector2(bounds.Center.X, bounds.Y + bounds.Height + 200f));
     }
 
     private static (PanelType Screen, string[] Names, BasePanel Panel)? ShownScreen()
