@@ -16,8 +16,9 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private const double TapHoldSeconds = 0.06;
     private const double TapGapSeconds = 0.3;
 
-    // The car room shows its decline 3 s after it opens, the level-clear coin offer its Next about 4 s after.
-    private const double MissingButtonSeconds = 5;
+    // The car room shows its decline 3 s after it opens, the level-clear coin offer its Next about 4 s
+    // after and the three-task result its Next about 5 s after.
+    private const double MissingButtonSeconds = 6;
 
     // The services' dialogs: the consent and notice dialogs have one button, an alert's first is its yes.
     private static readonly (string[] Path, string[] Button)[] Dialogs =
@@ -35,6 +36,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect", "triple", "morecoin", "newcolor"];
     private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
+    private static readonly string[] TutorialNames = ["background"];
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
     private static readonly (PanelType Screen, string[] Names)[] Screens =
@@ -153,6 +155,12 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
             screenSince = now;
             offerPresses.Clear();
             offersSpent.Clear();
+        }
+
+        // A button tutorial over the title goes first: its dark layer is tapped once it takes taps.
+        if (screen == PanelType.Title && panel.Object.GetComponentInChildren<ButtonTutorial>() is { IsBusy: true } tutorial)
+        {
+            return VisibleButton(tutorial.Object, TutorialNames);
         }
 
         if (acceptsOffers && buttons.Find(panel.Object, OfferNames, StringComparison.OrdinalIgnoreCase, offersSpent) is { } offer)

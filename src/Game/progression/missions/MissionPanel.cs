@@ -71,6 +71,7 @@ public sealed class MissionPanel : UIPanel
 
     public void OnTapReturn()
     {
+        PanelSwitcher.Instance?.GetPanel(PanelType.Title)?.Object.GetComponentInChildren<MissionButton>(includeInactive: true)?.OnTapBackButton();
         PanelSwitcher.Instance?.SwitchEvent(PanelType.Title);
         PanelSwitcher.Instance?.ShowEvent(PanelType.Game);
     }
