@@ -103,7 +103,8 @@ public sealed class AutoPilot
 
     private static bool IsCrossing(ICourseFloor? floor) =>
         floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards or LineType.TrainBilliards or LineType.MovableBridge
-            or LineType.FlowingRiver or LineType.FlowingRaft or LineType.RoundAbout or LineType.ThroughRoundAbout or LineType.UpRoundAbout;
+            or LineType.FlowingRiver or LineType.FlowingRaft or LineType.ThreeLine or LineType.Bridge or LineType.Bumpy
+            or LineType.RoundAbout or LineType.ThroughRoundAbout or LineType.UpRoundAbout;
 
     // The distance along the path at each step of both plans: a press ramps up from the speed now to
     // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).
@@ -244,6 +245,8 @@ public sealed class AutoPilot
         warnedFrom = float.PositiveInfinity;
         float along = 0f;
         bool crossed = IsCrossing(car.CurrentFloor);
+        // A lane's crossings may reach past its end onto the floors after it.
+        float crossedUntil = 0f;
         if (car.CurrentFloor is IWayPointPath { PathPoints.Count: > 0 } driven)
         {
             // On way points the way on is the rest of them, then the course again.
@@ -251,9 +254,14 @@ public sealed class AutoPilot
         }
         else if (car.CurrentFloor is ILaneFloor lane)
         {
-            // On a lane the way on is to its end point, then the course again.
-            along += Flat(lane.LaneEnd - carPos).Length();
-            path.Add(lane.LaneEnd);
+            // On a lane the way on is to its end point, unless the car is past it and turning, then the course again.
+            if (Vector3.Dot(Flat(lane.LaneEnd - carPos), Flat(lane.LaneEnd - lane.LaneStart)) > 0f)
+            {
+                along += Flat(lane.LaneEnd - carPos).Length();
+                path.Add(lane.LaneEnd);
+            }
+
+            crossedUntil = along + lane.CrossingsBeyondEnd;
         }
 
         ICourseFloor? floor = car.CurrentFloor?.NextFloor;
@@ -296,7 +304,13 @@ public sealed class AutoPilot
                 gates.Add((gate, along));
             }
 
-            if (IsCrossing(floor))
+            bool crossing = IsCrossing(floor) || along < crossedUntil;
+            if (floor is ILaneFloor reaching)
+            {
+                crossedUntil = along + reaching.CrossingsBeyondEnd;
+            }
+
+            if (crossing)
             {
                 // A floor driven on way points is a crossing from its first point on.
                 if (!float.IsPositiveInfinity(refuge) && float.IsPositiveInfinity(nextCrossing))
