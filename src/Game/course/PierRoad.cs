@@ -100,6 +100,7 @@ public sealed class PierRoad : AirSpace
         if (PutFiller(isClockwise, OuterBend, true) is { } made)
         {
             made.Object.Layer = CourseLayers.Floor;
+            made.GetComponent<Engine.Physics.MeshCollider>()?.Enabled = true;
         }
     }
 
