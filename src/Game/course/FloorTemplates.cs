@@ -88,9 +88,6 @@ public static class FloorTemplates
     {
         var root = new SceneObject("MeshMaker");
         root.AddComponent<MapObject>();
-
-        // Off until a floor asks for a solid filler (piers do); the maker finds it when it is made.
-        root.AddComponent<MeshCollider>().Enabled = false;
         root.AddComponent<MeshMaker>();
         return root;
     }

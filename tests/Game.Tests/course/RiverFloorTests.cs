@@ -266,13 +266,19 @@ public sealed class RiverFloorTests : SidesTest
 
         Transform filler = ObjectPutter.Instance!.GetSpawner(ObjectType.MeshMaker)!.GetCurrentActiveObjList().MinBy(f => Vector3.Distance(f.Position, pier.Transform.Position))!;
         Assert.Equal(CourseLayers.Floor, filler.Object.Layer);
-        Assert.True(filler.Object.GetComponent<Engine.Physics.MeshCollider>()?.Enabled);
+        Engine.Physics.MeshCollider solid = filler.Object.GetComponent<Engine.Physics.MeshCollider>()!;
+        Assert.True(solid.Enabled);
 
         List<MeshInfo> plain = FillerShape.Sections(before.EndPos, before.Transform.Forward, pier.Transform.Position, pier.Transform.Forward, 4f, true);
         List<MeshInfo> bowed = FillerShape.Sections(before.EndPos, before.Transform.Forward, pier.Transform.Position, pier.Transform.Forward, 4f, true, 0.1f);
         int mid = FillerShape.SectionCount / 2;
         Assert.Equal(plain[mid].Right, bowed[mid].Right);
         Assert.True(Vector3.Distance(plain[mid].Left, bowed[mid].Left) > 0.1f);
+
+        // The pooled wedge goes back without it: an ordinary floor's wedge is never solid.
+        pier.Deactivate();
+        RunFrames(1);
+        Assert.False(solid.IsAlive);
     }
 
     [Fact]
