@@ -72,6 +72,23 @@ public sealed class ThreeTaskRunTests : IDisposable
     }
 
     [Fact]
+    public void A_cleared_challenge_counts_toward_a_challenge_clear_mission()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        int index = ThreeTaskPools.Shared[2].ToList().FindIndex(static m => m.missionType == MissionObject.MissionType.ClearChallengeLevelCount);
+        IOUtility.SavedPrefs.SaveEncryptedInt(MissionManager.GetMissionClearCountKey(2), index);
+        MissionManager.SaveMissionTimer(2, MissionTimerText.NeedsMission);
+        ChallengeOption.Save(1);
+        world.NewProcess("autoplay");
+
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == ThisGameManager.RunState.Goal, 120f));
+        Mission mission = MissionManager.Instance!.MissionList[2];
+        Assert.Equal(MissionObject.MissionType.ClearChallengeLevelCount, mission.Type);
+        Assert.Equal(1, mission.value);
+    }
+
+    [Fact]
     public void A_restart_keeps_each_slots_goal_and_a_reach_level_mission_shows_the_level_reached()
     {
         world = new GameWorld(remoteJson: ThreeTasks);
