@@ -30,6 +30,8 @@ internal sealed class AdsTestEnvironment : IDisposable
 
     public Engine.Timing.FakeClock Clock => sdk.Clock;
 
+    public string Root => sdk.Root;
+
     public static AdManager Ads => AdManager.Instance;
 
     public static AdMediation Mediation => Ads.Mediation!;
