@@ -14,7 +14,11 @@ public sealed class ThreeTaskRunTests : IDisposable
 
     private static MissionCompleteUI Block => MissionCompleteUI.Instance!;
 
-    public void Dispose() => world?.Dispose();
+    public void Dispose()
+    {
+        world?.Dispose();
+        Engine.Mathematics.GameRandom.Unseed();
+    }
 
     private static long StoredCoins() => Quellis.User.UserDataManager.Instance.GetVirtualCoin(MoneyManager.Key).Current;
 
@@ -48,7 +52,8 @@ public sealed class ThreeTaskRunTests : IDisposable
     [Fact]
     public void A_rewarded_skip_draws_the_next_mission_pays_its_reward_and_takes_the_interstitial_away()
     {
-        // The first level is a straight road: held down, the car reaches the goal.
+        // Held down all the way, the car gets through the first level's traffic as this seed sends it.
+        Engine.Mathematics.GameRandom.Seed(1);
         world = new GameWorld(remoteJson: ThreeTasks);
         Assert.True(GameWorld.RunToTitle());
         GameWorld.Game.StartGame();
