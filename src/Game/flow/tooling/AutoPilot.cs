@@ -251,6 +251,14 @@ public sealed class AutoPilot
             }
 
             Vector3 at = floor is ILaneFloor laid ? laid.LaneEnd : floor.MyTrans.Position;
+
+            // A pier keeps the car until it is past the crossing after it: that crossing is behind, not on the way.
+            if (path.Count == 1 && Vector3.Dot(Flat(at - carPos), car.Transform.Forward) < 0f)
+            {
+                crossed |= IsCrossing(floor);
+                continue;
+            }
+
             along += Flat(at - path[^1]).Length();
             path.Add(at);
             if (floor is IPathGate gate)
