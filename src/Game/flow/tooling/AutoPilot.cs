@@ -103,7 +103,7 @@ public sealed class AutoPilot
 
     private static bool IsCrossing(ICourseFloor? floor) =>
         floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards or LineType.TrainBilliards or LineType.MovableBridge
-            or LineType.FlowingRiver or LineType.FlowingRaft;
+            or LineType.FlowingRiver or LineType.FlowingRaft or LineType.ThreeLine or LineType.Bridge or LineType.Bumpy;
 
     // The distance along the path at each step of both plans: a press ramps up from the speed now to
     // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).
@@ -228,11 +228,18 @@ public sealed class AutoPilot
         warnedFrom = float.PositiveInfinity;
         float along = 0f;
         bool crossed = IsCrossing(car.CurrentFloor);
+        // A lane's crossings may reach past its end onto the floors after it.
+        float crossedUntil = 0f;
         if (car.CurrentFloor is ILaneFloor lane)
         {
-            // On a lane the way on is to its end point, then the course again.
-            along += Flat(lane.LaneEnd - carPos).Length();
-            path.Add(lane.LaneEnd);
+            // On a lane the way on is to its end point, unless the car is past it and turning, then the course again.
+            if (Vector3.Dot(Flat(lane.LaneEnd - carPos), Flat(lane.LaneEnd - lane.LaneStart)) > 0f)
+            {
+                along += Flat(lane.LaneEnd - carPos).Length();
+                path.Add(lane.LaneEnd);
+            }
+
+            crossedUntil = along + lane.CrossingsBeyondEnd;
         }
 
         ICourseFloor? floor = car.CurrentFloor?.NextFloor;
@@ -266,7 +273,13 @@ public sealed class AutoPilot
                 gates.Add((gate, along));
             }
 
-            if (IsCrossing(floor))
+            bool crossing = IsCrossing(floor) || along < crossedUntil;
+            if (floor is ILaneFloor reaching)
+            {
+                crossedUntil = along + reaching.CrossingsBeyondEnd;
+            }
+
+            if (crossing)
             {
                 if (!float.IsPositiveInfinity(refuge) && float.IsPositiveInfinity(nextCrossing))
                 {
