@@ -87,6 +87,11 @@ public sealed partial class AdManager
     [JsonPropertyName("bannerBackgroundColor")]
     public float[] BannerBackgroundColor { get; private set; } = [1f, 1f, 1f, 1f];
 
+    /// <summary>The backdrop colour; anything but four numbers is opaque white.</summary>
+    [JsonIgnore]
+    public Engine.Mathematics.Rgba BannerBackgroundRgba =>
+        BannerBackgroundColor is [float r, float g, float b, float a] ? new(r, g, b, a) : Engine.Mathematics.Rgba.White;
+
     /// <summary>The app-open unit id; the Android one serves every platform.</summary>
     [JsonIgnore]
     public string AdmobAppOpenAdId => AdmobAppOpenAdIdForAndroid;
