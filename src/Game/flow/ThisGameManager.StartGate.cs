@@ -138,7 +138,7 @@ public partial class ThisGameManager
     private void Fetch()
     {
         LoadingWindow?.SetActive(true);
-        ThisStageManager.Current?.UpdateUseTutorial(false);
+        ThisStageManager.Current?.UpdateUseTutorial(RoadTutorialOption.Enabled);
         FixSwitches();
         ScoreManager.Instance?.Init();
         UiSwitches.ThreeTasks = Remote_ThreeTasks;

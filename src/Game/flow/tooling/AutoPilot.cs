@@ -53,6 +53,13 @@ public sealed class AutoPilot
     /// <summary>True when the car should be held this frame.</summary>
     public bool ShouldHold(PlayerProvider car)
     {
+        // A tutorial stop holds game time until the finger lifts: let go, as the tutorial teaches.
+        if (Time.TimeScale == 0f)
+        {
+            holding = false;
+            return false;
+        }
+
         double now = Time.ScaledTime;
         float dt = lastTime < 0d ? 0f : (float)(now - lastTime);
         Vector3 carPos = car.Transform.Position;
