@@ -27,6 +27,8 @@ public static class CollectionReport
             ["premiumColors"] = store?.OwnedPremiumColors() ?? 0,
             ["progressPercent"] = Math.Round(ProgressBar.SavedRate(), 2),
             ["keys"] = SceneObject.FindFirst<KeyManager>()?.CurrentAmount ?? IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, 0),
+            ["chestRooms"] = ChestRoomWindow.RoomsOpened,
+            ["loginDays"] = DailyRewardManager.SavedLoginDays(),
         };
     }
 }

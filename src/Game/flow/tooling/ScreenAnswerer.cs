@@ -35,12 +35,23 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect"];
     private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
+    private static readonly string[] ChestRoomNames = ["ChestButton", "RewardButton_first", "nothanks", "nextstage"];
+    private static readonly string[] DailyRewardNames = ["claim"];
+    private static readonly string[] DailyBonusRoomNames = ["use"];
+
+    // Windows inside a screen that cover it while they are open: their own buttons answer first.
+    private static readonly (PanelType Screen, string Window, string[] Names)[] Windows =
+    [
+        (PanelType.LevelClear, nameof(ChestRoomWindow), ChestRoomNames),
+        (PanelType.Title, nameof(DailyRewardManager), DailyRewardNames),
+    ];
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
     private static readonly (PanelType Screen, string[] Names)[] Screens =
     [
         (PanelType.Continue, DeclineNames),
         (PanelType.CarRoom, CarRoomNames),
+        (PanelType.DailyBonusRoom, DailyBonusRoomNames),
         (PanelType.LevelClear, NextNames),
         (PanelType.Challenge_Clear, RewardNames),
         (PanelType.Garage, ReturnNames),
@@ -138,20 +149,28 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         }
 
         (PanelType screen, string[] names, BasePanel panel) = shown;
+        SceneObject root = panel.Object;
+        foreach ((PanelType owner, string window, string[] windowNames) in Windows)
+        {
+            if (owner == screen && FindChild(panel.Transform, window) is { ActiveSelf: true } open)
+            {
+                root = open;
+                names = windowNames;
+            }
+        }
+
         if (screen != seenScreen)
         {
             seenScreen = screen;
             screenSince = now;
         }
 
-        if (acceptsOffers && VisibleButton(panel.Object, OfferNames) is { } offer)
+        // A screen that goes on answering (the chest room's chests) is not a stuck one.
+        Component? found = (acceptsOffers ? VisibleButton(root, OfferNames) : null) ?? VisibleButton(root, names);
+        if (found is not null)
         {
-            return offer;
-        }
-
-        if (VisibleButton(panel.Object, names) is { } plain)
-        {
-            return plain;
+            screenSince = now;
+            return found;
         }
 
         // A screen that never shows its button is a broken screen: the run stays where it is, as it would for a player.

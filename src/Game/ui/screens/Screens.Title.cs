@@ -39,6 +39,7 @@ public static partial class Screens
 
         BuildFeatureButtons(panel.Transform);
         BuildSettings(panel);
+        panel.DailyReward = DailyRewardScreen.Build(panel.Transform, DailyRewardTable.Current);
         return panel;
     }
 

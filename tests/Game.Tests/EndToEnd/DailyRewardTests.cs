@@ -1,0 +1,78 @@
+using Corvane;
+using Engine.Diagnostics;
+using Quellis;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The login bonus on the real scene over several days: coins on day 1, the daily car on day 2.</summary>
+public sealed class DailyRewardTests : IDisposable
+{
+    private GameWorld? world;
+
+    public void Dispose() => world?.Dispose();
+
+    private static DailyRewardManager? Window => PanelSwitcher.Instance?.GetPanel<TitlePanel>(PanelType.Title)?.DailyReward;
+
+    [Fact]
+    public void Day_one_pays_its_coins_day_two_gives_its_car_in_the_bonus_room_and_a_day_counts_once()
+    {
+        using LogCapture log = Log.Capture();
+        world = new GameWorld(remoteJson: "{\"add_daily_bonus\": true}");
+        Assert.True(GameWorld.RunToTitle());
+        world.Env.Clock.Set(new DateTime(2026, 5, 5, 1, 0, 0, DateTimeKind.Utc));
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+
+        // Day 1: the window opens on the title and the claim pays the first day's coins.
+        NewProcessOnTheTestClock();
+        Assert.True(GameWorld.RunUntil(static () => Window?.Object.ActiveSelf == true, 15f));
+        long before = MoneyManager.Instance!.CurrentAmount;
+        Assert.True(GameWorld.RunUntil(static () => Window?.Object.ActiveSelf == false, 10f));
+        Assert.Equal(before + DailyRewardTable.Current.EarnMoneyList[0], MoneyManager.Instance.CurrentAmount);
+        Assert.Equal(1, DailyLogin.TotalLoginDay);
+
+        // Another level the same day counts nothing.
+        Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 4 && ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 60f));
+        Assert.Equal(1, DailyLogin.TotalLoginDay);
+
+        // Day 2: the bonus room presents the first daily car; Use makes it the current car and the level reloads.
+        world.Env.Clock.Advance(TimeSpan.FromDays(1));
+        NewProcessOnTheTestClock();
+        Assert.True(GameWorld.RunUntil(static () => PlayTally.PanelsShown.Contains(PanelType.DailyBonusRoom) && ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 30f));
+        int car = DailyRewardTable.Current.SkinListNum[0];
+        SkinData current = SkinDataManager.Instance!.CurrentSkinData!;
+        Assert.Equal((GroupType.Skin_Challenge, car), (current.groupType, current.skinId));
+        Assert.True(SkinDataManager.Instance.IsOwned(current));
+        Assert.True(DailyLogin.IsTaken(0));
+        Assert.Equal(2, DailyLogin.TotalLoginDay);
+        Assert.Equal(4, LevelManager.LoadSavedLevel());
+
+        // The same day of the next month is another day (whole dates count).
+        Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 5, 60f));
+        world.Env.Clock.Set(new DateTime(2026, 6, 6, 1, 0, 0, DateTimeKind.Utc));
+        NewProcessOnTheTestClock();
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 30f));
+        Assert.Equal(3, DailyLogin.TotalLoginDay);
+        Assert.DoesNotContain(log.Errors, static e => e.StartsWith("Autoplay:", StringComparison.Ordinal) || e == "error");
+    }
+
+    // A process start puts the system clock back; the title reads the date only once the scene runs.
+    private void NewProcessOnTheTestClock()
+    {
+        world!.NewProcess("autoplay");
+        Engine.Timing.Clock.Current = world.Env.Clock;
+    }
+
+    [Fact]
+    public void Without_the_daily_bonus_the_title_opens_no_window()
+    {
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        GameWorld.RunUntil(static () => false, 1f);
+
+        Assert.False(Window!.Object.ActiveSelf);
+        Assert.Equal(0, DailyLogin.TotalLoginDay);
+    }
+}
