@@ -45,6 +45,8 @@ public static class GameReport
 
         report.Set("gimmicksPrepared", prepared);
         report.Set("collection", CollectionReport.Build());
+        report.Set("levelClearOffers", LevelClearTally.Offers);
+        report.Set("ratePrompts", LevelClearTally.RatePrompts);
         report.Set("challenges", ChallengeReport.Build());
         report.Set("missions", Missions.MissionReport.Build());
         report.Set("panels", PlayTally.PanelsShown.Select(static p => p.ToString()).ToArray());

@@ -57,6 +57,13 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
 
     public bool IsPassed { get; set; }
 
+    /// <summary>The nearest the car has come to this floor's hand-over point; reset at each placement.</summary>
+    protected float PrevDiff
+    {
+        get => prevDiff;
+        set => prevDiff = value;
+    }
+
     /// <summary>The car's obstacles on this floor's road go with the floor; trains keep running.</summary>
     public override void OnDeactivate()
     {
@@ -148,7 +155,10 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
     public virtual void SetNextFloor(BaseFloor nextFloor) => NextFloor = nextFloor;
 
     /// <summary>The car's new forward: a turn towards the floor's front edge, smoothed by the step time.</summary>
-    public virtual Vector3 UpdateForward(float interval, Transform playerTrans)
+    public virtual Vector3 UpdateForward(float interval, Transform playerTrans) => SteerTowardFront(interval, playerTrans, 4f);
+
+    /// <summary>A turn towards the floor's front edge, blended in by rate times the step time.</summary>
+    protected Vector3 SteerTowardFront(float interval, Transform playerTrans, float rate)
     {
         Vector3 carForward = playerTrans.Forward;
         Vector3 offset = topPos - playerTrans.Position;
@@ -161,7 +171,7 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
 
         Vector3 forward = Transform.Forward;
         Vector3 wanted = MathF.Abs(Vector3.Dot(to, forward)) < 0.3f ? forward : forward + ((to - forward) * 0.15f);
-        return carForward + (Math.Clamp(4f * interval, 0f, 1f) * (wanted - carForward));
+        return carForward + (Math.Clamp(rate * interval, 0f, 1f) * (wanted - carForward));
     }
 
     /// <summary>True on the first step the car moves away from the centre of the next floor's back edge, once past that edge.</summary>
@@ -268,25 +278,30 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
     public Engine.Timing.Routine ClearObstacle(float width, int rotateAngle) => StartRoutine(ObstacleClearing.Clear(Transform, width, rotateAngle));
 
     /// <summary>The curved wedge between the previous floor's front edge and this floor's back edge.</summary>
-    public virtual void PutFiller(bool isClockwise)
+    public virtual void PutFiller(bool isClockwise) => PutFiller(isClockwise, FillerShape.DefaultBend, false);
+
+    /// <summary>The wedge with its outer edge bowed out by that share of the road width, with a collider or without.</summary>
+    protected MeshMaker? PutFiller(bool isClockwise, float outerBend, bool hasCollider)
     {
         if (PrevFloor is not { } prev)
         {
-            return;
+            return null;
         }
 
         Transform? maker = ObjectPutter.Instance?.PutObject(SpawnerType.MapObject, ObjectType.MeshMaker, false);
         if (maker is null)
         {
-            return;
+            return null;
         }
 
         Vector3 prevForward = prev.Transform.Forward;
-        List<MeshInfo> sections = FillerShape.Sections(prev.EndPos, prevForward, Transform.Position, Transform.Forward, RoadWidth, isClockwise);
+        List<MeshInfo> sections = FillerShape.Sections(prev.EndPos, prevForward, Transform.Position, Transform.Forward, RoadWidth, isClockwise, outerBend);
         maker.Position = FillerShape.Origin(prev.EndPos, prevForward, RoadWidth / 2f, isClockwise);
         maker.Rotation = Quaternion.Identity;
-        maker.Object.GetComponent<MeshMaker>()?.MakeMesh(sections, CourseLook.PlayerRoadMat, false, 0f);
+        MeshMaker? made = maker.Object.GetComponent<MeshMaker>();
+        made?.MakeMesh(sections, CourseLook.PlayerRoadMat, hasCollider, 0f);
         filler = maker.Object.GetComponent<MapObject>();
+        return made;
     }
 
     /// <summary>The map object that owns a collider's model.</summary>

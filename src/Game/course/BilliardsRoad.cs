@@ -122,8 +122,14 @@ public class BilliardsRoad : AirSpace, ILaneFloor
             return;
         }
 
+        PutSideFloor(forward, LaneStart, endPos);
+    }
+
+    /// <summary>Ground pieces from one step past <paramref name="startPos"/> until past <paramref name="endPos"/>.</summary>
+    public void PutSideFloor(Vector3 forward, Vector3 startPos, Vector3 endPos)
+    {
         Vector3 step = LaneGeometry.SideStep(directAngle, forward, RoadWidth);
-        for (Vector3 p = LaneStart + step; p.Z < endPos.Z + RoadWidth; p += step)
+        for (Vector3 p = startPos + step; p.Z < endPos.Z + RoadWidth; p += step)
         {
             PutSide(p);
         }

@@ -42,9 +42,9 @@ public static class CourseKindTemplates
     private static readonly Material Road = new("KindRoadSurface") { Color = RoadTextures.TintOf("Textures/Road/SideRoad") };
     private static readonly Material Concrete = new("Concrete") { Color = PropPalette.Hex("#C9C4BA") };
     private static readonly Material Stone = new("BankStone") { Color = PropPalette.Hex("#8F8A80") };
-    private static readonly Material Water = new("Water") { Color = PropPalette.Hex("#2E8BC0").WithAlpha(0.85f), Transparent = true };
-    private static readonly Material Wave = new("Wave") { Color = PropPalette.Hex("#8FD3F4").WithAlpha(0.7f), Transparent = true, Lit = false };
-    private static readonly Material ChannelBed = new("ChannelBed") { Color = PropPalette.Hex("#1D4E6B") };
+    internal static readonly Material Water = new("Water") { Color = PropPalette.Hex("#2E8BC0").WithAlpha(0.85f), Transparent = true };
+    internal static readonly Material Wave = new("Wave") { Color = PropPalette.Hex("#8FD3F4").WithAlpha(0.7f), Transparent = true, Lit = false };
+    internal static readonly Material ChannelBed = new("ChannelBed") { Color = PropPalette.Hex("#1D4E6B") };
     private static readonly Material Rock = new("CliffRock") { Color = PropPalette.Hex("#8A7B6A") };
     private static readonly Material Chevron = new("Chevron") { Color = PropPalette.Hex("#FFB300") };
 

@@ -24,6 +24,9 @@ public static class CourseLayers
     /// <summary>The surfaces cross traffic drives on: side roads and rails across the course.</summary>
     public const int TrafficRoad = 13;
 
+    /// <summary>Water triggers: only the player's car reaches them, never the rafts drifting through.</summary>
+    public const int Water = 16;
+
     public const int FloorMask = 1 << Floor;
     public const int ObstacleMask = 1 << Obstacle;
     public const int CrashedObstacleMask = 1 << CrashedObstacle;
@@ -38,6 +41,7 @@ public static class CourseLayers
     public const string PlayerName = "Player";
     public const string PlayerRoadName = "PlayerRoad";
     public const string TrafficRoadName = "TrafficRoad";
+    public const string WaterName = "Water";
 
     /// <summary>Tag of the player car's colliders.</summary>
     public const string PlayerTag = "Player";
@@ -57,6 +61,7 @@ public static class CourseLayers
         Layers.Define(Obstacle, ObstacleName);
         Layers.Define(CrashedObstacle, CrashedObstacleName);
         Layers.Define(TrafficRoad, TrafficRoadName);
+        Layers.Define(Water, WaterName);
     }
 
     /// <summary>
@@ -70,5 +75,9 @@ public static class CourseLayers
     {
         Engine.Physics.Physics.IgnoreLayerCollision(CrashedObstacle, Player);
         Engine.Physics.Physics.IgnoreLayerCollision(CrashedObstacle, CrashedObstacle);
+        for (int layer = 0; layer < Layers.Count; layer++)
+        {
+            Engine.Physics.Physics.IgnoreLayerCollision(Water, layer, layer != Player);
+        }
     }
 }

@@ -10,6 +10,9 @@ public static class FillerShape
 {
     public const int SectionCount = 11;
 
+    /// <summary>How far the middle of each edge's curve bows out, as a share of the road width.</summary>
+    public const float DefaultBend = 0.01f;
+
     private const float Diagonal = 1.4142135f;
     private const float ShortestStep = 0.00001f;
 
@@ -18,7 +21,8 @@ public static class FillerShape
         prevEnd + (Yaw(isClockwise ? 45f : -45f, prevForward) * halfWidth * Diagonal);
 
     /// <summary>The sections, relative to <see cref="Origin"/>; the last one faces this floor's forward.</summary>
-    public static List<MeshInfo> Sections(Vector3 prevEnd, Vector3 prevForward, Vector3 center, Vector3 forward, float width, bool isClockwise)
+    /// <param name="outerBend">The bow of the outer edge (the left edge turning clockwise, else the right), as a share of the width.</param>
+    public static List<MeshInfo> Sections(Vector3 prevEnd, Vector3 prevForward, Vector3 center, Vector3 forward, float width, bool isClockwise, float outerBend = DefaultBend)
     {
         float h = width / 2f;
         float k = h * Diagonal;
@@ -27,9 +31,11 @@ public static class FillerShape
         Vector3 b = prevEnd + (Yaw(-45f, prevForward) * k) - o;
         Vector3 r = center + (Yaw(135f, forward) * k) - o;
         Vector3 l = center + (Yaw(225f, forward) * k) - o;
-        Vector3 m = Yaw(isClockwise ? -90f : 90f, Vector3.Normalize(prevForward + forward)) * width * 0.01f;
-        Vector3[] rightEdge = [a, ((a + r) / 2f) + m, r];
-        Vector3[] leftEdge = [b, ((b + l) / 2f) + m, l];
+        Vector3 bow = Yaw(isClockwise ? -90f : 90f, Vector3.Normalize(prevForward + forward)) * width;
+        Vector3 m = bow * DefaultBend;
+        Vector3 outer = bow * outerBend;
+        Vector3[] rightEdge = [a, ((a + r) / 2f) + (isClockwise ? m : outer), r];
+        Vector3[] leftEdge = [b, ((b + l) / 2f) + (isClockwise ? outer : m), l];
 
         var sections = new List<MeshInfo>(SectionCount);
         for (int i = 0; i < SectionCount; i++)

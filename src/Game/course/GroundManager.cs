@@ -45,6 +45,7 @@ public sealed class GroundManager : SingletonComponent<GroundManager>, ISidePlac
         SideType.Roundabout => ObjectType.SideRoundabout,
         SideType.Asterisk => ObjectType.SideAsteriskRoad,
         SideType.Cliff => ObjectType.SideCliff,
+        SideType.RaftWater => ObjectType.RaftWater,
         _ => null,
     };
 

@@ -45,17 +45,6 @@ public sealed class Highway : SideRoad
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (PillerParent is null || EnvironmentManager.Instance is not { } environment)
-        {
-            return;
-        }
-
-        for (int i = 0; i < PillerParent.ChildCount; i++)
-        {
-            if (PillerParent.GetChild(i).Object.GetComponent<MeshRenderer>() is { } pillar)
-            {
-                pillar.Material = environment.TreeMat;
-            }
-        }
+        PillarPaint.Apply(PillerParent);
     }
 }

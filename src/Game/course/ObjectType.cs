@@ -82,4 +82,7 @@ public enum ObjectType
     SplashingWaterEffect = 76,
     Ship_Sailboat = 77,
     ShinyEffect = 78,
+
+    /// <summary>The water side piece of piers and raft crossings.</summary>
+    RaftWater = 79,
 }

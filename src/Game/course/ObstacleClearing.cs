@@ -23,6 +23,23 @@ public static class ObstacleClearing
     {
         yield return Wait.Frames(3);
         PhysicsScene.OverlapBox(centre.Position, new Vector3(width * HalfWidthPerWidth, HalfHeight, HalfLength), Rotation.Euler(0f, rotateAngle, 0f), Found, CourseLayers.ObstacleMask, TriggerQuery.Include);
+        DeactivateFound();
+    }
+
+    /// <summary>Three frames from now, deactivates every obstacle whose collider lies within the radius of the centre's position then.</summary>
+    public static IEnumerator ClearSphere(Transform centre, float radius)
+    {
+        yield return Wait.Frames(3);
+        PhysicsScene.OverlapSphere(centre.Position, radius, Found, CourseLayers.ObstacleMask, TriggerQuery.Include);
+        DeactivateFound();
+    }
+
+    /// <summary>The map object that owns a collider's model.</summary>
+    public static MapObject? OwnerOf(SceneObject collider) =>
+        collider.GetComponentInParent<MapModel>(includeInactive: true)?.MapObj ?? collider.GetComponentInParent<MapObject>(includeInactive: true);
+
+    private static void DeactivateFound()
+    {
         foreach (Collider collider in Found)
         {
             OwnerOf(collider.Object)?.Deactivate();
@@ -30,8 +47,4 @@ public static class ObstacleClearing
 
         Found.Clear();
     }
-
-    /// <summary>The map object that owns a collider's model.</summary>
-    public static MapObject? OwnerOf(SceneObject collider) =>
-        collider.GetComponentInParent<MapModel>(includeInactive: true)?.MapObj ?? collider.GetComponentInParent<MapObject>(includeInactive: true);
 }

@@ -13,4 +13,7 @@ public enum SideType
     Asterisk = 9,
     Cliff = 10,
     None = 11,
+
+    /// <summary>Open water beside piers and under raft crossings.</summary>
+    RaftWater = 12,
 }

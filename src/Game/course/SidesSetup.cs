@@ -14,5 +14,7 @@ public static class SidesSetup
         CliffFloorTemplate.Register();
         LaneFloorTemplates.Register();
         BridgeTemplates.Register();
+        RiverTemplates.Register();
+        RoundaboutTemplates.Register();
     }
 }

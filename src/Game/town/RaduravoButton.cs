@@ -7,7 +7,7 @@ using Raduravo;
 /// The title's town button: shown with the town on from a given level, with a coin mark when a town coin
 /// is waiting and a "!" when the next building is affordable; it opens the town.
 /// </summary>
-public sealed class RaduravoButton : ButtonParts
+public sealed class RaduravoButton : ButtonParts, IButtonTutorial
 {
     public const string TitleKey = "title.town";
 
@@ -16,6 +16,8 @@ public sealed class RaduravoButton : ButtonParts
     public SceneObject? canBuildMark { get; set; }
 
     public SceneObject? earnCoinMark { get; set; }
+
+    public ButtonTutorial? buttonTutorial { get; set; }
 
     public static bool IsTownEnabled => ThisGameManager.Current is { Raduravo: true };
 
@@ -26,6 +28,12 @@ public sealed class RaduravoButton : ButtonParts
     public bool IsShow() => IsTownEnabled && Raduravo.LevelManager.Instance.ShownCurrentLevel >= showLevel;
 
     public bool IsTutorialTiming() => IsTownEnabled && Raduravo.LevelManager.Instance.ShownCurrentLevel == showLevel;
+
+    public void Appeal(Action onFinish) => ButtonPartsExtension.Appeal(this, buttonTutorial, onFinish);
+
+    public Transform GetTranceform() => Transform;
+
+    public ButtonTutorial.Type GetButtonTutorialType() => ButtonTutorial.Type.Raduravo;
 
     public static RaduravoButton Build(Transform title, Vector2 at)
     {

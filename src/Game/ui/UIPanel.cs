@@ -77,7 +77,28 @@ public class UIPanel : BasePanel
 
     internal override void OnRegistered() => _ = Parts;
 
-    protected override void OnCreate() => background = GetComponent<UIImage>();
+    protected override void OnCreate()
+    {
+        background = GetComponent<UIImage>();
+        LanguageTranslater.OnChangedLang += OnLanguageChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        LanguageTranslater.OnChangedLang -= OnLanguageChanged;
+        base.OnDestroy();
+    }
+
+    /// <summary>A language picked in the settings window shows on every screen at once, hidden ones included.</summary>
+    protected virtual void OnLanguageChanged()
+    {
+        var texts = new List<TextParts>();
+        Object.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (TextParts text in texts)
+        {
+            text.ReUpdateFont();
+        }
+    }
 
     protected override void OnStart() => Deactivate();
 

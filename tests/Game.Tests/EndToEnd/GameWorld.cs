@@ -106,6 +106,7 @@ internal sealed class GameWorld : IDisposable
         env.Source.Release();
         RunLog.Reset();
         PlayTally.Reset();
+        LevelClearTally.Reset();
         TapUtility.Input = null;
         Runtime.Reset();
         ForgetProcess();
@@ -121,6 +122,7 @@ internal sealed class GameWorld : IDisposable
         RuntimeInitializer.Reset();
         AdManager.ResetInstance();
         ConsentManager.ResetInstance();
+        Quellis.Store.Rate.RateManager.ResetInstance();
     }
 
     private void Start(string? script, bool remoteSilent = false)
@@ -130,6 +132,7 @@ internal sealed class GameWorld : IDisposable
         ForgetProcess();
         RunLog.Reset();
         PlayTally.Reset();
+        LevelClearTally.Reset();
         Finger = EngineServices.UseScriptedInput();
         if (script is not null)
         {

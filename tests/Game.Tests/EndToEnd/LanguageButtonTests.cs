@@ -27,6 +27,9 @@ public sealed class LanguageButtonTests : IDisposable
         Assert.Equal(LanguageTranslater.Loc(TitlePanel.LevelKey, 1), Named<TextParts>("Level").Text!.Text);
         Assert.Equal(ScreenLook.Blue, FaceOf(LanguageButton.LangType.Japanese));
         Assert.Equal(ScreenLook.Grey, FaceOf(LanguageButton.LangType.English));
+
+        // Screens not shown follow too, without a restart.
+        Assert.Equal(LanguageTranslater.LocIn(SystemLanguage.Japanese, Missions.MissionScreen.TitleKey), Named<TextParts>("MissionLabel").Text!.Text);
         Assert.Equal(ThisGameManager.RunState.Title, GameWorld.Game.State);
 
         world.NewProcess();

@@ -41,7 +41,13 @@ public sealed class MissionBoardTests : IDisposable
 
         Tap(login.missionClaimButton!);
         Assert.Equal(MissionItemState.Claimed, login.MissionItemState);
-        Assert.Equal(login.IMissionItem!.GetMissionBadgeCount(), MissionType.Daily.Current());
+        int paid = login.IMissionItem!.GetMissionBadgeCount();
+        Assert.Equal(paid, MissionType.Daily.Current());
+
+        // The badges fly to the gauge as decoration: all of them in the air, then gone, the gauge showing them.
+        Assert.True(GameWorld.RunUntil(() => Flying("FlyingBadge") == paid, 1f));
+        Assert.True(GameWorld.RunUntil(() => Flying("FlyingBadge") == 0, 2f));
+        Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), Board.missionGauge!.badgeText!.Text);
         Assert.Single(events.Events, static e => e.Name == "MissionClaim");
         (string _, object?[] values) = events.Events.Single(static e => e.Name == "MissionClaim");
         Assert.Equal(["Missions.MissionSettingDailyLogin", login.IMissionItem.MissionGUID, 1], values);
@@ -70,6 +76,13 @@ public sealed class MissionBoardTests : IDisposable
             SceneObject.FindAll(all, includeInactive: true);
             return Assert.Single(all);
         }
+    }
+
+    private static int Flying(string name)
+    {
+        var icons = new List<ObjectAnimation>();
+        Board.Object.GetComponentsInChildren(icons);
+        return icons.Count(i => i.Object.Name == name);
     }
 
     private void Tap(Component part) => world!.Tap(part);

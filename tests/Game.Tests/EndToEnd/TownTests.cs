@@ -54,6 +54,7 @@ public sealed class TownTests : IDisposable
         Assert.Equal(stars, RaduravoStarManager.Star);
         Assert.Contains(RaduravoAnalyticsManager.UpgradeBuildingEventName, events.Names);
         Assert.Equal(1, RaduravoDataManager.SavedBuildingLevel(1));
+        Assert.Equal(1, Missions.MissionDataRaduravoBuildUpgrade.Instance.Current);
 
         // The first coin is ready at once; the next one after the level's minutes.
         Assert.True(GameWorld.RunUntil(() => !plot1.RaduravoBuilding.DoUpgrading && panel.IsShow, 3f));
@@ -65,6 +66,7 @@ public sealed class TownTests : IDisposable
         Assert.Equal(before + plot1.RaduravoBuilding.EarnCoin, RaduravoCoinManager.Coin);
         Assert.False(plot1.RaduravoBuilding.CoinEarnable);
         Assert.Contains(RaduravoAnalyticsManager.GetCoinEventName, events.Names);
+        Assert.Equal(1, Missions.MissionDataRaduravoCoinGet.Instance.Current);
 
         Tap(HeaderPanel.Current!.buttonBack!);
         Assert.True(GameWorld.RunUntil(static () => SceneLoader.ActiveSceneName == MainScene.Name && ThisGameManager.Current is { State: ThisGameManager.RunState.Title }, 5f));

@@ -36,7 +36,7 @@ public sealed class BuiltInTextTableTests
 
         Assert.Empty(log.Errors);
         Assert.Empty(log.Warnings);
-        Assert.Equal(138, texts.Count);
+        Assert.Equal(140, texts.Count);
         Assert.Equal(["continue.revive", "skin.newcolor"], switched.Keys.Order(StringComparer.Ordinal));
     }
 

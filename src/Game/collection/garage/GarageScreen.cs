@@ -144,13 +144,7 @@ public static class GarageScreen
         Transform face = button.ButtonImage!.Transform;
         ScreenKit.CoinIcon(face, 40f, new Vector2(-60f, -34f));
         button.priceText = ScreenKit.Label("Price", face, new Vector2(200f, 44f), new Vector2(30f, -34f), 40f, ScreenLook.White, outline: 2f);
-        RectTransform shine = ScreenKit.Rect("Kagayaki", face, new Vector2(380f, 136f), Vector2.Zero);
-        shine.Object.AddComponent<RectMask>();
-        RectTransform streak = ScreenKit.Rect("Shine", shine.Transform, new Vector2(60f, 200f), Vector2.Zero);
-        streak.Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
-        ScreenKit.Shape(streak, new Rgba(1f, 1f, 1f, 0.35f), 0f);
-        streak.Object.AddComponent<ImageParts>();
-        button.kagayakiEffect = shine.Object.AddComponent<KagayakiEffect>();
+        button.kagayakiEffect = ScreenKit.Shine(button);
         return button;
     }
 

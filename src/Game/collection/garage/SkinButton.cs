@@ -8,7 +8,7 @@ namespace Corvane.Skin;
 /// The title's garage button: it shows how many cars are owned of all, appears from a given shown
 /// level on, opens the garage and reports the first look at the garage on the fourth level.
 /// </summary>
-public sealed class SkinButton : ButtonParts
+public sealed class SkinButton : ButtonParts, IButtonTutorial
 {
     public const string LookedKey = "LookedGarageAtLevel3";
     public const string LookGarageEventName = "LookGarage";
@@ -23,6 +23,8 @@ public sealed class SkinButton : ButtonParts
 
     public BangMark? bangMark { get; set; }
 
+    public ButtonTutorial? buttonTutorial { get; set; }
+
     public override bool CanActivate => base.CanActivate && (ThisGameManager.Current is { AddDailyBonus: true }
         ? (LevelManager.Instance?.CurrentLevel ?? 0) > 0
         : IsShow());
@@ -33,6 +35,14 @@ public sealed class SkinButton : ButtonParts
     public int ShowLevel() => showLevel;
 
     public bool IsShow() => (LevelManager.Instance?.ShownCurrentLevel ?? 1) >= showLevel;
+
+    public bool IsTutorialTiming() => ThisGameManager.Current is { ThreeTasks: true } && LevelManager.Instance?.ShownCurrentLevel == showLevel;
+
+    public void Appeal(Action onFinish) => ButtonPartsExtension.Appeal(this, buttonTutorial, onFinish);
+
+    public Engine.Core.Transform GetTranceform() => Transform;
+
+    public ButtonTutorial.Type GetButtonTutorialType() => ButtonTutorial.Type.Garage;
 
     public static bool Looking() => IOUtility.SavedPrefs.LoadEncryptedBool(LookedKey, false);
 
@@ -53,6 +63,7 @@ public sealed class SkinButton : ButtonParts
     public override void OnClick()
     {
         PanelSwitcher.Instance?.SwitchEvent(PanelType.Garage);
+        buttonTutorial?.OnTapBackground();
         bangMark?.DeactivateNaver();
         Transform.LocalScale = System.Numerics.Vector3.One;
         if (PanelSwitcher.Instance?.GetPanel<GaragePanel>(PanelType.Garage)?.CanUseRandomUnlock() == true)

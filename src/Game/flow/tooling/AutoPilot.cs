@@ -74,7 +74,8 @@ public sealed class AutoPilot
         BuildPath(car, carPos);
         PlanTravel(carSpeed, car.AdditionalMovingDuration);
 
-        holding = Decide(carPos);
+        // Braking on a river lets the rafts carry the car off, and a car that waits on a raft drifts away on it.
+        holding = IsAfloat(car) || Decide(carPos);
         return holding;
     }
 
@@ -97,8 +98,12 @@ public sealed class AutoPilot
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    private static bool IsAfloat(PlayerProvider car) =>
+        car.CurrentFloor?.MyLineType == LineType.FlowingRiver || car.PlayerMover?.DeckDrift.LengthSquared() > 0f;
+
     private static bool IsCrossing(ICourseFloor? floor) =>
-        floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards or LineType.TrainBilliards or LineType.MovableBridge;
+        floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards or LineType.TrainBilliards or LineType.MovableBridge
+            or LineType.FlowingRiver or LineType.FlowingRaft;
 
     // The distance along the path at each step of both plans: a press ramps up from the speed now to
     // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).

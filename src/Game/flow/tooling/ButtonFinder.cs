@@ -22,7 +22,7 @@ public sealed class ButtonFinder
     }
 
     /// <summary>Under <paramref name="root"/>; nothing when there is no root or it is not shown.</summary>
-    public Component? Find(SceneObject? root, string[] names, StringComparison comparison)
+    public Component? Find(SceneObject? root, string[] names, StringComparison comparison, IReadOnlySet<Component>? except = null)
     {
         if (root is not { ActiveInHierarchy: true })
         {
@@ -30,7 +30,7 @@ public sealed class ButtonFinder
         }
 
         root.GetComponentsInChildren(clickables);
-        return First(names, comparison);
+        return First(names, comparison, except);
     }
 
     /// <summary>Anywhere in the scene.</summary>
@@ -40,12 +40,12 @@ public sealed class ButtonFinder
         return First(names, comparison);
     }
 
-    private Component? First(string[] names, StringComparison comparison)
+    private Component? First(string[] names, StringComparison comparison, IReadOnlySet<Component>? except = null)
     {
         Component? found = null;
         foreach (IPointerClickHandler clickable in clickables)
         {
-            if (clickable is Component c && c.Object.ActiveInHierarchy && CanvasGroup.AllowsInteraction(c.Object) && Named(c.Object.Name, names, comparison))
+            if (clickable is Component c && c.Object.ActiveInHierarchy && CanvasGroup.AllowsInteraction(c.Object) && Named(c.Object.Name, names, comparison) && except?.Contains(c) != true)
             {
                 found = c;
                 break;

@@ -16,8 +16,8 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private const double TapHoldSeconds = 0.06;
     private const double TapGapSeconds = 0.3;
 
-    // The car room shows its decline 3 s after it opens.
-    private const double MissingButtonSeconds = 3.5;
+    // The car room shows its decline 3 s after it opens, the level-clear coin offer its Next about 4 s after.
+    private const double MissingButtonSeconds = 5;
 
     // The services' dialogs: the consent and notice dialogs have one button, an alert's first is its yes.
     private static readonly (string[] Path, string[] Button)[] Dialogs =
@@ -32,9 +32,10 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] CloseNames = ["close"];
     private static readonly string[] ReturnNames = ["return"];
     private static readonly string[] CarRoomNames = ["lose", "use"];
-    private static readonly string[] OfferNames = ["revive", "get", "claim", "collect"];
+    private static readonly string[] OfferNames = ["revive", "get", "claim", "collect", "triple", "morecoin", "newcolor"];
     private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
+<<<<<<< HEAD
     private static readonly string[] ChestRoomNames = ["ChestButton", "RewardButton_first", "nothanks", "nextstage"];
     private static readonly string[] DailyRewardNames = ["claim"];
     private static readonly string[] DailyBonusRoomNames = ["use"];
@@ -45,6 +46,9 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         (PanelType.LevelClear, nameof(ChestRoomWindow), ChestRoomNames),
         (PanelType.Title, nameof(DailyRewardManager), DailyRewardNames),
     ];
+=======
+    private static readonly string[] TutorialNames = ["background"];
+>>>>>>> origin/main
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
     private static readonly (PanelType Screen, string[] Names)[] Screens =
@@ -63,6 +67,12 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
 
     private readonly ButtonFinder buttons = new();
     private readonly HashSet<PanelType> reportedMissing = [];
+
+    // An offer whose video fails stays up: after a few presses in one showing of its screen the plain way on follows.
+    private const int OfferPresses = 3;
+
+    private readonly Dictionary<Component, int> offerPresses = [];
+    private readonly HashSet<Component> offersSpent = [];
     private Vector2 tapAt;
     private double tapUntil = -1d;
     private double quietUntil;
@@ -86,7 +96,8 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         }
 
         IsAnswering = false;
-        if (FindAnswer(now) is { } button && ButtonFinder.Centre(button) is { } point)
+        Vector2? answer = RateAnswer() ?? (FindAnswer(now) is { } button ? ButtonFinder.Centre(button) : null);
+        if (answer is { } point)
         {
             tapAt = point;
             tapUntil = now + TapHoldSeconds;
@@ -131,8 +142,10 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
             }
         }
 
+        // An ad over a screen pauses that screen's wait for its button.
         if (VisibleButton(SceneObject.FindRoot("DummyAds"), CloseNames) is { } close)
         {
+            screenSince = now;
             return close;
         }
 
@@ -163,14 +176,40 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         {
             seenScreen = screen;
             screenSince = now;
+            offerPresses.Clear();
+            offersSpent.Clear();
         }
 
+<<<<<<< HEAD
         // A screen that goes on answering (the chest room's chests) is not a stuck one.
         Component? found = (acceptsOffers ? VisibleButton(root, OfferNames) : null) ?? VisibleButton(root, names);
         if (found is not null)
         {
             screenSince = now;
             return found;
+=======
+        // A button tutorial over the title goes first: its dark layer is tapped once it takes taps.
+        if (screen == PanelType.Title && panel.Object.GetComponentInChildren<ButtonTutorial>() is { IsBusy: true } tutorial)
+        {
+            return VisibleButton(tutorial.Object, TutorialNames);
+        }
+
+        if (acceptsOffers && buttons.Find(panel.Object, OfferNames, StringComparison.OrdinalIgnoreCase, offersSpent) is { } offer)
+        {
+            int presses = offerPresses[offer] = offerPresses.GetValueOrDefault(offer) + 1;
+            if (presses >= OfferPresses)
+            {
+                offersSpent.Add(offer);
+            }
+
+            screenSince = now;
+            return offer;
+        }
+
+        if (VisibleButton(panel.Object, names) is { } plain)
+        {
+            return plain;
+>>>>>>> origin/main
         }
 
         // A screen that never shows its button is a broken screen: the run stays where it is, as it would for a player.
@@ -180,6 +219,28 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         }
 
         return null;
+    }
+
+    // The rate prompt: taking offers gives five stars, otherwise a tap beside the box postpones it.
+    private Vector2? RateAnswer()
+    {
+        if (Descend(null, ["TopDialogs", "Rate"]) is not { ActiveInHierarchy: true } rate)
+        {
+            return null;
+        }
+
+        if (acceptsOffers)
+        {
+            return FindChild(rate.Transform, "Star4") is { } star ? (star.GetComponent<RectTransform>() is { } starRect ? ButtonFinder.Centre(starRect) : null) : null;
+        }
+
+        if (rate.GetComponent<RectTransform>() is not { } box || rate.Transform.Parent?.Object.GetComponent<Canvas>() is not { } canvas)
+        {
+            return null;
+        }
+
+        UIRect bounds = box.WorldBounds();
+        return canvas.CanvasToScreen(new Vector2(bounds.Center.X, bounds.Y + bounds.Height + 200f));
     }
 
     private static (PanelType Screen, string[] Names, BasePanel Panel)? ShownScreen()

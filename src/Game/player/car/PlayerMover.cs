@@ -33,6 +33,8 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
     private const float CrashTorque = 10f * MathF.PI;
     private const float FullSpeedRate = 0.9f;
     private const float BelowFullSpeedRate = 0.8f;
+    private const float DeckProbeHeight = 0.5f;
+    private const float DeckProbeDepth = 1f;
 
     private static readonly float[] FullSpeedZoomIn = [0.3f, 50f];
     private static readonly float[] FullSpeedZoomOut = [0.3f, 45f];
@@ -59,6 +61,8 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
     private double jumpDuration;
     private Routine? airCor;
     private Routine? rigidCor;
+    private Vector3 deckStep;
+    private bool deckCarried;
 
     public int BaseMaxSpeed => baseMaxSpeed;
 
@@ -81,6 +85,9 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
     public float TotalJumpTime { get; private set; }
 
     public bool IsPreStart { get; private set; } = true;
+
+    /// <summary>Units per second the deck under the car (a raft) takes it along; zero on solid ground.</summary>
+    public Vector3 DeckDrift { get; private set; }
 
     /// <summary>True: the car follows its floor; false: it follows <see cref="WayPointMover"/> (roundabouts and meeting places).</summary>
     public bool IsKinematic { get; set; } = true;
@@ -156,9 +163,10 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
     }
 
     /// <summary>Hands the car straight to a floor further on (turnaround points); no floor is laid.</summary>
+    /// <remarks>The car may have been handed to that floor already at its back edge: passing and reaching it again would restart it.</remarks>
     public void SkipFloor(ICourseFloor targetFloor)
     {
-        if (targetFloor.IsPassed)
+        if (targetFloor.IsPassed || targetFloor == currentFloor)
         {
             return;
         }
@@ -221,13 +229,12 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
             UpdateSpeed(dt);
         }
 
+        FindDeck(dt);
         if (!IsPushing())
         {
             Stop(dt);
-            return;
         }
-
-        if (IsKinematic)
+        else if (IsKinematic)
         {
             Move(dt);
         }
@@ -235,6 +242,45 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         {
             WayPointDrive(dt);
         }
+
+        // Standing still on a raft is drifting with it.
+        if (!deckCarried && deckStep != Vector3.Zero)
+        {
+            MoveBodyTo(Transform.Position);
+        }
+    }
+
+    // Only where rafts float: one short ray down per step, none on the rest of the course.
+    private void FindDeck(float dt)
+    {
+        deckCarried = false;
+        DeckDrift = Vector3.Zero;
+        if (provider?.IsAir == true || !IsOverWater(currentFloor))
+        {
+            deckStep = Vector3.Zero;
+            return;
+        }
+
+        Vector3 up = Transform.Up;
+        if (Engine.Physics.Physics.Raycast(Transform.Position + (up * DeckProbeHeight), -up, DeckProbeDepth, out ColliderHit hit, CourseLayers.FloorMask, TriggerQuery.Ignore)
+            && hit.Object.GetComponentInParent<IMovingDeck>() is { } deck)
+        {
+            DeckDrift = deck.Drift;
+        }
+
+        deckStep = DeckDrift * dt;
+    }
+
+    private static bool IsOverWater(ICourseFloor? floor) =>
+        floor is not null && (IsRaftFloor(floor) || IsRaftFloor(floor.NextFloor) || IsRaftFloor(floor.PrevFloor));
+
+    private static bool IsRaftFloor(ICourseFloor? floor) => floor?.MyLineType is LineType.FlowingRiver or LineType.FlowingRaft;
+
+    /// <summary>Every move of the body goes through here, so a drifting deck carries the car whatever it does.</summary>
+    private void MoveBodyTo(Vector3 target)
+    {
+        rb?.MovePosition(target + deckStep);
+        deckCarried = true;
     }
 
     private void ResetMotion()
@@ -436,7 +482,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
             }
         }
 
-        rb?.MovePosition(Transform.Position + (direction * speed * dt));
+        MoveBodyTo(Transform.Position + (direction * speed * dt));
     }
 
     /// <summary>The release path: rolls on along the floor while the stop ramp runs, and ends the brake at rest.</summary>
@@ -460,7 +506,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
             Steer(dt);
         }
 
-        rb?.MovePosition(Transform.Position + (Transform.Forward * currentSpeed * dt));
+        MoveBodyTo(Transform.Position + (Transform.Forward * currentSpeed * dt));
     }
 
     private void WayPointDrive(float dt)
@@ -477,7 +523,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         float yaw = Angles.Atan2Degrees(moved.X - position.X, moved.Z - position.Z);
         Quaternion turned = Quaternion.Slerp(Transform.Rotation, Engine.Mathematics.Rotation.Euler(0f, yaw, 0f), t);
         Transform.Rotation = turned;
-        rb.MovePosition(moved);
+        MoveBodyTo(moved);
     }
 
     private void Jump()

@@ -7,7 +7,7 @@ using Quellis.Analytics;
 /// or earlier once the first challenge was played. Each showing runs the unlock check; a challenge the
 /// car room unlocked meanwhile draws a "!".
 /// </summary>
-public sealed class ChallengeButton : ButtonParts
+public sealed class ChallengeButton : ButtonParts, IButtonTutorial
 {
     public const string TitleKey = "challenge";
     public const string CheckBangMarkKey = "CheckBangMark";
@@ -30,6 +30,8 @@ public sealed class ChallengeButton : ButtonParts
 
     public ImageParts? bangMark { get; set; }
 
+    public ButtonTutorial? buttonTutorial { get; set; }
+
     public static bool IsFeatureEnabled => ThisGameManager.Current?.UseChallenge == true;
 
     public int MaxLockLevel => _maxLockLevel >= 0 ? _maxLockLevel : _maxLockLevel = Lists?.MyChallengeListTable.UnlockChallengeButtonAtLevel ?? int.MaxValue;
@@ -39,6 +41,10 @@ public sealed class ChallengeButton : ButtonParts
     public bool IsTutorialTiming => IsFeatureEnabled && ShowLevel == ShownLevel;
 
     public override bool CanActivate => base.CanActivate && CanShow();
+
+    public Engine.Core.Transform GetTranceform() => Transform;
+
+    public ButtonTutorial.Type GetButtonTutorialType() => ButtonTutorial.Type.Challenge;
 
     private static ChallengeDataManager? Lists => ChallengeDataManager.Instance;
 
@@ -61,6 +67,15 @@ public sealed class ChallengeButton : ButtonParts
         bool result = ShownLevel >= MaxLockLevel || played;
         cState = result ? State.Unlock : State.Lock;
         return result;
+    }
+
+    /// <summary>Only while the list was never opened; otherwise neither the pop-in nor <paramref name="onFinish"/> runs.</summary>
+    public void Appeal(Action onFinish)
+    {
+        if (ListPanel?.Initialized != true)
+        {
+            ButtonPartsExtension.Appeal(this, buttonTutorial, onFinish);
+        }
     }
 
     public override void OnClick()

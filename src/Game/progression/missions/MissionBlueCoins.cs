@@ -9,11 +9,16 @@ public static class MissionBlueCoins
 
     public static int Current => IOUtility.SavedPrefs.LoadEncryptedInt(Key, 0);
 
+    /// <summary>Raised with the new balance after each earning.</summary>
+    public static event Action<long>? Changed;
+
     public static void Earn(int value)
     {
         if (value > 0)
         {
-            IOUtility.SavedPrefs.SaveEncryptedInt(Key, (int)Math.Min((long)Current + value, int.MaxValue));
+            int balance = (int)Math.Min((long)Current + value, int.MaxValue);
+            IOUtility.SavedPrefs.SaveEncryptedInt(Key, balance);
+            Changed?.Invoke(balance);
         }
     }
 }

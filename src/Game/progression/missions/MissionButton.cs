@@ -4,11 +4,13 @@ using Engine.Core;
 namespace Missions;
 
 /// <summary>The title's mission button: shown with the missions on from a given level; a "!" while a mission can be claimed.</summary>
-public sealed class MissionButton : ButtonParts
+public sealed class MissionButton : ButtonParts, IButtonTutorial
 {
     public int showLevel { get; set; } = 6;
 
     public SceneObject? bangMark { get; set; }
+
+    public ButtonTutorial? buttonTutorial { get; set; }
 
     public static bool MissionsOn => ThisGameManager.Current is { Mission: true };
 
@@ -19,6 +21,26 @@ public sealed class MissionButton : ButtonParts
     public bool IsTutorialTiming => MissionsOn && (LevelManager.Instance?.ShownCurrentLevel ?? 0) == showLevel;
 
     public override bool CanActivate => base.CanActivate && IsShow;
+
+    /// <summary>The first introduction also starts the day's counts afresh.</summary>
+    public void Appeal(Action onFinish)
+    {
+        MissionDataManager.Instance.RemoveAll();
+        ButtonPartsExtension.Appeal(this, buttonTutorial, onFinish);
+    }
+
+    public Transform GetTranceform() => Transform;
+
+    public ButtonTutorial.Type GetButtonTutorialType() => ButtonTutorial.Type.Mission;
+
+    /// <summary>Leaving the board after the first blue coins: the garage is introduced again, once.</summary>
+    public void OnTapBackButton()
+    {
+        if (MissionSavedPrefs.FirstAddBlueCoin.Instance.Value())
+        {
+            buttonTutorial?.OnTutorialAnimation_Trail();
+        }
+    }
 
     public void UpdateState() => bangMark?.SetActive(MissionPanel.Instance?.HasCanClaim() == true);
 

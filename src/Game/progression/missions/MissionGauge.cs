@@ -21,6 +21,11 @@ public sealed class MissionGauge : Component
 
     public UIText? badgeText { get; set; }
 
+    /// <summary>Where the badges a claim pays fly to.</summary>
+    public SceneObject? badgeGoal { get; set; }
+
+    public MissionAnimationManager? animations { get; set; }
+
     public List<MissionGaugeIcon> gaugeIcons { get; } = [];
 
     public MissionType missionType { get; private set; }
@@ -120,6 +125,18 @@ public sealed class MissionGaugeIcon : ButtonParts
         reward.Credit();
         SoundManager.Instance?.Play(SoundType.SE, SoundManager.AudioType.GetCoinToReward, 0, 0.6f);
         UpdateView();
+        if (gauge.animations is { } flights)
+        {
+            if (reward.Coins > 0)
+            {
+                flights.FlyCoins(Transform.Position, reward.Coins);
+            }
+
+            if (reward.BlueCoins > 0)
+            {
+                flights.FlyBlueCoins(Transform.Position, reward.BlueCoins);
+            }
+        }
     }
 
     protected override void OnUpdate()

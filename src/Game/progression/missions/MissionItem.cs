@@ -36,6 +36,9 @@ public sealed class MissionItem : Component
 
     public SceneObject? coinObject { get; set; }
 
+    /// <summary>Where a claim's icons start.</summary>
+    public SceneObject? imageBadge { get; set; }
+
     public IMissionItem? IMissionItem { get; private set; }
 
     public event Action<MissionItem>? Claimed;

@@ -32,6 +32,8 @@ public sealed class MissionPanel : UIPanel
 
     public MissionGauge? missionGauge { get; set; }
 
+    public MissionAnimationManager? missionAnimation { get; set; }
+
     public MissionType CurrentMissionType { get; private set; }
 
     public IReadOnlyList<MissionItem> MissionItems => missionItems;
@@ -69,6 +71,7 @@ public sealed class MissionPanel : UIPanel
 
     public void OnTapReturn()
     {
+        PanelSwitcher.Instance?.GetPanel(PanelType.Title)?.Object.GetComponentInChildren<MissionButton>(includeInactive: true)?.OnTapBackButton();
         PanelSwitcher.Instance?.SwitchEvent(PanelType.Title);
         PanelSwitcher.Instance?.ShowEvent(PanelType.Game);
     }
@@ -129,9 +132,25 @@ public sealed class MissionPanel : UIPanel
         scrollRect?.VerticalNormalizedPosition = 1f;
     }
 
+    // The claim has paid already; the icons show where it went.
     private void OnRowClaimed(MissionItem row)
     {
-        missionGauge?.UpdateGauge();
         UpdateNotification();
+        if (row.IMissionItem is not { } mission || missionAnimation is not { } flights)
+        {
+            missionGauge?.UpdateGauge();
+            return;
+        }
+
+        System.Numerics.Vector3 from = (row.imageBadge ?? row.Object).Transform.Position;
+        int count = mission.GetMissionBadgeCount();
+        if (mission.MissionType == MissionType.Achievement)
+        {
+            flights.MoveBlueCoin(from, (flights.blueCoinGoal ?? row.Object).Transform.Position, count, null);
+            return;
+        }
+
+        MissionGauge? gauge = missionGauge;
+        flights.MoveBadge(from, (gauge?.badgeGoal ?? row.Object).Transform.Position, count, () => gauge?.UpdateGauge());
     }
 }

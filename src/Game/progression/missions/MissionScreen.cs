@@ -63,6 +63,7 @@ public static class MissionScreen
         panel.rowSpawner = Row;
 
         ScreenKit.Button<ButtonParts>("ReturnButton", root, new Vector2(300f, 130f), new Vector2(0f, -880f), ScreenLook.Blue, ScreenLook.BlueDark, BackKey, 56f, panel.OnTapReturn);
+        panel.missionAnimation = BuildFlights(root, panel.missionGauge);
         return panel;
     }
 
@@ -78,6 +79,35 @@ public static class MissionScreen
         bang.SetActive(false);
         button.bangMark = bang;
         return button;
+    }
+
+    // The counters the reward icons fly to, and the icons; built last so the icons draw above the rows.
+    private static MissionAnimationManager BuildFlights(Transform root, MissionGauge gauge)
+    {
+        ImageParts coins = ScreenKit.Part<ImageParts>("CoinCounter", root, new Vector2(300f, 80f), new Vector2(-330f, 350f), ScreenLook.Pill, 40f);
+        ScreenKit.CoinIcon(coins.Transform, 60f, new Vector2(-105f, 0f));
+        ScreenKit.Label<CurrentCoinText>("Amount", coins.Transform, new Vector2(200f, 70f), new Vector2(30f, 0f), 48f, ScreenLook.White, outline: 2f);
+        ImageParts blueCoins = ScreenKit.Part<ImageParts>("BlueCoinCounter", root, new Vector2(300f, 80f), new Vector2(330f, 350f), ScreenLook.Pill, 40f);
+        BlueCoinIcon(blueCoins.Transform, new Vector2(-105f, 0f), 60f);
+        ScreenKit.Label<CurrentBlueCoinText>("Amount", blueCoins.Transform, new Vector2(200f, 70f), new Vector2(30f, 0f), 48f, ScreenLook.White, outline: 2f);
+
+        RectTransform layer = RectTransform.Create(nameof(MissionAnimationManager), root, Canvas.DefaultReferenceResolution);
+        layer.Object.AddComponent<StretchToParent>();
+        MissionAnimationManager flights = layer.Object.AddComponent<MissionAnimationManager>();
+        flights.coinGoal = coins.Object;
+        flights.blueCoinGoal = blueCoins.Object;
+        flights.templateCoin = parent => Icon(parent, "FlyingCoin", static at => ScreenKit.CoinIcon(at, 64f, Vector2.Zero));
+        flights.templateBlueCoin = parent => Icon(parent, "FlyingBlueCoin", static at => BlueCoinIcon(at, Vector2.Zero, 64f));
+        flights.templateBadge = parent => Icon(parent, "FlyingBadge", static at => BadgeIcon(at, Vector2.Zero, 72f));
+        gauge.animations = flights;
+        return flights;
+    }
+
+    private static ObjectAnimation Icon(Transform parent, string name, Action<Transform> draw)
+    {
+        RectTransform icon = ScreenKit.Rect(name, parent, new Vector2(72f), Vector2.Zero);
+        draw(icon.Transform);
+        return icon.Object.AddComponent<ObjectAnimation>();
     }
 
     private static MissionTabButtons BuildTabs(Transform root, MissionPanel panel)
@@ -108,7 +138,7 @@ public static class MissionScreen
         RectTransform area = ScreenKit.RectOf(ScreenKit.Part<ImageParts>(nameof(MissionGauge), root, new Vector2(1000f, 250f), new Vector2(0f, 570f), ScreenLook.Pill, 40f));
         MissionGauge gauge = area.Object.AddComponent<MissionGauge>();
         gauge.wrapper = area.Object;
-        BadgeIcon(area.Transform, new Vector2(-440f, 10f), 90f);
+        gauge.badgeGoal = BadgeIcon(area.Transform, new Vector2(-440f, 10f), 90f);
         gauge.badgeText = ScreenKit.FixedText("BadgeCount", area.Transform, new Vector2(120f, 60f), new Vector2(-440f, -70f), "0", 48f, ScreenLook.White, outline: 2f);
         const float width = 760f;
         ScreenKit.Shape("Track", area.Transform, new Vector2(width, 36f), new Vector2(60f, 10f), ScreenLook.Track, 18f);
@@ -145,8 +175,8 @@ public static class MissionScreen
 
         RectTransform payout = ScreenKit.Rect("Payout", rect.Transform, new Vector2(130f, 80f), new Vector2(-400f, -45f));
         row.badgeObject = BadgeIcon(payout.Transform, new Vector2(-30f, 0f), 60f);
-        UIImage blue = ScreenKit.Shape("BlueCoin", payout.Transform, new Vector2(56f), new Vector2(-30f, 0f), ScreenLook.Blue);
-        row.coinObject = blue.Object;
+        row.coinObject = BlueCoinIcon(payout.Transform, new Vector2(-30f, 0f), 56f);
+        row.imageBadge = row.badgeObject;
         row.tmpMissionBadgeCount = ScreenKit.Text(ScreenKit.Rect("Count", payout.Transform, new Vector2(80f, 60f), new Vector2(35f, 0f)), 40f, ScreenLook.Ink);
 
         const float width = 420f;
@@ -163,6 +193,14 @@ public static class MissionScreen
         row.missionClaimButton = ScreenKit.Button<ButtonParts>("ClaimButton", rect.Transform, new Vector2(230f, 120f), new Vector2(340f, 0f), ScreenLook.Green, ScreenLook.GreenDark, ClaimKey, 48f, null);
         row.missionClaimedObjects = ScreenKit.Label("Claimed", rect.Transform, new Vector2(230f, 110f), new Vector2(340f, 0f), 44f, ScreenLook.GreenDark, ClaimedKey).Object;
         return row;
+    }
+
+    // A blue coin: a blue disc with a lighter face.
+    private static SceneObject BlueCoinIcon(Transform parent, Vector2 at, float size)
+    {
+        UIImage rim = ScreenKit.Shape("BlueCoin", parent, new Vector2(size), at, ScreenLook.BlueDark);
+        ScreenKit.Shape("Face", rim.Transform, new Vector2(size * 0.78f), Vector2.Zero, ScreenLook.Blue);
+        return rim.Object;
     }
 
     // A badge: a gold star-like medal.

@@ -3,7 +3,7 @@ using Quellis;
 
 namespace Missions;
 
-/// <summary>Before the first scene: the counters listen to the wallet, the score, the clears, the revives and the garage.</summary>
+/// <summary>Before the first scene: the counters listen to the wallet, the score, the clears, the revives, the garage and the town.</summary>
 public static class MissionSetup
 {
     public static void Install()
@@ -19,6 +19,10 @@ public static class MissionSetup
         ContinuePanel.MissionRevived += OnRevive;
         SkinDataManager.MissionSkinAdded -= OnSkin;
         SkinDataManager.MissionSkinAdded += OnSkin;
+        Raduravo.TownTally.BuildingUpgraded -= OnBuildingUpgraded;
+        Raduravo.TownTally.BuildingUpgraded += OnBuildingUpgraded;
+        Raduravo.TownTally.CoinCollected -= OnTownCoinCollected;
+        Raduravo.TownTally.CoinCollected += OnTownCoinCollected;
         RunLog.RunClosed -= FlushTravel;
         RunLog.RunClosed += FlushTravel;
         ApplicationStatusDetector.Instance.OnSuspend += FlushTravel;
@@ -50,6 +54,11 @@ public static class MissionSetup
     private static void OnRevive() => MissionDataRevive.Instance.Add();
 
     private static void OnSkin() => MissionDataSkin.Instance.AddSkin();
+
+    private static void OnBuildingUpgraded() => MissionDataRaduravoBuildUpgrade.Instance.Add();
+
+    // Collections are counted, not the coins they pay.
+    private static void OnTownCoinCollected() => MissionDataRaduravoCoinGet.Instance.Add();
 
     private static void FlushTravel() => MissionDataTravel.Instance.Flush();
 }

@@ -14,7 +14,7 @@ namespace Corvane;
 /// coins, raises the level and applies the level-clear interstitial rule; the garage button saves the
 /// same and goes to the garage.
 /// </summary>
-public sealed class LevelClearPanel : UIPanel
+public sealed partial class LevelClearPanel : UIPanel
 {
     public const string LabelKey = "clear.pass";
     public const string IsShowKeyKey = "IsShowKey";
@@ -37,8 +37,8 @@ public sealed class LevelClearPanel : UIPanel
 
     public ButtonParts? NextButton { get; set; }
 
-    /// <summary>The garage button; shown only when the garage exists.</summary>
-    public ButtonParts? TransSkinButton { get; set; }
+    /// <summary>The garage button; shown only while the coins on view buy a random car.</summary>
+    public TransSkinButton? TransSkinButton { get; set; }
 
     public bool UseGarage { get; set; }
 
@@ -101,6 +101,7 @@ public sealed class LevelClearPanel : UIPanel
         leaving = false;
         NextButton?.Deactivate();
         TransSkinButton?.Deactivate();
+        HideOffers();
         LabelText?.Activate();
         SkinProgressBar?.Hide();
         LabelText?.UpdateText(LanguageTranslater.Loc(LabelKey, (LevelManager.Instance?.CurrentLevel ?? 0) + 1));
@@ -165,6 +166,7 @@ public sealed class LevelClearPanel : UIPanel
 
         leaving = true;
         NextButton?.Ignore();
+        NewNextButton_small?.Ignore();
         TransSkinButton?.Ignore();
         return true;
     }
@@ -230,6 +232,12 @@ public sealed class LevelClearPanel : UIPanel
 
     private IEnumerator PlayPerformance()
     {
+        if (ThisGameManager.Current is { ChangeCoinBalance: false })
+        {
+            yield return PrevPerformance();
+            yield break;
+        }
+
         SetGroupAlpha(1f);
         earnAmount = MoneyManager.Instance?.TotalEarnMoney ?? 0;
         EarnCoinAmountText?.UpdateText("+0");
@@ -259,6 +267,8 @@ public sealed class LevelClearPanel : UIPanel
             IsFullSkinProgress = SkinProgressBar.IsFullProgress(increment);
         }
 
+        PrepareOffer(earnAmount);
+        yield return AskRating(RatePromptDelaySeconds);
         if (CanShowSkinProgressBar)
         {
             yield return Wait.Seconds(GaugeDelaySeconds);
@@ -272,11 +282,18 @@ public sealed class LevelClearPanel : UIPanel
         }
 
         yield return Wait.Seconds(ButtonRevealSeconds);
-        Reveal(NextButton);
         if (UseGarage)
         {
             Reveal(TransSkinButton);
         }
+
+        if (Offer == ShowState.Coin)
+        {
+            yield return RevealCoinOffer();
+            yield break;
+        }
+
+        Reveal(NextButton);
     }
 
     // Not on the first three levels, and only while an owned car has a colour still to win.

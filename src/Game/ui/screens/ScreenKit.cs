@@ -142,5 +142,19 @@ internal static class ScreenKit
         Shape("Tooth2", key.Transform, new Vector2(height * 0.12f, height * 0.1f), new Vector2(height * 0.11f, -height * 0.2f), ScreenLook.Gold, 2f);
     }
 
+    // A white streak that sweeps across the button's face.
+    public static KagayakiEffect Shine(ButtonParts button)
+    {
+        Transform face = button.ButtonImage!.Transform;
+        Vector2 size = RectOf(button.ButtonImage).SizeDelta;
+        RectTransform shine = Rect("Kagayaki", face, size, Vector2.Zero);
+        shine.Object.AddComponent<RectMask>();
+        RectTransform streak = Rect("Shine", shine.Transform, new Vector2(60f, size.Y * 1.5f), Vector2.Zero);
+        streak.Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
+        Shape(streak, new Rgba(1f, 1f, 1f, 0.35f), 0f);
+        streak.Object.AddComponent<ImageParts>();
+        return shine.Object.AddComponent<KagayakiEffect>();
+    }
+
     public static RectTransform RectOf(UIParts part) => part.GetComponent<RectTransform>()!;
 }

@@ -37,19 +37,61 @@ public static partial class Screens
         TextParts tap = ScreenKit.Label("TapToStart", panel.Transform, new Vector2(900f, 150f), new Vector2(0f, -420f), 110f, ScreenLook.White, TapStartKey, outline: 6f);
         tap.Object.AddComponent<Pulse>();
 
-        BuildFeatureButtons(panel.Transform);
+        ButtonTutorial tutorial = BuildFeatureButtons(panel.Transform);
         BuildSettings(panel);
+<<<<<<< HEAD
         panel.DailyReward = DailyRewardScreen.Build(panel.Transform, DailyRewardTable.Current);
+=======
+        tutorial.Transform.SetAsLastSibling();
+>>>>>>> origin/main
         return panel;
     }
 
-    // Each shows itself when its feature is on and its level is reached.
-    private static void BuildFeatureButtons(Transform title)
+    // Each shows itself when its feature is on and its level is reached; the tutorial introduces each once.
+    private static ButtonTutorial BuildFeatureButtons(Transform title)
     {
-        GarageScreen.BuildSkinButton(title, SkinButtonAt);
-        ChallengeScreens.BuildButton(title, ChallengeButtonAt);
-        RaduravoButton.Build(title, RaduravoButtonAt);
-        Missions.MissionScreen.BuildMissionButton(title, MissionButtonAt);
+        ButtonTutorial tutorial = BuildButtonTutorial(title);
+        tutorial.skinButton = GarageScreen.BuildSkinButton(title, SkinButtonAt);
+        tutorial.challengeButton = ChallengeScreens.BuildButton(title, ChallengeButtonAt);
+        tutorial.raduravoButton = RaduravoButton.Build(title, RaduravoButtonAt);
+        tutorial.missionButton = Missions.MissionScreen.BuildMissionButton(title, MissionButtonAt);
+        tutorial.skinButton.buttonTutorial = tutorial;
+        tutorial.challengeButton.buttonTutorial = tutorial;
+        tutorial.raduravoButton.buttonTutorial = tutorial;
+        tutorial.missionButton.buttonTutorial = tutorial;
+        return tutorial;
+    }
+
+    // The dark layer and the finger start switched off, so the title's activation leaves them to the tutorial.
+    private static ButtonTutorial BuildButtonTutorial(Transform title)
+    {
+        RectTransform rect = ScreenKit.Fill(nameof(ButtonTutorial), title);
+        ButtonTutorial tutorial = rect.Object.AddComponent<ButtonTutorial>();
+
+        RectTransform dark = ScreenKit.Fill("background", rect.Transform);
+        ScreenKit.Shape(dark, new Rgba(0f, 0f, 0f, 0f), radius: 0f, taps: true);
+        ButtonParts background = dark.Object.AddComponent<ButtonParts>();
+        background.UseAniamtion = false;
+        background.OnClickEvent += tutorial.OnTapBackground;
+        tutorial.background = background;
+        dark.Object.SetActive(false);
+
+        tutorial.finger = BuildFinger(rect.Transform);
+        tutorial.finger.Object.SetActive(false);
+        return tutorial;
+    }
+
+    // A pointing hand, its fingertip at the pivot: a white finger over a fist, with a soft outline.
+    private static ImageParts BuildFinger(Transform parent)
+    {
+        RectTransform rect = ScreenKit.Rect("finger", parent, new Vector2(150f, 260f), Vector2.Zero);
+        rect.Pivot = ScreenKit.Top;
+        ScreenKit.Shape(rect, Rgba.Clear);
+        ScreenKit.Shape("Outline", rect.Transform, new Vector2(72f, 150f), new Vector2(-20f, 55f), ScreenLook.Ink, 36f);
+        ScreenKit.Shape("Fist Outline", rect.Transform, new Vector2(150f, 140f), new Vector2(0f, -60f), ScreenLook.Ink, 50f);
+        ScreenKit.Shape("Finger", rect.Transform, new Vector2(60f, 140f), new Vector2(-20f, 55f), ScreenLook.White, 30f);
+        ScreenKit.Shape("Fist", rect.Transform, new Vector2(138f, 128f), new Vector2(0f, -60f), ScreenLook.White, 44f);
+        return rect.Object.AddComponent<ImageParts>();
     }
 
     private static void BuildSettings(TitlePanel panel)

@@ -67,27 +67,13 @@ public sealed class TitlePanel : UIPanel
     {
         base.OnStart();
         currentLevel = LevelManager.Instance?.CurrentLevel ?? 0;
-        LanguageTranslater.OnChangedLang += RefreshTexts;
-    }
-
-    protected override void OnDestroy()
-    {
-        LanguageTranslater.OnChangedLang -= RefreshTexts;
-        base.OnDestroy();
     }
 
     private void ShowLevel() => LevelText?.UpdateText(LanguageTranslater.Loc(LevelKey, currentLevel + 1));
 
-    // A language picked in the settings window shows on this screen at once.
-    private void RefreshTexts()
+    protected override void OnLanguageChanged()
     {
-        var texts = new List<TextParts>();
-        Object.GetComponentsInChildren(texts, includeInactive: true);
-        foreach (TextParts text in texts)
-        {
-            text.ReUpdateFont();
-        }
-
+        base.OnLanguageChanged();
         ShowLevel();
     }
 

@@ -18,14 +18,15 @@ public sealed class LevelClearScreenTests : ScreenTest
     private static long StoredCoins => UserDataManager.Instance.GetVirtualCoin(MoneyManager.Key).Current;
 
     [Theory]
-    [InlineData(false, "clear", "TransNextLevel")]
-    [InlineData(true, "garage True", "TransGarageNow False")]
-    public void Next_and_the_garage_both_save_the_run_score_keys_coins_and_level_once(bool garage, string rule, string call)
+    [InlineData(false, 7, "clear", "TransNextLevel")]
+    [InlineData(true, 250, "garage True", "TransGarageNow False")]
+    public void Next_and_the_garage_both_save_the_run_score_keys_coins_and_level_once(bool garage, int coins, string rule, string call)
     {
+        // The garage button shows only while the coins on view buy a random car (200 for the first).
         Panel.UseGarage = true;
         ScoreManager.Instance!.Increase(12);
         KeyManager.Instance!.EarnOnView(1);
-        MoneyManager.Instance!.EarnOnView(7);
+        MoneyManager.Instance!.EarnOnView(coins);
         Switcher.SwitchEvent(PanelType.LevelClear);
         Runtime.RunFrames(60);
         ButtonParts button = garage ? Panel.TransSkinButton! : Panel.NextButton!;
@@ -37,7 +38,7 @@ public sealed class LevelClearScreenTests : ScreenTest
 
         Assert.Equal(12, IOUtility.SavedPrefs.LoadEncryptedInt(ScoreManager.Key, 0));
         Assert.Equal(1, SavedKeys);
-        Assert.Equal(7, StoredCoins);
+        Assert.Equal(coins, StoredCoins);
         Assert.Equal(1, LevelManager.LoadSavedLevel());
         Assert.Equal([rule], Ads.Requests);
         Assert.Equal([call], Flow.Calls);

@@ -37,6 +37,10 @@ public static class HazardTemplates
     // ahead. Fast enough to reach the crossing from the bank while the car covers the floors laid ahead.
     private const int ShipSpeed = 14;
 
+    // A roundabout's cars start 18 units out on its traffic road, drive in, round, and out to that
+    // road's end, about 40 units of straight driving in all.
+    private const float SpawnerLaneLength = 12f;
+
     private static readonly Rgba DefaultBody = new(0.85f, 0.3f, 0.3f);
 
     public static string PathOf(ObjectType type) => Folder + type;
@@ -58,7 +62,7 @@ public static class HazardTemplates
         Templates.Register(PathOf(ObjectType.ObstacleSpawner), static () =>
         {
             var spawner = new SceneObject(nameof(ObjectType.ObstacleSpawner));
-            spawner.AddComponent<ObstacleSpawner>();
+            spawner.AddComponent<ObstacleSpawner>().LaneLength = SpawnerLaneLength;
             return spawner;
         });
     }

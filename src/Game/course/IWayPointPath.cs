@@ -1,0 +1,7 @@
+using System.Numerics;
+
+/// <summary>A floor the car drives along way points, not along its squares; autoplay looks ahead along them.</summary>
+public interface IWayPointPath
+{
+    IReadOnlyList<Vector3> PathPoints { get; }
+}

@@ -1,0 +1,80 @@
+using Corvane;
+using Corvane.Skin;
+using Engine.Core;
+using Quellis;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The title buttons' first-time introductions on the real title.</summary>
+public sealed class ButtonTutorialTests : IDisposable
+{
+    private const string ThreeTasks = """{"three_tasks": true}""";
+
+    private GameWorld? world;
+
+    public void Dispose() => world?.Dispose();
+
+    [Fact]
+    public void The_garage_button_is_introduced_once_at_its_level_lifted_above_the_dark_and_put_back_after_its_pop_in()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        Assert.False(Tutorial.isShow);
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        world.NewProcess();
+
+        // It starts as the title comes up.
+        Assert.True(GameWorld.RunUntil(static () => Tutorial.isShow, 15f));
+        SkinButton button = Tutorial.skinButton!;
+        Transform title = Tutorial.Transform.Parent!;
+        Assert.Same(Tutorial.background!.Object, button.Transform.Parent!.Object);
+        Assert.True(Tutorial.finger!.Object.ActiveInHierarchy);
+        Assert.True(ButtonTutorial.Completed(ButtonTutorial.Type.Garage));
+        Assert.True(ScoreManager.Instance!.IsDisabled);
+
+        Assert.True(GameWorld.RunUntil(static () => !Tutorial.Object.ActiveInHierarchy, 3f));
+        Assert.Same(title.Object, button.Transform.Parent!.Object);
+        Assert.Equal(Tutorial.ButtonIndex, button.Transform.SiblingIndex);
+        Assert.False(ScoreManager.Instance!.IsDisabled);
+        Assert.Equal(ThisGameManager.RunState.Title, GameWorld.Game.State);
+
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.False(GameWorld.RunUntil(static () => Tutorial.isShow, 1f));
+    }
+
+    [Fact]
+    public void Leaving_the_board_after_the_first_blue_coins_introduces_the_garage_again_once()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 7);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.False(GameWorld.RunUntil(static () => Tutorial.isShow, 0.5f));
+
+        Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.On();
+        for (int visit = 0; visit < 2; visit++)
+        {
+            world.Tap(Tutorial.missionButton!);
+            Assert.True(GameWorld.RunUntil(static () => Missions.MissionPanel.Instance!.IsActive, 2f));
+            var buttons = new List<ButtonParts>();
+            Missions.MissionPanel.Instance!.Object.GetComponentsInChildren(buttons);
+            world.Tap(buttons.Single(static b => b.Object.Name == "ReturnButton"));
+            Assert.Equal(visit == 0, GameWorld.RunUntil(static () => Tutorial.isShow, 1f));
+            Assert.True(GameWorld.RunUntil(static () => !Tutorial.isShow, 3f));
+        }
+
+        Assert.True(Missions.MissionSavedPrefs.FirstAddBlueCoinShown.Instance.Value());
+    }
+
+    private static ButtonTutorial Tutorial
+    {
+        get
+        {
+            var all = new List<ButtonTutorial>();
+            SceneObject.FindAll(all, includeInactive: true);
+            return Assert.Single(all);
+        }
+    }
+}
