@@ -35,7 +35,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect", "triple", "morecoin", "newcolor"];
     private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
-<<<<<<< HEAD
+    private static readonly string[] TutorialNames = ["background"];
     private static readonly string[] ChestRoomNames = ["ChestButton", "RewardButton_first", "nothanks", "nextstage"];
     private static readonly string[] DailyRewardNames = ["claim"];
     private static readonly string[] DailyBonusRoomNames = ["use"];
@@ -46,9 +46,6 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         (PanelType.LevelClear, nameof(ChestRoomWindow), ChestRoomNames),
         (PanelType.Title, nameof(DailyRewardManager), DailyRewardNames),
     ];
-=======
-    private static readonly string[] TutorialNames = ["background"];
->>>>>>> origin/main
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
     private static readonly (PanelType Screen, string[] Names)[] Screens =
@@ -180,21 +177,13 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
             offersSpent.Clear();
         }
 
-<<<<<<< HEAD
-        // A screen that goes on answering (the chest room's chests) is not a stuck one.
-        Component? found = (acceptsOffers ? VisibleButton(root, OfferNames) : null) ?? VisibleButton(root, names);
-        if (found is not null)
-        {
-            screenSince = now;
-            return found;
-=======
         // A button tutorial over the title goes first: its dark layer is tapped once it takes taps.
-        if (screen == PanelType.Title && panel.Object.GetComponentInChildren<ButtonTutorial>() is { IsBusy: true } tutorial)
+        if (screen == PanelType.Title && root == panel.Object && panel.Object.GetComponentInChildren<ButtonTutorial>() is { IsBusy: true } tutorial)
         {
             return VisibleButton(tutorial.Object, TutorialNames);
         }
 
-        if (acceptsOffers && buttons.Find(panel.Object, OfferNames, StringComparison.OrdinalIgnoreCase, offersSpent) is { } offer)
+        if (acceptsOffers && buttons.Find(root, OfferNames, StringComparison.OrdinalIgnoreCase, offersSpent) is { } offer)
         {
             int presses = offerPresses[offer] = offerPresses.GetValueOrDefault(offer) + 1;
             if (presses >= OfferPresses)
@@ -206,10 +195,11 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
             return offer;
         }
 
-        if (VisibleButton(panel.Object, names) is { } plain)
+        // A screen that goes on answering (the chest room's chests) is not a stuck one.
+        if (VisibleButton(root, names) is { } plain)
         {
+            screenSince = now;
             return plain;
->>>>>>> origin/main
         }
 
         // A screen that never shows its button is a broken screen: the run stays where it is, as it would for a player.

@@ -36,14 +36,12 @@ public static partial class Screens
 
         panel.SkinProgressBar = BuildProgressBar(panel.Transform);
         panel.NextButton = ScreenKit.Button("NextButton", panel.Transform, new Vector2(640f, 200f), new Vector2(0f, -420f), ScreenLook.Green, ScreenLook.GreenDark, NextKey, 96f, panel.OnTapNextButton);
-<<<<<<< HEAD
-        panel.TransSkinButton = ScreenKit.Button("GarageButton", panel.Transform, new Vector2(500f, 150f), new Vector2(0f, -640f), ScreenLook.Orange, ScreenLook.OrangeDark, GarageKey, 70f, panel.OnTapTransSkin);
-        panel.ChestRoomWindow = ChestRoomScreen.Build(panel.Transform);
-=======
         panel.TransSkinButton = ScreenKit.Button<TransSkinButton>(nameof(TransSkinButton), panel.Transform, new Vector2(500f, 150f), new Vector2(0f, -640f), ScreenLook.Orange, ScreenLook.OrangeDark, GarageKey, 70f, panel.OnTapTransSkin);
         panel.TransSkinButton.kagayakiEffect = ScreenKit.Shine(panel.TransSkinButton);
         BuildOffers(panel);
->>>>>>> origin/main
+
+        // Last: the room covers the whole screen.
+        panel.ChestRoomWindow = ChestRoomScreen.Build(panel.Transform);
         return panel;
     }
 

@@ -39,11 +39,8 @@ public static partial class Screens
 
         ButtonTutorial tutorial = BuildFeatureButtons(panel.Transform);
         BuildSettings(panel);
-<<<<<<< HEAD
-        panel.DailyReward = DailyRewardScreen.Build(panel.Transform, DailyRewardTable.Current);
-=======
         tutorial.Transform.SetAsLastSibling();
->>>>>>> origin/main
+        panel.DailyReward = DailyRewardScreen.Build(panel.Transform, DailyRewardTable.Current);
         return panel;
     }
 
