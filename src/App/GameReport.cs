@@ -49,6 +49,7 @@ public static class GameReport
         report.Set("ratePrompts", LevelClearTally.RatePrompts);
         report.Set("challenges", ChallengeReport.Build());
         report.Set("missions", Missions.MissionReport.Build());
+        report.Set("threeTasks", ThreeTaskReport.Build());
         report.Set("panels", PlayTally.PanelsShown.Select(static p => p.ToString()).ToArray());
         report.Set("floorsLaid", ByName(PlayTally.FloorsLaid));
         report.Set("obstaclesSent", ByName(PlayTally.ObstaclesSent));

@@ -167,6 +167,12 @@ public partial class ThisGameManager
             return;
         }
 
+        // Before the score is saved, which starts the run's gain over.
+        if (Remote_ThreeTasks)
+        {
+            ThreeTaskFeed.Count(MissionObject.MissionType.RunLength, ScoreManager.Instance?.TotalScoreThisTime ?? 0);
+        }
+
         IOUtility.SavedPrefs.SaveGroup(() =>
         {
             StageScoreManager.Default.Success(Level, Score, continuedCount);

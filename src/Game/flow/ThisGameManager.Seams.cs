@@ -107,10 +107,7 @@ public partial class ThisGameManager
         }
     }
 
-    /// <summary>The three-task missions are not in the game yet; nothing counts them.</summary>
-    public void CountMission(PlayerMission mission)
-    {
-    }
+    public void CountMission(PlayerMission mission) => ThreeTaskFeed.Count(mission, Remote_ThreeTasks);
 
     public Transform? GetPanelTransform(PanelType type) => PanelSwitcher.Instance?.GetPanel(type)?.Transform;
 

@@ -36,7 +36,9 @@ public sealed class BuiltInTextTableTests
 
         Assert.Empty(log.Errors);
         Assert.Empty(log.Warnings);
-        Assert.Equal(140, texts.Count);
+        // Every row of the file made it into the table.
+        string file = Engine.Assets.ResourceStore.LoadText(BuiltInTexts.ResourcePath)!;
+        Assert.Equal(System.Text.RegularExpressions.Regex.Count(file, "\"key\":"), texts.Count);
         Assert.Equal(["continue.revive", "skin.newcolor"], switched.Keys.Order(StringComparer.Ordinal));
     }
 

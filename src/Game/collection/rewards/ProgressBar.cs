@@ -12,7 +12,7 @@ using Quellis;
 /// with the daily bonus, the next car), shown as a dark silhouette; a full gauge pays out in the car room.
 /// The percentage is one saved value shared by every bar.
 /// </summary>
-public sealed class ProgressBar : UIParts
+public sealed partial class ProgressBar : UIParts
 {
     public const string Key = "SkinProgressData";
     public const string MakeUnlockableWithRewardKey = "MakeUnlockableWithReward";
@@ -72,6 +72,7 @@ public sealed class ProgressBar : UIParts
     {
         Activate();
         progressViewer?.Show();
+        ShowThreeTaskLayout(earnAmount, clearCount);
         if (ThisGameManager.Current is not { ThreeTasks: true })
         {
             ShowTarget(true);

@@ -57,6 +57,7 @@ public static class MainScene
         Manager<LevelManager>();
         Manager<EnvironmentManager>();
         Manager<GroundManager>();
+        Manager<MissionManager>();
         var stage = new SceneObject("StageManager");
         stage.AddComponent<StageCreater>();
         stage.AddComponent<ThisStageManager>();

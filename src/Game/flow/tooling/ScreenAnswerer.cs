@@ -16,8 +16,9 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private const double TapHoldSeconds = 0.06;
     private const double TapGapSeconds = 0.3;
 
-    // The car room shows its decline 3 s after it opens, the level-clear coin offer its Next about 4 s after.
-    private const double MissingButtonSeconds = 5;
+    // The car room shows its decline 3 s after it opens, the level-clear coin offer its Next about 4 s
+    // after and the three-task result its Next about 5 s after.
+    private const double MissingButtonSeconds = 6;
 
     // The services' dialogs: the consent and notice dialogs have one button, an alert's first is its yes.
     private static readonly (string[] Path, string[] Button)[] Dialogs =

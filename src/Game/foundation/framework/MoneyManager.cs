@@ -110,6 +110,18 @@ public sealed class MoneyManager : SingletonComponent<MoneyManager>
         AddMissionCoin(value);
     }
 
+    /// <summary>Stores a reward at once and leaves the shown amount to the reward's animation.</summary>
+    public void EarnStored(int value)
+    {
+        if (IsMaxMoney || value <= 0)
+        {
+            return;
+        }
+
+        Store(value);
+        AddMissionCoin(value);
+    }
+
     public void ResetEarnMoney() => TotalEarnMoney = 0;
 
     /// <summary>Stores the run's coins.</summary>

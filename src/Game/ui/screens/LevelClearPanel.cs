@@ -99,6 +99,7 @@ public sealed partial class LevelClearPanel : UIPanel
     {
         base.Activate();
         leaving = false;
+        HideThreeTaskParts();
         NextButton?.Deactivate();
         TransSkinButton?.Deactivate();
         HideOffers();
@@ -165,6 +166,7 @@ public sealed partial class LevelClearPanel : UIPanel
         }
 
         leaving = true;
+        LockThreeTaskParts();
         NextButton?.Ignore();
         NewNextButton_small?.Ignore();
         TransSkinButton?.Ignore();
@@ -232,6 +234,12 @@ public sealed partial class LevelClearPanel : UIPanel
 
     private IEnumerator PlayPerformance()
     {
+        if (PlaysThreeTasks)
+        {
+            yield return ThreeTaskPerformance();
+            yield break;
+        }
+
         if (ThisGameManager.Current is { ChangeCoinBalance: false })
         {
             yield return PrevPerformance();

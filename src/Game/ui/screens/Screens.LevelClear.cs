@@ -39,6 +39,7 @@ public static partial class Screens
         panel.TransSkinButton = ScreenKit.Button<TransSkinButton>(nameof(TransSkinButton), panel.Transform, new Vector2(500f, 150f), new Vector2(0f, -640f), ScreenLook.Orange, ScreenLook.OrangeDark, GarageKey, 70f, panel.OnTapTransSkin);
         panel.TransSkinButton.kagayakiEffect = ScreenKit.Shine(panel.TransSkinButton);
         BuildOffers(panel);
+        ThreeTaskScreen.Build(panel);
 
         // Last: the room covers the whole screen.
         panel.ChestRoomWindow = ChestRoomScreen.Build(panel.Transform);
