@@ -228,6 +228,10 @@ public partial class ThisGameManager
             case OpeningState.Garage:
                 panelSwitcher?.SwitchEvent(PanelType.Garage);
                 break;
+            case OpeningState.UnlockNewColor:
+                panelSwitcher?.SwitchEvent(PanelType.Garage);
+                PanelSwitcher.Instance?.GetPanel<GaragePanel>(PanelType.Garage)?.skinList?.UnlockNewColorByAds();
+                break;
             case OpeningState.Challenge:
                 panelSwitcher?.HideEvent(PanelType.Title);
                 ChallengeDataManager.Instance?.SetFlagChallengeStage();
@@ -245,10 +249,10 @@ public partial class ThisGameManager
         IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)OpeningState.Default);
     }
 
-    // The new-colour screen is not in the game yet, and a challenge needs the feature and a course: those open the title.
+    // A challenge needs the feature and a course: without them the title opens.
     private OpeningState OpenableState(OpeningState state)
     {
-        if (state is OpeningState.Garage)
+        if (state is OpeningState.Garage or OpeningState.UnlockNewColor)
         {
             IOUtility.SavedPrefs.SaveEncryptedInt(OpeningStateKey, (int)OpeningState.Default);
             return state;
@@ -256,7 +260,6 @@ public partial class ThisGameManager
 
         string? refusal = state switch
         {
-            OpeningState.UnlockNewColor => "has no screen in this game",
             OpeningState.Challenge or OpeningState.ChallengeList when !UseChallenge => "needs the challenges, which are off",
             _ => null,
         };

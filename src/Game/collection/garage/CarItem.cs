@@ -159,6 +159,24 @@ public class CarItem : ButtonParts
         return true;
     }
 
+    /// <summary>Unlocks the car's first colour not owned: its index, -1 when every colour is owned, -2 when the store refused.</summary>
+    public int UnlockNewColor()
+    {
+        int index = MySkinSaveData?.unlockList.IndexOf(false) ?? -1;
+        if (index < 0 || MySkinInfo is not { } info)
+        {
+            return -1;
+        }
+
+        if (SkinDataManager.Instance?.UnlockNewColor(MyGroupType, info.id, info.name, index) is not { } record)
+        {
+            return -2;
+        }
+
+        MySkinSaveData = record;
+        return index;
+    }
+
     public int unlockedColorCount() => MySkinSaveData?.unlockList.Count(static owned => owned) ?? 0;
 
     public int unlockedPremiumColorCount() => Math.Max(unlockedColorCount() - 1, 0);

@@ -43,6 +43,7 @@ public sealed class GaragePanel : UIPanel
         base.Prepare();
         SkinDataManager? store = SkinDataManager.Instance;
         showRoom ??= ShowRoom.Create();
+        showRoom.guardWindow ??= skinList?.skinGroupList?.tapGuardWindow;
         if (skinList is not null)
         {
             skinList.showRoom = showRoom;

@@ -16,6 +16,9 @@ public static class GarageScreen
     public const string ChallengeKey = "garage.challenge";
     public const string BackKey = "garage.back";
     public const string MovieKey = "garage.movie";
+    public const string NewColorKey = "skin.newcolor";
+    public const float SwatchSize = 110f;
+    public const float SwatchGap = 130f;
     public const int Columns = 3;
     public const int Rows = 4;
 
@@ -25,6 +28,8 @@ public static class GarageScreen
     private static readonly Rgba Backdrop = new(0.16f, 0.22f, 0.36f);
     private static readonly Rgba Stage = new(0.33f, 0.45f, 0.66f);
     private static readonly Rgba PageColor = new(0.22f, 0.3f, 0.47f);
+    private static readonly Rgba NewColorFace = Rgba.FromBytes(0xFC, 0x2C, 0xAE);
+    private static readonly Rgba NewColorShadow = Rgba.FromBytes(0xAD, 0x20, 0x90);
 
     public static GaragePanel Build()
     {
@@ -46,6 +51,7 @@ public static class GarageScreen
 
         var skinList = new SceneObject(nameof(SkinList), root).AddComponent<SkinList>();
         panel.skinList = skinList;
+        BuildColors(frame.Transform, skinList);
         SkinGroupList pages = BuildPages(root, skinList);
         panel.returnButton = Button<AppealButton>("ReturnButton", root, new Vector2(250f, 130f), new Vector2(-385f, -830f), ScreenLook.Blue, BackKey, panel.OnTapReturn);
         panel.unlockRandomButton = BuildRandomButton(root, panel);
@@ -71,6 +77,37 @@ public static class GarageScreen
         ScreenKit.Label("Label", button.Transform, new Vector2(250f, 56f), new Vector2(0f, -30f), 44f, ScreenLook.White, TitleKey, outline: 2f);
         button.rateText = ScreenKit.Label("Rate", button.Transform, new Vector2(200f, 44f), new Vector2(0f, -72f), 38f, ScreenLook.Gold, outline: 2f);
         return button;
+    }
+
+    // The swatches along the preview's foot and the new-colour button in its top corner.
+    private static void BuildColors(Transform frame, SkinList skinList)
+    {
+        RectTransform row = ScreenKit.Rect(nameof(ColorButtonSpawner), frame, new Vector2(800f, SwatchSize + 20f), new Vector2(0f, -225f));
+        ColorButtonSpawner spawner = row.Object.AddComponent<ColorButtonSpawner>();
+        spawner.spawner = Swatch;
+        skinList.colorButtonSpawner = spawner;
+
+        NewColorButton button = ScreenKit.Button<NewColorButton>(nameof(NewColorButton), frame, new Vector2(300f, 150f), new Vector2(-320f, 200f), NewColorFace, NewColorShadow, NewColorKey, 48f, null);
+        button.kagayakiEffect = ScreenKit.Shine(button);
+        button.newcolortext = button.ButtonImage!.Object.GetComponentInChildren<TextParts>();
+        button.Deactivate();
+        skinList.newColorButton = button;
+    }
+
+    // A round swatch: the frame ring while chosen, the shadow, the colour and a padlock while not owned.
+    private static ColorChangeButton Swatch(ColorButtonSpawner row, int index)
+    {
+        ColorChangeButton swatch = ScreenKit.Part<ColorChangeButton>("ColorChangeButton" + index, row.Transform, new Vector2(SwatchSize + 16f), Vector2.Zero, Rgba.Clear, (SwatchSize + 16f) / 2f);
+        swatch.Image!.RaycastTarget = true;
+        swatch.selectFrame = ScreenKit.Part<ImageParts>("SelectFrame", swatch.Transform, new Vector2(SwatchSize + 16f), Vector2.Zero, ScreenLook.Gold, (SwatchSize + 16f) / 2f);
+        swatch.shadow = ScreenKit.Part<ImageParts>("Shadow", swatch.Transform, new Vector2(SwatchSize), Vector2.Zero, ScreenLook.Ink, SwatchSize / 2f);
+        ImageParts face = ScreenKit.Part<ImageParts>("Face", swatch.Transform, new Vector2(SwatchSize - 18f), Vector2.Zero, Rgba.White, (SwatchSize - 18f) / 2f);
+        face.MovementCurve = static t => 1f - MathF.Abs((2f * t) - 1f);
+        swatch.ButtonImage = face;
+        ImageParts padlock = ScreenKit.Part<ImageParts>("Lock", face.Transform, new Vector2(36f, 30f), new Vector2(0f, -6f), Rgba.White, 6f);
+        ScreenKit.Shape("Shackle", padlock.Transform, new Vector2(22f, 26f), new Vector2(0f, 16f), ScreenLook.Grey, 10f);
+        swatch.lockIcon = padlock;
+        return swatch;
     }
 
     private static SkinGroupList BuildPages(Transform root, SkinList skinList)

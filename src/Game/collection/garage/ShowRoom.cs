@@ -18,6 +18,13 @@ public sealed class ShowRoom : MapObject
 
     private Routine? rollCor;
     private Routine? playCor;
+    private Routine? newColorCor;
+
+    public const float NewColorSpinSeconds = 2f;
+    public const float FirstNewColorSpinSeconds = 0.5f;
+
+    /// <summary>The full-screen tap guard while a new colour spins.</summary>
+    public Corvane.UIParts? guardWindow { get; set; }
 
     /// <summary>The holder of the car model; it hops and grows.</summary>
     public MapObject? model { get; private set; }
@@ -64,6 +71,42 @@ public sealed class ShowRoom : MapObject
     {
         Replace(info, color);
         Hop();
+    }
+
+    /// <summary>A colour just won: a fast spin that slows down, then the car in the colour with the fanfare.</summary>
+    public void ChangeNewColor(int color, Action<int> onFinish)
+    {
+        if (color == colorId || currentInfo is null)
+        {
+            Hop();
+            return;
+        }
+
+        colorId = color;
+        guardWindow?.Activate();
+        float duration = ThisGameManager.Current is { AddDailyBonus: true } && Quellis.IOUtility.SavedPrefs.LoadEncryptedBool(NewColorButton.FirstNewColorUnlockKey, true)
+            ? FirstNewColorSpinSeconds
+            : NewColorSpinSeconds;
+        StopRoutine(newColorCor);
+        newColorCor = StartRoutine(NewColorAction(duration, () =>
+        {
+            guardWindow?.Deactivate();
+            Replace(currentInfo, color);
+            praiseEffect?.Play();
+            if (ThisGameManager.Current?.AddGarageSounds ?? true)
+            {
+                EffectSounds.Play(GarageSounds.GetCar, 0.8f);
+            }
+
+            onFinish(color);
+        }));
+    }
+
+    /// <summary>Degrees per second of the new-colour spin at a rate of its length: from 3000 down to the idle 20.</summary>
+    public static float SpinSpeed(float rate)
+    {
+        float left = 1f - Math.Clamp(rate, 0f, 1f);
+        return 20f + ((3000f - 20f) * left * left);
     }
 
     public void ChangeColor(int color)
@@ -138,6 +181,25 @@ public sealed class ShowRoom : MapObject
             Transform.Rotate(new Vector3(0f, RollDegreesPerSecond * Time.DeltaTime, 0f));
             yield return null;
         }
+    }
+
+    private IEnumerator NewColorAction(float duration, Action onFinish)
+    {
+        float timer = 0f;
+        while (true)
+        {
+            timer += Time.DeltaTime;
+            float rate = Math.Clamp(timer / duration, 0f, 1f);
+            Transform.Rotate(new Vector3(0f, SpinSpeed(rate) * Time.DeltaTime, 0f));
+            if (rate >= 1f)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        onFinish();
     }
 
     private IEnumerator Idling()

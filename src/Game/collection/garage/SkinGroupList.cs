@@ -174,6 +174,18 @@ public sealed class SkinGroupList : UIParts
         return null;
     }
 
+    /// <summary>Selects the car's tile on every page that holds it.</summary>
+    public void UnlockNewColorByAds(int skinId)
+    {
+        foreach (SkinGroup page in groupList)
+        {
+            if (page.GetCarItem(skinId) is { } item)
+            {
+                skinList?.OnSelect(item);
+            }
+        }
+    }
+
     public int GetTotalUnlockedAmount() => groupList.Sum(static p => p.GetTotalUnlockedAmount());
 
     public int GetTotalPremiumUnlockedAmount() => groupList.Sum(static p => p.GetTotalPremiumUnlockedAmount());

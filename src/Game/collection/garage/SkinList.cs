@@ -5,7 +5,7 @@ using Corvane;
 /// moves the garage's selection and the preview; leaving the garage decides it, and only then does the
 /// player's car change.
 /// </summary>
-public sealed class SkinList : UIParts
+public sealed partial class SkinList : UIParts
 {
     public SkinGroupList? skinGroupList { get; set; }
 
@@ -15,13 +15,18 @@ public sealed class SkinList : UIParts
 
     public bool IsDaily_Skin { get; private set; }
 
-    /// <summary>The colour of the selection; the swatches come with the new colours.</summary>
-    public int CurrentColorId { get; private set; }
+    /// <summary>The colour of the selection: the chosen swatch's.</summary>
+    public int CurrentColorId
+    {
+        get => colorButtonSpawner?.CurrentColorId ?? colorId;
+        private set => colorId = value;
+    }
 
     public void Prepare(SkinInfo? info, int colorId)
     {
         skinGroupList?.Prepare();
         CurrentColorId = colorId;
+        PrepareColors(colorId);
     }
 
     public override void Show()
@@ -32,11 +37,12 @@ public sealed class SkinList : UIParts
             return;
         }
 
-        if (skinGroupList?.CurrentSelectCarItem(out int colorId) is { } item)
+        if (skinGroupList?.CurrentSelectCarItem(out int color) is { } item)
         {
             item.OnSelect();
-            CurrentColorId = colorId;
+            CurrentColorId = color;
             currentSelectItem = item;
+            ShowColors(item, color);
         }
     }
 
@@ -49,6 +55,7 @@ public sealed class SkinList : UIParts
 
         currentSelectItem = item;
         showRoom?.UpdateModel(info, 0);
+        newColorButton?.UpdateState(item.MySkinSaveData);
     }
 
     /// <summary>Moves the selection to the tile; false for the tile already selected.</summary>
@@ -64,6 +71,7 @@ public sealed class SkinList : UIParts
         item.skinList = this;
         item.OnSelect();
         CurrentColorId = 0;
+        ShowColors(item, 0);
         IsDaily_Skin = false;
         return true;
     }

@@ -69,12 +69,17 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     // An offer whose video fails stays up: after a few presses in one showing of its screen the plain way on follows.
     private const int OfferPresses = 3;
 
+    // An offer's video closes about a second after it starts; the screen under it is left alone until then.
+    private const double OfferGapSeconds = 2.5;
+
     private readonly Dictionary<Component, int> offerPresses = [];
     private readonly HashSet<Component> offersSpent = [];
     private Vector2 tapAt;
     private double tapUntil = -1d;
     private double quietUntil;
     private PanelType? seenScreen;
+    private bool tookOffer;
+    private double offerWaitUntil;
     private double screenSince;
 
     /// <summary>A tap is being pressed or has just been; the car is left alone meanwhile.</summary>
@@ -94,12 +99,19 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         }
 
         IsAnswering = false;
+        if (now < offerWaitUntil)
+        {
+            return null;
+        }
+
+        tookOffer = false;
         Vector2? answer = RateAnswer() ?? (FindAnswer(now) is { } button ? ButtonFinder.Centre(button) : null);
         if (answer is { } point)
         {
             tapAt = point;
             tapUntil = now + TapHoldSeconds;
             quietUntil = tapUntil + TapGapSeconds;
+            offerWaitUntil = tookOffer ? tapUntil + OfferGapSeconds : offerWaitUntil;
             IsAnswering = true;
             return point;
         }
@@ -192,6 +204,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
                 offersSpent.Add(offer);
             }
 
+            tookOffer = true;
             screenSince = now;
             return offer;
         }
