@@ -19,11 +19,10 @@ public sealed class DailyRewardTests : IDisposable
         using LogCapture log = Log.Capture();
         world = new GameWorld(remoteJson: "{\"add_daily_bonus\": true}");
         Assert.True(GameWorld.RunToTitle());
-        world.Env.Clock.Set(new DateTime(2026, 5, 5, 1, 0, 0, DateTimeKind.Utc));
         IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
 
         // Day 1: the window opens on the title and the claim pays the first day's coins.
-        NewProcessOnTheTestClock();
+        world.NewProcess("autoplay");
         Assert.True(GameWorld.RunUntil(static () => Window?.Object.ActiveSelf == true, 15f));
         long before = MoneyManager.Instance!.CurrentAmount;
         Assert.True(GameWorld.RunUntil(static () => Window?.Object.ActiveSelf == false, 10f));
@@ -34,9 +33,9 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 4 && ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 60f));
         Assert.Equal(1, DailyLogin.TotalLoginDay);
 
-        // Day 2: the bonus room presents the first daily car; Use makes it the current car and the level reloads.
-        world.Env.Clock.Advance(TimeSpan.FromDays(1));
-        NewProcessOnTheTestClock();
+        // Day 2 (the last counted date was yesterday): the bonus room presents the first daily car; Use makes it the current car and the level reloads.
+        CountedLast(Engine.Timing.Clock.Current.Now.AddDays(-1));
+        world.NewProcess("autoplay");
         Assert.True(GameWorld.RunUntil(static () => PlayTally.PanelsShown.Contains(PanelType.DailyBonusRoom) && ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 30f));
         int car = DailyRewardTable.Current.SkinListNum[0];
         SkinData current = SkinDataManager.Instance!.CurrentSkinData!;
@@ -46,21 +45,18 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(2, DailyLogin.TotalLoginDay);
         Assert.Equal(4, LevelManager.LoadSavedLevel());
 
-        // The same day of the next month is another day (whole dates count).
+        // The same day of the next month is another day (whole dates count): the last date counted was a month ago.
         Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 5, 60f));
-        world.Env.Clock.Set(new DateTime(2026, 6, 6, 1, 0, 0, DateTimeKind.Utc));
-        NewProcessOnTheTestClock();
+        CountedLast(Engine.Timing.Clock.Current.Now.AddMonths(-1));
+        world.NewProcess("autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 30f));
         Assert.Equal(3, DailyLogin.TotalLoginDay);
         Assert.DoesNotContain(log.Errors, static e => e.StartsWith("Autoplay:", StringComparison.Ordinal) || e == "error");
     }
 
-    // A process start puts the system clock back; the title reads the date only once the scene runs.
-    private void NewProcessOnTheTestClock()
-    {
-        world!.NewProcess("autoplay");
-        Engine.Timing.Clock.Current = world.Env.Clock;
-    }
+    // The days go by through the saved date: the clock is the process's own.
+    private static void CountedLast(DateTime day) =>
+        IOUtility.SavedPrefs.SaveEncryptedString(DailyLogin.LastSaveSateDateKey, day.ToString(DailyLogin.DateFormat, System.Globalization.CultureInfo.InvariantCulture));
 
     [Fact]
     public void Without_the_daily_bonus_the_title_opens_no_window()
