@@ -39,6 +39,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         new("prefs", OptionValue.Text, "FILE", "write the saved values of a JSON object before the start (needs --data-dir)"),
         new("clock", OptionValue.Text, "DATETIME", "start the game's clock at a local date and time, e.g. 2025-05-14T23:59:00"),
         new("challenge", OptionValue.Text, "N", "open on challenge N (from 1): saved as the current challenge with the challenge opening"),
+        new("tutorial", OptionValue.None, "", "play the road tutorial on the first level (level index 0)"),
     ];
 
     /// <summary>Reads the app's options, the input script and the tester's start; null when all are good, else the one line saying what is wrong.</summary>
@@ -56,6 +57,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
             error = error is null ? null : "--input SCRIPT: " + error;
         }
 
+        RoadTutorialOption.Enabled = options.Has("tutorial");
         tester = error is null ? TesterSetup.TryCreate(options.Get("level"), options.Get("prefs"), options.DataDir is not null, options.Get("clock"), out error, options.Get("challenge")) : null;
         return error;
     }

@@ -54,6 +54,7 @@ public static class GameReport
         report.Set("floorsLaid", ByName(PlayTally.FloorsLaid));
         report.Set("obstaclesSent", ByName(PlayTally.ObstaclesSent));
         report.Set("errorsLogged", Engine.Diagnostics.Log.ErrorCount);
+        report.Set("tutorialStops", PlayTally.TutorialStops);
         report.Set("town", Raduravo.TownReport.Build());
         report.Set("language", LanguageTranslater.CurrentLanguage.ToString());
         report.Set("clock", Engine.Timing.Clock.Current.Now.ToString(ClockOption.Format, System.Globalization.CultureInfo.InvariantCulture));

@@ -25,6 +25,8 @@ public static class GameStartup
         CollectionSetup.Install();
         Missions.MissionSetup.Install();
         Runtime.AddSystem(new SdkFrameSystem());
+        Quellis.Ads.AdManager.PreAdsDialogFactory = Quellis.Ads.UI.PreAdsDialogView.Build;
+        Quellis.Ads.AdManager.BannerBackgroundFactory = Quellis.Ads.UI.BannerBackgroundView.Build;
         ThisGameManager.OnBeforeSceneLoadRuntimeMethod();
         RuntimeInitializer.InitializeBeforeSceneLoad();
         AdsShown.Install();

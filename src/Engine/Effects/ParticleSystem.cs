@@ -110,6 +110,9 @@ public sealed class ParticleSystem : SceneRenderer
     /// <summary>Null uses an unlit, blended white material.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>A shape drawn in place of the look's quad or cube (facing -z, one unit across), turned as the look turns it.</summary>
+    public Mesh? Mesh { get; set; }
+
     public int MaxParticles
     {
         get => particles.Length;
@@ -246,7 +249,7 @@ public sealed class ParticleSystem : SceneRenderer
             return;
         }
 
-        Mesh mesh = Look == ParticleLook.Cube ? EffectAssets.Cube : EffectAssets.Quad;
+        Mesh mesh = Mesh ?? (Look == ParticleLook.Cube ? EffectAssets.Cube : EffectAssets.Quad);
         Material material = Material ?? EffectAssets.DefaultMaterial;
         bool billboard = Look == ParticleLook.Billboard && eye is not null;
         Vector3 right = billboard ? eye!.Right : Vector3.UnitX;

@@ -64,6 +64,38 @@ public sealed partial class AdManager
     [JsonPropertyName("UsesApplovinConsentFlow")]
     public bool UsesApplovinConsentFlow { get; private set; } = true;
 
+    /// <summary>The ad-mediation SDK's key of this build; a setting, never written in the code.</summary>
+    [JsonInclude]
+    [JsonPropertyName("maxSdkKey")]
+    public string MaxSdkKey { get; private set; } = string.Empty;
+
+    /// <summary>The ad-unit ids of the MAX mediation on this platform; without them it cannot be chosen.</summary>
+    [JsonInclude]
+    [JsonPropertyName("maxAdIds")]
+    public MaxAdIds? MaxAdIdSet { get; private set; }
+
+    [JsonInclude]
+    [JsonPropertyName("admobAppOpenAdIdForAndroid")]
+    public string AdmobAppOpenAdIdForAndroid { get; private set; } = string.Empty;
+
+    [JsonInclude]
+    [JsonPropertyName("appOpenAdsStyle")]
+    public AdMediation.AppOpenAdsType AppOpenAdsStyle { get; private set; }
+
+    /// <summary>The banner's backdrop colour (four floats); the SDK paints it, or our backdrop does.</summary>
+    [JsonInclude]
+    [JsonPropertyName("bannerBackgroundColor")]
+    public float[] BannerBackgroundColor { get; private set; } = [1f, 1f, 1f, 1f];
+
+    /// <summary>The backdrop colour; anything but four numbers is opaque white.</summary>
+    [JsonIgnore]
+    public Engine.Mathematics.Rgba BannerBackgroundRgba =>
+        BannerBackgroundColor is [float r, float g, float b, float a] ? new(r, g, b, a) : Engine.Mathematics.Rgba.White;
+
+    /// <summary>The app-open unit id; the Android one serves every platform.</summary>
+    [JsonIgnore]
+    public string AdmobAppOpenAdId => AdmobAppOpenAdIdForAndroid;
+
     [JsonIgnore]
     public ConsentManagementPlatformStatus ConsentManagementPlatformStatus =>
         adMediation?.ConsentManagementPlatformStatus ?? ConsentManagementPlatformStatus.Undefined;
@@ -214,6 +246,13 @@ public sealed partial class AdManager
             return new DummyAdMediation(new DummyAds());
         }
 
+        if (MediationType == AdMediationType.ApplovinMax && MaxAdIdSet is { } ids)
+        {
+            var max = new ApplovinAdMediation(SimulatedMaxSdk.Instance, MaxSdkKey, BannerBackgroundColor) { AppOpenAdsStyle = AppOpenAdsStyle };
+            ids.ApplyTo(max);
+            return max;
+        }
+
         Log.Error("AdManager: You must set valid ids.");
         return new UnexpectedAdMediaiton();
     }
@@ -225,6 +264,35 @@ public sealed partial class AdManager
         IntervalToRerequestForFailed = PacingLimits.ClampSpan(IntervalToRerequestForFailed, "AdManager.intervalToRerequestForFailed");
         IntervalInitialAdLoadRoutine = PacingLimits.ClampSpan(IntervalInitialAdLoadRoutine, "AdManager.intervalInitialAdLoadRoutine");
         IntervalAdLoadRoutine = PacingLimits.ClampSpan(IntervalAdLoadRoutine, MinLoadInterval, "AdManager.intervalAdLoadRoutine");
+    }
+
+    /// <summary>One mediation's ad-unit ids as the settings hold them.</summary>
+    public sealed class MaxAdIds
+    {
+        public string BannerId { get; set; } = string.Empty;
+
+        public string InterstitialId { get; set; } = string.Empty;
+
+        public string InterstitialId2 { get; set; } = string.Empty;
+
+        public string InterstitialId3 { get; set; } = string.Empty;
+
+        public string RewardedVideoId { get; set; } = string.Empty;
+
+        public string RewardedVideoId2 { get; set; } = string.Empty;
+
+        public string RewardedVideoId3 { get; set; } = string.Empty;
+
+        public void ApplyTo(AdMediation mediation)
+        {
+            mediation.BannerId = BannerId.Trim();
+            mediation.InterstitialId = InterstitialId.Trim();
+            mediation.InterstitialId2 = InterstitialId2.Trim();
+            mediation.InterstitialId3 = InterstitialId3.Trim();
+            mediation.RewardedVideoId = RewardedVideoId.Trim();
+            mediation.RewardedVideoId2 = RewardedVideoId2.Trim();
+            mediation.RewardedVideoId3 = RewardedVideoId3.Trim();
+        }
     }
 
     /// <summary>The fallback when no mediation fits: it starts, but never serves an ad.</summary>

@@ -157,14 +157,34 @@ public sealed partial class AdManager
             return;
         }
 
-        banner.Begin(placement, WithoutReward(onSuccess), onFailure);
+        banner.Begin(
+            placement,
+            _ =>
+            {
+                ShowBannerBackground();
+                onSuccess?.Invoke();
+            },
+            onFailure);
         BannerPosition = position;
         LoadBanner();
     }
 
-    public void HideBanner() => adMediation?.HideBanner();
+    public void HideBanner()
+    {
+        adMediation?.HideBanner();
+        BannerBackground?.Hide();
+    }
 
-    public void DestroyBanner() => adMediation?.DestroyBanner();
+    public void DestroyBanner()
+    {
+        adMediation?.DestroyBanner();
+        if (BannerBackground is { IsAlive: true } backdrop)
+        {
+            backdrop.Object.Destroy();
+        }
+
+        BannerBackground = null;
+    }
 
     /// <summary>The dummy ad's Close of an interstitial; real SDKs close their own ads.</summary>
     public void HideInterstitial()
@@ -192,6 +212,21 @@ public sealed partial class AdManager
         {
             adMediation.HideAppOpenAd(0f);
         }
+    }
+
+    private void ShowBannerBackground()
+    {
+        if (adMediation is not { ShouldShowTavrinBannerBackground: true } || BannerBackgroundFactory is null)
+        {
+            return;
+        }
+
+        if (BannerBackground is not { IsAlive: true })
+        {
+            BannerBackground = BannerBackgroundFactory();
+        }
+
+        BannerBackground.Show(BannerBackgroundRgba);
     }
 
     private static Action<AdReward?>? WithoutReward(Action? action) => action is null ? null : _ => action();

@@ -25,6 +25,7 @@ public sealed partial class AdManager : SettingsObject<AdManager>
     private readonly AdRequest appOpen = new("app-open", Error.FailedToPlay);
     private volatile AdReward? reward;
     private AdMediation? adMediation;
+    private IPreAdsDialog? preAdsDialog;
     private bool showsAppOpenAds;
 
     public enum Error
@@ -72,11 +73,11 @@ public sealed partial class AdManager : SettingsObject<AdManager>
 
     [JsonInclude]
     [JsonPropertyName("usesAppOpenAds")]
-    public bool UsesAppOpenAds { get; private set; }
+    public bool UsesAppOpenAds { get; internal set; }
 
     [JsonInclude]
     [JsonPropertyName("bannerPosition")]
-    public AdPosition BannerPosition { get; private set; } = AdPosition.BottomCenter;
+    public AdPosition BannerPosition { get; internal set; } = AdPosition.BottomCenter;
 
     [JsonInclude]
     [JsonPropertyName("showsDebugLog")]
@@ -115,9 +116,23 @@ public sealed partial class AdManager : SettingsObject<AdManager>
     [JsonIgnore]
     public IAdAnalyticsReporter? AnalyticsReporter { get; set; }
 
-    /// <summary>The pre-ad dialog, when the game has one.</summary>
+    /// <summary>Makes the pre-ad dialog on first use; the game's UI puts its builder here (none: no dialog).</summary>
+    public static Func<IPreAdsDialog>? PreAdsDialogFactory { get; set; }
+
+    /// <summary>Makes the banner's backdrop on first use; the game's UI puts its builder here (none: no backdrop).</summary>
+    public static Func<UI.BannerBackground>? BannerBackgroundFactory { get; set; }
+
+    /// <summary>The pre-ad dialog, made on first use and kept.</summary>
     [JsonIgnore]
-    public IPreAdsDialog? PreAdsDialog { get; set; }
+    public IPreAdsDialog? PreAdsDialog
+    {
+        get => preAdsDialog ??= CreatePreAdsDialog();
+        set => preAdsDialog = value;
+    }
+
+    /// <summary>The backdrop drawn behind the banner when the mediation does not paint one; made on first use.</summary>
+    [JsonIgnore]
+    public UI.BannerBackground? BannerBackground { get; private set; }
 
     [JsonIgnore]
     internal AdMediation? Mediation => adMediation;
@@ -159,6 +174,19 @@ public sealed partial class AdManager : SettingsObject<AdManager>
     }
 
     public bool ShouldShowPreAdsDialogForAppOpenAds() => adMediation?.ShouldShowPreAdsDialogForAppOpenAds ?? false;
+
+    private static IPreAdsDialog? CreatePreAdsDialog()
+    {
+        try
+        {
+            return PreAdsDialogFactory?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Failed to instantiate PreAdsDialog.");
+            return null;
+        }
+    }
 
     private void ShowLog(string message)
     {

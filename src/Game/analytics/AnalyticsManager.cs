@@ -51,10 +51,24 @@ public sealed partial class AnalyticsManager : AnalyticsAdapter
                 case FirebaseAnalyticsAdapter:
                     AnalyticsServices.Instance.ActivateFirebaseAnalytics(active);
                     break;
+                case FacebookAnalyticsAdapter:
+                    AnalyticsServices.Instance.ActivateFacebookAnalytics(active);
+                    break;
                 case LogAnalyticsAdapter:
                     Log.Info("Initizalize AnalyticsServices.");
                     break;
             }
+        }
+
+        if (SdkBuild.IsDebugBuild)
+        {
+            // Debug builds never activate these; what was handed to them is dropped, not kept for the process.
+            AdjustAnalytics.Instance.GiveUpActivation("debug build");
+            FacebookAnalytics.Instance.GiveUpActivation("debug build");
+        }
+        else
+        {
+            AnalyticsServices.Instance.ActivateAdjust(active);
         }
 
         IsActivated = active;
@@ -165,12 +179,24 @@ public sealed partial class AnalyticsManager : AnalyticsAdapter
         return result;
     }
 
-    private static AnalyticsManager CreateDefault()
+    private static AnalyticsManager CreateDefault() => SdkBuild.IsDebugBuild ? CreateForDebug() : CreateForRelease();
+
+    private static AnalyticsManager CreateForDebug()
     {
-        // The attribution, social and engine back ends are not part of this build yet.
         var manager = new AnalyticsManager();
         manager.AddAdapter(new LogAnalyticsAdapter());
         manager.AddAdapter(FirebaseAnalyticsAdapter.CreateDefault());
+        return manager;
+    }
+
+    // The engine has no analytics service of its own on the desktop, so there is no adapter for it.
+    private static AnalyticsManager CreateForRelease()
+    {
+        var manager = new AnalyticsManager();
+        manager.AddAdapter(new LogAnalyticsAdapter());
+        manager.AddAdapter(AdjustAnalyticsAdapter.CreateDefault());
+        manager.AddAdapter(FirebaseAnalyticsAdapter.CreateDefault());
+        manager.AddAdapter(FacebookAnalyticsAdapter.CreateDefault());
         return manager;
     }
 
@@ -193,7 +219,16 @@ public sealed partial class AnalyticsManager : AnalyticsAdapter
     private void LoadData()
     {
         attrData = IOUtility.SavedPrefs.LoadEncryptedObject<AttributionData>(AttributionDataKey) ?? new AttributionData();
-        eventData = IOUtility.SavedPrefs.LoadEncryptedObject<EventLogData>(EventLogDataKey) ?? new EventLogData();
+        eventData = IOUtility.SavedPrefs.LoadEncryptedObject<EventLogData>(EventLogDataKey);
+        if (eventData is null)
+        {
+            // An install from before this log: the attribution table's old record says what was sent.
+            eventData = new EventLogData();
+            if (AdjustEventManager.Exists())
+            {
+                eventData.SentEventNames = AdjustEventManager.Instance.GetSentEventIdsInObsolescence();
+            }
+        }
     }
 
     public sealed class EventLogData

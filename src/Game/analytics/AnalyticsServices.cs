@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 using Quellis.Ads;
 using Quellis.User;
@@ -5,27 +6,78 @@ using Quellis.User;
 namespace Quellis.Analytics;
 
 /// <summary>
-/// The settings of the SDK-backed analytics back ends: switches them on for the analytics manager and fans a
-/// paid impression out to their revenue reports. Loaded from "Settings/AnalyticsServices", or empty.
+/// The settings of the SDK-backed analytics back ends: the attribution app token, switching the back ends
+/// on for the analytics manager, the fan-out of a paid impression and the demo-build tests. Loaded from
+/// "Settings/AnalyticsServices", or empty.
 /// </summary>
 public sealed class AnalyticsServices : SettingsObject<AnalyticsServices>
 {
+    public const string DemoAdjustAppToken = "d3m0t0k3n8x2";
+    public const string DemoFacebookAppId = "1000000000000001";
+    public const string DemoFacebookClientToken = "0123456789abcdef0123456789abcdef";
+    public const string AdNetworkPropertyOrganicValue = "organic";
+
+    /// <summary>The maker's demo build; its identifier is the start-up hook's build setting.</summary>
+    public static string DemoBundleId => RuntimeInitializer.DemoApplicationIdentifier;
+
+    [JsonInclude]
+    [JsonPropertyName("adjustAppToken")]
+    public string AdjustAppToken { get; private set; } = string.Empty;
+
+    [JsonIgnore]
+    public bool IsActivated => AdjustAnalytics.Instance.IsActivated && FirebaseAnalytics.Instance.IsActivated && FacebookAnalytics.Instance.IsActivated;
+
+    public static bool IsDemoBundleId() => RuntimeInitializer.IsDemoBundleId(SdkBuild.ApplicationIdentifier);
+
+    public static bool IsChinaBundleId() => SdkBuild.ApplicationIdentifier.EndsWith(".china", StringComparison.Ordinal);
+
     public override void Init() => IsInitialized = true;
+
+    public void ActivateAdjust(bool active) => AdjustAnalytics.Instance.Activate(active, AdjustAppToken);
 
     public void ActivateFirebaseAnalytics(bool active) => FirebaseAnalytics.Instance.Activate(active);
 
+    public void ActivateFacebookAnalytics(bool active) => FacebookAnalytics.Instance.Activate(active);
+
     /// <summary>
-    /// The product-analytics report, then "ad_revenue_paid" for the other back ends. The attribution back end
-    /// is not part of this build; the routing keeps that event away from it anyway.
+    /// The attribution and product-analytics revenue reports, then "ad_revenue_paid" for the others; the
+    /// routing keeps that event away from the attribution back end, which has just had the revenue.
     /// </summary>
     public void SendAdRevenueEvent(AdRevenue revenue)
     {
+        AdjustAnalytics.Instance.SendAdRevenueEvent(revenue);
         FirebaseAnalytics.Instance.SendAdRevenueEvent(revenue);
         AnalyticsManager.Instance.SendEvent(
             DefaultEventKeys.PaidAdRevenue, revenue.Revenue, revenue.CurrencyCode, revenue.AdType.ToString(), revenue.AdNetwork);
         Log.Info("AnalyticsServices.SendAdRevenueEvent");
     }
 
-    /// <summary>No back end of this build takes a conversion value.</summary>
+    /// <summary>How a conversion value would reach the attribution back end is not settled: nothing happens.</summary>
     public bool UpdateConversionValue(ConversionValueType type, int value) => false;
+
+    public bool IsValid()
+    {
+        if (IsDemoBundleId())
+        {
+            return true;
+        }
+
+        if (AdjustAppToken.Length == 0)
+        {
+            Log.Error("AnalyticsServices.AdjustAppToken must not to be empty in Release Build.");
+            return false;
+        }
+
+        if (AdjustAppToken == DemoAdjustAppToken)
+        {
+            Log.Error("AnalyticsServices.AdjustAppToken must not to be same as Demo's in Release Build.");
+            return false;
+        }
+
+        return true;
+    }
+
+    public void SetDemoSettings() => AdjustAppToken = DemoAdjustAppToken;
+
+    public void ClearSettings() => AdjustAppToken = string.Empty;
 }

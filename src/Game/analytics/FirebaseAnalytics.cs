@@ -120,6 +120,9 @@ public sealed class FirebaseAnalytics
         SetUserProperty(DefaultEventKeys.UserPropertyName.Campaign, campaign);
     }
 
+    public void SetUserPropertyOfAdjustId(string adjustId) =>
+        SetUserProperty(DefaultEventKeys.UserPropertyName.AdjustId, adjustId);
+
     public void SetUserPropertyOfFirstInstallVersion(string version) =>
         SetUserProperty(DefaultEventKeys.UserPropertyName.FirstInstallVersion, version);
 

@@ -3,7 +3,7 @@ using Corvane;
 using Engine.Core;
 using Quellis;
 
-/// <summary>The run report's view of the collection: cars owned of all, the selection, random unlocks bought and keys held.</summary>
+/// <summary>The run report's view of the collection: cars owned of all, the selection, random unlocks bought, trails, blue coins and keys held.</summary>
 public static class CollectionReport
 {
     public static JsonObject Build()
@@ -26,6 +26,12 @@ public static class CollectionReport
             ["randomUnlocks"] = UnlockRandomButton.SavedUseCount() - 1,
             ["premiumColors"] = store?.OwnedPremiumColors() ?? 0,
             ["progressPercent"] = Math.Round(ProgressBar.SavedRate(), 2),
+            ["trails"] = new JsonObject
+            {
+                ["owned"] = TrailSkinManager.SavedOwnedCount(),
+                ["current"] = TrailSkinManager.SavedSelection(),
+            },
+            ["blueCoins"] = BlueCoinManager.SavedBalance(),
             ["keys"] = SceneObject.FindFirst<KeyManager>()?.CurrentAmount ?? IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, 0),
             ["chestRooms"] = ChestRoomWindow.RoomsOpened,
             ["loginDays"] = DailyRewardManager.SavedLoginDays(),

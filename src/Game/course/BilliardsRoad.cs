@@ -16,6 +16,7 @@ public class BilliardsRoad : AirSpace, ILaneFloor
     private readonly List<SceneObject> found = [];
     private readonly List<BaseSide> sideFloors = [];
     private readonly List<MapObject> meshMakerList = [];
+    private readonly List<MapObject> signBoards = [];
 
     public int directAngle { get; set; } = 30;
 
@@ -46,6 +47,8 @@ public class BilliardsRoad : AirSpace, ILaneFloor
 
     public virtual bool IsWarning => false;
 
+    public virtual float CrossingsBeyondEnd => 0f;
+
     public override void OnDeactivate()
     {
         base.OnDeactivate();
@@ -61,7 +64,16 @@ public class BilliardsRoad : AirSpace, ILaneFloor
         }
 
         meshMakerList.Clear();
+        foreach (MapObject board in signBoards)
+        {
+            board.Deactivate();
+        }
+
+        signBoards.Clear();
     }
+
+    /// <summary>A mesh maker this floor took from the pool: it goes back with the floor.</summary>
+    protected void KeepMeshMaker(MapObject maker) => meshMakerList.Add(maker);
 
     public override void Place(LevelTable.Floor floorInfo)
     {
@@ -71,28 +83,68 @@ public class BilliardsRoad : AirSpace, ILaneFloor
         laneLength = floorInfo.FreeParam2;
         LengthBuffer = LaneGeometry.LengthBuffer(laneLength);
         MakeRoad();
+        if (ThisStageManager.Current?.CurrentStageType == StageType.Challenge)
+        {
+            PutSignBoard();
+        }
+    }
+
+    /// <summary>Sign boards beside the lane's first half, on challenge stages.</summary>
+    public virtual void PutSignBoard() =>
+        PutSignBoards(SignBoards.Along(Transform.Position, Transform.Forward, Transform.Right, directAngle, laneLength, RoadWidth, MyGimmick?.IsTunnel ?? false, SignBoards.LaneSide));
+
+    protected void PutSignBoards(IEnumerable<(Vector3 At, Vector3 Facing)> boards)
+    {
+        foreach ((Vector3 at, Vector3 facing) in boards)
+        {
+            if (SignBoards.Put(at, facing) is { } board)
+            {
+                signBoards.Add(board);
+            }
+        }
     }
 
     public virtual void MakeRoad()
     {
         Vector3 plain = EndPos;
-        Vector3 prevForward = PrevFloor?.Transform.Forward ?? Vector3.UnitZ;
+        Vector3 prevForward = PrevFloorForward;
+        LayLane(
+            plain,
+            prevForward,
+            LaneGeometry.Center(plain, prevForward, directAngle, laneLength, RoadWidth),
+            LaneGeometry.End(plain, prevForward, directAngle, laneLength, RoadWidth),
+            0f);
+    }
+
+    /// <summary>The previous floor's forward; the world forward axis for the first floor.</summary>
+    protected Vector3 PrevFloorForward => PrevFloor?.Transform.Forward ?? Vector3.UnitZ;
+
+    /// <summary>
+    /// Lays the lane with its centre and far end, the turnaround points, the ground along it and the road
+    /// squares where it meets the course; <paramref name="straightRun"/> is how far the course runs on along
+    /// the previous floor's forward before the lane and after it, which the squares stretch over.
+    /// </summary>
+    protected void LayLane(Vector3 plain, Vector3 prevForward, Vector3 center, Vector3 end, float straightRun)
+    {
         float w = RoadWidth;
         Vector3 heading = LaneGeometry.Heading(directAngle);
-        Transform.Position = LaneGeometry.Center(plain, prevForward, directAngle, laneLength, w);
-        EndPos = LaneGeometry.End(plain, prevForward, directAngle, laneLength, w);
+        Transform.Position = center;
+        EndPos = end;
         Transform.Rotation = Rotation.Euler(0f, directAngle, 0f);
         LaneSlab?.LocalScale = new Vector3(1f, 1f, laneLength);
+        Vector3 stretch = new(1f, 1f, (w + straightRun) / w);
         if (StartPad is not null)
         {
-            StartPad.Position = plain + (Vector3.UnitY * 0.01f);
+            StartPad.Position = plain + (prevForward * (straightRun / 2f)) + (Vector3.UnitY * 0.01f);
             StartPad.Rotation = Rotation.LookRotation(prevForward with { Y = 0f }, Vector3.UnitY);
+            StartPad.LocalScale = stretch;
         }
 
         if (EndPad is not null)
         {
-            EndPad.Position = EndPos + (Vector3.UnitY * 0.01f);
+            EndPad.Position = EndPos - (Vector3.UnitZ * (straightRun / 2f)) + (Vector3.UnitY * 0.01f);
             EndPad.Rotation = Quaternion.Identity;
+            EndPad.LocalScale = stretch;
         }
 
         if (StartTurnaroundPoint is { } start)
@@ -103,10 +155,10 @@ public class BilliardsRoad : AirSpace, ILaneFloor
             start.SetExit(heading);
         }
 
-        if (EndTurnaroundPoint is { } end)
+        if (EndTurnaroundPoint is { } endPoint)
         {
-            end.Transform.Position = LaneEnd;
-            end.Activate(this, false);
+            endPoint.Transform.Position = LaneEnd;
+            endPoint.Activate(this, false);
         }
 
         PutSide(LaneStart);
@@ -175,10 +227,13 @@ public class BilliardsRoad : AirSpace, ILaneFloor
     public override void OnCrash() => isCrash = true;
 
     /// <summary>Everything on the lane, trains too.</summary>
-    public override MapObject[] GetObstaclesOnRoad()
+    public override MapObject[] GetObstaclesOnRoad() => ObstaclesInBox(0f);
+
+    /// <summary>Obstacles in the box over the lane, widened along z by <paramref name="extra"/> each way.</summary>
+    protected MapObject[] ObstaclesInBox(float extra)
     {
         float across = Math.Abs((EndTurnaroundPoint?.Transform.Position.Z ?? 0f) - (StartTurnaroundPoint?.Transform.Position.Z ?? 0f));
-        Vector3 halfExtents = new(RoadLength, 3f, (RoadWidth / 2f) + (across / 2f));
+        Vector3 halfExtents = new(RoadLength, 3f, extra + (RoadWidth / 2f) + (across / 2f));
         ObjectSearcher.GetObject(ObjectSearcher.Form.Box, Transform.Position, halfExtents, CourseLayers.ObstacleMask, found);
         var obstacles = new List<MapObject>(found.Count);
         foreach (SceneObject hit in found)

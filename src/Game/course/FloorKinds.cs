@@ -41,6 +41,10 @@ public static class FloorKinds
         ObjectType.MeetingPlace_Side,
     ];
 
+    /// <summary>Rows laid as angled lanes, whose first free parameter is the lane's angle. Bumpy rows are three-lane roads.</summary>
+    public static bool IsLane(LineType type) =>
+        type is LineType.Billiards or LineType.TrainBilliards or LineType.ThreeLine or LineType.Horizontal or LineType.Bridge or LineType.Bumpy;
+
     public static bool IsKnown(LineType type) => (uint)type < Count;
 
     /// <summary>The object kind of the row's template; <see cref="ObjectType.Null"/> for an unknown line type.</summary>

@@ -32,7 +32,7 @@ public static class FloorTemplates
     [
         ObjectType.AirSpace, ObjectType.BuildingSpace, ObjectType.Road, ObjectType.TrainRoad, ObjectType.Cliff,
         ObjectType.River, ObjectType.BilliardsRoad, ObjectType.BilliardsTrainRoad, ObjectType.ThreeLineRoad,
-        ObjectType.HorizontalRoad, ObjectType.Tutorial_start, ObjectType.Tutorial_end, ObjectType.Bridge,
+        ObjectType.HorizontalRoad, ObjectType.Bridge,
         ObjectType.Roundabout, ObjectType.Highway, ObjectType.UpRoundabout, ObjectType.MovableBridge,
         ObjectType.DashCarRoad, ObjectType.ThroughRoundAbout, ObjectType.AsteriskRoad, ObjectType.BumpyRoad,
         ObjectType.FlowingRaftRoad, ObjectType.PierRoad, ObjectType.ShipRiver, ObjectType.CliffRoad,

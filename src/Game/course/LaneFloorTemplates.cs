@@ -27,11 +27,15 @@ public static class LaneFloorTemplates
     private static readonly Lazy<PropLook> TrafficStrip = new(BuildTrafficStrip);
     private static readonly Lazy<PropLook> RailStrip = new(BuildRailStrip);
 
+    /// <summary>The road along a lane's line that traffic drives on, shared by every lane kind.</summary>
+    internal static PropLook TrafficRoadLook => TrafficStrip.Value;
+
     public static void Register()
     {
         Templates.Register(FloorTemplates.FloorFolder + nameof(ObjectType.BilliardsRoad), () => Build<BilliardsCarRoad>(nameof(ObjectType.BilliardsRoad), withTraffic: true));
         Templates.Register(FloorTemplates.FloorFolder + nameof(ObjectType.HorizontalRoad), () => Build<HorizontalRoad>(nameof(ObjectType.HorizontalRoad), withTraffic: false));
         Templates.Register(FloorTemplates.FloorFolder + nameof(ObjectType.BilliardsTrainRoad), BuildTrainLane);
+        ThreeLineFloorTemplates.Register();
     }
 
     private static SceneObject BuildTrainLane()
@@ -42,7 +46,7 @@ public static class LaneFloorTemplates
         return root;
     }
 
-    private static SceneObject Build<T>(string name, bool withTraffic)
+    internal static SceneObject Build<T>(string name, bool withTraffic)
         where T : BilliardsRoad, new()
     {
         var root = new SceneObject(name);
@@ -71,7 +75,7 @@ public static class LaneFloorTemplates
     }
 
     /// <summary>The road or rail along the lane's line that its traffic drives on, past both ends.</summary>
-    private static void AddTrafficRoad(SceneObject root, PropLook look)
+    internal static void AddTrafficRoad(SceneObject root, PropLook look)
     {
         var strip = new SceneObject("TrafficRoad", root.Transform) { Layer = CourseLayers.TrafficRoad };
         strip.Transform.LocalPosition = new Vector3(0f, TrafficTop, 0f);

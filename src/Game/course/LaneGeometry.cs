@@ -21,6 +21,13 @@ public static class LaneGeometry
     /// <summary>The world forward axis turned by the lane's angle, clockwise seen from above.</summary>
     public static Vector3 Heading(float degrees) => Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, degrees, 0f));
 
+    /// <summary>A three-line road's line offset: the length of course a road of the width crosses at the lane's angle.</summary>
+    public static float LineDiff(float degrees, float width) => width / MathF.Cos((90f - MathF.Abs(degrees)) * Rotation.Deg2Rad);
+
+    /// <summary>Where a three-lane road's cross road meets the lane: at its first third (-1), middle (0) or last third (1).</summary>
+    public static Vector3 CrossingOnLane(Vector3 center, Vector3 forward, int laneLength, int third) =>
+        center + (forward * (third * laneLength / 3f));
+
     /// <summary>How much a lane shorter than 20 is padded to 25.</summary>
     public static int LengthBuffer(int laneLength) => laneLength < ShortLane ? PaddedLength - laneLength : 0;
 

@@ -11,6 +11,9 @@ public static class LevelTableReader
     /// <summary>Steeper than this is a wall, not a slope.</summary>
     public const int MaxSlopeAngle = 89;
 
+    /// <summary>A three-line road at a shallower angle would need an endless line offset (it divides by the angle's sine).</summary>
+    public const int MinThreeLineAngle = 10;
+
     /// <summary>The level table at the resource path; null (with a logged error) when missing or refused.</summary>
     public static LevelTable? Load(string path)
     {
@@ -87,6 +90,28 @@ public static class LevelTableReader
             return false;
         }
 
+        CheckLane(row, index, where);
         return true;
+    }
+
+    private static void CheckLane(LevelTable.Floor row, int index, string where)
+    {
+        if (!FloorKinds.IsLane(row.LineType))
+        {
+            return;
+        }
+
+        if (Math.Abs(row.FreeParam1) > LaneGeometry.MaxAngle)
+        {
+            int limited = Math.Sign(row.FreeParam1) * LaneGeometry.MaxAngle;
+            Log.Error(where + ": row " + index + " has lane angle " + row.FreeParam1 + " beyond " + LaneGeometry.MaxAngle + " degrees; laid at " + limited);
+            row.FreeParam1 = limited;
+        }
+
+        if (row.LineType == LineType.ThreeLine && Math.Abs(row.FreeParam1) < MinThreeLineAngle)
+        {
+            Log.Error(where + ": row " + index + " is a three-line road at " + row.FreeParam1 + " degrees, below " + MinThreeLineAngle + "; laid as an angled lane");
+            row.LineType = LineType.Billiards;
+        }
     }
 }

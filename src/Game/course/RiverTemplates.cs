@@ -209,20 +209,22 @@ public static class RiverTemplates
         return kit.Build(name);
     }
 
-    // Planks across the flow, a hair apart, on two beams; the deck's top is the raft's origin.
+    // Planks across the flow on two beams, shorter than the raft's solid, so water shows between the
+    // rafts of a chain that the car still drives over without a gap; the deck's top is the raft's origin.
     private static PropLook BuildRaftLook()
     {
         var kit = new PropKit();
-        const int planks = 5;
-        float pitch = RaftSize.Z / planks;
+        const int planks = 4;
+        const float deck = 2.4f;
+        float pitch = deck / planks;
         for (int i = 0; i < planks; i++)
         {
-            float z = (-RaftSize.Z / 2f) + (pitch * (i + 0.5f));
+            float z = (-deck / 2f) + (pitch * (i + 0.5f));
             kit.Box(Plank, new Vector3(RaftSize.X, 0.2f, pitch - 0.06f), new Vector3(0f, -0.1f, z));
         }
 
-        kit.Box(Beam, new Vector3(0.3f, 0.12f, RaftSize.Z - 0.2f), new Vector3(-1.3f, -0.26f, 0f));
-        kit.Box(Beam, new Vector3(0.3f, 0.12f, RaftSize.Z - 0.2f), new Vector3(1.3f, -0.26f, 0f));
+        kit.Box(Beam, new Vector3(0.3f, 0.12f, deck - 0.1f), new Vector3(-1.3f, -0.26f, 0f));
+        kit.Box(Beam, new Vector3(0.3f, 0.12f, deck - 0.1f), new Vector3(1.3f, -0.26f, 0f));
         return kit.Build("Raft");
     }
 

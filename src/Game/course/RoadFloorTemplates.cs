@@ -35,13 +35,20 @@ public static class RoadFloorTemplates
         Register<Road>(ObjectType.CliffRoad, SideType.Cliff, Lanes);
         Register<AsteriskRoad>(ObjectType.AsteriskRoad, SideType.Asterisk, Lanes);
         Register<RiverRoad>(ObjectType.River, SideType.River, Bollards);
+        Register<TutorialStop>(ObjectType.Tutorial_start, SideType.Road, Zebra, TutorialMarks.Add);
+        Register<TutorialStop>(ObjectType.Tutorial_end, SideType.Road, Zebra, TutorialMarks.Add);
     }
 
-    private static void Register<T>(ObjectType kind, SideType side, Lazy<PropLook> markings)
+    private static void Register<T>(ObjectType kind, SideType side, Lazy<PropLook> markings, Action<SceneObject>? addMore = null)
         where T : AirSpace, new()
     {
         string name = kind.ToString();
-        Templates.Register(FloorTemplates.FloorFolder + name, () => Build<T>(name, side, markings.Value));
+        Templates.Register(FloorTemplates.FloorFolder + name, () =>
+        {
+            SceneObject root = Build<T>(name, side, markings.Value);
+            addMore?.Invoke(root);
+            return root;
+        });
     }
 
     private static SceneObject Build<T>(string name, SideType side, PropLook markings)

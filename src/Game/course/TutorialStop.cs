@@ -20,6 +20,12 @@ public class TutorialStop : Road
 
     public bool IsReleased { get; set; }
 
+    public PrevCover? Cover { get; set; }
+
+    public TutorialSpot? Spot { get; set; }
+
+    public TutorialTimeStop? TimeStop { get; set; }
+
     public SideRoad? MySideRoad => MySide as SideRoad;
 
     public override void Place(LevelTable.Floor floorInfo)
@@ -30,6 +36,12 @@ public class TutorialStop : Road
             road.SpeedRate = HeldSpeedRate;
             road.UpdateSpawnInterval(static () => GameRandom.Range(HeldMin, HeldMax));
         }
+
+        // A pooled road laid again teaches again.
+        IsReleased = false;
+        Cover?.Arm();
+        Spot?.Arm();
+        TimeStop?.Arm();
     }
 
     /// <summary>The tutorial let the car go: traffic off screen goes, and the rest comes sparse.</summary>

@@ -52,6 +52,9 @@ public partial class ThisGameManager
     /// <summary>Shown from the first frame until the gate opens; optional.</summary>
     public SceneObject? LoadingWindow { get; set; }
 
+    /// <summary>The bonus banner and the tester's panel.</summary>
+    public oruDebug? Debug { get; set; }
+
     /// <summary>Full-screen guard image shown while a carried-over interstitial is pending; optional.</summary>
     public ImageParts? GurdImageParts { get; set; }
 
@@ -135,7 +138,7 @@ public partial class ThisGameManager
     private void Fetch()
     {
         LoadingWindow?.SetActive(true);
-        ThisStageManager.Current?.UpdateUseTutorial(false);
+        ThisStageManager.Current?.UpdateUseTutorial(RoadTutorialOption.Enabled);
         FixSwitches();
         ScoreManager.Instance?.Init();
         UiSwitches.ThreeTasks = Remote_ThreeTasks;
@@ -176,6 +179,11 @@ public partial class ThisGameManager
         openingState = OpenableState(LoadOpeningState());
         PrepareGame(openingState);
         OpenWith(openingState);
+        if (Remote_AddDailyBonus)
+        {
+            Debug?.Init();
+        }
+
         State = RunState.Title;
         bool challengeOpening = openingState is OpeningState.Challenge or OpeningState.ChallengeList;
         CorvaneAdManager.Instance?.ShowPendingInterstitial(challengeOpening, Remote_IsShowPreDialogBeforeInterstitial, this);

@@ -74,14 +74,16 @@ public sealed class TesterInputTests : IDisposable
         world = new GameWorld("autoplay:accept");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
 
-        // The revive is offered only while a rewarded video is loaded.
-        Assert.True(GameWorld.RunUntil(static () => ScreenAds.Shared.IsRewardBasedVideoLoaded, 10f));
+        // The revive is offered only while a rewarded video is loaded; it is the second load, after the
+        // app-open ad's, by when the first level may be over.
+        Assert.True(GameWorld.RunUntil(static () => ScreenAds.Shared.IsRewardBasedVideoLoaded, 15f));
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
 
         Game.GameOver();
 
         Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance!.GetPanel(PanelType.Continue)!.IsActive, 5f));
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running, 10f));
-        Assert.Equal(RunOutcome.Revive, RunLog.Runs[0].Outcome);
+        Assert.Contains(RunLog.Runs, static run => run.Outcome == RunOutcome.Revive);
         Assert.Contains(ContinuePanel.ReviveKey, AdsShown.Keys);
         Assert.DoesNotContain(log.Errors, static line => line.StartsWith("Autoplay:", StringComparison.Ordinal));
     }

@@ -6,7 +6,10 @@ using Quellis.Conditions;
 
 namespace Game.Tests.Ads;
 
-/// <summary>A fresh SDK environment plus a fresh ad manager on the dummy mediation, consent given, online.</summary>
+/// <summary>
+/// A fresh SDK environment plus a fresh ad manager on the dummy mediation, consent given, online, with
+/// app-open ads off as a new settings asset has them (the shipped game turns them on).
+/// </summary>
 internal sealed class AdsTestEnvironment : IDisposable
 {
     private readonly SdkTestEnvironment sdk = new();
@@ -18,6 +21,7 @@ internal sealed class AdsTestEnvironment : IDisposable
         AdManager.InternetReachability = () => Online;
         DummyAds.Presenter = Presenter;
         Events = sdk.AddRecorder();
+        WithoutAppOpenAds();
     }
 
     public FixedConsent Consent { get; } = new(Ternary.True);
@@ -29,6 +33,8 @@ internal sealed class AdsTestEnvironment : IDisposable
     public RecordingAdapter Events { get; private set; }
 
     public Engine.Timing.FakeClock Clock => sdk.Clock;
+
+    public string Root => sdk.Root;
 
     public static AdManager Ads => AdManager.Instance;
 
@@ -74,6 +80,13 @@ internal sealed class AdsTestEnvironment : IDisposable
         sdk.Restart();
         AdManager.ResetInstance();
         Events = sdk.AddRecorder();
+        WithoutAppOpenAds();
+    }
+
+    private static void WithoutAppOpenAds()
+    {
+        Ads.UsesAppOpenAds = false;
+        Ads.ShowsAppOpenAds = false;
     }
 
     public void Dispose()

@@ -8,7 +8,7 @@ public sealed class AuthoredCourseTests
 {
     private static readonly LineType[] Hazards =
         [LineType.Road, LineType.Train, LineType.Highway, LineType.River, LineType.SideCliff, LineType.DashCarRoad, LineType.Asterisk, LineType.Billiards, LineType.Horizontal, LineType.TrainBilliards, LineType.MovableBridge,
-        LineType.RoundAbout, LineType.ThroughRoundAbout, LineType.UpRoundAbout, LineType.FlowingRiver, LineType.FlowingRaft];
+        LineType.RoundAbout, LineType.ThroughRoundAbout, LineType.UpRoundAbout, LineType.FlowingRiver, LineType.FlowingRaft, LineType.ThreeLine, LineType.Bridge, LineType.Bumpy];
 
     private static readonly LineType[] Allowed = [LineType.Building, LineType.None, LineType.Signal, LineType.Cliff, LineType.MeetingPlace, LineType.MeetingPlace_Side, LineType.Pier, .. Hazards];
 

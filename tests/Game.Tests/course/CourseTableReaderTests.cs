@@ -39,6 +39,41 @@ public sealed class CourseTableReaderTests
         Assert.Equal([firstRow, LineType.Road], table.FloorList.Select(r => r.LineType));
     }
 
+    [Theory]
+    [InlineData("ThreeLine", 5, "three-line road at 5 degrees, below 10", LineType.Billiards, 5)]
+    [InlineData("ThreeLine", -9, "three-line road at -9 degrees, below 10", LineType.Billiards, -9)]
+    [InlineData("ThreeLine", 0, "three-line road at 0 degrees", LineType.Billiards, 0)]
+    [InlineData("Billiards", 90, "lane angle 90 beyond 84 degrees; laid at 84", LineType.Billiards, 84)]
+    [InlineData("Horizontal", -120, "lane angle -120 beyond 84 degrees; laid at -84", LineType.Horizontal, -84)]
+    [InlineData("ThreeLine", 85, "lane angle 85 beyond 84", LineType.ThreeLine, 84)]
+    [InlineData("Bridge", 95, "lane angle 95", LineType.Bridge, 84)]
+    public void A_lane_row_that_would_divide_by_a_tiny_sine_or_turn_back_over_the_course_is_logged_and_mended(string kind, int angle, string expected, LineType laid, int laidAngle)
+    {
+        using LogCapture log = Log.Capture();
+
+        LevelTable? table = LevelTableReader.Read("{ \"floorList\": [{ \"lineType\": \"" + kind + "\", \"freeParam1\": " + angle + ", \"freeParam2\": 20 }] }", "Course/Levels/Lanes");
+
+        Assert.NotNull(table);
+        Assert.Contains(expected, Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.Equal((laid, laidAngle), (table.FloorList[0].LineType, table.FloorList[0].FreeParam1));
+    }
+
+    [Theory]
+    [InlineData("ThreeLine", 10)]
+    [InlineData("ThreeLine", -84)]
+    [InlineData("Billiards", 0)]
+    [InlineData("Road", 120)]
+    public void Lanes_within_the_limits_and_other_rows_keep_their_first_parameter(string kind, int angle)
+    {
+        using LogCapture log = Log.Capture();
+
+        LevelTable? table = LevelTableReader.Read("{ \"floorList\": [{ \"lineType\": \"" + kind + "\", \"freeParam1\": " + angle + " }] }", "t");
+
+        Assert.Empty(log.Errors);
+        Assert.Equal(angle, table!.FloorList[0].FreeParam1);
+        Assert.Equal(kind, table.FloorList[0].LineType.ToString());
+    }
+
     [Fact]
     public void Row_numbers_and_names_read_as_the_same_line_type()
     {

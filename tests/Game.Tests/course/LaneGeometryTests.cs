@@ -65,4 +65,52 @@ public sealed class LaneGeometryTests
         Assert.Equal(1f, endRate, 4);
         Assert.True(Vector3.Distance(exit * 0.82f, atEnd) < 1e-4f, atEnd.ToString());
     }
+
+    [Theory]
+    [InlineData(30, 8f)]
+    [InlineData(-30, 8f)]
+    [InlineData(90, 4f)]
+    public void A_three_line_offset_is_the_road_width_over_the_sine_of_the_angle(int degrees, float expected) =>
+        Assert.Equal(expected, LaneGeometry.LineDiff(degrees, W), 3);
+
+    [Theory]
+    [InlineData(60, 0.16f)]
+    [InlineData(10, 0.3f)]
+    public void The_three_line_fan_sits_back_from_the_corner_less_the_steeper_the_lane(int degrees, float back)
+    {
+        Vector3 prev = new(0f, 0f, 10f);
+        float lineDiff = LaneGeometry.LineDiff(degrees, W);
+
+        Vector3 fan = ThreeLineFiller.FanPosition(prev, Vector3.UnitZ, degrees, W, isClockwise: true, lineDiff);
+
+        // The corner of the previous floor on the turn's side, moved on by the offset and lifted.
+        Vector3 expected = prev + new Vector3(2f, 0.03f, 2f - back + lineDiff);
+        Assert.True(Vector3.Distance(expected, fan) < 0.01f, fan.ToString());
+    }
+
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(-45, false)]
+    public void The_fans_first_point_lies_one_line_offset_behind_the_pivot_along_the_lane_and_the_strip_runs_on_by_the_offset(int degrees, bool clockwise)
+    {
+        Vector3 heading = LaneGeometry.Heading(degrees);
+        float lineDiff = LaneGeometry.LineDiff(degrees, W);
+
+        List<MeshInfo> fan = ThreeLineFiller.FanSections(Vector3.UnitZ, heading, degrees, W, clockwise);
+        List<MeshInfo> strip = ThreeLineFiller.StripSections(Vector3.UnitZ, heading, degrees, W, clockwise, lineDiff);
+
+        Assert.Equal(ThreeLineFiller.SectionCount, fan.Count);
+        Vector3 first = clockwise ? fan[0].Left : fan[0].Right;
+        Assert.True(Vector3.Distance(-heading * lineDiff, first) < 0.01f, first.ToString());
+        Assert.All(fan, s => Assert.Equal(Vector3.Zero, clockwise ? s.Right : s.Left));
+        Assert.Equal(2, strip.Count);
+        Assert.True(Vector3.Distance(first + (Vector3.UnitZ * lineDiff), strip[1].Left) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(-1, -8f)]
+    [InlineData(0, 0f)]
+    [InlineData(1, 8f)]
+    public void A_three_lane_roads_cross_roads_meet_the_lane_at_its_thirds(int third, float along) =>
+        Assert.Equal(along, Vector3.Dot(LaneGeometry.CrossingOnLane(Vector3.Zero, LaneGeometry.Heading(30f), 24, third), LaneGeometry.Heading(30f)), 3);
 }

@@ -27,6 +27,14 @@ public sealed class BuiltInTextTableTests
         return keys;
     }
 
+    // Every row of the shipped file, counted apart from the loader.
+    private static int RowsInFile()
+    {
+        string text = Engine.Assets.ResourceStore.LoadText(BuiltInTexts.ResourcePath)!;
+        using var json = System.Text.Json.JsonDocument.Parse(text, Engine.Storage.EngineJson.DocumentOptions);
+        return json.RootElement.GetProperty("texts").GetArrayLength();
+    }
+
     [Fact]
     public void Table_loads_cleanly_with_all_its_keys()
     {
@@ -36,9 +44,7 @@ public sealed class BuiltInTextTableTests
 
         Assert.Empty(log.Errors);
         Assert.Empty(log.Warnings);
-        // Every row of the file made it into the table.
-        string file = Engine.Assets.ResourceStore.LoadText(BuiltInTexts.ResourcePath)!;
-        Assert.Equal(System.Text.RegularExpressions.Regex.Count(file, "\"key\":"), texts.Count);
+        Assert.Equal(RowsInFile(), texts.Count);
         Assert.Equal(["continue.revive", "skin.newcolor"], switched.Keys.Order(StringComparer.Ordinal));
     }
 

@@ -34,6 +34,12 @@ public abstract partial class AdMediation
 
     public event OnInitedHandler? OnInitedSdk;
 
+    public enum AppOpenAdsType
+    {
+        OnlyAdmob = 0,
+        AdmobAndInterstitial = 1,
+    }
+
     public enum AdState
     {
         Idle = 0,
@@ -55,7 +61,18 @@ public abstract partial class AdMediation
 
     public string InterstitialId { get; set; } = string.Empty;
 
+    public string InterstitialId2 { get; set; } = string.Empty;
+
+    public string InterstitialId3 { get; set; } = string.Empty;
+
     public string RewardedVideoId { get; set; } = string.Empty;
+
+    public string RewardedVideoId2 { get; set; } = string.Empty;
+
+    public string RewardedVideoId3 { get; set; } = string.Empty;
+
+    /// <summary>How app-open ads are served; set by the manager.</summary>
+    public AppOpenAdsType AppOpenAdsStyle { get; set; }
 
     public AdState BannerState { get => bannerState; protected set => bannerState = value; }
 

@@ -37,6 +37,9 @@ public sealed class DummyAdMediation : AdMediation
     {
         this.dummy = dummy;
         dummy.Hide();
+
+        // No SDK paints behind the dummy banner, so the manager's backdrop carries it.
+        ShouldShowTavrinBannerBackground = true;
         Type = AdMediationType.Dummy;
         Platform = PlatformUtility.GetApplicationPlatform();
     }

@@ -6,7 +6,20 @@ namespace Quellis.Ads.UI;
 /// </summary>
 public sealed class DummyAds
 {
+    private readonly string labelFormat = "Dummy {0} Ad";
+    private readonly Action<AdType>? close;
     private bool isClosing;
+
+    public DummyAds()
+    {
+    }
+
+    /// <summary>A placeholder of a simulated SDK: its own label, and its close goes back to that SDK.</summary>
+    public DummyAds(string labelFormat, Action<AdType> close)
+    {
+        this.labelFormat = labelFormat;
+        this.close = close;
+    }
 
     public enum AdType
     {
@@ -27,7 +40,7 @@ public sealed class DummyAds
     public void Show(AdType type)
     {
         Type = type;
-        Label = $"Dummy {type} Ad";
+        Label = string.Format(System.Globalization.CultureInfo.InvariantCulture, labelFormat, type);
         IsShown = true;
         isClosing = false;
         Presenter.Show(this);
@@ -62,6 +75,12 @@ public sealed class DummyAds
         }
 
         isClosing = true;
+        if (close is not null)
+        {
+            close(Type);
+            return;
+        }
+
         switch (Type)
         {
             case AdType.Interstitial:

@@ -34,6 +34,15 @@ public sealed class GaragePanel : UIPanel
 
     public ImageParts? coinImage { get; set; }
 
+    /// <summary>The standard layout's title; the three-task layout has the tabs in its place.</summary>
+    public TextParts? garageLabel { get; set; }
+
+    /// <summary>The three-task layout's trail tab.</summary>
+    public TrailTab? trailTab { get; set; }
+
+    /// <summary>The trail tab's objects, switched off in the standard layout.</summary>
+    public List<Engine.Core.SceneObject> trailObjects { get; } = [];
+
     public int rewardValue { get; private set; } = DefaultRewardValue;
 
     public bool IsShowFirst { get; set; } = true;
@@ -73,11 +82,19 @@ public sealed class GaragePanel : UIPanel
         skinList?.Show();
         rewardValue = ThisGameManager.Current?.RewardValueGarage ?? DefaultRewardValue;
         rewardValueText?.UpdateText("+" + rewardValue.ToString(CultureInfo.InvariantCulture));
+        SetupLayout();
     }
 
     public override void Deactivate()
     {
+        // The trail page is not one of the panel's parts: it closes itself, putting the car page back first.
+        if (trailTab is { IsOpen: true })
+        {
+            trailTab.ShowCarPage();
+        }
+
         base.Deactivate();
+        trailTab?.Stop();
         unlockRandomButton?.Deactivate();
         showRoom?.Hide();
         showRoom?.Stage?.Object.SetActive(false);
@@ -117,6 +134,7 @@ public sealed class GaragePanel : UIPanel
     /// <summary>Back: the selection is decided, then the title opens.</summary>
     public void OnTapReturn()
     {
+        trailTab?.Stop();
         skinList?.OnDecide();
         PanelSwitcher.Instance?.SwitchEvent(PanelType.Title);
         PanelSwitcher.Instance?.ShowEvent(PanelType.Game);
@@ -139,6 +157,36 @@ public sealed class GaragePanel : UIPanel
         }
 
         unlockRandomButton?.UpdateState();
+    }
+
+    // The three-task layout has the car and trail tabs in the title's place; the standard one has no trails.
+    private void SetupLayout()
+    {
+        if (ThisGameManager.Current is not { ThreeTasks: true } || trailTab is null)
+        {
+            SetupTrail();
+            return;
+        }
+
+        garageLabel?.DeactivateNaver();
+        trailTab.showRoom = showRoom;
+        trailTab.DeActiveTrailCanvas_NoSpund();
+
+        // The first blue coins from a mission open the garage on the trails they buy.
+        if (Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.Value())
+        {
+            trailTab.ActiveTraiCanvas(true);
+            Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.Off();
+        }
+    }
+
+    /// <summary>Outside the three-task layout every trail object is off.</summary>
+    public void SetupTrail()
+    {
+        foreach (Engine.Core.SceneObject part in trailObjects)
+        {
+            part.SetActive(false);
+        }
     }
 
     // The three-task layout lifts the icon a little; once, or every opening would walk it up the screen.

@@ -23,6 +23,7 @@ public static class GarageScreen
     public const int Rows = 4;
 
     public static readonly Vector2 PageSize = new(1040f, 790f);
+    public static readonly Vector2 PagesAt = new(0f, -235f);
     public static readonly Vector2 TileSize = new(320f, 180f);
 
     private static readonly Rgba Backdrop = new(0.16f, 0.22f, 0.36f);
@@ -40,7 +41,7 @@ public static class GarageScreen
         panel.PanelType = PanelType.Garage;
         Transform root = panel.Transform;
 
-        ScreenKit.Label("GarageLabel", root, new Vector2(560f, 110f), new Vector2(-200f, -80f), 80f, ScreenLook.White, TitleKey, outline: 4f, anchor: ScreenKit.Top);
+        panel.garageLabel = ScreenKit.Label("GarageLabel", root, new Vector2(560f, 110f), new Vector2(-200f, -80f), 80f, ScreenLook.White, TitleKey, outline: 4f, anchor: ScreenKit.Top);
         panel.coinImage = ScreenKit.Part<ImageParts>("CoinCounter", root, new Vector2(330f, 100f), new Vector2(-195f, -80f), ScreenLook.Pill, anchor: ScreenKit.TopRight);
         ScreenKit.CoinIcon(panel.coinImage.Transform, 72f, new Vector2(-110f, 0f));
         panel.currentCoinText = ScreenKit.Label<CurrentCoinText>("Amount", panel.coinImage.Transform, new Vector2(220f, 80f), new Vector2(40f, 0f), 60f, ScreenLook.White, outline: 2f);
@@ -61,10 +62,16 @@ public static class GarageScreen
         pages.movieButton = panel.movieButton;
         pages.returnButton = panel.returnButton;
 
+        TrailTab trails = TrailScreen.Build(root, PagesAt, PageSize, frame.Transform, panel.trailObjects);
+        trails.showRoomImage = panel.showRoomImage;
+        trails.carPageObjects.AddRange([pages.tabDot!.Object, panel.unlockRandomButton.Object, panel.movieButton.Object]);
+        panel.trailTab = trails;
+
         RectTransform guard = ScreenKit.Rect("TapGuard", root, Vector2.Zero, Vector2.Zero);
         guard.Stretch();
         ScreenKit.Shape(guard, Rgba.Clear, radius: 0f, taps: true);
         pages.tapGuardWindow = guard.Object.AddComponent<ImageParts>();
+        trails.tapGuardWindow = pages.tapGuardWindow;
         return panel;
     }
 
@@ -112,7 +119,7 @@ public static class GarageScreen
 
     private static SkinGroupList BuildPages(Transform root, SkinList skinList)
     {
-        RectTransform view = ScreenKit.Rect("Pages", root, PageSize, new Vector2(0f, -235f));
+        RectTransform view = ScreenKit.Rect("Pages", root, PageSize, PagesAt);
         ScreenKit.Shape(view, PageColor, 36f, taps: true);
         view.Object.AddComponent<RectMask>();
         SkinGroupList list = view.Object.AddComponent<SkinGroupList>();
@@ -185,7 +192,8 @@ public static class GarageScreen
         return button;
     }
 
-    private static T Button<T>(string name, Transform parent, Vector2 size, Vector2 at, Rgba face, string key, Action onClick, Rgba? shadowColor = null)
+    /// <summary>A garage button: a face over its shadow, the label raised over a price line unless it is Back.</summary>
+    internal static T Button<T>(string name, Transform parent, Vector2 size, Vector2 at, Rgba face, string key, Action onClick, Rgba? shadowColor = null)
         where T : ButtonParts, new()
     {
         T button = ScreenKit.Part<T>(name, parent, size, at, shadowColor ?? new Rgba(face.R * 0.7f, face.G * 0.7f, face.B * 0.7f), size.Y / 2.2f);

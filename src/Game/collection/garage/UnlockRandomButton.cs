@@ -11,7 +11,7 @@ using Quellis;
 /// every car bought ("CountOfRandomUnlock"), greys out and stops taking taps while the coins do not
 /// cover it, and pulses with a shine while they do.
 /// </summary>
-public sealed class UnlockRandomButton : ButtonParts
+public sealed partial class UnlockRandomButton : ButtonParts
 {
     public const string key = "CountOfRandomUnlock";
     public const string freeText = "FREE";
@@ -123,10 +123,10 @@ public sealed class UnlockRandomButton : ButtonParts
 
     public void ChangeColor(bool canTap)
     {
-        ChangeColor(canTap ? TappableColor : UntappableColor);
+        ChangeColor(canTap ? (isBlueButton ? TrailScreen.BlueFace : TappableColor) : UntappableColor);
         if (shadow is not null)
         {
-            shadow.Color = canTap ? TappableShadow : UntappableShadow;
+            shadow.Color = canTap ? (isBlueButton ? TrailScreen.BlueShadow : TappableShadow) : UntappableShadow;
         }
     }
 
@@ -157,6 +157,12 @@ public sealed class UnlockRandomButton : ButtonParts
     {
         base.OnActivate();
         priceText?.Activate();
+        if (isBlueButton)
+        {
+            UpdateState_BlueCoin();
+            return;
+        }
+
         priceText?.UpdateText(GetPriceString());
         UpdateState();
     }

@@ -33,7 +33,7 @@ public static class MainScene
         CollectionLayers.Define();
         new SceneObject(nameof(FlagManager)).AddComponent<FlagManager>();
         Manager<SkinDataManager>();
-        LifeIcon lifeIcon = BuildCanvas();
+        LifeIcon lifeIcon = BuildCanvas(out oruDebug debug);
 
         PlayerProvider car = PlayerCar.Create(Vector3.Zero);
         PlayerLooks.Attach(car);
@@ -67,6 +67,7 @@ public static class MainScene
         game.ChaseCamera = chase;
         game.Terrain = terrain;
         game.LifeIcon = lifeIcon;
+        game.Debug = debug;
     }
 
     private static T Manager<T>()
@@ -99,8 +100,8 @@ public static class MainScene
         return ground.AddComponent<Terrain>();
     }
 
-    // The canvas with the screens under their switcher, and the spare-life icons above the car.
-    private static LifeIcon BuildCanvas()
+    // The canvas with the screens under their switcher, the spare-life icons above the car, the bonus banner and the tester's panel.
+    private static LifeIcon BuildCanvas(out oruDebug debug)
     {
         var root = new SceneObject(CanvasName);
         root.AddComponent<Canvas>();
@@ -108,6 +109,7 @@ public static class MainScene
         Screens.Build(root.Transform);
         RectTransform lives = RectTransform.Create(nameof(LifeIcon), root.Transform, new Vector2(LifeIcon.IconSize));
         lives.AnchoredPosition = LifeIconPosition;
+        debug = DebugOverlay.Build(root.Transform);
         return lives.Object.AddComponent<LifeIcon>();
     }
 }

@@ -2,8 +2,8 @@ using Quellis.Analytics;
 using EventKeys = Quellis.Analytics.DefaultEventKeys;
 
 /// <summary>
-/// The placement keys of the interstitials and rewarded videos that started in this process, in
-/// order, for the run report; heard from the ad manager's start events.
+/// The placement keys of the interstitials, rewarded videos and app-open ads that started in this
+/// process, in order, for the run report; heard from the ad manager's start events.
 /// </summary>
 public sealed class AdsShown : AnalyticsAdapter
 {
@@ -29,7 +29,8 @@ public sealed class AdsShown : AnalyticsAdapter
     protected internal override bool _SendEvent(IEventKey eventKey, object?[] parameters)
     {
         string name = eventKey.EventName;
-        if ((name == EventKeys.StartInterstitialAdKey.EventName || name == EventKeys.StartRewardAdKey.EventName) && parameters is [string key, ..])
+        if ((name == EventKeys.StartInterstitialAdKey.EventName || name == EventKeys.StartRewardAdKey.EventName || name == EventKeys.StartAppOpenAdKey.EventName)
+            && parameters is [string key, ..])
         {
             Shown.Add(key);
         }

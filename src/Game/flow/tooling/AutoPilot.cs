@@ -53,6 +53,13 @@ public sealed class AutoPilot
     /// <summary>True when the car should be held this frame.</summary>
     public bool ShouldHold(PlayerProvider car)
     {
+        // A tutorial stop holds game time until the finger lifts: let go, as the tutorial teaches.
+        if (Time.TimeScale == 0f)
+        {
+            holding = false;
+            return false;
+        }
+
         double now = Time.ScaledTime;
         float dt = lastTime < 0d ? 0f : (float)(now - lastTime);
         Vector3 carPos = car.Transform.Position;
@@ -103,7 +110,7 @@ public sealed class AutoPilot
 
     private static bool IsCrossing(ICourseFloor? floor) =>
         floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards or LineType.TrainBilliards or LineType.MovableBridge
-            or LineType.FlowingRiver or LineType.FlowingRaft;
+            or LineType.FlowingRiver or LineType.FlowingRaft or LineType.ThreeLine or LineType.Bridge or LineType.Bumpy;
 
     // The distance along the path at each step of both plans: a press ramps up from the speed now to
     // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).
@@ -228,11 +235,18 @@ public sealed class AutoPilot
         warnedFrom = float.PositiveInfinity;
         float along = 0f;
         bool crossed = IsCrossing(car.CurrentFloor);
+        // A lane's crossings may reach past its end onto the floors after it.
+        float crossedUntil = 0f;
         if (car.CurrentFloor is ILaneFloor lane)
         {
-            // On a lane the way on is to its end point, then the course again.
-            along += Flat(lane.LaneEnd - carPos).Length();
-            path.Add(lane.LaneEnd);
+            // On a lane the way on is to its end point, unless the car is past it and turning, then the course again.
+            if (Vector3.Dot(Flat(lane.LaneEnd - carPos), Flat(lane.LaneEnd - lane.LaneStart)) > 0f)
+            {
+                along += Flat(lane.LaneEnd - carPos).Length();
+                path.Add(lane.LaneEnd);
+            }
+
+            crossedUntil = along + lane.CrossingsBeyondEnd;
         }
 
         ICourseFloor? floor = car.CurrentFloor?.NextFloor;
@@ -251,6 +265,14 @@ public sealed class AutoPilot
             }
 
             Vector3 at = floor is ILaneFloor laid ? laid.LaneEnd : floor.MyTrans.Position;
+
+            // A pier keeps the car until it is past the crossing after it: that crossing is behind, not on the way.
+            if (path.Count == 1 && Vector3.Dot(Flat(at - carPos), car.Transform.Forward) < 0f)
+            {
+                crossed |= IsCrossing(floor);
+                continue;
+            }
+
             along += Flat(at - path[^1]).Length();
             path.Add(at);
             if (floor is IPathGate gate)
@@ -258,7 +280,13 @@ public sealed class AutoPilot
                 gates.Add((gate, along));
             }
 
-            if (IsCrossing(floor))
+            bool crossing = IsCrossing(floor) || along < crossedUntil;
+            if (floor is ILaneFloor reaching)
+            {
+                crossedUntil = along + reaching.CrossingsBeyondEnd;
+            }
+
+            if (crossing)
             {
                 if (!float.IsPositiveInfinity(refuge) && float.IsPositiveInfinity(nextCrossing))
                 {

@@ -2,7 +2,7 @@ using Corvane;
 
 /// <summary>
 /// What the process showed and laid, for the run report: the screens the switcher made active in order, the
-/// floors the stage builder laid by line type and the hazards started by kind.
+/// floors the stage builder laid by line type, the hazards started by kind and the tutorial stops reached.
 /// </summary>
 public static class PlayTally
 {
@@ -11,6 +11,9 @@ public static class PlayTally
     private static readonly Dictionary<ObjectType, int> Hazards = [];
 
     public static IReadOnlyList<PanelType> PanelsShown => Shown;
+
+    /// <summary>Tutorial stops that held the car.</summary>
+    public static int TutorialStops { get; private set; }
 
     public static IReadOnlyDictionary<LineType, int> FloorsLaid => Floors;
 
@@ -22,11 +25,14 @@ public static class PlayTally
 
     public static void ObstacleSent(ObjectType type) => Hazards[type] = Hazards.GetValueOrDefault(type) + 1;
 
+    public static void TutorialStopReached() => TutorialStops++;
+
     /// <summary>Forgets everything (tests start new processes).</summary>
     public static void Reset()
     {
         Shown.Clear();
         Floors.Clear();
         Hazards.Clear();
+        TutorialStops = 0;
     }
 }

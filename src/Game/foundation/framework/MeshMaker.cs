@@ -56,6 +56,7 @@ public class MeshMaker : Component
 
         this.margin = margin;
         ResetMesh();
+        points.Add(meshInfoList[0].Pos);
         SetFirstPoint(meshInfoList[0]);
         for (int i = 1; i < meshInfoList.Count; i++)
         {
@@ -87,9 +88,9 @@ public class MeshMaker : Component
         Mesh = null;
     }
 
+    /// <summary>Starts the mesh at the first cross-section, whose centre is already among the points.</summary>
     protected virtual void SetFirstPoint(MeshInfo info)
     {
-        points.Add(info.Pos);
         AddEdgePair(info, 0f);
     }
 
@@ -113,6 +114,19 @@ public class MeshMaker : Component
         vertices.Add(info.Left);
         uvs.Add(new Vector2(isClockwise ? 1f : margin, along));
         uvs.Add(new Vector2(isClockwise ? margin : 1f, along));
+    }
+
+    protected void AddVertex(Vector3 position, Vector2 uv)
+    {
+        vertices.Add(position);
+        uvs.Add(uv);
+    }
+
+    /// <summary>The running texture coordinate along the road.</summary>
+    protected float UOffset
+    {
+        get => xoffset;
+        set => xoffset = value;
     }
 
     protected void AddTriangle(int a, int b, int c)

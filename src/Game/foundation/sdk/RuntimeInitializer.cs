@@ -57,6 +57,8 @@ public static class RuntimeInitializer
         }
 
         UserDataManager.Instance.Init();
+        AdjustEventManager.Instance.Init();
+        ApplovinEventManager.Initialize();
         InstallAdConsentLinks();
         ConsentManager.Instance.Activate(OnConsentSettled);
         foreach (OptionalService service in OptionalServices)
@@ -85,8 +87,11 @@ public static class RuntimeInitializer
         AddDefaultServices();
     }
 
-    private static void AddDefaultServices() =>
+    private static void AddDefaultServices()
+    {
         AddOptionalService("notifications", NotificationManager.Exists, () => NotificationManager.Instance.Init());
+        AddOptionalService("re-engagement notifications", ReengagementNotificationManager.Exists, () => ReengagementNotificationManager.Instance.Init());
+    }
 
     // The ad gate reads the consent record; the consent flow reaches the mediation only when ads are configured.
     private static void InstallAdConsentLinks()

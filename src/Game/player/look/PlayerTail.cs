@@ -5,13 +5,18 @@ using Engine.Timing;
 
 /// <summary>
 /// What the car leaves behind: its exhaust, the thick smoke while powered up or boosted, skid marks
-/// while braking and boost marks while a dash strip pushes it.
+/// while braking and boost marks while a dash strip pushes it. In the three-task variant the chosen
+/// trail streams from the tail in place of the exhaust.
 /// </summary>
 public sealed class PlayerTail : Component, IPlayerTail
 {
     private PlayerProvider? provider;
     private BaseEffect? normalSmoke;
     private BaseEffect? powerUpSmoke;
+    private int currentTrailSkinNum;
+
+    /// <summary>The trail skin now under the car; none outside the three-task variant.</summary>
+    public TrailSkinEffect? nowTrail { get; private set; }
 
     private PlayerTrace? BrakeTrace => GetComponent<PlayerCarLook>()?.BrakeTrace;
 
@@ -38,13 +43,33 @@ public sealed class PlayerTail : Component, IPlayerTail
         provider.onDeactivateAction += Deactivate;
     }
 
-    public void Init() => BecomeNormal();
+    public void Init()
+    {
+        currentTrailSkinNum = TrailSkinManager.Instance?.CurrentTrailSkinNum ?? 0;
+        BecomeNormal();
+    }
 
     public void BecomeNormal()
     {
         powerUpSmoke?.Stop();
-        normalSmoke?.Play();
+        if (ThisGameManager.Current is { ThreeTasks: true } && TrailSkinManager.Instance is { } trails)
+        {
+            normalSmoke?.Stop();
+            PutTrail(trails.NowTrail_Player(currentTrailSkinNum));
+        }
+        else
+        {
+            normalSmoke?.Play();
+        }
+
         PowerTrace?.Deactivate();
+    }
+
+    /// <summary>Another trail under the car, when the garage's trail preview ends.</summary>
+    public void ChangeTrailSkin(string look)
+    {
+        powerUpSmoke?.Stop();
+        PutTrail(look);
     }
 
     public void PowerUp()
@@ -60,6 +85,13 @@ public sealed class PlayerTail : Component, IPlayerTail
         powerUpSmoke?.Play();
         // A second strip restarts the marks; the first strip's timer still ends the look.
         StartRoutine(EndBoost(duration));
+    }
+
+    private void PutTrail(string look)
+    {
+        nowTrail?.Object.Destroy();
+        nowTrail = TrailLooks.Build(look, Transform);
+        nowTrail.Play();
     }
 
     private void OnEndBrake(bool isMove)

@@ -7,6 +7,9 @@ public interface ILaneFloor
 
     Vector3 LaneEnd { get; }
 
+    /// <summary>How far past the lane's end, along the course, traffic still crosses the car's way.</summary>
+    float CrossingsBeyondEnd { get; }
+
     /// <summary>A train is about to run the lane: its alarm is flashing.</summary>
     bool IsWarning { get; }
 }

@@ -19,7 +19,7 @@ public static class MissionClaims
         mission.Claim();
         if (mission.MissionType == MissionType.Achievement)
         {
-            MissionBlueCoins.Earn(mission.GetMissionBadgeCount());
+            BlueCoinManager.Instance?.Earn(mission.GetMissionBadgeCount());
             if (!MissionSavedPrefs.FirstAddBlueCoinShown.Instance.Value())
             {
                 MissionSavedPrefs.FirstAddBlueCoin.Instance.On();

@@ -72,7 +72,10 @@ public static class MissionGaugeTable
                 MoneyManager.Instance?.Earn(Coins);
             }
 
-            MissionBlueCoins.Earn(BlueCoins);
+            if (BlueCoins > 0)
+            {
+                BlueCoinManager.Instance?.Earn(BlueCoins);
+            }
         }
     }
 }

@@ -64,18 +64,6 @@ public sealed class CurrentCoinText : AmountText
     }
 }
 
-/// <summary>The blue coins in hand.</summary>
-public sealed class CurrentBlueCoinText : AmountText
-{
-    protected override long? CurrentAmount => Missions.MissionBlueCoins.Current;
-
-    protected override Action? Subscribe(Action<long> onChange)
-    {
-        Missions.MissionBlueCoins.Changed += onChange;
-        return () => Missions.MissionBlueCoins.Changed -= onChange;
-    }
-}
-
 /// <summary>The chest-room keys in hand, out of three.</summary>
 public sealed class CurrentKeyText : AmountText
 {

@@ -44,6 +44,30 @@ public sealed class MeshMakerTests : FrameworkTest
         Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(5, true)]
+    [InlineData(21, false)]
+    public void A_fan_of_n_sections_has_n_plus_one_vertices_and_n_minus_one_triangles_round_its_centre(int n, bool clockwise)
+    {
+        FanMaker fan = new SceneObject("Fan").AddComponent<FanMaker>();
+        fan.UpdateDirect(clockwise);
+
+        // A sweep from ahead of the centre to its right, or mirrored to its left the other way round.
+        float side = clockwise ? 1f : -1f;
+        List<MeshInfo> sections = [.. Enumerable.Range(0, n).Select(i => new Vector3(side * i, 0, 1)).Select(p => clockwise ? new MeshInfo(p / 2f, Vector3.Zero, p) : new MeshInfo(p / 2f, p, Vector3.Zero))];
+
+        fan.MakeMesh(sections, hasCollider: false, margin: 0.02f);
+
+        MeshData mesh = fan.Mesh!.Data;
+        Assert.Equal(n + 1, mesh.VertexCount);
+        Assert.Equal(n - 1, mesh.TriangleCount);
+        Assert.Equal(Vector3.Zero, mesh.Positions[0]);
+        Assert.All(Enumerable.Range(0, n - 1), t => Assert.Equal(0, mesh.Indices[t * 3]));
+        Assert.Equal(Enumerable.Range(1, n), mesh.Indices.Where(i => i != 0).Distinct().Order());
+        Assert.All(mesh.Normals.Skip(1), normal => Assert.True(normal.Y > 0.99f, normal.ToString()));
+    }
+
     [Fact]
     public void One_section_gives_an_edge_pair_and_no_triangles_and_the_direction_swaps_the_sides()
     {

@@ -88,6 +88,12 @@ internal sealed class SdkTestEnvironment : IDisposable
         IOUtility.SavedPrefs.Reset();
         AnalyticsManager.Reset();
         FirebaseAnalytics.Reset();
+        AdjustAnalytics.Reset();
+        FacebookAnalytics.Reset();
+        ApplovinEventManager.Reset();
+        Quellis.Ads.SimulatedMaxSdk.Reset();
+        Quellis.Ads.SimulatedMobileAdsSdk.Reset();
+        Quellis.Notification.ReengagementNotificationManager.ResetInstance();
         MainThreadActionContainer.Reset();
         ApplicationStatusDetector.Reset();
         UserDataManager.ResetInstance();

@@ -58,8 +58,10 @@ public static partial class PlatformUtility
         }
     }
 
-    /// <summary>The store that installed the app; a desktop build has none.</summary>
-    public static string GetInstallerPackageName() => string.Empty;
+    /// <summary>The store that installed the app; a desktop build has none (tests may pose as one).</summary>
+    public static string InstallerPackageName { get; set; } = string.Empty;
+
+    public static string GetInstallerPackageName() => InstallerPackageName;
 
     /// <summary>Strict-mode network logging exists on Android only; here it just says so.</summary>
     public static void ActivateNativeDebugger() => Log.Info("PlatformUtility.ActivateNativeDebugger: not available on this platform");

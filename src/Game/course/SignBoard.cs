@@ -1,0 +1,7 @@
+/// <summary>
+/// A board beside a lane on challenge stages, its chevrons pointing the way the lane turns. Pooled;
+/// the lane that puts it sends it back with itself.
+/// </summary>
+public sealed class SignBoard : Corvane.MapObject
+{
+}

@@ -1,0 +1,55 @@
+using Corvane;
+using Engine.Diagnostics;
+using Engine.Storage;
+using Game.Tests.Analytics.Backends;
+using Quellis.Ads;
+using Quellis.Ads.UI;
+using Quellis.Analytics;
+using Quellis.Notification;
+
+namespace Game.Tests.EndToEnd;
+
+public sealed class AdsPeripheryTests : IDisposable
+{
+    private GameWorld? world;
+
+    public void Dispose() => world?.Dispose();
+
+    [Fact]
+    public void A_suspend_schedules_the_reminders_and_the_return_clears_them_and_shows_an_app_open_ad_after_the_pre_ad_dialog()
+    {
+        using LogCapture log = Log.Capture();
+        world = new GameWorld("autoplay,pause:5-6");
+
+        Assert.True(GameWorld.RunUntil(static () => Scheduled().Count > 0, 6f));
+        Assert.Contains(Scheduled(), static n => n.Title == "Crossroad Dash");
+        Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.PreAdsDialog is PreAdsDialog { IsShown: true }, 2f));
+        Assert.Empty(Scheduled());
+        Assert.DoesNotContain(AdsShown.Keys, static key => key == AdManager.DefaultAppOpenKey);
+
+        Assert.True(GameWorld.RunUntil(static () => AdsShown.Keys.Contains(AdManager.DefaultAppOpenKey), 5f));
+        Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.PreAdsDialog is PreAdsDialog { IsShown: false }, 3f));
+        Assert.Contains(log.Lines, static l => l.Text.StartsWith("PreAdsDialog: shown for 1 s before the AppOpen ad", StringComparison.Ordinal));
+        Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == ThisGameManager.RunState.Running, 10f));
+    }
+
+    [Fact]
+    public void A_release_build_reports_the_first_clear_to_attribution_and_social_and_draws_the_banner_on_its_backdrop()
+    {
+        world = new GameWorld("autoplay");
+        string root = world.Env.Root;
+
+        Assert.True(GameWorld.RunUntil(() => Recorded.Calls(root, FacebookAnalytics.Instance.Sdk.Recorder, "logAppEvent")
+            .Any(static e => e.GetProperty("event").GetString() == "fb_mobile_level_achieved"), 30f));
+        var attributed = Recorded.Calls(root, AdjustAnalytics.Instance.Sdk.Recorder, "trackEvent");
+        Assert.Contains(attributed, static e => e.GetProperty("event").GetString() == "stage_first_end" && e.GetProperty("eventToken").GetString() == "s1e7nd");
+
+        Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.BannerBackground is { Object.ActiveInHierarchy: true }, 25f));
+        BannerBackground backdrop = AdManager.Instance.BannerBackground!;
+        Assert.InRange(backdrop.InnerHeight, 20f, 200f);
+        Assert.Equal(AdManager.Instance.BannerBackgroundRgba, backdrop.Color);
+    }
+
+    private static List<ScheduledNotification> Scheduled() =>
+        DataDirectory.ReadJson<List<ScheduledNotification>>(LocalPushNotification.ScheduleFile) ?? [];
+}

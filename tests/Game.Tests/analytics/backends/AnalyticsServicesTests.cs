@@ -1,0 +1,59 @@
+using Game.Tests.Foundation.Sdk;
+using Quellis;
+using Quellis.Ads;
+using Quellis.Analytics;
+
+namespace Game.Tests.Analytics.Backends;
+
+public sealed class AnalyticsServicesTests : IDisposable
+{
+    private readonly SdkTestEnvironment env = new();
+    private readonly string identifier = SdkBuild.ApplicationIdentifier;
+
+    public void Dispose()
+    {
+        SdkBuild.ApplicationIdentifier = identifier;
+        env.Dispose();
+    }
+
+    [Theory]
+    [InlineData("com.crossroaddash.demo", true)]
+    [InlineData("com.crossroaddash.demo.beta", true)]
+    [InlineData("com.crossroaddash.demobeta", false)]
+    [InlineData("com.crossroaddash.game", false)]
+    public void The_demo_build_is_the_demo_identifier_or_one_below_it(string id, bool demo)
+    {
+        SdkBuild.ApplicationIdentifier = id;
+        Assert.Equal(demo, AnalyticsServices.IsDemoBundleId());
+    }
+
+    [Fact]
+    public void The_release_settings_test_refuses_an_empty_or_demo_token_outside_the_demo_build()
+    {
+        Assert.True(AnalyticsServices.Instance.IsValid());
+        var services = new AnalyticsServices();
+        Assert.False(services.IsValid());
+        services.SetDemoSettings();
+        Assert.False(services.IsValid());
+        SdkBuild.ApplicationIdentifier = AnalyticsServices.DemoBundleId;
+        Assert.True(services.IsValid());
+        services.ClearSettings();
+        Assert.True(services.IsValid());
+        Assert.False(services.UpdateConversionValue(Quellis.User.ConversionValueType.AdImpressions, 5));
+    }
+
+    [Fact]
+    public void A_release_build_routes_table_events_to_attribution_and_every_event_to_the_social_back_end()
+    {
+        AnalyticsManager.Instance.SendEvent(DefaultEventKeys.FirstClearStageKey, "Stage_1", 0);
+        AnalyticsManager.Instance.SendEvent(DefaultEventKeys.StartStageKey, "Stage_2");
+        AnalyticsServices.Instance.SendAdRevenueEvent(new AdRevenue(0.02, "USD", "net", AdType.Interstitial, "unit", string.Empty, string.Empty));
+        AnalyticsManager.Instance.Activate(true);
+        SdkTestEnvironment.PumpUntil(() => FacebookAnalytics.Instance.IsActivated && FirebaseAnalytics.Instance.IsActivated);
+
+        Assert.Equal(["stage_first_end"], Recorded.Calls(env.Root, AdjustAnalytics.Instance.Sdk.Recorder, "trackEvent").Select(e => e.GetProperty("event").GetString()!));
+        Assert.Equal(
+            ["fb_mobile_level_achieved", "stage_start", "ad_revenue_paid"],
+            Recorded.Calls(env.Root, FacebookAnalytics.Instance.Sdk.Recorder, "logAppEvent").Select(e => e.GetProperty("event").GetString()!));
+    }
+}
