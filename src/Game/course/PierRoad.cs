@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Physics;
 using Engine.Rendering;
 
 /// <summary>
@@ -23,6 +24,7 @@ public sealed class PierRoad : AirSpace
 
     private readonly List<MeshRenderer> strips = [];
     private int stripsInUse;
+    private MeshCollider? fillerCollider;
 
     /// <summary>The strips laid under the water at this placement.</summary>
     public int StripCount => stripsInUse;
@@ -65,6 +67,12 @@ public sealed class PierRoad : AirSpace
     {
         base.OnDeactivate();
         HideStrips();
+        if (fillerCollider is not null && fillerCollider.IsAlive)
+        {
+            fillerCollider.Destroy();
+        }
+
+        fillerCollider = null;
     }
 
     public override Vector3 UpdateForward(float interval, Transform playerTrans) => SteerTowardFront(interval, playerTrans, SteerRate);
@@ -97,10 +105,16 @@ public sealed class PierRoad : AirSpace
     /// <summary>The wedge at a turn bows its outer edge out further and is solid, on the floor layer.</summary>
     public override void PutFiller(bool isClockwise)
     {
-        if (PutFiller(isClockwise, OuterBend, true) is { } made)
+        if (PutFiller(isClockwise, OuterBend, true) is not { Mesh: { } mesh } made)
         {
-            made.Object.Layer = CourseLayers.Floor;
+            return;
         }
+
+        // The pooled wedge serves ordinary floors too, which have no collider: the pier adds its own and takes it away again.
+        made.Object.Layer = CourseLayers.Floor;
+        fillerCollider = made.Object.AddComponent<MeshCollider>();
+        fillerCollider.Convex = true;
+        fillerCollider.SetGeometry(mesh.Data);
     }
 
     /// <summary>Strips from start to end, one road width apart along the forward, alternating the two ground colours.</summary>

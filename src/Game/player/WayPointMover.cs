@@ -57,6 +57,8 @@ public sealed class WayPointMover : IObstacleWayPoints
         return result;
     }
 
+    public Vector3 Ahead(Vector3 from, float distance) => WayPointWalk.Ahead(from, nextPoint, wayPointQueue, distance);
+
     /// <summary>Moves on to the next segment; the overshoot is not carried over.</summary>
     private void UpdateBezier()
     {

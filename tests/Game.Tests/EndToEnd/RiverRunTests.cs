@@ -53,6 +53,9 @@ public sealed class RiverRunTests : IDisposable
         Assert.True(carried > 0.5f, "carried for " + carried + " s");
         Assert.True(waters.Count(w => w.MyLineType == water) >= 3, waters.Count + " waters ridden");
         Assert.True(PlayTally.ObstaclesSent.GetValueOrDefault(ObjectType.Raft) > 3);
+
+        // Held over the water, the car threw up spray.
+        Assert.True(ObjectPutter.Instance!.GetSpawner(ObjectType.SplashingWaterEffect)?.Transform.ChildCount > 0);
     }
 
     [Fact]

@@ -255,6 +255,33 @@ public sealed class RiverFloorTests : SidesTest
     }
 
     [Fact]
+    public void A_pier_at_a_turn_lays_a_solid_filler_on_the_floor_layer_whose_outer_edge_bows_out_further()
+    {
+        List<BaseFloor> floors = LayRows(
+            new LevelTable.Floor(LineType.None, 0),
+            new LevelTable.Floor(LineType.Pier, 0) { HorizontalAngle = 30 },
+            new LevelTable.Floor(LineType.None, 0) { HorizontalAngle = 30 });
+        BaseFloor before = floors[0];
+        BaseFloor pier = floors[1];
+
+        Transform filler = ObjectPutter.Instance!.GetSpawner(ObjectType.MeshMaker)!.GetCurrentActiveObjList().MinBy(f => Vector3.Distance(f.Position, pier.Transform.Position))!;
+        Assert.Equal(CourseLayers.Floor, filler.Object.Layer);
+        Engine.Physics.MeshCollider solid = filler.Object.GetComponent<Engine.Physics.MeshCollider>()!;
+        Assert.True(solid.Enabled);
+
+        List<MeshInfo> plain = FillerShape.Sections(before.EndPos, before.Transform.Forward, pier.Transform.Position, pier.Transform.Forward, 4f, true);
+        List<MeshInfo> bowed = FillerShape.Sections(before.EndPos, before.Transform.Forward, pier.Transform.Position, pier.Transform.Forward, 4f, true, 0.1f);
+        int mid = FillerShape.SectionCount / 2;
+        Assert.Equal(plain[mid].Right, bowed[mid].Right);
+        Assert.True(Vector3.Distance(plain[mid].Left, bowed[mid].Left) > 0.1f);
+
+        // The pooled wedge goes back without it: an ordinary floor's wedge is never solid.
+        pier.Deactivate();
+        RunFrames(1);
+        Assert.False(solid.IsAlive);
+    }
+
+    [Fact]
     public void A_river_end_that_meets_a_car_out_of_play_arms_its_latch_without_sinking_it()
     {
         var river = (FlowingRiver)LayRows(new LevelTable.Floor(LineType.FlowingRiver, 0))[0];

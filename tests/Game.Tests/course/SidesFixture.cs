@@ -38,10 +38,13 @@ public abstract class SidesTest : IDisposable
     }
 
     /// <summary>Lays a one-row level and returns its floor (the one after the six lead-in floors).</summary>
-    protected BaseFloor LayOne(LineType type)
+    protected BaseFloor LayOne(LineType type) => LayOne(new LevelTable.Floor(type, 0));
+
+    /// <summary>Lays a one-row level of that row and returns its floor.</summary>
+    protected BaseFloor LayOne(LevelTable.Floor row)
     {
         var table = new LevelTable { Name = "Sides" };
-        table.FloorList.Add(new LevelTable.Floor(type, 0));
+        table.FloorList.Add(row);
         Builder.CreateStage(table);
         BaseFloor floor = Builder.CurrentEndFloor!;
         for (int i = 0; i < StageCreater.FirstSceneLeadInCount; i++)

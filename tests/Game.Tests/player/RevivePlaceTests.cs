@@ -29,6 +29,42 @@ public sealed class RevivePlaceTests
     }
 
     [Fact]
+    public void Water_on_a_flowing_river_revives_on_that_river_even_with_a_bridge_ahead()
+    {
+        using var scene = new PlayerScene();
+        scene.Floor.MyLineType = LineType.FlowingRiver;
+        PlayerScene.TestFloor bridge = PlayerScene.TestFloor.Create(new Vector3(0f, 0f, 40f));
+        (bridge.MyObjectType, bridge.MyLineType) = (ObjectType.MovableBridge, LineType.MovableBridge);
+        scene.Floor.NextFloor = bridge;
+        scene.Car.Activate();
+
+        scene.Car.OnSubmerged();
+
+        Assert.False(scene.Flow.ReviveDisabled);
+        Assert.Equal(scene.Floor.Transform.Position, scene.Car.PlayerModel!.PrevPos);
+    }
+
+    [Theory]
+    [InlineData(LineType.FlowingRiver, true)]
+    [InlineData(LineType.River, false)]
+    public void A_crash_on_a_road_beside_a_flowing_river_revives_in_the_roads_middle(LineType beyond, bool inTheMiddle)
+    {
+        using var scene = new PlayerScene();
+        PlayerScene.TestFloor river = PlayerScene.TestFloor.Create(new Vector3(0f, 0f, 40f));
+        river.MyLineType = beyond;
+        scene.Floor.NextFloor = river;
+        scene.Car.Activate();
+        Engine.Physics.Rigidbody body = scene.Car.GetComponent<Engine.Physics.Rigidbody>()!;
+        body.Position += new Vector3(1.2f, 0f, 3f);
+        var car = new SceneObject("Taxi") { Tag = CourseLayers.ObstacleTag };
+
+        scene.Car.OnCollide(car.AddComponent<Obstacle>());
+
+        Vector3 revive = scene.Car.PlayerModel!.PrevPos;
+        Assert.Equal(inTheMiddle ? scene.Floor.Transform.Position : body.Position, revive);
+    }
+
+    [Fact]
     public void A_crash_keeps_the_wreck_box_until_the_revive_and_the_capsule_throughout()
     {
         using var scene = new PlayerScene();

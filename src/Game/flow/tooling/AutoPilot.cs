@@ -110,7 +110,8 @@ public sealed class AutoPilot
 
     private static bool IsCrossing(ICourseFloor? floor) =>
         floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards or LineType.TrainBilliards or LineType.MovableBridge
-            or LineType.FlowingRiver or LineType.FlowingRaft or LineType.ThreeLine or LineType.Bridge or LineType.Bumpy;
+            or LineType.FlowingRiver or LineType.FlowingRaft or LineType.ThreeLine or LineType.Bridge or LineType.Bumpy
+            or LineType.RoundAbout or LineType.ThroughRoundAbout or LineType.UpRoundAbout;
 
     // The distance along the path at each step of both plans: a press ramps up from the speed now to
     // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).
@@ -154,7 +155,8 @@ public sealed class AutoPilot
                     continue;
                 }
 
-                if (Overlaps(at, heading, track.At(t), obstacle.Transform.Forward, track))
+                (Vector3 there, Vector3 facing) = Predict(obstacle, track, t);
+                if (Overlaps(at, heading, there, facing, track))
                 {
                     return t;
                 }
@@ -162,6 +164,21 @@ public sealed class AutoPilot
         }
 
         return float.PositiveInfinity;
+    }
+
+    // Traffic turning on way points (round a roundabout) goes where its points lead, at its own speed.
+    private static (Vector3 At, Vector3 Forward) Predict(Obstacle obstacle, Track track, float t)
+    {
+        if (obstacle.IsKinematic || track.Loose)
+        {
+            return (track.At(t), obstacle.Transform.Forward);
+        }
+
+        float travelled = obstacle.CurrentSpeed * t;
+        Vector3 at = obstacle.WayPointMover.Ahead(track.Position, travelled);
+        Vector3 beyond = obstacle.WayPointMover.Ahead(track.Position, travelled + 0.5f);
+        Vector3 forward = Flat(beyond - at);
+        return (at, forward.LengthSquared() > 1e-6f ? forward : obstacle.Transform.Forward);
     }
 
     // A floor that closes its road (a raised bridge leaf) meets the car when the car is on its stretch then.
@@ -237,7 +254,12 @@ public sealed class AutoPilot
         bool crossed = IsCrossing(car.CurrentFloor);
         // A lane's crossings may reach past its end onto the floors after it.
         float crossedUntil = 0f;
-        if (car.CurrentFloor is ILaneFloor lane)
+        if (car.CurrentFloor is IWayPointPath { PathPoints.Count: > 0 } driven)
+        {
+            // On way points the way on is the rest of them, then the course again.
+            along += AddWayPoints(driven.PathPoints, NextPointIndex(driven.PathPoints, carPos));
+        }
+        else if (car.CurrentFloor is ILaneFloor lane)
         {
             // On a lane the way on is to its end point, unless the car is past it and turning, then the course again.
             if (Vector3.Dot(Flat(lane.LaneEnd - carPos), Flat(lane.LaneEnd - lane.LaneStart)) > 0f)
@@ -252,7 +274,12 @@ public sealed class AutoPilot
         ICourseFloor? floor = car.CurrentFloor?.NextFloor;
         for (int i = 0; i < PathFloors && floor is not null; i++, floor = floor.NextFloor)
         {
-            if (floor is ILaneFloor next)
+            float before = along;
+            if (floor is IWayPointPath { PathPoints.Count: > 0 } round)
+            {
+                along += AddWayPoints(round.PathPoints, 0);
+            }
+            else if (floor is ILaneFloor next)
             {
                 along += Flat(next.LaneStart - path[^1]).Length();
                 path.Add(next.LaneStart);
@@ -264,17 +291,21 @@ public sealed class AutoPilot
                 }
             }
 
-            Vector3 at = floor is ILaneFloor laid ? laid.LaneEnd : floor.MyTrans.Position;
-
-            // A pier keeps the car until it is past the crossing after it: that crossing is behind, not on the way.
-            if (path.Count == 1 && Vector3.Dot(Flat(at - carPos), car.Transform.Forward) < 0f)
+            if (floor is not IWayPointPath { PathPoints.Count: > 0 })
             {
-                crossed |= IsCrossing(floor);
-                continue;
+                Vector3 at = floor is ILaneFloor laid ? laid.LaneEnd : floor.MyTrans.Position;
+
+                // A pier keeps the car until it is past the crossing after it: that crossing is behind, not on the way.
+                if (path.Count == 1 && Vector3.Dot(Flat(at - carPos), car.Transform.Forward) < 0f)
+                {
+                    crossed |= IsCrossing(floor);
+                    continue;
+                }
+
+                along += Flat(at - path[^1]).Length();
+                path.Add(at);
             }
 
-            along += Flat(at - path[^1]).Length();
-            path.Add(at);
             if (floor is IPathGate gate)
             {
                 gates.Add((gate, along));
@@ -288,9 +319,10 @@ public sealed class AutoPilot
 
             if (crossing)
             {
+                // A floor driven on way points is a crossing from its first point on.
                 if (!float.IsPositiveInfinity(refuge) && float.IsPositiveInfinity(nextCrossing))
                 {
-                    nextCrossing = along;
+                    nextCrossing = floor is IWayPointPath { PathPoints.Count: > 0 } ? before : along;
                 }
 
                 crossed = true;
@@ -305,6 +337,39 @@ public sealed class AutoPilot
         {
             path.Add(carPos + (car.Transform.Forward * 40f));
         }
+    }
+
+    private float AddWayPoints(IReadOnlyList<Vector3> points, int from)
+    {
+        float added = 0f;
+        for (int i = from; i < points.Count; i++)
+        {
+            added += Flat(points[i] - path[^1]).Length();
+            path.Add(points[i]);
+        }
+
+        return added;
+    }
+
+    // The first point still ahead of the car: the one after the nearest, unless the car has not reached the nearest yet.
+    private static int NextPointIndex(IReadOnlyList<Vector3> points, Vector3 carPos)
+    {
+        int nearest = 0;
+        for (int i = 1; i < points.Count; i++)
+        {
+            if (Flat(points[i] - carPos).LengthSquared() < Flat(points[nearest] - carPos).LengthSquared())
+            {
+                nearest = i;
+            }
+        }
+
+        if (nearest + 1 >= points.Count)
+        {
+            return nearest;
+        }
+
+        Vector3 along = Flat(points[nearest + 1] - points[nearest]);
+        return Vector3.Dot(Flat(carPos - points[nearest]), along) > 0f ? nearest + 1 : nearest;
     }
 
     private void UpdateTracks(double now)

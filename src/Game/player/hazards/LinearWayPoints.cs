@@ -47,6 +47,8 @@ public sealed class LinearWayPoints : IObstacleWayPoints
         return result;
     }
 
+    public Vector3 Ahead(Vector3 from, float distance) => WayPointWalk.Ahead(from, to, points, distance);
+
     private void NextSegment()
     {
         if (points.Count == 0)

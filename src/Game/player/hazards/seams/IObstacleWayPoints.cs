@@ -11,4 +11,7 @@ public interface IObstacleWayPoints
 
     /// <summary>Advances by moveSpeed (units per second) over this step and returns where to head.</summary>
     Vector3 GetNextPoint(float moveSpeed);
+
+    /// <summary>Where the walk leads <paramref name="distance"/> on from <paramref name="from"/> (autoplay's look ahead); nothing moves.</summary>
+    Vector3 Ahead(Vector3 from, float distance);
 }
