@@ -150,7 +150,7 @@ for path in sorted(glob.glob(os.path.join(LEVELS, 'Level0*.json'))):
             names.append(place(rows, used, 'ThundercloudsLong' if n >= 32 else 'Thunderclouds', lo=3, rng=rng) and 'Clouds')
         if n >= 26 and n % 4 == 2 or n == 35:
             names.append(place(rows, used, 'CannonPost', lo=4, rng=rng) and 'Cannon')
-        if n in (3, 9, 17, 26, 33):
+        if n in (9, 17, 26, 33):
             names.append(place(rows, used, 'KeyRowTriple' if n >= 26 else 'KeyRow', lo=2, rng=rng) and 'Keys')
 
     names = []
@@ -192,6 +192,9 @@ for path in sorted(glob.glob(os.path.join(LEVELS, 'Level0*.json'))):
             names.append(name)
     if n > 35:
         specials()
+    if n == 3:
+        # The first chest room's key (daily-bonus variant), laid last so the coins stay where they were.
+        names.append(place(rows, used, 'KeyRow', lo=2, rng=random.Random(3003)) and 'Keys')
     write_rows(path, rows)
     if n in CARRY:
         text = open(path).read()
