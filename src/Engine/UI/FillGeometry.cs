@@ -26,7 +26,8 @@ internal static class FillGeometry
     public static int Regions(UIRect rect, FillMethod method, FillOrigin origin, float amount, Span<Vector2> points, Span<int> counts)
     {
         amount = Math.Clamp(amount, 0f, 1f);
-        if (method == FillMethod.None || amount >= 1f)
+        // A full half turn is still only the upper half.
+        if (method == FillMethod.None || (amount >= 1f && method != FillMethod.Radial180))
         {
             WriteBox(rect, points, counts);
             return 1;
@@ -47,6 +48,8 @@ internal static class FillGeometry
                 float h = rect.Height * amount;
                 WriteBox(new UIRect(rect.X, origin == FillOrigin.Top ? rect.Y + rect.Height - h : rect.Y, rect.Width, h), points, counts);
                 return 1;
+            case FillMethod.Radial180:
+                return HalfRadialRegions(rect, amount, points, counts);
             default:
                 return RadialRegions(rect, amount, points, counts);
         }
@@ -157,6 +160,24 @@ internal static class FillGeometry
         counts[0] = count;
     }
 
+    // Triangles from the centre along the upper border, clockwise from the left middle to the fill's angle.
+    private static int HalfRadialRegions(UIRect rect, float amount, Span<Vector2> points, Span<int> counts)
+    {
+        Span<Vector2> path = stackalloc Vector2[4];
+        int length = 0;
+        path[length++] = new Vector2(0f, 0.5f);
+        ReadOnlySpan<Vector2> corners = [new(0f, 1f), new(1f, 1f)];
+        for (int i = 0; i < corners.Length && amount > (i + 0.5f) / 2f; i++)
+        {
+            path[length++] = corners[i];
+        }
+
+        float angle = amount * MathF.PI;
+        var direction = new Vector2(-MathF.Cos(angle), MathF.Sin(angle));
+        path[length++] = new Vector2(0.5f) + (direction * (0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y))));
+        return Fan(rect, path[..length], points, counts);
+    }
+
     // Triangles from the centre along the border, clockwise from the top middle to the fill's angle.
     private static int RadialRegions(UIRect rect, float amount, Span<Vector2> points, Span<int> counts)
     {
@@ -172,10 +193,15 @@ internal static class FillGeometry
         float angle = amount * MathF.Tau;
         var direction = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
         path[length++] = new Vector2(0.5f) + (direction * (0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y))));
+        return Fan(rect, path[..length], points, counts);
+    }
 
+    // One triangle from the rectangle's centre to each step of a path along its border (unit coordinates).
+    private static int Fan(UIRect rect, ReadOnlySpan<Vector2> path, Span<Vector2> points, Span<int> counts)
+    {
         var centre = rect.PointAt(new Vector2(0.5f));
         int regions = 0;
-        for (int i = 0; i + 1 < length; i++)
+        for (int i = 0; i + 1 < path.Length; i++)
         {
             Span<Vector2> slot = points.Slice(regions * RegionStride, RegionStride);
             slot[0] = centre;

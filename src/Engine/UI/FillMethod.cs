@@ -9,6 +9,9 @@ public enum FillMethod
 
     /// <summary>A full turn clockwise from the top.</summary>
     Radial360,
+
+    /// <summary>The upper half turn about the centre, clockwise from the left over the top to the right.</summary>
+    Radial180,
 }
 
 /// <summary>Where a horizontal or vertical fill starts.</summary>

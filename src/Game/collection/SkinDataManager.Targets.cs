@@ -31,6 +31,12 @@ public sealed partial class SkinDataManager
             return true;
         }
 
+        if (ThreeTasks && GetSelectedGaugeSkin() is { } fixedCar)
+        {
+            StorePick(NextUnlockSkinKey, fixedCar);
+            return true;
+        }
+
         SkinData pick;
         if ((LevelManager.Instance?.CurrentLevel ?? 0) == 0)
         {
@@ -134,29 +140,15 @@ public sealed partial class SkinDataManager
     /// <summary>An owned car with a colour still to win; the default car only as the last resort.</summary>
     public bool HasLockedColorInUnlockCars(out SkinData pick)
     {
-        List<SkinTable> tables = SkinTables;
-        int tableStart = GameRandom.Range(0, tables.Count);
-        for (int t = 0; t < tables.Count; t++)
+        foreach ((SkinTable table, SkinInfo car) in CyclicCars(static t => t.groupType != GroupType.Skin_Challenge))
         {
-            SkinTable table = tables[(tableStart + t) % tables.Count];
-            if (table.groupType == GroupType.Skin_Challenge)
+            if (!IsOwned(table, car) || (!ThreeTasks && IsDefaultUnlock(car.name)) || FirstLockedColor(car.id) is not (var color and >= 0))
             {
                 continue;
             }
 
-            IReadOnlyList<SkinInfo> cars = table.skinList;
-            int start = GameRandom.Range(0, cars.Count);
-            for (int i = 0; i < cars.Count; i++)
-            {
-                SkinInfo car = cars[(start + i) % cars.Count];
-                if (!IsOwned(table, car) || (!ThreeTasks && IsDefaultUnlock(car.name)) || FirstLockedColor(car.id) is not (var color and >= 0))
-                {
-                    continue;
-                }
-
-                pick = new SkinData(table.groupType, car.id, color);
-                return true;
-            }
+            pick = new SkinData(table.groupType, car.id, color);
+            return true;
         }
 
         if (FirstLockedColor(0) is var fallback and >= 0)

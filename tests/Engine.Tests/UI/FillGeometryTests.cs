@@ -17,6 +17,10 @@ public class FillGeometryTests
     [InlineData(FillMethod.Radial360, FillOrigin.Left, 0.25f, 0.25f, 110f, 210f)]
     [InlineData(FillMethod.Radial360, FillOrigin.Left, 0.625f, 0.625f, 10f, 210f)]
     [InlineData(FillMethod.Radial360, FillOrigin.Left, 1f, 1f, 10f, 210f)]
+    [InlineData(FillMethod.Radial180, FillOrigin.Left, 0f, 0f, 0f, 0f)]
+    [InlineData(FillMethod.Radial180, FillOrigin.Left, 0.5f, 0.25f, 10f, 110f)]
+    [InlineData(FillMethod.Radial180, FillOrigin.Left, 1f, 0.5f, 10f, 210f)]
+    [InlineData(FillMethod.Radial180, FillOrigin.Left, 1.5f, 0.5f, 10f, 210f)]
     public void Fill_covers_its_share_of_the_rectangle(FillMethod method, FillOrigin origin, float amount, float share, float minX, float maxX)
     {
         (float area, Vector2 min, Vector2 max) = Measure(method, origin, amount);
@@ -41,6 +45,19 @@ public class FillGeometryTests
         (float half, Vector2 halfMin, _) = Measure(FillMethod.Radial360, FillOrigin.Left, 0.5f);
         Assert.Equal(0.5f, half / (Box.Width * Box.Height), 4);
         Assert.Equal(110f, halfMin.X, 3);
+    }
+
+    [Fact]
+    public void Half_radial_fill_runs_clockwise_from_the_left_over_the_top_and_never_below_the_centre()
+    {
+        // A quarter of the half turn is the left wedge up to the top-left corner.
+        (float quarter, Vector2 min, Vector2 max) = Measure(FillMethod.Radial180, FillOrigin.Left, 0.25f);
+        Assert.Equal(0.125f, quarter / (Box.Width * Box.Height), 4);
+        Assert.Equal(new Vector2(10f, 70f), min);
+        Assert.Equal(new Vector2(110f, 120f), max);
+
+        (_, Vector2 fullMin, _) = Measure(FillMethod.Radial180, FillOrigin.Left, 1f);
+        Assert.Equal(70f, fullMin.Y, 3);
     }
 
     [Fact]

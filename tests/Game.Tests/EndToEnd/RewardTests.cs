@@ -9,6 +9,8 @@ public sealed class RewardTests : IDisposable
 {
     private GameWorld? world;
 
+    private static CarRoomPanel? Room => PanelSwitcher.Instance?.GetPanel<CarRoomPanel>(PanelType.CarRoom);
+
     public void Dispose() => world?.Dispose();
 
     [Fact]
@@ -56,5 +58,31 @@ public sealed class RewardTests : IDisposable
         SkinData current = SkinDataManager.Instance!.CurrentSkinData!;
         Assert.Equal((0, 1), (current.skinId, current.colorId));
         Assert.True(SkinDataManager.Instance.GetSaveData(0)!.unlockList[1]);
+    }
+
+    [Fact]
+    public void Under_the_daily_bonus_trying_the_presented_car_makes_it_the_owned_current_car_in_its_own_group()
+    {
+        world = new GameWorld(remoteJson: """{"add_daily_bonus": true}""");
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        IOUtility.SavedPrefs.SaveEncryptedFloat(ProgressBar.Key, 95f);
+        world.NewProcess("autoplay");
+
+        // Autoplay drives to the goal; the room then presents the next car the bar showed.
+        Assert.True(GameWorld.RunUntil(static () => Room is { IsActive: true, TryItButton.IsActive: true }, 90f));
+        CarRoomPanel room = Room!;
+        SkinData target = CarRoomPanel.Target(SkinDataManager.Instance!)!;
+        SkinInfo car = SkinDataManager.Instance!.GetInfo(target.groupType, target.skinId)!;
+
+        // Autoplay holds the finger; the tap goes to the button the way a click reaches it.
+        ((Engine.UI.IPointerClickHandler)room.TryItButton!).OnPointerClick(new Engine.UI.PointerEvent());
+
+        Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 4, 5f));
+        SkinData current = SkinDataManager.Instance!.CurrentSkinData!;
+        Assert.Equal((target.groupType, target.skinId, 0), (current.groupType, current.skinId, current.colorId));
+        Assert.True(SkinDataManager.Instance.IsUnlocked(car.Key(target.groupType), car.name));
+        Assert.True(IOUtility.SavedPrefs.LoadEncryptedBool(CarRoomPanel.NextSkinUseKey, false));
+        Assert.Null(SkinDataManager.Instance.GetRandomUnlockSkinData());
     }
 }

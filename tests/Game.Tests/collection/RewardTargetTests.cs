@@ -87,4 +87,46 @@ public sealed class RewardTargetTests : IDisposable
         Assert.True(Store.HasLockingColor());
         Assert.Equal(1, Store.NextLockedColor());
     }
+
+    [Fact]
+    public void The_fixed_bar_cars_are_3_then_21_then_none_and_the_step_moves_on_even_past_an_owned_car()
+    {
+        SkinInfo taxi = Store.GetSkinInfo(3)!;
+        Store.Unlock(taxi.Key(Store.GetGroupType(3)!.Value), taxi.name, 3, Store.GetGroupType(3)!.Value);
+
+        Assert.Equal(21, Store.GetSelectedGaugeSkin()!.skinId);
+        Assert.Equal(1, IOUtility.SavedPrefs.LoadEncryptedInt(SkinDataManager.SanShowKey, 0));
+        Assert.Equal(21, Store.GetSelectedGaugeSkin()!.skinId);
+        Assert.Null(Store.GetSelectedGaugeSkin());
+        Assert.Equal(2, IOUtility.SavedPrefs.LoadEncryptedInt(SkinDataManager.SanShowKey, 0));
+    }
+
+    [Fact]
+    public void The_fixed_garage_car_is_offered_until_owned_and_unknown_ids_are_skipped()
+    {
+        SkinData gacha = Store.GetSelectedGachaSkin()!;
+        Assert.Equal((Store.GetGroupType(SkinDataManager.GachaCarId), SkinDataManager.GachaCarId, 0), ((GroupType?)gacha.groupType, gacha.skinId, gacha.colorId));
+        SkinInfo car = Store.GetSkinInfo(SkinDataManager.GachaCarId)!;
+        Store.Unlock(car.Key(gacha.groupType), car.name, car.id, gacha.groupType);
+        Assert.Null(Store.GetSelectedGachaSkin());
+
+        Assert.Null(Store.GetGroupType(99999));
+        Assert.Equal(21, Store.GetSelectedSkin([(99999, 0), (21, 1)])!.skinId);
+    }
+
+    [Fact]
+    public void A_random_locked_car_skips_the_special_group_and_a_random_locked_colour_is_on_an_owned_car()
+    {
+        for (int seed = 0; seed < 10; seed++)
+        {
+            GameRandom.Seed(seed);
+            SkinInfo locked = Store.GetRandomLockedSkin(out GroupType group)!;
+            Assert.NotEqual(GroupType.Special, group);
+            Assert.False(Store.IsUnlocked(locked.Key(group), locked.name));
+
+            SkinInfo colored = Store.GetRandomLockedColorSkin(out GroupType colorGroup, out int color)!;
+            Assert.True(Store.IsUnlocked(colored.Key(colorGroup), colored.name));
+            Assert.False(Store.GetSaveData(colored.id)!.unlockList[color]);
+        }
+    }
 }

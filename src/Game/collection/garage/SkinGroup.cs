@@ -105,12 +105,25 @@ public class SkinGroup : UIParts
         }
 
         previous?.OnCancel();
-        CarItem won = lockSkinList[LandingIndex(flashes, max)];
+        CarItem won = lockSkinList[GachaLanding(lockSkinList, LandingIndex(flashes, max))];
         won.OnSelect();
         if (won.Unlock())
         {
             onSuccess(won);
         }
+    }
+
+    // In the three-task variant the roulette lands on the fixed first car while it is locked on this page.
+    private static int GachaLanding(List<CarItem> lockSkinList, int index)
+    {
+        if (ThisGameManager.Current is not { ThreeTasks: true } || SkinDataManager.Instance?.GetSelectedGachaSkin() is not { } target)
+        {
+            return index;
+        }
+
+        int found = lockSkinList.FindIndex(i => i.MySkinInfo?.id == target.skinId);
+        Engine.Diagnostics.Log.Info("GachaTarget: " + target + " index " + (found >= 0 ? found : index));
+        return found >= 0 ? found : index;
     }
 
     private static void Shuffle(List<CarItem> items)

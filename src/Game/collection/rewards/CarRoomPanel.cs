@@ -23,6 +23,8 @@ public sealed partial class CarRoomPanel : UIPanel
     public const float DriveOffSeconds = 0.8f;
     public const float UseLeaveSeconds = 0.5f;
     public const float LaterLeaveSeconds = 0.3f;
+    public const float TryDriveSeconds = 1f;
+    public const float TryLeaveSeconds = 1.5f;
     public static readonly Vector3 ArriveFrom = new(0f, 0f, -6f);
     public static readonly Vector3 DriveOffTo = new(0f, 0f, 12f);
 
@@ -41,6 +43,9 @@ public sealed partial class CarRoomPanel : UIPanel
     public ButtonParts? useButon_car { get; set; }
 
     public ButtonParts? laterButton { get; set; }
+
+    /// <summary>Under the daily bonus the presented car can be tried at once: it drives off as the current car.</summary>
+    public AppealButton? TryItButton { get; set; }
 
     public BaseEffect? confettiEffect { get; set; }
 
@@ -145,6 +150,27 @@ public sealed partial class CarRoomPanel : UIPanel
         StartRoutine(After(LaterLeaveSeconds, FinishEvent));
     }
 
+    /// <summary>Tries the presented car: it spins, drives off and becomes the current car, owned.</summary>
+    public void OnTapTryItButton()
+    {
+        if (!BeginLeaving() || info is null)
+        {
+            return;
+        }
+
+        confettiEffect?.PlayEffect();
+        getButton?.Deactivate();
+        TryItButton?.Deactivate();
+        loseButton?.Deactivate();
+        Flip();
+        StartRoutine(After(TryDriveSeconds, () =>
+        {
+            holder?.MoveLocalPos(static t => t * t, DriveOffTo, DriveOffSeconds, null);
+            SoundManager.Instance?.Play(SoundType.SE, SoundManager.AudioType.EngineStart, 0, 0.5f);
+        }));
+        StartRoutine(After(TryLeaveSeconds, OnTry));
+    }
+
     /// <summary>Clears the given target, saves the run as Next does (keys included), raises the level and goes on.</summary>
     public void FinishEvent()
     {
@@ -200,6 +226,7 @@ public sealed partial class CarRoomPanel : UIPanel
         loseButton?.Deactivate();
         useButon_car?.Deactivate();
         laterButton?.Deactivate();
+        TryItButton?.Deactivate();
         title?.Activate();
         if (SkinDataManager.Instance is not { } store || Target(store) is not { } target || store.GetInfo(target.groupType, target.skinId) is not { } car || car.skins.Count == 0)
         {
@@ -216,6 +243,11 @@ public sealed partial class CarRoomPanel : UIPanel
         backGlow?.ChangeScale(Vector3.One, new Vector3(1.8f, 1.8f, 1f), 0.3f, null);
         Reveal(getButton);
         getButton?.PlayAppeal();
+        if (DailyBonus && !leaving)
+        {
+            Reveal(TryItButton);
+            TryItButton?.PlayAppeal();
+        }
     }
 
     private void Present(SkinInfo car)
@@ -239,19 +271,38 @@ public sealed partial class CarRoomPanel : UIPanel
         })));
     }
 
+    // The tried car becomes current in its own group (not always the first), standard colour.
+    private void OnTry()
+    {
+        if (SkinDataManager.Instance is { } store && info is not null)
+        {
+            store.UpdateCurrentSkin(new SkinData(targetGroupType, info.id, 0));
+            store.Unlock(info.Key(targetGroupType), info.name, info.id, targetGroupType);
+        }
+
+        IOUtility.SavedPrefs.SaveEncryptedBool(NextSkinUseKey, true);
+        FinishEvent();
+    }
+
+    private void Flip()
+    {
+        if (targetSkinTrans is not null)
+        {
+            targetSkinTrans.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        }
+    }
+
     private void OnGet()
     {
         showInterstitial = false;
         confettiEffect?.PlayEffect();
         getButton?.Deactivate();
         loseButton?.Deactivate();
+        TryItButton?.Deactivate();
         Reveal(useButon_car);
         Reveal(laterButton);
         IsTappedGetButton = true;
-        if (targetSkinTrans is not null)
-        {
-            targetSkinTrans.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        }
+        Flip();
     }
 
     // Under the daily bonus the car itself, then in every case its colour.

@@ -12,6 +12,7 @@ public static class CarRoomScreen
     public const string LoseKey = "premium.loseit";
     public const string UseKey = "premium.use";
     public const string LaterKey = "premium.later";
+    public const string TryKey = "premium.try";
 
     private static readonly Rgba Backdrop = new(0.1f, 0.12f, 0.24f);
     private static readonly Rgba Glow = new(1f, 0.9f, 0.45f, 0.35f);
@@ -24,6 +25,7 @@ public static class CarRoomScreen
         panel.loseButton = ScreenKit.Button("LoseButton", root, new Vector2(420f, 130f), new Vector2(0f, -700f), ScreenLook.Grey, ScreenLook.Ink, LoseKey, 60f, panel.OnTapLoseItButton);
         panel.useButon_car = ScreenKit.Button("UseButon_car", root, new Vector2(620f, 200f), new Vector2(0f, -470f), ScreenLook.Orange, ScreenLook.OrangeDark, UseKey, 90f, panel.OnTapUse);
         panel.laterButton = ScreenKit.Button("LaterButton", root, new Vector2(420f, 130f), new Vector2(0f, -700f), ScreenLook.Grey, ScreenLook.Ink, LaterKey, 60f, panel.OnTapLater);
+        panel.TryItButton = ScreenKit.Button<AppealButton>(nameof(CarRoomPanel.TryItButton), root, new Vector2(420f, 130f), new Vector2(0f, -870f), ScreenLook.Blue, ScreenLook.BlueDark, TryKey, 60f, panel.OnTapTryItButton);
         return panel;
     }
 

@@ -140,7 +140,14 @@ public sealed partial class LevelClearPanel
         // The coin offer waits longer for the rows to settle; without a lottery meter it ends on Next too.
         bool coinOffer = Offer == ShowState.Coin;
         yield return Wait.Seconds(coinOffer ? (clearCount == 3 ? 2.25f : 3.05f) : (clearCount == 3 ? 1.25f : 2f));
-        RevealThreeTaskNext();
+        if (coinOffer && LotteryWindow is { } lottery)
+        {
+            yield return ShowLottery(lottery);
+        }
+        else
+        {
+            RevealThreeTaskNext();
+        }
     }
 
     // A full gauge plays its effect and starts again; no new-challenge room exists, so Next follows as usual.

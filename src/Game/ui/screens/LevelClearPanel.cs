@@ -295,7 +295,8 @@ public sealed partial class LevelClearPanel : UIPanel
             Reveal(TransSkinButton);
         }
 
-        if (Offer == ShowState.Coin)
+        // The three-task layout's coin offer is its lottery meter, not the classic triple.
+        if (Offer == ShowState.Coin && ThisGameManager.Current is not { ThreeTasks: true })
         {
             yield return RevealCoinOffer();
             yield break;

@@ -40,6 +40,7 @@ public static partial class Screens
         panel.TransSkinButton.kagayakiEffect = ScreenKit.Shine(panel.TransSkinButton);
         BuildOffers(panel);
         ThreeTaskScreen.Build(panel);
+        LotteryScreen.Build(panel);
 
         // Last: the room covers the whole screen.
         panel.ChestRoomWindow = ChestRoomScreen.Build(panel.Transform);

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+
+/// <summary>
+/// Builds the level-clear screen's lottery window: a card with the half-circle meter of slots, the big
+/// multiplier, the run's coins, the sweeping arrow and the video button with the live result, and the
+/// small Next under the card.
+/// </summary>
+public static class LotteryScreen
+{
+    public const string TitleKey = "lottery.title";
+    public static readonly Vector2 WindowAt = new(0f, -60f);
+    public static readonly Vector2 WindowSize = new(1040f, 780f);
+    public static readonly Vector2 SmallNextAt = new(0f, -560f);
+
+    private const float Radius = 440f;
+    private const float InnerRadius = 190f;
+    private static readonly Vector2 MeterAt = new(0f, -40f);
+    private static readonly Rgba Cover = new(0.08f, 0.11f, 0.2f, 0.55f);
+
+    public static void Build(LevelClearPanel panel)
+    {
+        Transform root = panel.Transform;
+        ImageParts card = ScreenKit.Part<ImageParts>("LotteryMeterWindow", root, WindowSize, WindowAt, new Rgba(0.16f, 0.22f, 0.36f, 0.96f), 48f);
+        LotteryMeterWindow window = card.Object.AddComponent<LotteryMeterWindow>();
+        window.LotteryMeterCanvasGroup = card.Object.AddComponent<CanvasGroup>();
+        ScreenKit.Label("Title", card.Transform, new Vector2(900f, 80f), new Vector2(0f, 330f), 60f, ScreenLook.GoldLight, TitleKey, outline: 3f);
+
+        RectTransform meterRect = ScreenKit.Rect(nameof(LotteryMeter), card.Transform, new Vector2(Radius * 2f), MeterAt);
+        meterRect.Object.AddComponent<CanvasGroup>();
+        LotteryMeter meter = meterRect.Object.AddComponent<LotteryMeter>();
+        meter.slotInfoList = LotterySlotTable.Current;
+        for (int i = 0; i < meter.slotInfoList.Count; i++)
+        {
+            UIImage slot = ScreenKit.Shape("SlotBackground" + i, meterRect.Transform, new Vector2(Radius * 2f), Vector2.Zero, Rgba.White);
+            meter._slotBackgroundList.Add(slot);
+        }
+
+        UIImage hole = ScreenKit.Shape("Hole", meterRect.Transform, new Vector2(InnerRadius * 2f), Vector2.Zero, new Rgba(0.16f, 0.22f, 0.36f));
+        hole.FillMethod = FillMethod.Radial180;
+        hole.FillAmount = 1f;
+        for (int i = 0; i < meter.slotInfoList.Count; i++)
+        {
+            meter._slotItemList.Add(SlotLabel(meterRect.Transform, i));
+        }
+
+        meter.RatioText = ScreenKit.Label("RatioText", meterRect.Transform, new Vector2(340f, 130f), new Vector2(0f, 110f), 120f, ScreenLook.Gold, outline: 6f);
+        window.getButtonAmount = ScreenKit.Label("GetButtonAmount", meterRect.Transform, new Vector2(300f, 70f), new Vector2(0f, 30f), 56f, ScreenLook.White, outline: 3f);
+
+        RectTransform arrow = ScreenKit.Rect("Arrow", meterRect.Transform, new Vector2(40f, 90f), new Vector2(0f, -20f));
+        ScreenKit.Shape("Needle", arrow.Transform, new Vector2(16f, 80f), new Vector2(0f, 10f), ScreenLook.White, 8f);
+        ScreenKit.Shape("Base", arrow.Transform, new Vector2(40f), new Vector2(0f, -30f), ScreenLook.Red);
+        meter.arrowTrans = arrow;
+        window.meter = meter;
+
+        ButtonParts reward = ScreenKit.Button<ButtonParts>("_rewardButton", card.Transform, new Vector2(560f, 170f), new Vector2(0f, -260f), ScreenLook.Green, ScreenLook.GreenDark, string.Empty, 80f, panel.OnTapLotteryButton);
+        Transform face = reward.ButtonImage!.Transform;
+        RectTransform movie = ScreenKit.Rect("MovieIcon", face, new Vector2(80f, 60f), new Vector2(-200f, 0f));
+        ScreenKit.Shape(movie, ScreenLook.White, 12f);
+        ScreenKit.Shape("Play", movie.Transform, new Vector2(26f), Vector2.Zero, ScreenLook.Green, 4f).Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        window.MovieIcon = movie.Object.AddComponent<ImageParts>();
+        RectTransform loading = ScreenKit.Rect("LoadingIcon", face, new Vector2(56f), new Vector2(-200f, 0f));
+        ScreenKit.Shape(loading, ScreenLook.White.WithAlpha(0.6f), 8f);
+        window.loadingIcon = loading.Object.AddComponent<ImageParts>();
+        ScreenKit.CoinIcon(face, 70f, new Vector2(-90f, 0f));
+        window.ratedResultAmountText = ScreenKit.Label("RatedResultAmountText", face, new Vector2(300f, 110f), new Vector2(90f, 0f), 84f, ScreenLook.White, outline: 4f);
+        window._rewardButton = reward;
+        card.Object.SetActive(false);
+        panel.LotteryWindow = window;
+
+        panel.newNextButton_task_small = ScreenKit.Button("newNextButton_task_small", root, new Vector2(420f, 130f), SmallNextAt, ScreenLook.Grey, ScreenLook.Ink, Screens.NextKey, 64f, panel.OnTapNextButtonAddCoinEffect);
+        panel.newNextButton_task_small.Object.AddComponent<CanvasGroup>();
+        panel.newNextButton_task_small.Object.SetActive(false);
+    }
+
+    private static LotterySlotItem SlotLabel(Transform meter, int index)
+    {
+        RectTransform rect = ScreenKit.Rect("LotterySlotItem" + index, meter, new Vector2(150f, 90f), Vector2.Zero);
+        LotterySlotItem item = rect.Object.AddComponent<LotterySlotItem>();
+        item.rateText = ScreenKit.Label("RateText", rect.Transform, new Vector2(150f, 90f), Vector2.Zero, 72f, ScreenLook.White, outline: 5f);
+        RectTransform cover = ScreenKit.Rect("Cover", rect.Transform, new Vector2(130f, 80f), Vector2.Zero);
+        ScreenKit.Shape(cover, Cover, 20f);
+        item.coverImage = cover.Object;
+        return item;
+    }
+}

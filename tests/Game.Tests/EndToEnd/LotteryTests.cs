@@ -1,0 +1,44 @@
+using Corvane;
+using Quellis;
+using Quellis.User;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The lottery meter on the real level-clear screen of the three-task variant, played by autoplay.</summary>
+public sealed class LotteryTests : IDisposable
+{
+    private GameWorld? world;
+
+    private static LevelClearPanel Clear => PanelSwitcher.Instance!.GetPanel<LevelClearPanel>(PanelType.LevelClear)!;
+
+    public void Dispose() => world?.Dispose();
+
+    [Fact]
+    public void A_rich_clear_shows_the_meter_and_its_video_makes_the_run_pay_the_coins_times_the_slot()
+    {
+        world = new GameWorld(remoteJson: "{\"three_tasks\": true}");
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 14);
+        Quellis.RuntimeInitializer.Reset();
+        Quellis.Ads.AdManager.ResetInstance();
+        Quellis.Consent.ConsentManager.ResetInstance();
+        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        world.NewProcess("autoplay:accept");
+
+        Assert.True(GameWorld.RunUntil(static () => Clear.LotteryWindow is { IsFixed: true }, 90f));
+
+        // What the missions paid on this screen is stored by now; the run's own coins are not yet.
+        long before = Wallet();
+        LotteryMeterWindow window = Clear.LotteryWindow!;
+        Assert.True(window.collectedCoinAmount > LevelClearPanel.CoinOfferAbove);
+        Assert.Contains(window.GetRate(), LotterySlotTable.Current.Select(static s => s.rate));
+        int result = window.collectedCoinAmount * window.GetRate();
+        Assert.Equal(result, window.GetCurrentAmountMoney());
+
+        Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 15, 15f));
+        Assert.Contains(CorvaneAdManager.GetLotteryCoinKey, AdsShown.Keys);
+        Assert.Equal(before + result, Wallet());
+    }
+
+    private static long Wallet() => UserDataManager.Instance.GetVirtualCoin(MoneyManager.Key).Current;
+}
