@@ -14,7 +14,13 @@ public sealed class ThreeTaskRunTests : IDisposable
 
     private static MissionCompleteUI Block => MissionCompleteUI.Instance!;
 
-    public void Dispose() => world?.Dispose();
+    private const int SeedClearingTheCrossing = 1;
+
+    public void Dispose()
+    {
+        Engine.Mathematics.GameRandom.Unseed();
+        world?.Dispose();
+    }
 
     private static long StoredCoins() => Quellis.User.UserDataManager.Instance.GetVirtualCoin(MoneyManager.Key).Current;
 
@@ -48,7 +54,9 @@ public sealed class ThreeTaskRunTests : IDisposable
     [Fact]
     public void A_rewarded_skip_draws_the_next_mission_pays_its_reward_and_takes_the_interstitial_away()
     {
-        // The first level is a straight road: held down, the car reaches the goal.
+        // The first level has one crossing: held down, the car passes it on this seed's traffic and reaches the goal
+        // (unseeded, the traffic followed whatever the earlier tests drew).
+        Engine.Mathematics.GameRandom.Seed(SeedClearingTheCrossing);
         world = new GameWorld(remoteJson: ThreeTasks);
         Assert.True(GameWorld.RunToTitle());
         GameWorld.Game.StartGame();
