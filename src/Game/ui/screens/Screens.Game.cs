@@ -22,6 +22,7 @@ public static partial class Screens
         gauge.NextLevelBlock = LevelBlock("NextLevel", gauge.Transform, GaugeBarWidth / 2f + 50f);
         panel.LevelGauge = gauge;
         BuildCounters(panel);
+        RewardBubbleScreen.Build(panel);
         BuildHoldGauge(panel);
         BuildTapAndHold(panel.Transform);
         return panel;
