@@ -18,12 +18,12 @@ public static class RoundaboutTemplates
     private const float RingHalfWidth = 3f;
     private const int Segments = 72;
 
-    /// <summary>The side roundabouts are smaller than the one the car drives round: the car crosses them in a few floors.</summary>
+    /// <summary>Every ring's radius: the car crosses one laid across the course in a few floors.</summary>
     private const float SideRadius = 14f;
 
     /// <summary>Traffic roads reach this far out from the ring; the spawner stands on them this far out.</summary>
     private const float StubLength = 34f;
-    private const float SpawnOut = 18f;
+    private const float SpawnOut = 10f;
 
     private const float HighDeck = 0.6f;
     private const float PillarHeight = 4f;
@@ -45,7 +45,8 @@ public static class RoundaboutTemplates
 
     private static SceneObject BuildRoundabout()
     {
-        const float radius = 25f;
+        // Small enough that the traffic coming round to the car's entry is in view from the car.
+        const float radius = SideRadius;
         const float sideRoad = 7f;
         var root = new SceneObject(nameof(ObjectType.Roundabout));
         Roundabout floor = root.AddComponent<Roundabout>();
@@ -54,8 +55,8 @@ public static class RoundaboutTemplates
         floor.radius = radius;
         floor.sideRoadLength = sideRoad;
 
-        // Traffic comes in from the right, runs round the near side, where the car joins, and leaves to the near left.
-        floor.startAngle = 90;
+        // Traffic comes in from the near right, runs round the near side, where the car joins, and leaves to the near left.
+        floor.startAngle = 135;
         floor.endAngle = 225;
 
         var round = new SceneObject("RoundPart", root.Transform);

@@ -12,15 +12,17 @@ public sealed class RoundaboutFloorTests : SidesTest
         Templates.Register(HazardTemplates.PathOf(ObjectType.ObstacleSpawner), static () => new SceneObject("ObstacleSpawner").AddComponent<ObstacleSpawner>().Object);
 
     [Fact]
-    public void The_car_drives_half_a_ring_from_the_floor_before_and_the_course_goes_on_55_and_a_half_beyond_its_start()
+    public void The_car_drives_half_a_ring_from_the_floor_before_and_the_course_goes_on_a_diameter_and_a_side_road_beyond_its_start()
     {
         var floor = Assert.IsType<Roundabout>(LayOne(Row(LineType.RoundAbout, 0, 0, 0f)));
         Vector3 start = floor.PrevFloor!.EndPos;
+        float r = floor.radius;
 
-        Assert.Equal(start.Z + 2f + 7f, floor.Transform.Position.Z, 3);
-        Assert.Equal((2f * 25f) + 7f - 1.5f, floor.EndPos.Z - floor.Transform.Position.Z, 3);
+        Assert.Equal(start.Z + 2f + floor.sideRoadLength, floor.Transform.Position.Z, 3);
+        Assert.Equal((2f * r) + floor.sideRoadLength - 1.5f, floor.EndPos.Z - floor.Transform.Position.Z, 3);
         Assert.Equal(17, floor.PathPoints.Count);
-        Assert.Equal(floor.Transform.Position + new Vector3(0f, 0f, 25f), floor.RoundPart!.Position);
+        Assert.Equal(floor.Transform.Position + new Vector3(0f, 0f, r), floor.RoundPart!.Position);
+        Assert.All(floor.PathPoints.Skip(2).Take(11), p => Assert.InRange(Vector3.Distance(p, floor.Centre), r - 0.2f, r));
         Assert.Null(floor.Spawner);
     }
 

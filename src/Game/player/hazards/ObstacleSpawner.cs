@@ -78,6 +78,7 @@ public sealed class ObstacleSpawner : Component
         obstacle.MoveWorldPos(spawnPos);
         obstacle.Look(Transform.Forward);
         obstacle.Init(owner, LaneLength * LaneLengthsDriven, speedRate);
+        PlayTally.ObstacleSent(ObjectType.ObstacleSpawner);
         return obstacle;
     }
 

@@ -37,8 +37,8 @@ public static class HazardTemplates
     // ahead. Fast enough to reach the crossing from the bank while the car covers the floors laid ahead.
     private const int ShipSpeed = 14;
 
-    // A roundabout's cars start 18 units out on its traffic road, drive in, round, and out to that
-    // road's end, about 40 units of straight driving in all.
+    // A roundabout's cars start 10 units out on its traffic road, drive in, round, and out to the end
+    // of the other road, about 40 units of straight driving in all.
     private const float SpawnerLaneLength = 12f;
 
     private static readonly Rgba DefaultBody = new(0.85f, 0.3f, 0.3f);
