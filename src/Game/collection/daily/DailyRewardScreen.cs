@@ -57,8 +57,8 @@ public static class DailyRewardScreen
     {
         CarRoomPanel panel = CarRoomScreen.Room(PanelType.DailyBonusRoom, RoomTitleKey);
         Transform root = panel.Transform;
-        panel.useButton = ScreenKit.Button<AppealButton>("UseButton", root, new Vector2(620f, 200f), new Vector2(0f, -470f), ScreenLook.Orange, ScreenLook.OrangeDark, CarRoomScreen.UseKey, 90f, panel.OnTapUse_Daily);
-        panel.laterButton = ScreenKit.Button("LaterButton", root, new Vector2(420f, 130f), new Vector2(0f, -700f), ScreenLook.Grey, ScreenLook.Ink, CarRoomScreen.LaterKey, 60f, panel.OnTapLator_Daily);
+        panel.useButton = ScreenKit.Button<AppealButton>("UseButton", root, new Vector2(620f, 200f), new Vector2(0f, -440f), ScreenLook.Orange, ScreenLook.OrangeDark, CarRoomScreen.UseKey, 90f, panel.OnTapUse_Daily);
+        panel.laterButton = ScreenKit.Button("LaterButton", root, new Vector2(420f, 130f), new Vector2(0f, -640f), ScreenLook.Grey, ScreenLook.Ink, CarRoomScreen.LaterKey, 60f, panel.OnTapLator_Daily);
         return panel;
     }
 

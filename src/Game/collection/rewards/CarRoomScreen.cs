@@ -21,11 +21,11 @@ public static class CarRoomScreen
     {
         CarRoomPanel panel = Room(PanelType.CarRoom, TitleKey);
         Transform root = panel.Transform;
-        panel.getButton = ScreenKit.Button<AppealButton>("GetButton", root, new Vector2(620f, 200f), new Vector2(0f, -470f), ScreenLook.Green, ScreenLook.GreenDark, GetKey, 90f, panel.OnTapGetItButton);
-        panel.loseButton = ScreenKit.Button("LoseButton", root, new Vector2(420f, 130f), new Vector2(0f, -700f), ScreenLook.Grey, ScreenLook.Ink, LoseKey, 60f, panel.OnTapLoseItButton);
-        panel.useButon_car = ScreenKit.Button("UseButon_car", root, new Vector2(620f, 200f), new Vector2(0f, -470f), ScreenLook.Orange, ScreenLook.OrangeDark, UseKey, 90f, panel.OnTapUse);
-        panel.laterButton = ScreenKit.Button("LaterButton", root, new Vector2(420f, 130f), new Vector2(0f, -700f), ScreenLook.Grey, ScreenLook.Ink, LaterKey, 60f, panel.OnTapLater);
-        panel.TryItButton = ScreenKit.Button<AppealButton>(nameof(CarRoomPanel.TryItButton), root, new Vector2(420f, 130f), new Vector2(0f, -870f), ScreenLook.Blue, ScreenLook.BlueDark, TryKey, 60f, panel.OnTapTryItButton);
+        panel.getButton = ScreenKit.Button<AppealButton>("GetButton", root, new Vector2(620f, 200f), new Vector2(0f, -440f), ScreenLook.Green, ScreenLook.GreenDark, GetKey, 90f, panel.OnTapGetItButton);
+        panel.loseButton = ScreenKit.Button("LoseButton", root, new Vector2(420f, 130f), new Vector2(0f, -640f), ScreenLook.Grey, ScreenLook.Ink, LoseKey, 60f, panel.OnTapLoseItButton);
+        panel.useButon_car = ScreenKit.Button("UseButon_car", root, new Vector2(620f, 200f), new Vector2(0f, -440f), ScreenLook.Orange, ScreenLook.OrangeDark, UseKey, 90f, panel.OnTapUse);
+        panel.laterButton = ScreenKit.Button("LaterButton", root, new Vector2(420f, 130f), new Vector2(0f, -640f), ScreenLook.Grey, ScreenLook.Ink, LaterKey, 60f, panel.OnTapLater);
+        panel.TryItButton = ScreenKit.Button<AppealButton>(nameof(CarRoomPanel.TryItButton), root, new Vector2(420f, 130f), new Vector2(0f, -800f), ScreenLook.Blue, ScreenLook.BlueDark, TryKey, 60f, panel.OnTapTryItButton);
         return panel;
     }
 

@@ -238,7 +238,9 @@ public sealed partial class LevelClearPanel
         SetGroupAlpha(1f);
         NextButton?.Deactivate();
         SubLabel?.Deactivate();
-        EarnCoinCounter?.Hide();
+
+        // The counter is a group: hiding its card alone would leave the coin and amount showing.
+        EarnCoinCounter?.Deactivate();
         LabelText?.MovePositionOnAnchor(new Vector2(0f, 300f));
         int level = LevelManager.Instance?.CurrentLevel ?? 0;
         ThisGameManager? game = ThisGameManager.Current;
