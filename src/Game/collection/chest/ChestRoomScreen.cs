@@ -133,7 +133,7 @@ public static class ChestRoomScreen
 
     private static void BuildKeys(ChestRoomWindow window, Transform root)
     {
-        RectTransform row = ScreenKit.Rect(nameof(KetListScript), root, new Vector2(600f, 170f), new Vector2(0f, -470f));
+        RectTransform row = ScreenKit.Rect(nameof(KetListScript), root, new Vector2(600f, 170f), new Vector2(0f, -450f));
         KetListScript keys = row.Object.AddComponent<KetListScript>();
         keys.KeyImage = KeyTemplate;
         for (int i = 0; i < KetListScript.KeysPerFill; i++)
@@ -144,15 +144,15 @@ public static class ChestRoomScreen
             keys.KeyActiveImageList.Add(lit);
         }
 
-        RectTransform tutorial = ScreenKit.Rect("TutorialText", root, new Vector2(900f, 110f), new Vector2(0f, -610f));
+        RectTransform tutorial = ScreenKit.Rect("TutorialText", root, new Vector2(900f, 110f), new Vector2(0f, -590f));
         keys.TutorialText = tutorial.Object.AddComponent<CanvasGroup>();
         ScreenKit.Label("Text", tutorial.Transform, new Vector2(900f, 110f), Vector2.Zero, 66f, ScreenLook.White, TapKey, outline: 3f);
 
-        keys.RewardButton = ScreenKit.Button("RewardButton", root, new Vector2(680f, 190f), new Vector2(0f, -620f), ScreenLook.Green, ScreenLook.GreenDark, MoreKeysKey, 68f, window.OntapReward);
-        keys.RewardButton_first = ScreenKit.Button("RewardButton_first", root, new Vector2(680f, 190f), new Vector2(0f, -620f), ScreenLook.Green, ScreenLook.GreenDark, MoreKeysFreeKey, 68f, window.OntapNotReward);
-        keys.NoThanksButton = ScreenKit.Button("NoThanksButton", root, new Vector2(440f, 130f), new Vector2(0f, -810f), ScreenLook.Grey, ScreenLook.Ink, NoThanksKey, 60f, window.OnTapNoThanksButton);
+        keys.RewardButton = ScreenKit.Button("RewardButton", root, new Vector2(680f, 190f), new Vector2(0f, -600f), ScreenLook.Green, ScreenLook.GreenDark, MoreKeysKey, 68f, window.OntapReward);
+        keys.RewardButton_first = ScreenKit.Button("RewardButton_first", root, new Vector2(680f, 190f), new Vector2(0f, -600f), ScreenLook.Green, ScreenLook.GreenDark, MoreKeysFreeKey, 68f, window.OntapNotReward);
+        keys.NoThanksButton = ScreenKit.Button("NoThanksButton", root, new Vector2(440f, 130f), new Vector2(0f, -770f), ScreenLook.Grey, ScreenLook.Ink, NoThanksKey, 60f, window.OnTapNoThanksButton);
         keys.NoThanksButtonCanvas = keys.NoThanksButton.Object.AddComponent<CanvasGroup>();
-        keys.NextStageButton = ScreenKit.Button("NextStageButton", root, new Vector2(640f, 200f), new Vector2(0f, -660f), ScreenLook.Orange, ScreenLook.OrangeDark, NextKey, 90f, window.OnTapOkButton);
+        keys.NextStageButton = ScreenKit.Button("NextStageButton", root, new Vector2(640f, 200f), new Vector2(0f, -620f), ScreenLook.Orange, ScreenLook.OrangeDark, NextKey, 90f, window.OnTapOkButton);
         keys.RewardButton.Object.SetActive(false);
         keys.RewardButton_first.Object.SetActive(false);
         keys.NextStageButton.Object.SetActive(false);
