@@ -19,7 +19,7 @@ public static class MissionScreen
     public const string BackKey = "garage.back";
     public const string ButtonKey = "title.mission";
 
-    public static readonly Vector2 ListSize = new(1000f, 1140f);
+    public static readonly Vector2 ListSize = new(1000f, 1100f);
     public static readonly Vector2 RowSize = new(960f, 200f);
 
     private static readonly Rgba Backdrop = new(0.16f, 0.22f, 0.36f);
@@ -46,7 +46,7 @@ public static class MissionScreen
         MissionRefreshTimer timer = ScreenKit.Label<MissionRefreshTimer>("MissionRefreshTimer", root, new Vector2(900f, 60f), new Vector2(0f, 430f), 44f, ScreenLook.GoldLight, outline: 2f);
         timer.panel = panel;
 
-        RectTransform view = ScreenKit.RectOf(ScreenKit.Part<ImageParts>("MissionList", root, ListSize, new Vector2(0f, -280f), ListColor, 36f));
+        RectTransform view = ScreenKit.RectOf(ScreenKit.Part<ImageParts>("MissionList", root, ListSize, new Vector2(0f, -250f), ListColor, 36f));
         view.GetComponent<UIImage>()!.RaycastTarget = true;
         view.Object.AddComponent<RectMask>();
         ScrollView scroll = view.Object.AddComponent<ScrollView>();
@@ -62,7 +62,8 @@ public static class MissionScreen
         panel.rowHeight = RowSize.Y;
         panel.rowSpawner = Row;
 
-        ScreenKit.Button<ButtonParts>("ReturnButton", root, new Vector2(300f, 130f), new Vector2(0f, -880f), ScreenLook.Blue, ScreenLook.BlueDark, BackKey, 56f, panel.OnTapReturn);
+        // Above the banner band at the bottom of the screen.
+        ScreenKit.Button<ButtonParts>("ReturnButton", root, new Vector2(300f, 120f), new Vector2(0f, -835f), ScreenLook.Blue, ScreenLook.BlueDark, BackKey, 56f, panel.OnTapReturn);
         panel.missionAnimation = BuildFlights(root, panel.missionGauge);
         return panel;
     }
