@@ -164,6 +164,7 @@ public partial class ThisGameManager
                 RunLog.Clear(Score, TotalNearMissCount);
                 panelSwitcher?.ShowEvent(PanelType.Challenge_Clear);
             });
+            MissionStageCleared?.Invoke(true);
             return;
         }
 

@@ -14,7 +14,11 @@ public sealed class ThreeTaskRunTests : IDisposable
 
     private static MissionCompleteUI Block => MissionCompleteUI.Instance!;
 
-    public void Dispose() => world?.Dispose();
+    public void Dispose()
+    {
+        world?.Dispose();
+        Engine.Mathematics.GameRandom.Unseed();
+    }
 
     private static long StoredCoins() => Quellis.User.UserDataManager.Instance.GetVirtualCoin(MoneyManager.Key).Current;
 
@@ -48,7 +52,8 @@ public sealed class ThreeTaskRunTests : IDisposable
     [Fact]
     public void A_rewarded_skip_draws_the_next_mission_pays_its_reward_and_takes_the_interstitial_away()
     {
-        // The first level is a straight road: held down, the car reaches the goal.
+        // Held down all the way, the car gets through the first level's traffic as this seed sends it.
+        Engine.Mathematics.GameRandom.Seed(1);
         world = new GameWorld(remoteJson: ThreeTasks);
         Assert.True(GameWorld.RunToTitle());
         GameWorld.Game.StartGame();
@@ -69,6 +74,23 @@ public sealed class ThreeTaskRunTests : IDisposable
         Assert.True(MissionManager.LoadMissionReset(1));
         Assert.Contains(MissionGauge.AdKey, AdsShown.Keys);
         Assert.False(PanelSwitcher.Instance!.GetPanel<LevelClearPanel>(PanelType.LevelClear)!.ShowInterstitial);
+    }
+
+    [Fact]
+    public void A_cleared_challenge_counts_toward_a_challenge_clear_mission()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        int index = ThreeTaskPools.Shared[2].ToList().FindIndex(static m => m.missionType == MissionObject.MissionType.ClearChallengeLevelCount);
+        IOUtility.SavedPrefs.SaveEncryptedInt(MissionManager.GetMissionClearCountKey(2), index);
+        MissionManager.SaveMissionTimer(2, MissionTimerText.NeedsMission);
+        ChallengeOption.Save(1);
+        world.NewProcess("autoplay");
+
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == ThisGameManager.RunState.Goal, 120f));
+        Mission mission = MissionManager.Instance!.MissionList[2];
+        Assert.Equal(MissionObject.MissionType.ClearChallengeLevelCount, mission.Type);
+        Assert.Equal(1, mission.value);
     }
 
     [Fact]

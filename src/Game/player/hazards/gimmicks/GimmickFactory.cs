@@ -27,6 +27,7 @@ public static class GimmickFactory
             },
             nameof(TunnelGimmick) => new TunnelGimmick { WithMountain = entry.WithMountain },
             nameof(ObjectSpawner) => Placed(entry),
+            nameof(CourseRacerGimmick) => new CourseRacerGimmick { RouteFloors = Math.Clamp(entry.SpawnCount ?? 10, 1, MaxPutCountLimit) },
             _ => Unknown(entry),
         };
 
