@@ -43,7 +43,9 @@ public sealed class ParticleSystem : SceneRenderer
     /// <summary>Gravity at a <see cref="GravityScale"/> of 1, units per second squared.</summary>
     public const float Gravity = 9.81f;
 
-    private Particle[] particles = new Particle[100];
+    // Allocated at the first emission: most systems (a car's explosion) never emit.
+    private Particle[] particles = [];
+    private int maxParticles = 100;
     private int count;
     private float cycleTime;
     private float rateCarry;
@@ -115,13 +117,18 @@ public sealed class ParticleSystem : SceneRenderer
 
     public int MaxParticles
     {
-        get => particles.Length;
+        get => maxParticles;
         set
         {
             int size = Math.Max(1, value);
-            if (size != particles.Length)
+            if (size != maxParticles)
             {
-                Array.Resize(ref particles, size);
+                maxParticles = size;
+                if (particles.Length > 0)
+                {
+                    Array.Resize(ref particles, size);
+                }
+
                 count = Math.Min(count, size);
             }
         }
@@ -184,7 +191,12 @@ public sealed class ParticleSystem : SceneRenderer
         Matrix4x4 world = Transform.LocalToWorld;
         Quaternion rotation = Transform.Rotation;
         bool local = SimulationSpace == SimulationSpace.Local;
-        int free = Math.Min(amount, particles.Length - count);
+        if (particles.Length == 0)
+        {
+            particles = new Particle[maxParticles];
+        }
+
+        int free = Math.Min(amount, maxParticles - count);
         for (int i = 0; i < free; i++)
         {
             PickStart(out Vector3 position, out Vector3 direction);

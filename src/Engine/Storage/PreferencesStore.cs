@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Engine.Diagnostics;
@@ -23,6 +24,9 @@ public sealed class PreferencesStore
     private readonly object gate = new();
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly string filePath;
+    private readonly ArrayBufferWriter<byte> serialized = new();
+    private readonly List<KeyValuePair<string, Entry>> sorted = [];
+    private Utf8JsonWriter? jsonWriter;
     private bool dirty;
 
     public PreferencesStore(string filePath)
@@ -125,7 +129,7 @@ public sealed class PreferencesStore
     {
         lock (gate)
         {
-            if (dirty && FileWrites.Write(filePath, Encoding.UTF8.GetBytes(Serialize())))
+            if (dirty && FileWrites.Write(filePath, Serialize()))
             {
                 dirty = false;
             }
@@ -222,25 +226,42 @@ public sealed class PreferencesStore
         };
     }
 
-    private string Serialize()
+    // The buffer, the writer and the sort list are kept from save to save: only the file's bytes are new.
+    private byte[] Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = EngineJson.WriteOptions.Encoder }))
+        serialized.ResetWrittenCount();
+        if (jsonWriter is null)
         {
-            writer.WriteStartObject();
-            WriteGroup(writer, Strings, EntryKind.String);
-            WriteGroup(writer, Ints, EntryKind.Int);
-            WriteGroup(writer, Floats, EntryKind.Float);
-            writer.WriteEndObject();
+            jsonWriter = new Utf8JsonWriter(serialized, new JsonWriterOptions { Indented = true, Encoder = EngineJson.WriteOptions.Encoder });
+        }
+        else
+        {
+            jsonWriter.Reset(serialized);
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        jsonWriter.WriteStartObject();
+        WriteGroup(jsonWriter, Strings, EntryKind.String);
+        WriteGroup(jsonWriter, Ints, EntryKind.Int);
+        WriteGroup(jsonWriter, Floats, EntryKind.Float);
+        jsonWriter.WriteEndObject();
+        jsonWriter.Flush();
+        return serialized.WrittenSpan.ToArray();
     }
 
     private void WriteGroup(Utf8JsonWriter writer, string name, EntryKind kind)
     {
         writer.WriteStartObject(name);
-        foreach ((string key, Entry entry) in entries.Where(p => p.Value.Kind == kind).OrderBy(p => p.Key, StringComparer.Ordinal))
+        sorted.Clear();
+        foreach (KeyValuePair<string, Entry> pair in entries)
+        {
+            if (pair.Value.Kind == kind)
+            {
+                sorted.Add(pair);
+            }
+        }
+
+        sorted.Sort(ByKey);
+        foreach ((string key, Entry entry) in sorted)
         {
             writer.WritePropertyName(key);
             switch (kind)
@@ -259,6 +280,8 @@ public sealed class PreferencesStore
 
         writer.WriteEndObject();
     }
+
+    private static int ByKey(KeyValuePair<string, Entry> a, KeyValuePair<string, Entry> b) => string.CompareOrdinal(a.Key, b.Key);
 
     private enum EntryKind
     {

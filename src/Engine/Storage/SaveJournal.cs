@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Binary;
 using System.Text;
 using Engine.Diagnostics;
 
@@ -53,9 +55,14 @@ internal sealed class SaveJournal : IDisposable
             return false;
         }
 
+        // One write of the whole record, from a rented buffer: saves come many a minute.
+        int nameLength = Encoding.UTF8.GetByteCount(path);
+        int length = nameLength + data.Length + 16;
+        byte[] record = ArrayPool<byte>.Shared.Rent(length);
         try
         {
-            stream.Write(Record(path, data));
+            Record(record.AsSpan(0, length), path, nameLength, data);
+            stream.Write(record, 0, length);
             stream.Flush();
             return true;
         }
@@ -63,6 +70,10 @@ internal sealed class SaveJournal : IDisposable
         {
             Log.Error("Save journal: cannot append to " + Path + ": " + e.Message);
             return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(record);
         }
     }
 
@@ -100,21 +111,16 @@ internal sealed class SaveJournal : IDisposable
         stream = null;
     }
 
-    private static byte[] Record(string path, byte[] data)
+    // Magic, name length, name, data length, data, checksum; little-endian as the playback reads it.
+    private static void Record(Span<byte> record, string path, int nameLength, byte[] data)
     {
-        byte[] name = Encoding.UTF8.GetBytes(path);
-        using var buffer = new MemoryStream(name.Length + data.Length + 16);
-        using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
-        {
-            writer.Write(Magic);
-            writer.Write(name.Length);
-            writer.Write(name);
-            writer.Write(data.Length);
-            writer.Write(data);
-            writer.Write(Checksum(name, data));
-        }
-
-        return buffer.ToArray();
+        BinaryPrimitives.WriteUInt32LittleEndian(record, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(record[4..], nameLength);
+        Span<byte> name = record.Slice(8, nameLength);
+        Encoding.UTF8.GetBytes(path, name);
+        BinaryPrimitives.WriteInt32LittleEndian(record[(8 + nameLength)..], data.Length);
+        data.CopyTo(record[(12 + nameLength)..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(record[(12 + nameLength + data.Length)..], Checksum(name, data));
     }
 
     private static void PlayBack(string path)
@@ -204,7 +210,7 @@ internal sealed class SaveJournal : IDisposable
     }
 
     // FNV-1a over the name and the data: enough to tell a torn or foreign record.
-    private static uint Checksum(byte[] name, byte[] data)
+    private static uint Checksum(ReadOnlySpan<byte> name, ReadOnlySpan<byte> data)
     {
         uint hash = 2166136261;
         foreach (byte b in name)

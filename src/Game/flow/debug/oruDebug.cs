@@ -102,9 +102,13 @@ public sealed class oruDebug : Component
         }
 
         bannerShown = false;
+        FadeOut(banner);
+    }
+
+    // Apart from OnUpdate so that its closures are made only when the banner fades, not every frame.
+    private static void FadeOut(CanvasGroup banner) =>
         Tweens.To(() => banner.Alpha, a => banner.Alpha = a, 0f, BannerFadeSeconds).SetTarget(banner.Object)
             .OnComplete(() => banner.Object.SetActive(false));
-    }
 
     private static int Level => LevelManager.Instance?.CurrentLevel ?? 0;
 

@@ -33,6 +33,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] CloseNames = ["close"];
     private static readonly string[] ReturnNames = ["return"];
     private static readonly string[] CarRoomNames = ["lose", "use"];
+    private static readonly string[] RateDialogPath = ["TopDialogs", "Rate"];
     private static readonly string[] OfferNames = ["revive", "get", "claim", "collect", "triple", "morecoin", "newcolor", "_rewardbutton"];
     private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
@@ -205,7 +206,7 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     // The rate prompt: taking offers gives five stars, otherwise a tap beside the box postpones it.
     private Vector2? RateAnswer()
     {
-        if (Descend(null, ["TopDialogs", "Rate"]) is not { ActiveInHierarchy: true } rate)
+        if (Descend(null, RateDialogPath) is not { ActiveInHierarchy: true } rate)
         {
             return null;
         }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -10,13 +11,17 @@ namespace Quellis;
 public sealed class Enc
 {
     private const int Iterations = 1000;
-    private readonly byte[] key;
+    private const int StackBytes = 512;
     private readonly byte[] iv;
+
+    // One cipher for every call (saves run many a frame); the lock keeps it to one caller at a time.
+    private readonly Aes aes = Aes.Create();
+    private readonly Lock gate = new();
 
     public Enc(string pass, string salt)
     {
-        using Aes aes = Aes.Create();
-        GenerateKeyFromPassword(pass, salt, aes.KeySize, aes.BlockSize, out key, out iv);
+        GenerateKeyFromPassword(pass, salt, aes.KeySize, aes.BlockSize, out byte[] key, out iv);
+        aes.Key = key;
     }
 
     public static void GenerateKeyFromPassword(string pass, string salt, int keySize, int blockSize, out byte[] key, out byte[] iv)
@@ -31,8 +36,29 @@ public sealed class Enc
 
     public string EncryptString(string text)
     {
-        using Aes aes = CreateCipher();
-        return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(text), iv, PaddingMode.PKCS7));
+        int plainLength = Encoding.UTF8.GetByteCount(text);
+        int cipherLength = aes.GetCiphertextLengthCbc(plainLength, PaddingMode.PKCS7);
+        byte[]? rented = plainLength + cipherLength > StackBytes ? ArrayPool<byte>.Shared.Rent(plainLength + cipherLength) : null;
+        Span<byte> buffer = rented ?? stackalloc byte[StackBytes];
+        try
+        {
+            Span<byte> plain = buffer[..plainLength];
+            Span<byte> cipher = buffer.Slice(plainLength, cipherLength);
+            Encoding.UTF8.GetBytes(text, plain);
+            lock (gate)
+            {
+                aes.EncryptCbc(plain, iv, cipher, PaddingMode.PKCS7);
+            }
+
+            return Convert.ToBase64String(cipher);
+        }
+        finally
+        {
+            if (rented is not null)
+            {
+                ArrayPool<byte>.Shared.Return(rented);
+            }
+        }
     }
 
     /// <summary>The inverse of <see cref="EncryptString"/>; false for text that is not ours.</summary>
@@ -40,8 +66,12 @@ public sealed class Enc
     {
         try
         {
-            using Aes aes = CreateCipher();
-            plain = Encoding.UTF8.GetString(aes.DecryptCbc(Convert.FromBase64String(text), iv, PaddingMode.PKCS7));
+            byte[] cipher = Convert.FromBase64String(text);
+            lock (gate)
+            {
+                plain = Encoding.UTF8.GetString(aes.DecryptCbc(cipher, iv, PaddingMode.PKCS7));
+            }
+
             return true;
         }
         catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
@@ -49,12 +79,5 @@ public sealed class Enc
             plain = string.Empty;
             return false;
         }
-    }
-
-    private Aes CreateCipher()
-    {
-        Aes aes = Aes.Create();
-        aes.Key = key;
-        return aes;
     }
 }

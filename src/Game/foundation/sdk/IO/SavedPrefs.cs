@@ -24,6 +24,7 @@ public static partial class IOUtility
         private static bool reconciled;
         private static long sequence;
         private static int groupDepth;
+        private static readonly Dictionary<string, string> encryptedKeys = [];
 
         public static KeyValueStore Kvs
         {
@@ -58,7 +59,7 @@ public static partial class IOUtility
                 return;
             }
 
-            string k = Cipher.EncryptString(key);
+            string k = EncryptedKey(key);
             string v = string.IsNullOrEmpty(value) ? string.Empty : Cipher.EncryptString(value);
             KeyValueStore mirror = Kvs;
 
@@ -164,7 +165,7 @@ public static partial class IOUtility
 
         public static string LoadEncryptedString(string key, string defaultValue)
         {
-            string k = Cipher.EncryptString(key);
+            string k = EncryptedKey(key);
             if (Kvs.HasKey(k))
             {
                 string mirrored = Kvs.GetString(k, string.Empty);
@@ -251,7 +252,7 @@ public static partial class IOUtility
 
         public static string LoadAndSaveEncryptedString(string key, string defaultValue)
         {
-            string stored = Prefs.GetString(Cipher.EncryptString(key), string.Empty);
+            string stored = Prefs.GetString(EncryptedKey(key), string.Empty);
             string value = stored.Length == 0 ? defaultValue : Decrypt(key, stored, defaultValue);
             if (value.Length != 0)
             {
@@ -263,7 +264,7 @@ public static partial class IOUtility
 
         public static void DeleteEncryptedKey(string key)
         {
-            string k = Cipher.EncryptString(key);
+            string k = EncryptedKey(key);
             KeyValueStore mirror = Kvs;
             string count = NextSequence();
             Prefs.DeleteKey(k);
@@ -277,7 +278,7 @@ public static partial class IOUtility
 
         public static bool HasEncryptedKey(string key)
         {
-            string k = Cipher.EncryptString(key);
+            string k = EncryptedKey(key);
             return Kvs.HasKey(k) || Prefs.HasKey(k);
         }
 
@@ -291,6 +292,7 @@ public static partial class IOUtility
         internal static void Reset()
         {
             enc = null;
+            encryptedKeys.Clear();
             reconciled = false;
             sequence = 0;
             groupDepth = 0;
@@ -316,7 +318,19 @@ public static partial class IOUtility
             }
         }
 
-        private static string SequenceStoreKey => Cipher.EncryptString(SequenceKey);
+        private static string SequenceStoreKey => EncryptedKey(SequenceKey);
+
+        // Keys are few and their cipher text never changes: each is encrypted once.
+        private static string EncryptedKey(string key)
+        {
+            if (!encryptedKeys.TryGetValue(key, out string? encrypted))
+            {
+                encrypted = Cipher.EncryptString(key);
+                encryptedKeys[key] = encrypted;
+            }
+
+            return encrypted;
+        }
 
         private static string NextSequence() => Cipher.EncryptString((++sequence).ToString(CultureInfo.InvariantCulture));
 
