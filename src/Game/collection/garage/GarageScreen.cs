@@ -65,6 +65,15 @@ public static class GarageScreen
         TrailTab trails = TrailScreen.Build(root, PagesAt, PageSize, frame.Transform, panel.trailObjects);
         trails.showRoomImage = panel.showRoomImage;
         trails.carPageObjects.AddRange([pages.tabDot!.Object, panel.unlockRandomButton.Object, panel.movieButton.Object]);
+        if (skinList.colorButtonSpawner is { } swatches)
+        {
+            trails.carPageObjects.Add(swatches.Object);
+        }
+
+        if (skinList.newColorButton is { } newColor)
+        {
+            trails.carPageObjects.Add(newColor.Object);
+        }
         panel.trailTab = trails;
 
         RectTransform guard = ScreenKit.Rect("TapGuard", root, Vector2.Zero, Vector2.Zero);
