@@ -189,6 +189,17 @@ public sealed partial class AdManager
         adMediation.UpdateConsentManagementPlatformStatus(done);
     }
 
+    /// <summary>Asks the platform for the advertising identifier; onGotId hears it, possibly empty, also after an error.</summary>
+    public void GetAdversitingID(Action<string>? onGotId) => PlatformUtility.RequestAdvertisingIdentifier((id, _, error) =>
+    {
+        if (!string.IsNullOrEmpty(error))
+        {
+            Log.Error("ERROR: " + error);
+        }
+
+        onGotId?.Invoke(id);
+    });
+
     public void LoadAppOpenAd() => QueueLoad(LoadPriorityAppOpen, () => adMediation?.LoadAppOpenAd());
 
     private void LoadBanner() => QueueLoad(LoadPriorityBanner, () => adMediation?.LoadBanner(BannerPosition));

@@ -19,14 +19,19 @@ public sealed class AdsPeripheryTests : IDisposable
     public void A_suspend_schedules_the_reminders_and_the_return_clears_them_and_shows_an_app_open_ad_after_the_pre_ad_dialog()
     {
         using LogCapture log = Log.Capture();
-        world = new GameWorld("autoplay,pause:5-6");
+
+        // The app-open ad is the last of the first loads (20 s), after the rewarded, interstitial and banner.
+        world = new GameWorld("autoplay,pause:5-6,pause:21-22");
 
         Assert.True(GameWorld.RunUntil(static () => Scheduled().Count > 0, 6f));
         Assert.Contains(Scheduled(), static n => n.Title == "Crossroad Dash");
-        Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.PreAdsDialog is PreAdsDialog { IsShown: true }, 2f));
-        Assert.Empty(Scheduled());
+        Assert.True(GameWorld.RunUntil(static () => Scheduled().Count == 0, 1.5f));
+        Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.IsAppOpenAdLoaded(), 15f));
         Assert.DoesNotContain(AdsShown.Keys, static key => key == AdManager.DefaultAppOpenKey);
 
+        Assert.True(GameWorld.RunUntil(static () => Scheduled().Count > 0, 7f));
+        Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.PreAdsDialog is PreAdsDialog { IsShown: true }, 2f));
+        Assert.Empty(Scheduled());
         Assert.True(GameWorld.RunUntil(static () => AdsShown.Keys.Contains(AdManager.DefaultAppOpenKey), 5f));
         Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.PreAdsDialog is PreAdsDialog { IsShown: false }, 3f));
         Assert.Contains(log.Lines, static l => l.Text.StartsWith("PreAdsDialog: shown for 1 s before the AppOpen ad", StringComparison.Ordinal));

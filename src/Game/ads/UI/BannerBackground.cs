@@ -16,6 +16,7 @@ public sealed class BannerBackground : Component
     private SafeAreaBounds? safeArea;
     private UIImage? innerCover;
     private UIImage? outerCover;
+    private float laidOutScale;
 
     public Rgba Color { get; private set; } = Rgba.White;
 
@@ -55,11 +56,18 @@ public sealed class BannerBackground : Component
         Object.SetActive(true);
         Color = color.A > 0f ? color : Rgba.White;
         Paint();
-        float scale = Object.GetComponent<Canvas>()?.Scale ?? 1f;
-        DoLayout(CalcBannerHeight() / (scale > 0f ? scale : 1f));
+        LayOutForCanvas();
     }
 
     public void Hide() => Object.SetActive(false);
+
+    /// <summary>The banner's pixel height in the canvas's units.</summary>
+    public void LayOutForCanvas()
+    {
+        float scale = Object.GetComponent<Canvas>()?.Scale ?? 1f;
+        laidOutScale = scale;
+        DoLayout(CalcBannerHeight() / (scale > 0f ? scale : 1f));
+    }
 
     public void Paint()
     {
@@ -101,6 +109,15 @@ public sealed class BannerBackground : Component
         }
 
         inner.Rect.SizeDelta = new Vector2(inner.Rect.SizeDelta.X, height);
+    }
+
+    // The canvas learns the window's size on its first frame, and again when the window changes.
+    protected override void OnUpdate()
+    {
+        if (Object.GetComponent<Canvas>() is { } canvas && canvas.Scale != laidOutScale)
+        {
+            LayOutForCanvas();
+        }
     }
 
     private static void Place(RectTransform rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)

@@ -91,6 +91,7 @@ public static class RuntimeInitializer
     {
         AddOptionalService("notifications", NotificationManager.Exists, () => NotificationManager.Instance.Init());
         AddOptionalService("re-engagement notifications", ReengagementNotificationManager.Exists, () => ReengagementNotificationManager.Instance.Init());
+        AddOptionalService("cross promotion", CrossPromotion.CrossPromotionAdManager.Exists, () => CrossPromotion.CrossPromotionAdManager.Instance.Init());
     }
 
     // The ad gate reads the consent record; the consent flow reaches the mediation only when ads are configured.

@@ -18,6 +18,7 @@ public static partial class Screens
     private static readonly Vector2 MissionButtonAt = new(-375f, -15f);
     private static readonly Vector2 ChallengeButtonAt = new(375f, -15f);
     private static readonly Vector2 RaduravoButtonAt = new(375f, -215f);
+    private static readonly Vector2 CrossPromotionAt = new(410f, 600f);
 
     private static TitlePanel BuildTitle()
     {
@@ -37,6 +38,7 @@ public static partial class Screens
         TextParts tap = ScreenKit.Label("TapToStart", panel.Transform, new Vector2(900f, 150f), new Vector2(0f, -420f), 110f, ScreenLook.White, TapStartKey, outline: 6f);
         tap.Object.AddComponent<Pulse>();
 
+        panel.CrossPromotion = Quellis.CrossPromotion.CrossPromotionView.Build(panel.Transform, CrossPromotionAt);
         ButtonTutorial tutorial = BuildFeatureButtons(panel.Transform);
         BuildSettings(panel);
         tutorial.Transform.SetAsLastSibling();

@@ -29,6 +29,12 @@ public sealed class TitlePanel : UIPanel
     /// <summary>The zero-based level read when the screen started.</summary>
     public int CurrentLevel => currentLevel;
 
+    /// <summary>The tile promoting the maker's other apps; none without their settings.</summary>
+    public Quellis.CrossPromotion.CrossPromotionAdPlayer? CrossPromotion { get; set; }
+
+    /// <summary>From the twelfth shown level on, on levels seen from the usual camera angle.</summary>
+    public bool IsShowCrossPromotion => currentLevel > 10 && ThisGameManager.Current?.CurrentAngleSetting == 0;
+
     /// <summary>Takes the game screen's coin counter unless one was given.</summary>
     public override void Prepare()
     {
@@ -41,6 +47,11 @@ public sealed class TitlePanel : UIPanel
     {
         CoinTransform?.SetActive(true);
         base.Activate();
+        if (IsShowCrossPromotion)
+        {
+            CrossPromotion?.Show();
+        }
+
         ShowLevel();
         ResetSettingsWindow();
     }
@@ -57,12 +68,25 @@ public sealed class TitlePanel : UIPanel
         {
             CurrentKeyUI?.Init();
         }
+
+        if (IsShowCrossPromotion)
+        {
+            CrossPromotion?.Hide();
+        }
     }
 
     protected override void OnStart()
     {
         base.OnStart();
         currentLevel = LevelManager.Instance?.CurrentLevel ?? 0;
+        if (IsShowCrossPromotion)
+        {
+            CrossPromotion?.Play();
+        }
+        else
+        {
+            CrossPromotion?.Hide();
+        }
     }
 
     private void ShowLevel() => LevelText?.UpdateText(LanguageTranslater.Loc(LevelKey, currentLevel + 1));

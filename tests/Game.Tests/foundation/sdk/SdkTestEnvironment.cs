@@ -94,6 +94,7 @@ internal sealed class SdkTestEnvironment : IDisposable
         Quellis.Ads.SimulatedMaxSdk.Reset();
         Quellis.Ads.SimulatedMobileAdsSdk.Reset();
         Quellis.Notification.ReengagementNotificationManager.ResetInstance();
+        Quellis.CrossPromotion.CrossPromotionAdManager.ResetInstance();
         MainThreadActionContainer.Reset();
         ApplicationStatusDetector.Reset();
         UserDataManager.ResetInstance();

@@ -63,6 +63,10 @@ public static partial class PlatformUtility
 
     public static string GetInstallerPackageName() => InstallerPackageName;
 
+    /// <summary>The advertising identifier, whether tracking is allowed and an error; a desktop has no identifier, so it answers empty on the next frame.</summary>
+    public static void RequestAdvertisingIdentifier(Action<string, bool, string?> answer) =>
+        ApplicationStatusDetector.Instance.Routines.DoOnNextFrame(() => answer(string.Empty, false, null));
+
     /// <summary>Strict-mode network logging exists on Android only; here it just says so.</summary>
     public static void ActivateNativeDebugger() => Log.Info("PlatformUtility.ActivateNativeDebugger: not available on this platform");
 
