@@ -192,6 +192,9 @@ for path in sorted(glob.glob(os.path.join(LEVELS, 'Level0*.json'))):
             names.append(name)
     if n > 35:
         specials()
+    if n == 3:
+        # The first chest room's key (daily-bonus variant), laid last so the coins stay where they were.
+        names.append(place(rows, used, 'KeyRow', lo=2, rng=random.Random(3003)) and 'Keys')
     write_rows(path, rows)
     if n in CARRY:
         text = open(path).read()

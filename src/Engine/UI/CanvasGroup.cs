@@ -19,6 +19,9 @@ public sealed class CanvasGroup : Component
     /// <summary>Off: elements below are invisible to the pointer, which falls through to whatever lies beneath.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>On: the groups above do not reach into this one (a window that stays when its screen fades).</summary>
+    public bool IgnoreParentGroups { get; set; }
+
     /// <summary>False when an enabled group on the object or above it is not interactable.</summary>
     public static bool AllowsInteraction(SceneObject o)
     {
@@ -28,6 +31,11 @@ public sealed class CanvasGroup : Component
             if (group is not null && group.Enabled && !group.Interactable)
             {
                 return false;
+            }
+
+            if (group is not null && group.Enabled && group.IgnoreParentGroups)
+            {
+                return true;
             }
         }
 

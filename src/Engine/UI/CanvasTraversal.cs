@@ -35,7 +35,9 @@ internal static class CanvasTraversal
         CanvasGroup? group = o.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled)
         {
-            state = state with { Alpha = state.Alpha * group.Alpha, BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts };
+            state = group.IgnoreParentGroups
+                ? state with { Alpha = group.Alpha, BlocksRaycasts = group.BlocksRaycasts }
+                : state with { Alpha = state.Alpha * group.Alpha, BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts };
         }
 
         // The list is reused by the children's visits, so it is read to the end first.

@@ -41,12 +41,17 @@ public sealed class AnalyticsServices : SettingsObject<AnalyticsServices>
 
     /// <summary>
     /// The attribution and product-analytics revenue reports, then "ad_revenue_paid" for the others; the
-    /// routing keeps that event away from the attribution back end, which has just had the revenue.
+    /// routing keeps that event away from the attribution back end, which has just had the revenue. The
+    /// stand-in network's made-up revenue has no ad platform those two know, so they are left out for it.
     /// </summary>
     public void SendAdRevenueEvent(AdRevenue revenue)
     {
-        AdjustAnalytics.Instance.SendAdRevenueEvent(revenue);
-        FirebaseAnalytics.Instance.SendAdRevenueEvent(revenue);
+        if (AdManager.Instance.MediationType != AdMediationType.Dummy)
+        {
+            AdjustAnalytics.Instance.SendAdRevenueEvent(revenue);
+            FirebaseAnalytics.Instance.SendAdRevenueEvent(revenue);
+        }
+
         AnalyticsManager.Instance.SendEvent(
             DefaultEventKeys.PaidAdRevenue, revenue.Revenue, revenue.CurrencyCode, revenue.AdType.ToString(), revenue.AdNetwork);
         Log.Info("AnalyticsServices.SendAdRevenueEvent");

@@ -33,6 +33,8 @@ public static class CollectionReport
             },
             ["blueCoins"] = BlueCoinManager.SavedBalance(),
             ["keys"] = SceneObject.FindFirst<KeyManager>()?.CurrentAmount ?? IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, 0),
+            ["chestRooms"] = ChestRoomWindow.RoomsOpened,
+            ["loginDays"] = DailyRewardManager.SavedLoginDays(),
         };
     }
 }

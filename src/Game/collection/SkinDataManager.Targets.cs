@@ -71,9 +71,10 @@ public sealed partial class SkinDataManager
     public bool checkHaveNewSkin() => LoadPick(NextUnlockSkinKey) is not null;
 
     /// <summary>A locked car of the normal groups, avoiding the last given one while its table is young.</summary>
-    public bool GetRandomSkinInLockCars(out SkinData pick)
+    public bool GetRandomSkinInLockCars(out SkinData pick) => RandomLockedNormalCar(LoadPick(LastSkinKey), out pick);
+
+    private bool RandomLockedNormalCar(SkinData? last, out SkinData pick)
     {
-        SkinData? last = LoadPick(LastSkinKey);
         foreach (SkinTable table in SkinTables)
         {
             if (table.groupType is GroupType.Special or GroupType.Skin_Challenge)

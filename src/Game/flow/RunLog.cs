@@ -90,6 +90,7 @@ public static class RunLog
     {
         Entries.Clear();
         PickupStats.Reset();
+        ChestRoomWindow.ResetCount();
         openLevel = -1;
         crashed = false;
     }

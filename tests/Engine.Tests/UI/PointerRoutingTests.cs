@@ -109,6 +109,27 @@ public class PointerRoutingTests : UIScene
     }
 
     [Fact]
+    public void A_group_that_ignores_its_parents_takes_taps_under_a_faded_untappable_screen()
+    {
+        RectTransform screen = RectTransform.Create("Screen", Canvas.Transform, new Vector2(1080f, 1920f));
+        CanvasGroup faded = screen.Object.AddComponent<CanvasGroup>();
+        faded.Alpha = 0f;
+        faded.Interactable = false;
+        faded.BlocksRaycasts = false;
+        RectTransform window = RectTransform.Create("Window", screen.Transform, new Vector2(600f));
+        window.Object.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+        UIButton button = Box("Button", window.Transform, new Vector2(200f), Vector2.Zero).Object.AddComponent<UIButton>();
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+
+        Tap(Centre);
+
+        Assert.Equal(1, clicks);
+        Assert.True(CanvasGroup.AllowsInteraction(button.Object));
+        Assert.False(CanvasGroup.AllowsInteraction(screen.Object));
+    }
+
+    [Fact]
     public void A_click_needs_the_press_and_the_release_on_the_same_button()
     {
         (_, List<string> a) = Button("A", new Vector2(-300f, 0f));

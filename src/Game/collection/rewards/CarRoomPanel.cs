@@ -13,7 +13,7 @@ using Quellis;
 /// The room a full progress bar opens: the target colour drives in, and the player takes it by watching a
 /// video or lets it go. Either way the room leaves for the next level with the run saved.
 /// </summary>
-public sealed class CarRoomPanel : UIPanel
+public sealed partial class CarRoomPanel : UIPanel
 {
     public const string NextSkinUseKey = "NextSkinUse";
     public const string CanShowNewColorButtonKey = "CanShowNewColorButtonInCarItem";
@@ -210,6 +210,16 @@ public sealed class CarRoomPanel : UIPanel
     public static SkinData? Target(SkinDataManager store) => DailyBonus ? store.GetRandomUnlockSkinData() : store.GetNextPreminumColorSkinData();
 
     private IEnumerator PlayPerformance()
+    {
+        if (PanelType == PanelType.DailyBonusRoom)
+        {
+            return ShowDailyBonus();
+        }
+
+        return ShowColor();
+    }
+
+    private IEnumerator ShowColor()
     {
         backGlow?.Deactivate();
         getButton?.Deactivate();

@@ -19,14 +19,27 @@ public static class CarRoomScreen
 
     public static CarRoomPanel Build()
     {
+        CarRoomPanel panel = Room(PanelType.CarRoom, TitleKey);
+        Transform root = panel.Transform;
+        panel.getButton = ScreenKit.Button<AppealButton>("GetButton", root, new Vector2(620f, 200f), new Vector2(0f, -440f), ScreenLook.Green, ScreenLook.GreenDark, GetKey, 90f, panel.OnTapGetItButton);
+        panel.loseButton = ScreenKit.Button("LoseButton", root, new Vector2(420f, 130f), new Vector2(0f, -640f), ScreenLook.Grey, ScreenLook.Ink, LoseKey, 60f, panel.OnTapLoseItButton);
+        panel.useButon_car = ScreenKit.Button("UseButon_car", root, new Vector2(620f, 200f), new Vector2(0f, -440f), ScreenLook.Orange, ScreenLook.OrangeDark, UseKey, 90f, panel.OnTapUse);
+        panel.laterButton = ScreenKit.Button("LaterButton", root, new Vector2(420f, 130f), new Vector2(0f, -640f), ScreenLook.Grey, ScreenLook.Ink, LaterKey, 60f, panel.OnTapLater);
+        panel.TryItButton = ScreenKit.Button<AppealButton>(nameof(CarRoomPanel.TryItButton), root, new Vector2(420f, 130f), new Vector2(0f, -800f), ScreenLook.Blue, ScreenLook.BlueDark, TryKey, 60f, panel.OnTapTryItButton);
+        return panel;
+    }
+
+    /// <summary>A room of the type with its title, the car's picture behind a glow and the confetti; the buttons are the caller's.</summary>
+    public static CarRoomPanel Room(PanelType type, string titleKey)
+    {
         var rect = RectTransform.Create(nameof(CarRoomPanel), null, Canvas.DefaultReferenceResolution);
         rect.Object.AddComponent<StretchToParent>();
         ScreenKit.Shape(rect, Backdrop, radius: 0f, taps: true);
         CarRoomPanel panel = rect.Object.AddComponent<CarRoomPanel>();
-        panel.PanelType = PanelType.CarRoom;
+        panel.PanelType = type;
         Transform root = panel.Transform;
 
-        panel.title = ScreenKit.Label("Title", root, new Vector2(1000f, 200f), new Vector2(0f, 680f), 120f, ScreenLook.Gold, TitleKey, outline: 7f);
+        panel.title = ScreenKit.Label("Title", root, new Vector2(1000f, 200f), new Vector2(0f, 680f), 120f, ScreenLook.Gold, titleKey, outline: 7f);
         panel.backGlow = ScreenKit.Part<ImageParts>("BackGlow", root, new Vector2(520f), new Vector2(0f, 150f), Glow);
         RectTransform model = ScreenKit.Rect("Model", root, new Vector2(1000f, 800f), new Vector2(0f, 150f));
         panel.modelImage = model.Object.AddComponent<UIRawImage>();
@@ -34,12 +47,6 @@ public static class CarRoomScreen
         RectTransform confetti = ScreenKit.Rect("ConfettiEffect", root, Vector2.Zero, new Vector2(0f, 300f));
         EffectLooks.ConfettiBurst(confetti.Transform);
         panel.confettiEffect = confetti.Object.AddComponent<BaseEffect>();
-
-        panel.getButton = ScreenKit.Button<AppealButton>("GetButton", root, new Vector2(620f, 200f), new Vector2(0f, -440f), ScreenLook.Green, ScreenLook.GreenDark, GetKey, 90f, panel.OnTapGetItButton);
-        panel.loseButton = ScreenKit.Button("LoseButton", root, new Vector2(420f, 130f), new Vector2(0f, -640f), ScreenLook.Grey, ScreenLook.Ink, LoseKey, 60f, panel.OnTapLoseItButton);
-        panel.useButon_car = ScreenKit.Button("UseButon_car", root, new Vector2(620f, 200f), new Vector2(0f, -440f), ScreenLook.Orange, ScreenLook.OrangeDark, UseKey, 90f, panel.OnTapUse);
-        panel.laterButton = ScreenKit.Button("LaterButton", root, new Vector2(420f, 130f), new Vector2(0f, -640f), ScreenLook.Grey, ScreenLook.Ink, LaterKey, 60f, panel.OnTapLater);
-        panel.TryItButton = ScreenKit.Button<AppealButton>(nameof(CarRoomPanel.TryItButton), root, new Vector2(420f, 130f), new Vector2(0f, -800f), ScreenLook.Blue, ScreenLook.BlueDark, TryKey, 60f, panel.OnTapTryItButton);
         return panel;
     }
 }

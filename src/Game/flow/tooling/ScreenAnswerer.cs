@@ -38,12 +38,23 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] RewardNames = ["getreward", "next"];
     private static readonly string[] TownBackNames = ["buttonBack"];
     private static readonly string[] TutorialNames = ["background"];
+    private static readonly string[] ChestRoomNames = ["ChestButton", "RewardButton_first", "nothanks", "nextstage"];
+    private static readonly string[] DailyRewardNames = ["claim"];
+    private static readonly string[] DailyBonusRoomNames = ["use"];
+
+    // Windows inside a screen that cover it while they are open: their own buttons answer first.
+    private static readonly (PanelType Screen, string Window, string[] Names)[] Windows =
+    [
+        (PanelType.LevelClear, nameof(ChestRoomWindow), ChestRoomNames),
+        (PanelType.Title, nameof(DailyRewardManager), DailyRewardNames),
+    ];
 
     // The button each screen is answered with, topmost screens first; a new screen gets its row here.
     private static readonly (PanelType Screen, string[] Names)[] Screens =
     [
         (PanelType.Continue, DeclineNames),
         (PanelType.CarRoom, CarRoomNames),
+        (PanelType.DailyBonusRoom, DailyBonusRoomNames),
         (PanelType.LevelClear, NextNames),
         (PanelType.Challenge_Clear, RewardNames),
         (PanelType.Garage, ReturnNames),
@@ -162,6 +173,16 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         }
 
         (PanelType screen, string[] names, BasePanel panel) = shown;
+        SceneObject root = panel.Object;
+        foreach ((PanelType owner, string window, string[] windowNames) in Windows)
+        {
+            if (owner == screen && FindChild(panel.Transform, window) is { ActiveSelf: true } open)
+            {
+                root = open;
+                names = windowNames;
+            }
+        }
+
         if (screen != seenScreen)
         {
             seenScreen = screen;
@@ -171,12 +192,12 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         }
 
         // A button tutorial over the title goes first: its dark layer is tapped once it takes taps.
-        if (screen == PanelType.Title && panel.Object.GetComponentInChildren<ButtonTutorial>() is { IsBusy: true } tutorial)
+        if (screen == PanelType.Title && root == panel.Object && panel.Object.GetComponentInChildren<ButtonTutorial>() is { IsBusy: true } tutorial)
         {
             return VisibleButton(tutorial.Object, TutorialNames);
         }
 
-        if (acceptsOffers && buttons.Find(panel.Object, OfferNames, StringComparison.OrdinalIgnoreCase, offersSpent) is { } offer)
+        if (acceptsOffers && buttons.Find(root, OfferNames, StringComparison.OrdinalIgnoreCase, offersSpent) is { } offer)
         {
             int presses = offerPresses[offer] = offerPresses.GetValueOrDefault(offer) + 1;
             if (presses >= OfferPresses)
@@ -189,8 +210,10 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
             return offer;
         }
 
-        if (VisibleButton(panel.Object, names) is { } plain)
+        // A screen that goes on answering (the chest room's chests) is not a stuck one.
+        if (VisibleButton(root, names) is { } plain)
         {
+            screenSince = now;
             return plain;
         }
 

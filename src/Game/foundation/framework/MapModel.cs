@@ -11,7 +11,8 @@ namespace Corvane;
 /// </summary>
 public class MapModel : Component
 {
-    private readonly List<Component> parts = [];
+    // Shared by every model: a pooled tree has six, and each kept list would only be filled once.
+    private static readonly List<Component> Parts = [];
     private OwnMaterial? block;
 
     /// <summary>Which components draw; the drawing layer sets it. Until then a model has no renderers.</summary>
@@ -87,9 +88,9 @@ public class MapModel : Component
     /// <summary>Collects the renderers and the collider below the model again (after parts were added).</summary>
     protected void FindParts()
     {
-        Object.GetComponentsInChildren(parts);
+        Object.GetComponentsInChildren(Parts);
         MyRendererList.Clear();
-        foreach (Component part in parts)
+        foreach (Component part in Parts)
         {
             if (IsRenderer(part))
             {
@@ -97,9 +98,9 @@ public class MapModel : Component
             }
         }
 
-        Object.GetComponentsInChildren(parts, includeInactive: true);
-        MyCollider = parts.Find(c => IsCollider(c));
-        parts.Clear();
+        Object.GetComponentsInChildren(Parts, includeInactive: true);
+        MyCollider = Parts.Find(c => IsCollider(c));
+        Parts.Clear();
         MapObj = Transform.Parent?.Object.GetComponent<MapObject>();
     }
 }

@@ -41,6 +41,9 @@ public static partial class Screens
         BuildOffers(panel);
         ThreeTaskScreen.Build(panel);
         LotteryScreen.Build(panel);
+
+        // Last: the room covers the whole screen.
+        panel.ChestRoomWindow = ChestRoomScreen.Build(panel.Transform);
         return panel;
     }
 

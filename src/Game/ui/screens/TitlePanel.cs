@@ -26,6 +26,9 @@ public sealed class TitlePanel : UIPanel
     /// <summary>The chest-room key counter, which stays on through the run when keys are in hand.</summary>
     public CurrentKeyUI? CurrentKeyUI { get; set; }
 
+    /// <summary>The login bonus window, opened when a day is due.</summary>
+    public DailyRewardManager? DailyReward { get; set; }
+
     /// <summary>The zero-based level read when the screen started.</summary>
     public int CurrentLevel => currentLevel;
 
@@ -54,6 +57,7 @@ public sealed class TitlePanel : UIPanel
 
         ShowLevel();
         ResetSettingsWindow();
+        DailyReward?.Show();
     }
 
     public override void Deactivate()

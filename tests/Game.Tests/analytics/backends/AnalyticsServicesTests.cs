@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.Tests.Foundation.Sdk;
 using Quellis;
 using Quellis.Ads;
@@ -55,5 +56,26 @@ public sealed class AnalyticsServicesTests : IDisposable
         Assert.Equal(
             ["fb_mobile_level_achieved", "stage_start", "ad_revenue_paid"],
             Recorded.Calls(env.Root, FacebookAnalytics.Instance.Sdk.Recorder, "logAppEvent").Select(e => e.GetProperty("event").GetString()!));
+    }
+
+    [Theory]
+    [InlineData(AdMediationType.Dummy, 0, 0)]
+    [InlineData(AdMediationType.MopubWaterfall, 0, 2)]
+    [InlineData(AdMediationType.ApplovinMax, 1, 0)]
+    public void The_stand_in_networks_revenue_skips_the_sdk_revenue_reports_without_an_error(AdMediationType mediation, int attributionReports, int errors)
+    {
+        AdManager.ResetInstance();
+        typeof(AdManager).GetProperty(nameof(AdManager.MediationType))!.SetValue(AdManager.Instance, mediation);
+        AnalyticsManager.Instance.Activate(true);
+        SdkTestEnvironment.PumpUntil(() => FacebookAnalytics.Instance.IsActivated && FirebaseAnalytics.Instance.IsActivated);
+        using LogCapture log = Log.Capture();
+
+        AnalyticsServices.Instance.SendAdRevenueEvent(new AdRevenue(0.03, "USD", "Dummy", AdType.Interstitial, "unit", string.Empty, string.Empty));
+        SdkTestEnvironment.PumpUntil(() => Recorded.Calls(env.Root, FacebookAnalytics.Instance.Sdk.Recorder, "logAppEvent").Any());
+
+        Assert.Equal(attributionReports, Recorded.Calls(env.Root, AdjustAnalytics.Instance.Sdk.Recorder, "trackAdRevenue").Count());
+        Assert.Equal(errors, log.Errors.Count(e => e.Contains("SendAdRevenueEvent", StringComparison.Ordinal)));
+        Assert.Contains("ad_revenue_paid", Recorded.Calls(env.Root, FacebookAnalytics.Instance.Sdk.Recorder, "logAppEvent").Select(e => e.GetProperty("event").GetString()));
+        AdManager.ResetInstance();
     }
 }

@@ -45,6 +45,12 @@ public sealed class StoredFormatTests : IDisposable
         Assert.Equal("IdB1mOI4KowxCoiWT2cgqQ==", SavedPrefs.Cipher.EncryptString("41"));
         var storeCipher = new Enc(StorageKeys.Instance.StorePassPhrase, "ObjectStorage");
         Assert.Equal("6erQnQSTioLQOrrdcBZxCJ1jggTOWrvidp9ZnAnYYVU=", storeCipher.EncryptString("""{"keys":["a"],"values":["1"]}"""));
+
+        // Store files are written from UTF-8 bytes; a long text goes through rented buffers.
+        Assert.Equal("6erQnQSTioLQOrrdcBZxCJ1jggTOWrvidp9ZnAnYYVU="u8.ToArray(), storeCipher.EncryptUtf8("""{"keys":["a"],"values":["1"]}"""u8));
+        string longText = string.Concat(Enumerable.Repeat("{\"ключ\":\"値\"}", 200));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(storeCipher.EncryptString(longText)), storeCipher.EncryptUtf8(System.Text.Encoding.UTF8.GetBytes(longText)));
+        Assert.True(storeCipher.TryDecryptString(storeCipher.EncryptString(longText), out string back) && back == longText);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -43,14 +44,8 @@ public sealed class Enc
         try
         {
             Span<byte> plain = buffer[..plainLength];
-            Span<byte> cipher = buffer.Slice(plainLength, cipherLength);
             Encoding.UTF8.GetBytes(text, plain);
-            lock (gate)
-            {
-                aes.EncryptCbc(plain, iv, cipher, PaddingMode.PKCS7);
-            }
-
-            return Convert.ToBase64String(cipher);
+            return Convert.ToBase64String(Encrypt(plain, buffer.Slice(plainLength, cipherLength)));
         }
         finally
         {
@@ -58,6 +53,24 @@ public sealed class Enc
             {
                 ArrayPool<byte>.Shared.Return(rented);
             }
+        }
+    }
+
+    /// <summary>As <see cref="EncryptString"/> for UTF-8 text, giving the UTF-8 bytes of its output (no text in between).</summary>
+    public byte[] EncryptUtf8(ReadOnlySpan<byte> plain)
+    {
+        int cipherLength = aes.GetCiphertextLengthCbc(plain.Length, PaddingMode.PKCS7);
+        byte[] rented = ArrayPool<byte>.Shared.Rent(cipherLength);
+        try
+        {
+            Span<byte> cipher = Encrypt(plain, rented.AsSpan(0, cipherLength));
+            byte[] encoded = new byte[Base64.GetMaxEncodedToUtf8Length(cipherLength)];
+            Base64.EncodeToUtf8(cipher, encoded, out _, out int written);
+            return written == encoded.Length ? encoded : encoded[..written];
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
         }
     }
 
@@ -79,5 +92,15 @@ public sealed class Enc
             plain = string.Empty;
             return false;
         }
+    }
+
+    private Span<byte> Encrypt(ReadOnlySpan<byte> plain, Span<byte> cipher)
+    {
+        lock (gate)
+        {
+            aes.EncryptCbc(plain, iv, cipher, PaddingMode.PKCS7);
+        }
+
+        return cipher;
     }
 }

@@ -12,6 +12,9 @@ public static class SdkJson
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 
+    /// <summary>The same JSON as <see cref="Serialize"/>, as UTF-8 bytes.</summary>
+    public static byte[] SerializeToUtf8<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
+
     /// <summary>Reads the text into a new T; a text that does not parse gives false and the reason.</summary>
     public static bool TryDeserialize<T>(string text, out T? value, out string? problem)
     {

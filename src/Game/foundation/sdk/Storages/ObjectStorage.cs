@@ -71,8 +71,8 @@ public sealed class ObjectStorage
     /// <summary>Hands the object's file to the writer; false (logged by the writer) when the disk refuses.</summary>
     public bool Save(string key, object value)
     {
-        string json = SdkJson.Serialize(value);
-        return FileWrites.Write(GetPath(key), Encoding.UTF8.GetBytes(EncryptData ? enc.EncryptString(json) : json));
+        byte[] json = SdkJson.SerializeToUtf8(value);
+        return FileWrites.Write(GetPath(key), EncryptData ? enc.EncryptUtf8(json) : json);
     }
 
     /// <summary>

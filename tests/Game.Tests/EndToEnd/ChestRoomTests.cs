@@ -1,0 +1,91 @@
+using Corvane;
+using Engine.Diagnostics;
+using Quellis;
+using Quellis.Ads;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The chest room on the real scene: keys from the course, the level-clear detour, chests paying and the car given.</summary>
+public sealed class ChestRoomTests : IDisposable
+{
+    private const string DailyBonus = "{\"add_daily_bonus\": true}";
+
+    private GameWorld? world;
+
+    public void Dispose()
+    {
+        DummyAdMediation.Mode = DummyAdMode.Fill;
+        world?.Dispose();
+    }
+
+    private static ChestRoomWindow Room => (ChestRoomWindow)PanelSwitcher.Instance!.GetPanel<LevelClearPanel>(PanelType.LevelClear)!.ChestRoomWindow!;
+
+    [Theory]
+    [InlineData(DummyAdMode.Fill)]
+    [InlineData(DummyAdMode.Fail)]
+    public void The_third_key_opens_the_chest_room_whose_chests_pay_and_whose_car_is_owned_and_driven(DummyAdMode ads)
+    {
+        using LogCapture log = Log.Capture();
+        world = new GameWorld(remoteJson: DailyBonus);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        IOUtility.SavedPrefs.SaveEncryptedInt(KeyManager.Key, 2);
+        DummyAdMediation.Mode = ads;
+        world.NewProcess("autoplay");
+
+        Assert.True(GameWorld.RunUntil(static () => Room.Object.ActiveSelf, 60f));
+        Assert.Equal(1, PickupStats.KeysCollected);
+        long shownAtOpen = MoneyManager.Instance!.CurrentAmount;
+        Assert.False(ChestRoomPanelShowsResult());
+
+        // The chests autoplay opened paid into the room; closing stores them with the run.
+        int paid = 0;
+        Assert.True(GameWorld.RunUntil(() =>
+        {
+            paid = Room.GetMoneyAmount;
+            return LevelManager.LoadSavedLevel() == 4;
+        }, 30f));
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 15f));
+
+        Assert.InRange(paid, 20, 140);
+        Assert.Equal(shownAtOpen + paid, MoneyManager.Instance!.CurrentAmount - MoneyManager.Instance.TotalEarnMoney);
+        SkinData current = SkinDataManager.Instance!.CurrentSkinData!;
+        Assert.Equal((GroupType.Skin, SkinDataManager.FirstChestCarId), (current.groupType, current.skinId));
+        Assert.True(SkinDataManager.Instance.IsOwned(current));
+        Assert.Equal(0, KeyManager.Instance!.CurrentAmount);
+        Assert.Equal(0, IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, -1));
+        Assert.Null(SkinDataManager.Instance.GetRandomChestRoomSkinData());
+        Assert.Equal(1, ChestRoomWindow.RoomsOpened);
+        Assert.True(IOUtility.SavedPrefs.LoadEncryptedBool(ChestRoomWindow.CanShowNewColorButtonKey, false));
+        Assert.DoesNotContain(log.Errors, static e => e.StartsWith("Autoplay:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_video_gives_no_keys_and_the_decline_still_leaves_the_room()
+    {
+        world = new GameWorld(remoteJson: DailyBonus);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 9);
+        IOUtility.SavedPrefs.SaveEncryptedInt(KeyManager.Key, 2);
+        DummyAdMediation.Mode = DummyAdMode.Fail;
+        world.NewProcess("autoplay");
+
+        Assert.True(GameWorld.RunUntil(static () => Room.Object.ActiveSelf, 90f));
+        KetListScript keys = Room.keyList!;
+        Assert.True(GameWorld.RunUntil(() => keys.RewardButton!.Object.ActiveSelf, 10f));
+        Assert.Equal(3, keys.tapAmount);
+        Assert.Equal(6, Room.chestButtonScripts.Count(static c => c.IsEnbleButton));
+
+        Room.OntapReward();
+        Assert.Equal(0, keys.maxkeyNum);
+        Assert.Equal(0, Room.rewardNum);
+        Assert.True(keys.RewardButton!.Object.ActiveSelf);
+
+        Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 10 && ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 20f));
+        Assert.Equal(0, KeyManager.Instance!.CurrentAmount);
+    }
+
+    // While the room is open the level-clear result stays faded out.
+    private static bool ChestRoomPanelShowsResult() =>
+        PanelSwitcher.Instance!.GetPanel<LevelClearPanel>(PanelType.LevelClear)!.NextButton is { Object.ActiveSelf: true };
+}
