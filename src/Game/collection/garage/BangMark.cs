@@ -15,8 +15,8 @@ public sealed class BangMark : ImageParts
     public const string Key = ThisGameManager.CanShowBangMarkOfSkinButtonKey;
     public const string MakeUnlockableWithRewardKey = "MakeUnlockableWithReward";
 
-    private static readonly Vector2 Top = new(-50f, 80f);
-    private static readonly Vector2 Bottom = new(-50f, 55f);
+    private static readonly Vector2 Top = ImagePartsExtensio.Top;
+    private static readonly Vector2 Bottom = ImagePartsExtensio.Bottom;
 
     private Routine? appealCor;
 
@@ -69,16 +69,5 @@ public sealed class BangMark : ImageParts
         base.OnDeactivate();
     }
 
-    private IEnumerator Loop()
-    {
-        while (true)
-        {
-            MovePosition(Top, Bottom, 1f, null);
-            yield return Wait.Seconds(1f);
-            Rotate(null, 15f, 0.1f, null);
-            yield return Wait.Seconds(0.5f);
-            Rotate(null, 0f, 0.1f, null);
-            yield return Wait.Seconds(0.4f);
-        }
-    }
+    private IEnumerator Loop() => ImagePartsExtensio.BadgeLoop(this, Top, Bottom);
 }

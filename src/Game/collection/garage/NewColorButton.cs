@@ -19,7 +19,8 @@ public sealed class NewColorButton : ButtonParts
     public const float FirstPulseSeconds = 1.5f;
     public static readonly EventKey ClickFirstNewColorButtonKey = new(ClickFirstNewColorButton);
 
-    private static readonly (float Degrees, float Seconds)[] Wiggle = [(15f, 0.1f), (-15f, 0.15f), (15f, 0.15f), (0f, 0.1f)];
+    private static readonly Vector2 BangTop = new(-80f, 55f);
+    private static readonly Vector2 BangBottom = new(-80f, 30f);
 
     private Routine? appealCor;
     private Routine? appealCor_bang;
@@ -144,19 +145,8 @@ public sealed class NewColorButton : ButtonParts
         }
 
         bang.Activate();
-        bang.MovePositionOnAnchor(new Vector2(-80f, 55f));
+        bang.MovePositionOnAnchor(BangTop);
         yield return Wait.Seconds(1f);
-        while (IsActive)
-        {
-            bang.MovePosition(new Vector2(-80f, 55f), new Vector2(-80f, 30f), 1f, null);
-            yield return Wait.Seconds(1f);
-            foreach ((float degrees, float seconds) in Wiggle)
-            {
-                bang.Rotate(null, degrees, seconds, null);
-                yield return Wait.Seconds(seconds);
-            }
-
-            yield return Wait.Seconds(0.4f);
-        }
+        yield return ImagePartsExtensio.BadgeLoop(bang, BangTop, BangBottom);
     }
 }
