@@ -87,6 +87,11 @@ public sealed partial class AdManager
     [JsonPropertyName("bannerBackgroundColor")]
     public float[] BannerBackgroundColor { get; private set; } = [1f, 1f, 1f, 1f];
 
+    /// <summary>How long the pre-ad dialog waits before it asks for the ad, in seconds (0: no dialog).</summary>
+    [JsonInclude]
+    [JsonPropertyName("preAdsDialogDelay")]
+    public float PreAdsDialogDelay { get; private set; } = 1f;
+
     /// <summary>The backdrop colour; anything but four numbers is opaque white.</summary>
     [JsonIgnore]
     public Engine.Mathematics.Rgba BannerBackgroundRgba =>

@@ -65,6 +65,7 @@ public static class PreAdsDialogView
         animation.Gauge = gauge;
         LocalizedDialog dialog = root.AddComponent<LocalizedDialog>();
         dialog.CloseButton = close;
+        dialog.Delay = AdManager.Instance.PreAdsDialogDelay;
         dialog.Texts = [(message, MessageKey, 50f), (closeText, CloseKey, 52f)];
         close.Clicked += dialog.OnClickCloseButton;
         root.SetActive(false);
