@@ -43,12 +43,19 @@ public sealed class RoadTutorialTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_lets_go_at_the_stops_and_clears_the_tutorial_course()
+    public void Autoplay_gets_past_both_tutorial_roads_and_clears_the_tutorial_course()
     {
         world = new GameWorld("autoplay");
         Assert.True(GameWorld.RunUntil(static () => RunLog.Runs.Count > 0 && RunLog.Runs[0].Outcome == RunOutcome.Clear, 90f));
-        Assert.True(PlayTally.TutorialStops > 0);
         Assert.Equal(0, RunLog.Runs[0].Level);
+        Assert.Equal(1, PlayTally.FloorsLaid[LineType.Tutorial_start]);
+        Assert.Equal(1, PlayTally.FloorsLaid[LineType.Tutorial_end]);
+
+        // A stop that held the car, or the stretch before it that saw autoplay let go in time, released the road.
+        var roads = new List<TutorialStop>();
+        SceneObject.FindAll(roads);
+        Assert.NotEmpty(roads);
+        Assert.All(roads, static r => Assert.True(r.IsReleased));
     }
 
     private static TutorialStop FirstTutorialRoad()
