@@ -30,7 +30,7 @@ public sealed class CourseKindRunTests : IDisposable
     {
         // Repeatable, and a crash is no failure here: autoplay gives up and plays the level again.
         Engine.Mathematics.GameRandom.Seed(level);
-        world = OnLevel(level, "autoplay");
+        world = GameWorld.OnLevel(level, "autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         string[] names = hazards.Split(' ');
         int onPath = 0;
@@ -49,7 +49,7 @@ public sealed class CourseKindRunTests : IDisposable
     public void A_car_that_falls_off_the_causeway_sinks_and_the_run_ends_submerged()
     {
         // Drives a little, then stands.
-        world = OnLevel(38, "tap:540,960@1,1.5-2.5");
+        world = GameWorld.OnLevel(38, "tap:540,960@1,1.5-2.5");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         RiverRoad river = Assert.Single(All<RiverRoad>(), static r => r.FloorId >= 0);
         PlayerProvider car = Game.Player!;
@@ -132,14 +132,5 @@ public sealed class CourseKindRunTests : IDisposable
         var found = new List<T>();
         SceneObject.FindAll(found);
         return found;
-    }
-
-    /// <summary>A fresh game whose saved level is the given one.</summary>
-    private static GameWorld OnLevel(int level, string? script)
-    {
-        var made = new GameWorld();
-        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
-        made.NewProcess(script);
-        return made;
     }
 }

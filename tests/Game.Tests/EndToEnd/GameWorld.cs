@@ -95,6 +95,15 @@ internal sealed class GameWorld : IDisposable
     /// <summary>Runs until the scene is prepared and shows the title.</summary>
     public static bool RunToTitle() => RunUntil(static () => ThisGameManager.Current is { State: ThisGameManager.RunState.Title } game && FadeManager.Instance?.IsFading == false, 15f);
 
+    /// <summary>A world whose saved level is <paramref name="level"/>, started anew as a player would reopen the game there.</summary>
+    public static GameWorld OnLevel(int level, string? script)
+    {
+        var made = new GameWorld();
+        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
+        made.NewProcess(script);
+        return made;
+    }
+
     public void NewProcess(string? script = null)
     {
         env.Restart();

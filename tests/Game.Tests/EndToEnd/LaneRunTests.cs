@@ -28,7 +28,7 @@ public sealed class LaneRunTests : IDisposable
     public void Autoplay_drives_through_every_lane_of_the_level_while_the_lanes_traffic_comes_down_them(int level, LineType kind, int lanesOfKind, int lanesWithCars)
     {
         Engine.Mathematics.GameRandom.Seed(level);
-        world = OnLevel(level, "autoplay");
+        world = GameWorld.OnLevel(level, "autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         // Pooled lanes serve several rows: a lane is told by its row.
         var lanesDriven = new HashSet<int>();
@@ -72,7 +72,7 @@ public sealed class LaneRunTests : IDisposable
     public void Held_all_the_way_the_car_meets_the_lanes_traffic_or_the_crossings_and_crashes()
     {
         Engine.Mathematics.GameRandom.Seed(LaneLevel);
-        world = OnLevel(LaneLevel, "tap:540,960@1,1.5-600");
+        world = GameWorld.OnLevel(LaneLevel, "tap:540,960@1,1.5-600");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State is State.Crashed or State.Goal, 90f));
         Assert.Equal(State.Crashed, Game.State);
     }
@@ -84,7 +84,7 @@ public sealed class LaneRunTests : IDisposable
     public void Held_all_the_way_through_the_new_lane_kinds_the_car_crashes(int level)
     {
         Engine.Mathematics.GameRandom.Seed(level + 1);
-        world = OnLevel(level, "tap:540,960@1,1.5-600");
+        world = GameWorld.OnLevel(level, "tap:540,960@1,1.5-600");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State is State.Crashed or State.Goal, 90f));
         Assert.Equal(State.Crashed, Game.State);
     }
@@ -93,7 +93,7 @@ public sealed class LaneRunTests : IDisposable
     public void A_three_line_road_lays_its_lane_a_line_offset_on_with_a_fan_at_the_corner_and_sends_cars_down_both_roads()
     {
         Engine.Mathematics.GameRandom.Seed(3);
-        world = OnLevel(51, null);
+        world = GameWorld.OnLevel(51, null);
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Title, 15f));
         var lanes = new List<ThreeLineRoad>();
         SceneObject.FindAll(lanes);
@@ -139,7 +139,7 @@ public sealed class LaneRunTests : IDisposable
 
         // The classic levels' lanes have none.
         world.Dispose();
-        world = OnLevel(LaneLevel, "autoplay");
+        world = GameWorld.OnLevel(LaneLevel, "autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         boards.Clear();
         SceneObject.FindAll(boards);
@@ -154,13 +154,5 @@ public sealed class LaneRunTests : IDisposable
         // A three-line road's traffic runs beside the lane, a three-lane road's across it.
         float reach = lane is ThreeLineRoad or ThreeLaneRoad ? 8f : 2f;
         return MathF.Abs(across) < reach && MathF.Abs(along) < lane.laneLength && MathF.Abs(off.Y) < 3f;
-    }
-
-    private static GameWorld OnLevel(int level, string? script)
-    {
-        var made = new GameWorld();
-        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
-        made.NewProcess(script);
-        return made;
     }
 }

@@ -22,7 +22,7 @@ public sealed class MovableBridgeRunTests : IDisposable
     public void Autoplay_waits_for_the_leaves_to_come_down_and_crosses_every_bridge_without_a_crash()
     {
         Engine.Mathematics.GameRandom.Seed(BridgeLevel);
-        world = OnLevel(BridgeLevel, "autoplay");
+        world = GameWorld.OnLevel(BridgeLevel, "autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         float highest = 0f;
         bool crashed = false;
@@ -56,7 +56,7 @@ public sealed class MovableBridgeRunTests : IDisposable
     [Fact]
     public void A_car_that_drives_into_a_raised_leaf_crashes_and_the_run_ends_submerged()
     {
-        world = OnLevel(BridgeLevel, "tap:540,960@1");
+        world = GameWorld.OnLevel(BridgeLevel, "tap:540,960@1");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         MovableBridge near = Bridges().Where(static b => b.IsStart && b.FloorId >= 0).MinBy(static b => b.FloorId)!;
         PlayerProvider car = Game.Player!;
@@ -76,13 +76,5 @@ public sealed class MovableBridgeRunTests : IDisposable
         SceneObject.FindAll(found);
         found.RemoveAll(static b => !b.Object.ActiveInHierarchy);
         return found;
-    }
-
-    private static GameWorld OnLevel(int level, string? script)
-    {
-        var made = new GameWorld();
-        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
-        made.NewProcess(script);
-        return made;
     }
 }

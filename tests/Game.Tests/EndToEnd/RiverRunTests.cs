@@ -26,7 +26,7 @@ public sealed class RiverRunTests : IDisposable
     public void Autoplay_rides_the_rafts_over_every_water_and_clears_without_a_crash(int level, LineType water)
     {
         Engine.Mathematics.GameRandom.Seed(level);
-        world = OnLevel(level, "autoplay");
+        world = GameWorld.OnLevel(level, "autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         PlayerProvider car = Game.Player!;
         bool crashed = false;
@@ -61,7 +61,7 @@ public sealed class RiverRunTests : IDisposable
     [Fact]
     public void A_car_that_stops_on_a_river_drifts_to_its_end_and_sinks_and_after_a_revive_the_river_carries_it_off_again()
     {
-        world = OnLevel(RiverLevel, "tap:540,960@1");
+        world = GameWorld.OnLevel(RiverLevel, "tap:540,960@1");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         PlayerProvider car = Game.Player!;
 
@@ -95,7 +95,7 @@ public sealed class RiverRunTests : IDisposable
     [Fact]
     public void A_car_held_flat_out_over_a_raft_crossing_misses_the_raft_and_sinks()
     {
-        world = OnLevel(CrossingLevel, "tap:540,960@1,2-60");
+        world = GameWorld.OnLevel(CrossingLevel, "tap:540,960@1,2-60");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         PlayerProvider car = Game.Player!;
 
@@ -103,13 +103,5 @@ public sealed class RiverRunTests : IDisposable
         Assert.Equal(FailureType.Submerged, Game.FailureType);
         Assert.True(car.Transform.Position.Y < -0.1f);
         Assert.Contains(car.CurrentFloor!.MyLineType, (LineType[])[LineType.Pier, LineType.FlowingRaft]);
-    }
-
-    private static GameWorld OnLevel(int level, string? script)
-    {
-        var made = new GameWorld();
-        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
-        made.NewProcess(script);
-        return made;
     }
 }

@@ -24,7 +24,7 @@ public sealed class RoundaboutRunTests : IDisposable
     public void Autoplay_drives_half_way_round_each_roundabout_on_its_way_points_among_circling_traffic_and_clears()
     {
         Engine.Mathematics.GameRandom.Seed(RoundaboutLevel);
-        world = OnLevel(RoundaboutLevel, "autoplay");
+        world = GameWorld.OnLevel(RoundaboutLevel, "autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         PlayerProvider car = Game.Player!;
         var rounded = new HashSet<Roundabout>();
@@ -63,7 +63,7 @@ public sealed class RoundaboutRunTests : IDisposable
     public void The_first_crash_of_a_roundabouts_traffic_stops_its_spawner_which_goes_back_to_the_pool_with_the_floor()
     {
         Engine.Mathematics.GameRandom.Seed(RoundaboutLevel);
-        world = OnLevel(RoundaboutLevel, "autoplay");
+        world = GameWorld.OnLevel(RoundaboutLevel, "autoplay");
         Roundabout? round = null;
         Obstacle? sent = null;
         Assert.True(GameWorld.RunUntil(() =>
@@ -86,7 +86,7 @@ public sealed class RoundaboutRunTests : IDisposable
     public void Autoplay_drives_straight_through_the_rings_laid_across_the_course_while_their_traffic_circles()
     {
         Engine.Mathematics.GameRandom.Seed(ThroughLevel);
-        world = OnLevel(ThroughLevel, "autoplay");
+        world = GameWorld.OnLevel(ThroughLevel, "autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         PlayerProvider car = Game.Player!;
         int circling = 0;
@@ -115,7 +115,7 @@ public sealed class RoundaboutRunTests : IDisposable
     public void At_a_meeting_place_the_car_merges_on_way_points_and_traffic_in_its_triggers_takes_nothing_from_it()
     {
         Engine.Mathematics.GameRandom.Seed(MeetingLevel);
-        world = OnLevel(MeetingLevel, "autoplay");
+        world = GameWorld.OnLevel(MeetingLevel, "autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         PlayerMover mover = Game.Player!.PlayerMover!;
         MeetingPlace place = Active<MeetingPlace>().MinBy(static m => m.FloorId)!;
@@ -148,13 +148,5 @@ public sealed class RoundaboutRunTests : IDisposable
         SceneObject.FindAll(found);
         found.RemoveAll(static c => !c.Object.ActiveInHierarchy);
         return found;
-    }
-
-    private static GameWorld OnLevel(int level, string? script)
-    {
-        var made = new GameWorld();
-        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
-        made.NewProcess(script);
-        return made;
     }
 }

@@ -1,8 +1,10 @@
+using System.Collections;
 using System.Numerics;
 using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Quellis;
@@ -30,6 +32,8 @@ public sealed class ButtonTutorial : UIParts
         (new Vector2(1f, 0.5f), new Vector2(-140f, -253f), -20f),
         (new Vector2(0f, 0.5f), new Vector2(163f, -103f), 20f),
     ];
+
+    private static readonly Engine.Timing.Wait TapDelay = Engine.Timing.Wait.Seconds(TapDelaySeconds);
 
     private Type? waiting;
     private Type? forced;
@@ -105,13 +109,13 @@ public sealed class ButtonTutorial : UIParts
         return EnabledMission && missionButton?.IsTutorialTiming == true && !Completed(Type.Mission) ? Type.Mission : null;
     }
 
-    public void ActivateUnlockSkin() => Wait(Type.Garage);
+    public void ActivateUnlockSkin() => WaitFor(Type.Garage);
 
-    public void ActivateUnlockChallenge() => Wait(Type.Challenge);
+    public void ActivateUnlockChallenge() => WaitFor(Type.Challenge);
 
-    public void ActivateUnlockRaduravo() => Wait(Type.Raduravo);
+    public void ActivateUnlockRaduravo() => WaitFor(Type.Raduravo);
 
-    public void ActivateUnlockMission() => Wait(Type.Mission);
+    public void ActivateUnlockMission() => WaitFor(Type.Mission);
 
     /// <summary>Ends a shown tutorial: the dark fades out and the part switches off.</summary>
     public void OnTapBackground()
@@ -161,7 +165,7 @@ public sealed class ButtonTutorial : UIParts
         if ((forced ?? Due()) is { } type)
         {
             forced = null;
-            Wait(type);
+            WaitFor(type);
             return;
         }
 
@@ -198,12 +202,21 @@ public sealed class ButtonTutorial : UIParts
         }
     }
 
+    private IEnumerator TakeTapsAfterDelay()
+    {
+        yield return TapDelay;
+        if (IsActive)
+        {
+            background?.Enable();
+        }
+    }
+
     private static Tween Fade(UIImage image, float alpha, float seconds) =>
         Tweens.To(() => image.Color, c => image.Color = c, image.Color with { A = alpha }, seconds).SetTarget(image.Object);
 
     private static Transform? GamePanelTransform() => PanelSwitcher.Instance?.GetPanel(PanelType.Game)?.Transform;
 
-    private void Wait(Type type) => waiting = type;
+    private void WaitFor(Type type) => waiting = type;
 
     private IButtonTutorial? ButtonOf(Type type) => type switch
     {
@@ -257,13 +270,7 @@ public sealed class ButtonTutorial : UIParts
         operationMethodViewer?.Deactivate();
         ScoreManager.Instance?.Disable();
         GamePanelTransform()?.SiblingIndex = 0;
-        DoTimedRoutine(TapDelaySeconds, null, static (_, _) => { }, () =>
-        {
-            if (IsActive)
-            {
-                background.Enable();
-            }
-        });
+        StartRoutine(TakeTapsAfterDelay());
 
         if (finger is null)
         {

@@ -42,7 +42,7 @@ public static partial class ChallengeScreens
         panel.difficultyLevelText = ScreenKit.Label("DifficultyLevelText", card.Transform, new Vector2(700f, 90f), new Vector2(0f, -55f), 64f, ScreenLook.White, outline: 3f);
 
         TextParts tap = ScreenKit.Label("TapToStart", root, new Vector2(900f, 140f), new Vector2(0f, -545f), 96f, ScreenLook.White, TapStartKey, outline: 6f);
-        tap.Object.AddComponent<Breathing>();
+        tap.Object.AddComponent<BreathingScale>();
         return panel;
     }
 
@@ -114,21 +114,5 @@ public static partial class ChallengeScreens
         T panel = rect.Object.AddComponent<T>();
         panel.PanelType = type;
         return panel;
-    }
-
-    /// <summary>A gentle breathing scale that draws the eye to the prompt.</summary>
-    private sealed class Breathing : Component
-    {
-        private const float Period = 1.2f;
-        private const float Depth = 0.06f;
-
-        private float time;
-
-        protected override void OnUpdate()
-        {
-            time = (time + Engine.Timing.Time.DeltaTime) % Period;
-            float s = 1f + (Depth * MathF.Sin(time / Period * MathF.Tau));
-            Transform.LocalScale = new Vector3(s, s, 1f);
-        }
     }
 }

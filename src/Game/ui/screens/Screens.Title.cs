@@ -36,7 +36,7 @@ public static partial class Screens
         panel.LevelText = ScreenKit.Label("Level", levelPill.Transform, new Vector2(380f, 90f), Vector2.Zero, 66f, ScreenLook.White, outline: 2f);
 
         TextParts tap = ScreenKit.Label("TapToStart", panel.Transform, new Vector2(900f, 150f), new Vector2(0f, -420f), 110f, ScreenLook.White, TapStartKey, outline: 6f);
-        tap.Object.AddComponent<Pulse>();
+        tap.Object.AddComponent<BreathingScale>();
 
         panel.CrossPromotion = Quellis.CrossPromotion.CrossPromotionView.Build(panel.Transform, CrossPromotionAt);
         ButtonTutorial tutorial = BuildFeatureButtons(panel.Transform);
@@ -161,21 +161,5 @@ public static partial class Screens
         mark.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         mark.Object.SetActive(false);
         return mark.Object;
-    }
-
-    /// <summary>A gentle breathing scale that draws the eye to the start prompt.</summary>
-    private sealed class Pulse : Component
-    {
-        private const float Period = 1.2f;
-        private const float Depth = 0.06f;
-
-        private float time;
-
-        protected override void OnUpdate()
-        {
-            time = (time + Engine.Timing.Time.DeltaTime) % Period;
-            float s = 1f + (Depth * MathF.Sin(time / Period * MathF.Tau));
-            Transform.LocalScale = new Vector3(s, s, 1f);
-        }
     }
 }
