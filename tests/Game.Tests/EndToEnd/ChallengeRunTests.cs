@@ -45,6 +45,8 @@ public sealed class ChallengeRunTests : IDisposable
         Assert.True(clear.label!.Object.ActiveInHierarchy);
         Assert.True(GameWorld.RunUntil(() => clear.getRewardButton_small!.Object.ActiveInHierarchy, 2f));
         Assert.Equal("+150", clear.clearCoinAmountText!.Text!.Text);
+        Assert.True(clear.lotteryMeterWindow!.Object.ActiveInHierarchy);
+        Assert.Equal(150, clear.lotteryMeterWindow.collectedCoinAmount);
 
         // Paid on the collect button, and saved with the payment: before the screen leaves.
         Assert.True(GameWorld.RunUntil(() => ChallengeStates.GetState(1) == ChallengeState.Clear, 10f));
@@ -56,6 +58,38 @@ public sealed class ChallengeRunTests : IDisposable
         Assert.Equal((RunOutcome.Clear, "challenge", (int?)1), (run.Outcome, run.Stage, run.Challenge));
         Assert.Contains(events.Events, static e => e.Name == "stage_end" && (string?)e.Values[0] == "Challenge:000001");
         Assert.Contains(events.Events, static e => e.Name == ChallengeStates.StateEventName && (string?)e.Values[0] == "Challenge_1" && (string?)e.Values[1] == "Clear");
+    }
+
+    [Fact]
+    public void Taking_the_lottery_on_a_first_clear_pays_the_reward_times_the_rate_once_and_shows_no_interstitial()
+    {
+        Engine.Mathematics.GameRandom.Seed(2);
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        ChallengeOption.Save(1);
+        Quellis.RuntimeInitializer.Reset();
+        Quellis.Ads.AdManager.ResetInstance();
+        Quellis.Consent.ConsentManager.ResetInstance();
+        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        world.NewProcess("autoplay:accept");
+
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Goal, 90f), "the challenge ended " + GameWorld.Game.State);
+        ChallengeClearPanel clear = Panel<ChallengeClearPanel>(PanelType.Challenge_Clear);
+        LotteryMeterWindow window = clear.lotteryMeterWindow!;
+        long before = MoneyManager.Instance!.CurrentAmount;
+        Assert.True(GameWorld.RunUntil(() => window.IsFixed, 20f), "the lottery was not taken");
+        Assert.Contains(window.GetRate(), LotterySlotTable.Current.Select(static s => s.rate));
+        int result = 150 * window.GetRate();
+        Assert.Equal(result, window.GetCurrentAmountMoney());
+
+        Assert.True(GameWorld.RunUntil(() => ChallengeStates.GetState(1) == ChallengeState.Clear, 10f));
+        Assert.Equal(before + result, MoneyManager.Instance!.CurrentAmount);
+
+        // The video was the screen's ad: no interstitial before the scene moves on, and the collect button pays nothing more.
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current is { IsPrepared: true, IsChallengeStage: false }, 15f));
+        Assert.Contains(ChallengeClearPanel.LotteryKey, AdsShown.Keys);
+        Assert.DoesNotContain(ChallengeClearPanel.InterstitialKey, AdsShown.Keys);
+        Assert.Equal(before + result, MoneyManager.Instance!.CurrentAmount);
     }
 
     [Fact]

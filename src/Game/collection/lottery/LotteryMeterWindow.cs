@@ -8,9 +8,9 @@ using Engine.Tweening;
 using Engine.UI;
 
 /// <summary>
-/// The lottery window of the level-clear screen: the run's coins, the sweeping meter and the reward
-/// button showing the coins times the slot under the arrow. A tap fixes the result; the screen plays
-/// the video and pays it.
+/// The lottery window of the level-clear and challenge-clear screens: the coins on offer, the sweeping
+/// meter and the reward button showing the coins times the slot under the arrow. A tap fixes the result;
+/// the screen plays the video and pays it.
 /// </summary>
 public sealed class LotteryMeterWindow : UIParts
 {
@@ -46,6 +46,9 @@ public sealed class LotteryMeterWindow : UIParts
     public int GetCurrentAmountMoney() => currentAmountMoney;
 
     public int GetRate() => ItemRate;
+
+    /// <summary>How many coins a paid result throws: 40 for 500 or more, else 30 or 20 by the rate; none for a negative rate.</summary>
+    public int RewardBurst() => currentAmountMoney >= 500 ? 40 : ItemRate >= 300 ? 30 : ItemRate >= 0 ? 20 : 0;
 
     /// <summary>The live result for coins and a rate; no coins or no slot is nothing.</summary>
     public static int Result(int coins, int rate) => (int)Math.Clamp((long)coins * rate, 0, int.MaxValue);

@@ -5,9 +5,9 @@ using Engine.Mathematics;
 using Engine.UI;
 
 /// <summary>
-/// Builds the level-clear screen's lottery window: a card with the half-circle meter of slots, the big
-/// multiplier, the run's coins, the sweeping arrow and the video button with the live result, and the
-/// small Next under the card.
+/// Builds the lottery window: a card with the half-circle meter of slots, the big multiplier, the coins
+/// to multiply, the sweeping arrow and the video button with the live result. The level-clear screen
+/// adds a small Next under the card; the challenge-clear screen shows it smaller under its reward.
 /// </summary>
 public static class LotteryScreen
 {
@@ -23,8 +23,16 @@ public static class LotteryScreen
 
     public static void Build(LevelClearPanel panel)
     {
-        Transform root = panel.Transform;
-        ImageParts card = ScreenKit.Part<ImageParts>("LotteryMeterWindow", root, WindowSize, WindowAt, new Rgba(0.16f, 0.22f, 0.36f, 0.96f), 48f);
+        panel.LotteryWindow = BuildWindow(panel.Transform, WindowAt, panel.OnTapLotteryButton);
+        panel.newNextButton_task_small = ScreenKit.Button("newNextButton_task_small", panel.Transform, new Vector2(420f, 130f), SmallNextAt, ScreenLook.Grey, ScreenLook.Ink, Screens.NextKey, 64f, panel.OnTapNextButtonAddCoinEffect);
+        panel.newNextButton_task_small.Object.AddComponent<CanvasGroup>();
+        panel.newNextButton_task_small.Object.SetActive(false);
+    }
+
+    /// <summary>The window, switched off, at a place of the owner's screen; its video button calls <paramref name="onReward"/>.</summary>
+    public static LotteryMeterWindow BuildWindow(Transform root, Vector2 at, Action onReward)
+    {
+        ImageParts card = ScreenKit.Part<ImageParts>("LotteryMeterWindow", root, WindowSize, at, new Rgba(0.16f, 0.22f, 0.36f, 0.96f), 48f);
         LotteryMeterWindow window = card.Object.AddComponent<LotteryMeterWindow>();
         window.LotteryMeterCanvasGroup = card.Object.AddComponent<CanvasGroup>();
         ScreenKit.Label("Title", card.Transform, new Vector2(900f, 80f), new Vector2(0f, 330f), 60f, ScreenLook.GoldLight, TitleKey, outline: 3f);
@@ -56,7 +64,7 @@ public static class LotteryScreen
         meter.arrowTrans = arrow;
         window.meter = meter;
 
-        ButtonParts reward = ScreenKit.Button<ButtonParts>("_rewardButton", card.Transform, new Vector2(560f, 170f), new Vector2(0f, -260f), ScreenLook.Green, ScreenLook.GreenDark, string.Empty, 80f, panel.OnTapLotteryButton);
+        ButtonParts reward = ScreenKit.Button<ButtonParts>("_rewardButton", card.Transform, new Vector2(560f, 170f), new Vector2(0f, -260f), ScreenLook.Green, ScreenLook.GreenDark, string.Empty, 80f, onReward);
         Transform face = reward.ButtonImage!.Transform;
         RectTransform movie = ScreenKit.Rect("MovieIcon", face, new Vector2(80f, 60f), new Vector2(-200f, 0f));
         ScreenKit.Shape(movie, ScreenLook.White, 12f);
@@ -69,11 +77,7 @@ public static class LotteryScreen
         window.ratedResultAmountText = ScreenKit.Label("RatedResultAmountText", face, new Vector2(300f, 110f), new Vector2(90f, 0f), 84f, ScreenLook.White, outline: 4f);
         window._rewardButton = reward;
         card.Object.SetActive(false);
-        panel.LotteryWindow = window;
-
-        panel.newNextButton_task_small = ScreenKit.Button("newNextButton_task_small", root, new Vector2(420f, 130f), SmallNextAt, ScreenLook.Grey, ScreenLook.Ink, Screens.NextKey, 64f, panel.OnTapNextButtonAddCoinEffect);
-        panel.newNextButton_task_small.Object.AddComponent<CanvasGroup>();
-        panel.newNextButton_task_small.Object.SetActive(false);
+        return window;
     }
 
     private static LotterySlotItem SlotLabel(Transform meter, int index)

@@ -10,14 +10,16 @@ using Quellis.Ads;
 
 /// <summary>
 /// The screen at a challenge's goal. A first clear pays its reward (coins, or a car of the challenge
-/// group) on the collect button; a replay shows the trophy and Next. Leaving may show the level-clear
-/// interstitial, unless the run was revived or an ad was already watched here.
+/// group) on the collect button, or the coins times the lottery meter's rate after a video; a replay
+/// shows the trophy and Next. Leaving may show the level-clear interstitial, unless the run was revived
+/// or an ad was already watched here.
 /// </summary>
 public sealed class ChallengeClearPanel : UIPanel
 {
     public const string LabelKey = "challenge.clear";
     public const string InterstitialKey = "LevelClear";
     public const string DoubleCoinKey = "DoubleCoin";
+    public const string LotteryKey = "ChallengeLotteryCoinKey";
     public const string SkinNotFoundLog = "error:skin info not found. ";
     public const float EntryWaitSeconds = 0.5f;
     public const float FadeSeconds = 0.5f;
@@ -28,6 +30,9 @@ public sealed class ChallengeClearPanel : UIPanel
     public const float DoubleLeaveSeconds = 1f;
     public const int CollectBurst = 10;
     public const int DoubleBurst = 30;
+    public const float TrophyBobSeconds = 0.5f;
+    public const float TrophyBobHeight = 8f;
+    public const int TrophyBobs = 100;
 
     private bool collected;
     private bool leaving;
@@ -56,6 +61,14 @@ public sealed class ChallengeClearPanel : UIPanel
 
     public ImageParts? skinRewardState { get; set; }
 
+    /// <summary>The coin reward's rewarded multiplier; the screen offers it only when it has one.</summary>
+    public LotteryMeterWindow? lotteryMeterWindow { get; set; }
+
+    /// <summary>Where the lottery window stands while the screen is shown.</summary>
+    public System.Numerics.Vector2 lotteryMeterWindowAt { get; set; }
+
+    public GetCoinEffect? lotteryCoinEffect { get; set; }
+
     /// <summary>Shows the turning reward car; bound when the screen is prepared.</summary>
     public UIRawImage? modelImage { get; set; }
 
@@ -82,9 +95,15 @@ public sealed class ChallengeClearPanel : UIPanel
             showRoom.Stage?.Bind(modelImage);
         }
 
-        if (getCoinEffect is { } burst && PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game) is { } game)
+        if (PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game) is { } game)
         {
-            burst.GatherPoint ??= game.CoinCounter;
+            foreach (GetCoinEffect? burst in (ReadOnlySpan<GetCoinEffect?>)[getCoinEffect, lotteryCoinEffect])
+            {
+                if (burst is not null)
+                {
+                    burst.GatherPoint ??= game.CoinCounter;
+                }
+            }
         }
     }
 
@@ -97,6 +116,12 @@ public sealed class ChallengeClearPanel : UIPanel
         trophyImage?.Hide();
         label?.UpdateText(LanguageTranslater.Loc(LabelKey));
         targetData = Challenges?.CurrentChallengeData;
+        if (lotteryMeterWindow is { } lottery)
+        {
+            lottery.Deactivate();
+            lottery.MovePositionOnAnchor(lotteryMeterWindowAt);
+        }
+
         StartRoutine(Entry());
     }
 
@@ -124,6 +149,12 @@ public sealed class ChallengeClearPanel : UIPanel
                 clearCoinAmountText?.UpdateText("+" + data.ClearCoin.ToString(CultureInfo.InvariantCulture));
                 trophyImage?.Show();
                 doubleButton?.Deactivate();
+                if (lotteryMeterWindow is { } lottery)
+                {
+                    lottery.Init(true, data.ClearCoin, 0);
+                    lottery.Show();
+                }
+
                 break;
             default:
                 // A reward this screen cannot pay still needs a way on.
@@ -157,6 +188,7 @@ public sealed class ChallengeClearPanel : UIPanel
                 StartRoutine(After(CarLeaveSeconds, ShowAds));
                 break;
             case ChalelngeRewardType.Coin:
+                lotteryMeterWindow?.buttonEnabledFalse();
                 getCoinEffect?.PlayEffect(CollectBurst);
                 EffectSounds.Play(GarageSounds.Coins, 0.6f);
                 StartRoutine(After(CoinCreditSeconds, () => CreditCoins(data.ClearCoin)));
@@ -194,6 +226,18 @@ public sealed class ChallengeClearPanel : UIPanel
                 ShowAds();
             }));
         }, static _ => { });
+    }
+
+    /// <summary>The lottery's video button: the meter stops on its rate and, after the video, the coins times the rate are paid.</summary>
+    public void OnTapLotteryButton()
+    {
+        if (collected || leaving || !Ads.IsRewardBasedVideoLoaded || lotteryMeterWindow is not { } window || !window.DisableButton())
+        {
+            return;
+        }
+
+        // A video that does not pay sweeps the meter again: the offer stays for another try.
+        Ads.ShowRewardBasedVideoWithKey(LotteryKey, () => OnLotteryReward(window), _ => window.Resume());
     }
 
     public void OnTapNext() => AfterAds();
@@ -251,6 +295,27 @@ public sealed class ChallengeClearPanel : UIPanel
         return true;
     }
 
+    private void OnLotteryReward(LotteryMeterWindow window)
+    {
+        if (collected)
+        {
+            return;
+        }
+
+        collected = true;
+        MoneyManager.Instance?.SaveEarnMoney();
+        int amount = window.GetCurrentAmountMoney();
+        showInterstitial = false;
+        getRewardButton_small?.Ignore();
+        lotteryCoinEffect?.PlayEffect(window.RewardBurst());
+        StartRoutine(After(CoinCreditSeconds, () =>
+        {
+            CreditCoins(amount);
+            EffectSounds.Play(GarageSounds.Coins, 0.6f);
+        }));
+        StartRoutine(After(CoinLeaveSeconds, ShowAds));
+    }
+
     private static IEnumerator After(float seconds, Action action)
     {
         yield return Wait.Seconds(seconds);
@@ -280,7 +345,7 @@ public sealed class ChallengeClearPanel : UIPanel
         ChallengeData? data = targetData;
         yield return Wait.Seconds(EntryWaitSeconds);
         coinTransform?.Activate();
-        PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game)?.LevelGauge?.Hide();
+        PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game)?.LevelGauge?.Deactivate();
         if (Group is { } group)
         {
             Tweens.To(() => group.Alpha, v => group.Alpha = v, 1f, FadeSeconds).SetEase(Ease.Linear);
@@ -300,8 +365,28 @@ public sealed class ChallengeClearPanel : UIPanel
             yield break;
         }
 
+        BobTrophy();
         yield return Wait.Seconds(CoinButtonWaitSeconds);
         getRewardButton_small?.Activate();
+        if (getRewardButton_small?.GetComponent<CanvasGroup>() is { } fade)
+        {
+            fade.Alpha = 0f;
+            Tweens.To(() => fade.Alpha, a => fade.Alpha = a, 1f, FadeSeconds).SetEase(Ease.Linear).SetTarget(fade);
+        }
+    }
+
+    // The trophy of a coin reward bobs while the screen waits for the player.
+    private void BobTrophy()
+    {
+        if (trophyImage is not { } trophy)
+        {
+            return;
+        }
+
+        System.Numerics.Vector2 at = trophy.MyAnchoredPos;
+        trophy.MovePositionOnAnchor(at - new System.Numerics.Vector2(0f, TrophyBobHeight));
+        Tweens.To(() => trophy.MyAnchoredPos.Y, y => trophy.MovePositionOnAnchor(new System.Numerics.Vector2(at.X, y)), at.Y + TrophyBobHeight, TrophyBobSeconds)
+            .SetEase(Ease.InOutQuad).SetLoops(TrophyBobs * 2, LoopType.Yoyo).SetTarget(trophy);
     }
 
     private void SetAlpha(float alpha)

@@ -15,6 +15,10 @@ public static partial class ChallengeScreens
 
     public static readonly Vector2 StartThumbnailSize = new(720f, 420f);
 
+    /// <summary>The lottery window under the coin reward, drawn smaller than on the level-clear screen.</summary>
+    public static readonly Vector2 ClearLotteryAt = new(0f, -330f);
+    public const float ClearLotteryScale = 0.62f;
+
     private static readonly Rgba Backdrop = new(0.1f, 0.14f, 0.3f, 0.78f);
 
     public static ChallengeStartPanel BuildStart()
@@ -52,13 +56,13 @@ public static partial class ChallengeScreens
         Transform root = panel.Transform;
         panel.Object.AddComponent<CanvasGroup>();
 
-        panel.label = ScreenKit.Label("Label", root, new Vector2(1000f, 320f), new Vector2(0f, 560f), 120f, ScreenLook.Gold, outline: 7f);
+        panel.label = ScreenKit.Label("Label", root, new Vector2(1000f, 320f), new Vector2(0f, 710f), 120f, ScreenLook.Gold, outline: 7f);
 
-        ImageParts card = ScreenKit.Part<ImageParts>("Card", root, new Vector2(880f, 640f), new Vector2(0f, 20f), ScreenLook.Card, 60f);
-        ScreenKit.Label("Reward", card.Transform, new Vector2(700f, 90f), new Vector2(0f, 250f), 64f, ScreenLook.Ink, RewardKey);
-        panel.trophyImage = Trophy(card.Transform, new Vector2(0f, 40f));
+        ImageParts card = ScreenKit.Part<ImageParts>("Card", root, new Vector2(880f, 600f), new Vector2(0f, 250f), ScreenLook.Card, 60f);
+        ScreenKit.Label("Reward", card.Transform, new Vector2(700f, 90f), new Vector2(0f, 245f), 64f, ScreenLook.Ink, RewardKey);
+        panel.trophyImage = Trophy(card.Transform, new Vector2(0f, 55f));
 
-        panel.coinRewardState = ScreenKit.Part<ImageParts>("CoinRewardState", card.Transform, new Vector2(700f, 170f), new Vector2(0f, -200f), Rgba.Clear);
+        panel.coinRewardState = ScreenKit.Part<ImageParts>("CoinRewardState", card.Transform, new Vector2(700f, 170f), new Vector2(0f, -185f), Rgba.Clear);
         ScreenKit.CoinIcon(panel.coinRewardState.Transform, 130f, new Vector2(-170f, 0f));
         panel.clearCoinAmountText = ScreenKit.Label("ClearCoinAmountText", panel.coinRewardState.Transform, new Vector2(380f, 150f), new Vector2(90f, 0f), 110f, ScreenLook.GoldDark);
 
@@ -67,16 +71,29 @@ public static partial class ChallengeScreens
         panel.modelImage = picture.Object.AddComponent<UIRawImage>();
         panel.skinNameText = ScreenKit.Label("SkinName", panel.skinRewardState.Transform, new Vector2(700f, 80f), new Vector2(0f, -240f), 58f, ScreenLook.Ink);
 
-        RectTransform burstRect = ScreenKit.Rect("CoinBurst", root, Vector2.Zero, new Vector2(-170f, -180f));
-        burstRect.Object.AddComponent<Spawner>().Init(ObjectType.Null, Screens.CoinTemplate);
-        panel.getCoinEffect = burstRect.Object.AddComponent<GetCoinEffect>();
+        panel.getCoinEffect = CoinBurst("CoinBurst", root, new Vector2(-170f, 65f));
 
-        panel.getRewardButton_small = ScreenKit.Button("GetRewardButton_small", root, new Vector2(640f, 200f), new Vector2(0f, -480f), ScreenLook.Orange, ScreenLook.OrangeDark, CollectKey, 90f, panel.OnTapGetItButton);
+        // Before the buttons: the lottery is the screen's first offer.
+        LotteryMeterWindow lottery = LotteryScreen.BuildWindow(root, ClearLotteryAt, panel.OnTapLotteryButton);
+        lottery.Transform.LocalScale = new Vector3(ClearLotteryScale, ClearLotteryScale, 1f);
+        panel.lotteryMeterWindow = lottery;
+        panel.lotteryMeterWindowAt = ClearLotteryAt;
+        panel.lotteryCoinEffect = CoinBurst("LotteryCoinBurst", root, ClearLotteryAt + new Vector2(0f, -120f));
+
+        panel.getRewardButton_small = ScreenKit.Button("GetRewardButton_small", root, new Vector2(520f, 150f), new Vector2(0f, -770f), ScreenLook.Orange, ScreenLook.OrangeDark, CollectKey, 72f, panel.OnTapGetItButton);
+        panel.getRewardButton_small.Object.AddComponent<CanvasGroup>();
         panel.getRewardButton = ScreenKit.Button("GetRewardButton", root, new Vector2(640f, 200f), new Vector2(0f, -480f), ScreenLook.Orange, ScreenLook.OrangeDark, CollectKey, 90f, panel.OnTapGetItButton);
         panel.doubleButton = ScreenKit.Button("DoubleButton", root, new Vector2(500f, 150f), new Vector2(0f, -680f), ScreenLook.Green, ScreenLook.GreenDark, string.Empty, 60f, panel.OnTapDoubleCoin);
         panel.nextButton = ScreenKit.Button("NextButton", root, new Vector2(640f, 200f), new Vector2(0f, -480f), ScreenLook.Green, ScreenLook.GreenDark, NextKey, 96f, panel.OnTapNext);
         panel.nextButton.IsOnlyOnce = true;
         return panel;
+    }
+
+    private static GetCoinEffect CoinBurst(string name, Transform root, Vector2 at)
+    {
+        RectTransform rect = ScreenKit.Rect(name, root, Vector2.Zero, at);
+        rect.Object.AddComponent<Spawner>().Init(ObjectType.Null, Screens.CoinTemplate);
+        return rect.Object.AddComponent<GetCoinEffect>();
     }
 
     /// <summary>A row of difficulty pips.</summary>

@@ -56,9 +56,8 @@ public sealed partial class LevelClearPanel
         newNextButton_task_small?.Deactivate();
         NextButton_Tasks?.Deactivate();
         int result = window.GetCurrentAmountMoney();
-        int rate = window.GetRate();
         ShowInterstitial = false;
-        int burst = result >= 500 ? 40 : rate >= 300 ? 30 : rate >= 0 ? 20 : 0;
+        int burst = window.RewardBurst();
         if (burst > 0)
         {
             TripleCoinEffect?.PlayEffect(burst);
