@@ -56,16 +56,60 @@ public sealed class ButtonTutorialTests : IDisposable
         Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.On();
         for (int visit = 0; visit < 2; visit++)
         {
-            world.Tap(Tutorial.missionButton!);
-            Assert.True(GameWorld.RunUntil(static () => Missions.MissionPanel.Instance!.IsActive, 2f));
-            var buttons = new List<ButtonParts>();
-            Missions.MissionPanel.Instance!.Object.GetComponentsInChildren(buttons);
-            world.Tap(buttons.Single(static b => b.Object.Name == "ReturnButton"));
+            LeaveMissionBoard();
             Assert.Equal(visit == 0, GameWorld.RunUntil(static () => Tutorial.isShow, 1f));
             Assert.True(GameWorld.RunUntil(static () => !Tutorial.isShow, 3f));
         }
 
         Assert.True(Missions.MissionSavedPrefs.FirstAddBlueCoinShown.Instance.Value());
+    }
+
+    [Fact]
+    public void After_the_first_blue_coins_the_garage_opens_on_the_trails_where_a_finger_points_at_the_roulette_once()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 15);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        GaragePanel garage = PanelSwitcher.Instance!.GetPanel<GaragePanel>(PanelType.Garage)!;
+        TrailTab tab = garage.trailTab!;
+
+        // A mission paid the first blue coins; leaving the board introduces the garage again.
+        Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.On();
+        LeaveMissionBoard();
+        Assert.True(GameWorld.RunUntil(static () => Tutorial.isShow, 1f));
+        Assert.True(GameWorld.RunUntil(static () => !Tutorial.isShow, 3f));
+        Assert.False(tab.IsFingerShown);
+
+        world.Tap(Tutorial.skinButton!);
+        Assert.True(GameWorld.RunUntil(() => garage.IsActive, 2f));
+        Assert.True(tab.IsOpen);
+        Assert.True(tab.IsFingerShown);
+        Assert.True(tab.finger!.Object.ActiveInHierarchy);
+        Assert.True(GameWorld.RunUntil(() => !tab.IsFingerShown, TrailTab.FingerSeconds + 0.2f));
+
+        // Once: the car tab and back, or the garage again, bring no finger.
+        world.Tap(tab.carTabButton!);
+        world.Tap(tab.trailTabButton!);
+        Assert.True(tab.IsOpen);
+        Assert.False(tab.IsFingerShown);
+        world.Tap(garage.returnButton!);
+        Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance!.GetPanel(PanelType.Title)!.IsActive, 2f));
+        LeaveMissionBoard();
+        world.Tap(Tutorial.skinButton!);
+        Assert.True(GameWorld.RunUntil(() => garage.IsActive, 2f));
+        Assert.False(tab.IsOpen);
+        Assert.False(tab.IsFingerShown);
+    }
+
+    private void LeaveMissionBoard()
+    {
+        world!.Tap(Tutorial.missionButton!);
+        Assert.True(GameWorld.RunUntil(static () => Missions.MissionPanel.Instance!.IsActive, 2f));
+        var buttons = new List<ButtonParts>();
+        Missions.MissionPanel.Instance!.Object.GetComponentsInChildren(buttons);
+        world.Tap(buttons.Single(static b => b.Object.Name == "ReturnButton"));
     }
 
     private static ButtonTutorial Tutorial

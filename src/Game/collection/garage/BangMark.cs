@@ -7,8 +7,8 @@ using Quellis;
 
 /// <summary>
 /// The "!" badge on the title's garage button. It exists only in the three-task variant and shows
-/// while a random unlock is affordable (or, in the daily-bonus variant, a reward car is waiting),
-/// until the garage is opened at such a moment.
+/// while a random unlock or the next trail is affordable (or, in the daily-bonus variant, a reward car
+/// is waiting), until the garage is opened while a random unlock is affordable.
 /// </summary>
 public sealed class BangMark : ImageParts
 {
@@ -24,6 +24,9 @@ public sealed class BangMark : ImageParts
 
     public UnlockRandomButton? unlockRandomButton { get; set; }
 
+    /// <summary>The garage's trail tab, asked whether its next trail is affordable.</summary>
+    public TrailTab? trailTab { get; set; }
+
     public override bool CanActivate => base.CanActivate && ThisGameManager.Current is { ThreeTasks: true };
 
     public static void Save(bool canShow) => IOUtility.SavedPrefs.SaveEncryptedBool(Key, canShow);
@@ -38,7 +41,8 @@ public sealed class BangMark : ImageParts
             return;
         }
 
-        bool want = (ThisGameManager.Current is { AddDailyBonus: true } && IOUtility.SavedPrefs.LoadEncryptedBool(MakeUnlockableWithRewardKey, true))
+        bool want = (ThisGameManager.Current is { ThreeTasks: true } && trailTab?.CanBangActive() == true)
+            || (ThisGameManager.Current is { AddDailyBonus: true } && IOUtility.SavedPrefs.LoadEncryptedBool(MakeUnlockableWithRewardKey, true))
             || unlockRandomButton.CanUseRegular();
         if (want && Load())
         {
@@ -60,6 +64,11 @@ public sealed class BangMark : ImageParts
     protected override void OnActivate()
     {
         base.OnActivate();
+
+        // The garage is another screen: found when the title first shows the badge.
+        GaragePanel? garage = PanelSwitcher.Instance?.GetPanel<GaragePanel>(PanelType.Garage);
+        unlockRandomButton ??= garage?.unlockRandomButton;
+        trailTab ??= garage?.trailTab;
         UpdateStatus();
     }
 

@@ -26,6 +26,8 @@ public static class GarageScreen
     public static readonly Vector2 PagesAt = new(0f, -235f);
     public static readonly Vector2 TileSize = new(320f, 180f);
 
+    private static readonly Vector2 BangAnchor = new(1f, 0.5f);
+
     private static readonly Rgba Backdrop = new(0.16f, 0.22f, 0.36f);
     private static readonly Rgba Stage = new(0.33f, 0.45f, 0.66f);
     private static readonly Rgba PageColor = new(0.22f, 0.3f, 0.47f);
@@ -92,6 +94,12 @@ public static class GarageScreen
         CarIcon(button.Transform, new Vector2(0f, 40f));
         ScreenKit.Label("Label", button.Transform, new Vector2(250f, 56f), new Vector2(0f, -30f), 44f, ScreenLook.White, TitleKey, outline: 2f);
         button.rateText = ScreenKit.Label("Rate", button.Transform, new Vector2(200f, 44f), new Vector2(0f, -72f), 38f, ScreenLook.Gold, outline: 2f);
+
+        // The "!" drops onto the button's top right corner.
+        BangMark bang = ScreenKit.Part<BangMark>(nameof(BangMark), button.Transform, new Vector2(70f), ImagePartsExtensio.Top, ScreenLook.Red, anchor: BangAnchor);
+        ScreenKit.FixedText("Bang", bang.Transform, new Vector2(60f), Vector2.Zero, "!", 56f, ScreenLook.White, outline: 2f);
+        bang.skinButton = button;
+        button.bangMark = bang;
         return button;
     }
 

@@ -20,6 +20,8 @@ public static class TrailScreen
     public static readonly Rgba BlueFace = Rgba.FromBytes(40, 120, 255);
     public static readonly Rgba BlueShadow = Rgba.FromBytes(24, 72, 190);
 
+    private const float FingerAngle = -90f;
+
     private static readonly Rgba PageColor = new(0.2f, 0.27f, 0.45f);
     private static readonly Rgba Guard = new(0.1f, 0.12f, 0.2f, 0.45f);
 
@@ -69,6 +71,14 @@ public static class TrailScreen
         unlock.priceText = ScreenKit.Label("Price", face, new Vector2(200f, 44f), new Vector2(30f, -34f), 40f, ScreenLook.White, outline: 2f);
         tabs.UnlockButton = unlock;
         tabs.trailLockText = ScreenKit.Label("TrailLockText", page.Transform, new Vector2(700f, 120f), new Vector2(0f, -830f - pageAt.Y), 48f, ScreenLook.White, TrailLockKey, outline: 3f);
+
+        // The finger comes in from the left, its tip on the roulette button.
+        ImageParts finger = Screens.BuildFinger(page.Transform);
+        ScreenKit.RectOf(finger).SetAnchors(TrailTab.FingerAnchor, TrailTab.FingerAnchor);
+        ScreenKit.RectOf(finger).AnchoredPosition = new Vector2((pageSize.X / 2f) - 170f, -830f - pageAt.Y);
+        finger.Transform.LocalEulerAngles = new Vector3(0f, 0f, FingerAngle);
+        finger.Object.SetActive(false);
+        tabs.finger = finger;
         page.Object.SetActive(false);
 
         made.AddRange([carTab.Object, trailTab.Object, blueCounter.Object, page.Object, trailImage.Object]);

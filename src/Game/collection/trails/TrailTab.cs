@@ -16,12 +16,21 @@ public sealed class TrailTab : UIParts
     /// <summary>Zero-based level from which trails are sold.</summary>
     public const int OpenLevel = 14;
 
+    /// <summary>How long the tutorial finger points before it hides.</summary>
+    public const float FingerSeconds = 1.6f;
+
+    /// <summary>Where the finger's rectangle hangs on the page: its left edge, half way down.</summary>
+    public static readonly System.Numerics.Vector2 FingerAnchor = new(0f, 0.5f);
+
     public static readonly Rgba ActiveColor = Rgba.White;
     public static readonly Rgba DeactiveColor = new(0.7f, 0.76f, 0.86f);
 
     private readonly List<SceneObject> hiddenCarObjects = [];
     private bool once = true;
     private Routine? unlockCor;
+    private Routine? fingerCor;
+    private Engine.Tweening.Sequence? fingerPulse;
+    private bool fingerDue;
 
     public List<TrailButton> TrailButtonList { get; } = [];
 
@@ -53,6 +62,11 @@ public sealed class TrailTab : UIParts
     public TextParts? trailLockText { get; set; }
 
     public ImageParts? tapGuardWindow { get; set; }
+
+    /// <summary>The tutorial finger pointing at the blue-coin roulette.</summary>
+    public ImageParts? finger { get; set; }
+
+    public bool IsFingerShown => finger?.Object.ActiveSelf == true;
 
     public int currentTrail { get; private set; }
 
@@ -133,6 +147,45 @@ public sealed class TrailTab : UIParts
         }
 
         trailLockText?.UpdateFont();
+        if (fingerDue)
+        {
+            fingerAnimation();
+        }
+    }
+
+    /// <summary>
+    /// The tutorial finger pulses on the page and hides after a moment. Asked for while the page is
+    /// closed (the first blue coins arrive on another screen), it waits for the page's next opening.
+    /// </summary>
+    public void fingerAnimation()
+    {
+        if (finger is null)
+        {
+            return;
+        }
+
+        if (!IsOpen || !Object.ActiveInHierarchy)
+        {
+            fingerDue = true;
+            return;
+        }
+
+        fingerDue = false;
+        deactiveFinger();
+        RectTransform rect = finger.Object.GetComponent<RectTransform>()!;
+        rect.SetAnchors(FingerAnchor, FingerAnchor);
+        finger.Object.SetActive(true);
+        fingerPulse = FingerPulse.Play(finger.Transform);
+        fingerCor = StartRoutine(HideFingerLater());
+    }
+
+    public void deactiveFinger()
+    {
+        StopRoutine(fingerCor);
+        fingerCor = null;
+        fingerPulse?.Kill();
+        fingerPulse = null;
+        finger?.Object.SetActive(false);
     }
 
     /// <summary>Tile states from the flags, and the selected trail on the picture.</summary>
@@ -205,7 +258,8 @@ public sealed class TrailTab : UIParts
         button.Stop();
     }
 
-    public bool CanBangActive() => UnlockButton?.IsEnoughMoneyTrail() == true;
+    /// <summary>The next trail is for sale and the blue coins cover it (the garage badge asks).</summary>
+    public bool CanBangActive() => IsTrailLevel() && TrailSkinManager.SavedOwnedCount() < TrailSkinManager.TrailCount && UnlockButton?.IsEnoughMoneyTrail() == true;
 
     private void Init()
     {
@@ -244,6 +298,13 @@ public sealed class TrailTab : UIParts
         }
     }
 
+    private IEnumerator HideFingerLater()
+    {
+        yield return Wait.Seconds(FingerSeconds);
+        fingerCor = null;
+        deactiveFinger();
+    }
+
     private static bool IsTrailLevel() => (LevelManager.Instance?.CurrentLevel ?? 0) >= OpenLevel;
 
     /// <summary>Back on the car page, silently: the garage is closing.</summary>
@@ -255,6 +316,7 @@ public sealed class TrailTab : UIParts
         Stop();
         TagImage_Skin?.ChangeTextColor(ActiveColor);
         TagImage_Trail?.ChangeTextColor(DeactiveColor);
+        deactiveFinger();
         Deactivate();
         IsOpen = false;
         foreach (SceneObject part in hiddenCarObjects)

@@ -21,8 +21,6 @@ public sealed class ButtonTutorial : UIParts
     public const float FadeInSeconds = 0.6f;
     public const float FadeOutSeconds = 0.3f;
     public const float TapDelaySeconds = 0.4f;
-    public const float FingerPulseSeconds = 0.7f;
-    public const int FingerPulses = 100;
 
     // Where the finger points for each type, as anchor, anchored position and tilt.
     private static readonly (Vector2 Anchor, Vector2 At, float Angle)[] FingerPlaces =
@@ -139,8 +137,8 @@ public sealed class ButtonTutorial : UIParts
     }
 
     /// <summary>
-    /// After the first achievement paid blue coins: the garage is introduced again, once per install,
-    /// whether or not its first introduction ran.
+    /// After the first achievement paid blue coins: the trail page's finger, and the garage introduced
+    /// again, once per install, whether or not its first introduction ran.
     /// </summary>
     public void OnTutorialAnimation_Trail()
     {
@@ -148,6 +146,9 @@ public sealed class ButtonTutorial : UIParts
         {
             return;
         }
+
+        // The finger waits on the garage's trail page, which the garage opens on for these first blue coins.
+        PanelSwitcher.Instance?.GetPanel<GaragePanel>(PanelType.Garage)?.trailTab?.fingerAnimation();
 
         // Shown when the title next activates this part (at once when the title is up).
         forced = Type.Garage;
@@ -282,11 +283,7 @@ public sealed class ButtonTutorial : UIParts
         rect.SetAnchors(anchor, anchor);
         rect.AnchoredPosition = at;
         rect.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
-        rect.Transform.LocalScale = Vector3.One;
         finger.Object.SetActive(true);
-        Tweens.Sequence().SetTarget(finger.Object)
-            .Append(rect.Transform.TweenScale(new Vector3(0.9f), FingerPulseSeconds).SetEase(Ease.InOutCirc))
-            .Append(rect.Transform.TweenScale(Vector3.One, FingerPulseSeconds).SetEase(Ease.InOutCirc))
-            .SetLoops(FingerPulses);
+        FingerPulse.Play(rect.Transform);
     }
 }

@@ -80,8 +80,8 @@ public static partial class Screens
         return tutorial;
     }
 
-    // A pointing hand, its fingertip at the pivot: a white finger over a fist, with a soft outline.
-    private static ImageParts BuildFinger(Transform parent)
+    /// <summary>A pointing hand, its fingertip at the pivot: a white finger over a fist, with a soft outline.</summary>
+    internal static ImageParts BuildFinger(Transform parent)
     {
         RectTransform rect = ScreenKit.Rect("finger", parent, new Vector2(150f, 260f), Vector2.Zero);
         rect.Pivot = ScreenKit.Top;
