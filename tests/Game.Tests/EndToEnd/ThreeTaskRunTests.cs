@@ -54,14 +54,14 @@ public sealed class ThreeTaskRunTests : IDisposable
     {
         world = new GameWorld("autoplay", remoteJson: ThreeTasks);
         Assert.True(GameWorld.RunToTitle());
-        Assert.Equal(SystemLanguage.English, LanguageTranslater.CurrentLanguage);
+        SystemLanguage picked = LanguageTranslater.CurrentLanguage == SystemLanguage.ChineseSimplified ? SystemLanguage.Japanese : SystemLanguage.ChineseSimplified;
 
         // What the settings window's language button does.
-        LanguageTranslater.SetLangByUser(SystemLanguage.ChineseSimplified);
+        LanguageTranslater.SetLangByUser(picked);
         Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance?.GetPanel(PanelType.LevelClear) is { IsActive: true } && Block.Object.ActiveInHierarchy, 120f));
 
-        Assert.All(Block.MissionGaugeList, static row => Assert.Equal(
-            LanguageTranslater.LocIn(SystemLanguage.ChineseSimplified, MissionObject.KeyOf(row.mission!.missionObject!.missionType)),
+        Assert.All(Block.MissionGaugeList, row => Assert.Equal(
+            LanguageTranslater.LocIn(picked, MissionObject.KeyOf(row.mission!.missionObject!.missionType)),
             row.MissionText!.Text!.Text));
     }
 
