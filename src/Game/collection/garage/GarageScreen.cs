@@ -28,8 +28,8 @@ public static class GarageScreen
     public static readonly Vector2 TileSize = new(320f, 180f);
 
     private static readonly Vector2 BangAnchor = new(1f, 0.5f);
-    private static readonly Rgba DailyLight = new(1f, 0.86f, 0.42f, 0.75f);
-    private static readonly Rgba DailyVeil = new(0.1f, 0.12f, 0.2f, 0.35f);
+    private static readonly Rgba DailyLight = new(1f, 0.93f, 0.62f, 0.5f);
+    private static readonly Rgba DailyVeil = new(0.1f, 0.12f, 0.2f, 0.45f);
 
     private static readonly Rgba Backdrop = new(0.16f, 0.22f, 0.36f);
     private static readonly Rgba Stage = new(0.33f, 0.45f, 0.66f);
@@ -202,7 +202,7 @@ public static class GarageScreen
         Picture(tile);
         RectTransform veil = ScreenKit.Rect("LockImage_Daily", tile.Transform, TileSize - new Vector2(16f), Vector2.Zero);
         ScreenKit.Shape(veil, DailyVeil, 20f);
-        Padlock(veil.Transform, new Vector2(70f, 62f), new Vector2(0f, -10f));
+        Padlock(veil.Transform, new Vector2(56f, 50f), new Vector2(112f, -48f));
         tile.lockImage_Daily = veil.Object;
         tile.lockImage = veil.Object;
         return tile;
