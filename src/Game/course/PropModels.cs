@@ -39,6 +39,8 @@ public static class PropModels
     {
         Templates.Register(ObjectFolder + "Tree", () => BuildTree("Tree"));
         Templates.Register(ObjectFolder + "Tree_Special", () => BuildTree("Tree_Special"));
+        SpareCopies.Keep(ObjectFolder + "Tree");
+        SpareCopies.Keep(ObjectFolder + "Tree_Special");
         Templates.Register(Corvane.Environment.Shared.TrafficSignalModel, () => Emitted("TrafficSignalModel", SignalLook.Value));
         Templates.Register(ObjectFolder + "TrafficSignal", static () => Holder<TrafficSignal>("TrafficSignal"));
         Templates.Register(HouseModel, () => Emitted("HouseModel", HouseLooks.Value[GameRandom.Range(0, HouseLooks.Value.Length)]));

@@ -15,6 +15,7 @@ namespace Raduravo;
 public sealed class BuildingCoin : Component
 {
     public static readonly Rgba WaitingGrey = new(0.5f, 0.5f, 0.5f, 1f);
+    public const int TapCoins = 5;
     private const float PulsePeriod = 1.5f;
 
     private float pulseTime;
@@ -73,7 +74,7 @@ public sealed class BuildingCoin : Component
     {
         if (RaduravoSquare?.RaduravoBuilding.TapCoin() == true)
         {
-            RaduravoSoundManager.Money.Play(0.125f);
+            HeaderPanel.Current?.MoveCoin((button ?? (Component)this).Transform.Position, TapCoins);
             UpdateView();
         }
     }

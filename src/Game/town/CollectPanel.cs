@@ -15,6 +15,8 @@ public sealed class CollectPanel : Component
 {
     public const string CollectAllRewardKey = "RaduravoCollectAllReward";
     public const float ShowLaterSeconds = 0.5f;
+    public const int CollectCoins = 10;
+    public const int RewardCoins = 20;
 
     private float showAt = -1f;
 
@@ -47,6 +49,9 @@ public sealed class CollectPanel : Component
 
     public void Hide() => wrapper?.SetActive(false);
 
+    // The coins fly from the button that paid them.
+    private System.Numerics.Vector3 StartOf(ButtonParts? button) => (button ?? (Component)this).Transform.Position;
+
     /// <summary>Asks again shortly after the upgrade panel went away.</summary>
     public void ShowLater() => showAt = ShowLaterSeconds;
 
@@ -60,7 +65,7 @@ public sealed class CollectPanel : Component
         IsTapGuard = true;
         RaduravoSoundManager.Button.Play(1f);
         RaduravoManager.Current?.CollectAll();
-        RaduravoSoundManager.Money.Play(0.125f);
+        HeaderPanel.Current?.MoveCoin(StartOf(buttonCollect), CollectCoins);
         BuildingCoinPanel.Current?.UpdateCoin();
         Hide();
         IsTapGuard = false;
@@ -81,7 +86,7 @@ public sealed class CollectPanel : Component
             _ =>
             {
                 RaduravoManager.Current?.CollectAllReward();
-                RaduravoSoundManager.Money.Play(0.125f);
+                HeaderPanel.Current?.MoveCoin(StartOf(buttonReward), RewardCoins);
                 BuildingCoinPanel.Current?.UpdateCoin();
                 IsTapGuard = false;
             },

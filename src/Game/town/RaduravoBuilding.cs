@@ -85,6 +85,7 @@ public sealed class RaduravoBuilding : Component
 
         RaduravoAnalyticsManager.UpgradeBuilding(RaduravoSquare?.SquareID ?? 0, Level);
         RaduravoSoundManager.House_LvUp.Play(1f);
+        RaduravoParticleManager.Current?.ConfettiBuildingLevelUp(Transform);
     }
 
     /// <summary>Collects a ready coin: pays, restarts the timer, counts for the missions.</summary>

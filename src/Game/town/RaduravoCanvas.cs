@@ -3,6 +3,7 @@ using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Missions;
 
 namespace Raduravo;
 
@@ -30,13 +31,14 @@ public static class RaduravoCanvas
         root.AddComponent<CorvaneCanvas>();
         BuildCoins(root.Transform);
         BuildMarks(root.Transform);
-        BuildHeader(root.Transform);
+        HeaderPanel header = BuildHeader(root.Transform);
         BuildCollect(root.Transform);
         BuildUpgradePanel(root.Transform);
+        header.flightLayer = ScreenKit.Fill("Flights", root.Transform).Transform;
         BuildFade(root.Transform);
     }
 
-    private static void BuildHeader(Transform root)
+    private static HeaderPanel BuildHeader(Transform root)
     {
         RectTransform bar = ScreenKit.Rect(nameof(HeaderPanel), root, new Vector2(1080f, 200f), new Vector2(0f, -100f), ScreenKit.Top);
         HeaderPanel header = bar.Object.AddComponent<HeaderPanel>();
@@ -47,7 +49,10 @@ public static class RaduravoCanvas
         header.backObject = back.Object;
 
         ImageParts coinPill = ScreenKit.Part<ImageParts>("CoinPill", bar.Transform, new Vector2(300f, 96f), new Vector2(-90f, 0f), ScreenLook.Pill);
-        ScreenKit.CoinIcon(coinPill.Transform, 76f, new Vector2(-105f, 0f));
+        RectTransform coin = ScreenKit.Rect("imageCoin", coinPill.Transform, new Vector2(76f), new Vector2(-105f, 0f));
+        ScreenKit.CoinIcon(coin.Transform, 76f, Vector2.Zero);
+        header.imageCoin = coin.Transform;
+        header.templateCoin = static parent => ObjectAnimation.Create(parent, "FlyingCoin", static at => ScreenKit.CoinIcon(at, 64f, Vector2.Zero));
         header.textCoin = ScreenKit.FixedText("textCoin", coinPill.Transform, new Vector2(200f, 80f), new Vector2(36f, 0f), "0", 58f, ScreenLook.White, outline: 2f);
 
         ImageParts starPill = ScreenKit.Part<ImageParts>("StarPill", bar.Transform, new Vector2(380f, 96f), new Vector2(300f, 0f), ScreenLook.Pill);
@@ -58,6 +63,16 @@ public static class RaduravoCanvas
         header.textStars.Add(ScreenKit.FixedText("textStars", gaugeTrack.Transform, new Vector2(250f, 50f), Vector2.Zero, " 0 / 20 ", 40f, ScreenLook.White, outline: 3f));
         RectTransform star = StarIcon(starPill.Transform, 92f, new Vector2(-140f, 0f));
         header.textStarLevel = ScreenKit.FixedText("textStarLevel", star.Transform, new Vector2(70f, 60f), new Vector2(0f, -2f), "1", 46f, ScreenLook.White, outline: 3f);
+        header.imageStar = star.Transform;
+        header.templateStar = static parent => ObjectAnimation.Create(parent, "FlyingStar", static at => StarIcon(at, 64f, Vector2.Zero));
+        header.effectImageStar = static parent =>
+        {
+            RectTransform burst = StarIcon(parent, 92f, Vector2.Zero);
+            burst.Object.Name = "EffectImageStar";
+            burst.Object.AddComponent<CanvasGroup>();
+            return burst;
+        };
+        return header;
     }
 
     private static void BuildCoins(Transform root)
@@ -132,7 +147,7 @@ public static class RaduravoCanvas
         ScreenKit.Label("Title", left.Transform, new Vector2(460f, 80f), new Vector2(0f, 250f), 56f, ScreenLook.Ink, BuildingKey);
         (panel.textBuildingLevels, panel.imageBuildingLevelGauge) = LevelRow(left.Transform, ScreenLook.Blue);
         RectTransform gains = ScreenKit.Rect("Gains", left.Transform, new Vector2(460f, 80f), new Vector2(0f, 40f));
-        StarIcon(gains.Transform, 64f, new Vector2(-180f, 0f));
+        panel.imageBuildingStar = StarIcon(gains.Transform, 64f, new Vector2(-180f, 0f)).Transform;
         panel.textBuildingEarnStar = ScreenKit.FixedText("textBuildingEarnStar", gains.Transform, new Vector2(140f, 64f), new Vector2(-80f, 0f), string.Empty, 48f, ScreenLook.Ink);
         ScreenKit.CoinIcon(gains.Transform, 56f, new Vector2(40f, 0f));
         panel.textBuildingEarnCoin = ScreenKit.FixedText("textBuildingEarnCoin", gains.Transform, new Vector2(140f, 64f), new Vector2(140f, 0f), string.Empty, 48f, ScreenLook.Ink);
@@ -152,7 +167,7 @@ public static class RaduravoCanvas
         ScreenKit.Label("Title", right.Transform, new Vector2(460f, 80f), new Vector2(0f, 250f), 56f, ScreenLook.Ink, BonusKey);
         (panel.textBonusLevels, panel.imageBonusLevelGauge) = LevelRow(right.Transform, ScreenLook.Orange);
         RectTransform bonusGains = ScreenKit.Rect("Gains", right.Transform, new Vector2(460f, 80f), new Vector2(0f, 40f));
-        StarIcon(bonusGains.Transform, 64f, new Vector2(-180f, 0f));
+        panel.imageBonusStar = StarIcon(bonusGains.Transform, 64f, new Vector2(-180f, 0f)).Transform;
         panel.textBonusEarnStar = ScreenKit.FixedText("textBonusEarnStar", bonusGains.Transform, new Vector2(140f, 64f), new Vector2(-80f, 0f), string.Empty, 48f, ScreenLook.Ink);
         ScreenKit.CoinIcon(bonusGains.Transform, 56f, new Vector2(40f, 0f));
         panel.textBonusRateCoin = ScreenKit.FixedText("textBonusRateCoin", bonusGains.Transform, new Vector2(160f, 64f), new Vector2(150f, 0f), string.Empty, 48f, ScreenLook.Ink);

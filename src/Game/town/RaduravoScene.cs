@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane;
 using Engine.Core;
+using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
@@ -35,6 +36,7 @@ public static class RaduravoScene
         new SceneObject(nameof(MoneyManager)).AddComponent<MoneyManager>();
         new SceneObject(nameof(TimeManager)).AddComponent<TimeManager>();
         new SceneObject(nameof(TimerManager)).AddComponent<TimerManager>();
+        new SceneObject(nameof(RaduravoParticleManager)).AddComponent<RaduravoParticleManager>().TemplateConfettiBuildingLevelUp = Confetti;
         Camera camera = BuildCamera();
         var world = new SceneObject("Town");
         BuildSea(world.Transform);
@@ -111,6 +113,17 @@ public static class RaduravoScene
         }
 
         islands.UpdateView();
+    }
+
+    // The run's confetti, as big as the town's buildings: sizes, speeds and fall all scaled alike.
+    private static ParticleSystem Confetti(Transform parent)
+    {
+        const float scale = RaduravoParticleManager.ConfettiScale;
+        ParticleSystem p = EffectLooks.ConfettiBurst(parent);
+        p.StartSize = new FloatRange(p.StartSize.Min * scale, p.StartSize.Max * scale);
+        p.StartSpeed = new FloatRange(p.StartSpeed.Min * scale, p.StartSpeed.Max * scale);
+        p.GravityScale *= scale;
+        return p;
     }
 
     private static void Floor(SceneObject ground, Vector3 size)

@@ -19,6 +19,8 @@ public sealed class UpgradePanel : Component
     public const float SlideSeconds = 0.25f;
     public const float HideDistance = 1000f;
     public const float CameraDrop = 4f;
+    public const int BuildingStars = 10;
+    public const int BonusStars = 30;
 
     private Vector2 slideFrom;
     private Vector2 slideTo;
@@ -35,6 +37,9 @@ public sealed class UpgradePanel : Component
     public UIText? textBuildingUpgradeCoin { get; set; }
 
     public UIText? textBuildingEarnStar { get; set; }
+
+    /// <summary>Where the stars of a building upgrade fly from.</summary>
+    public Transform? imageBuildingStar { get; set; }
 
     public UIText? textBuildingEarnCoin { get; set; }
 
@@ -53,6 +58,9 @@ public sealed class UpgradePanel : Component
     public UIText? textBonusRateCoin { get; set; }
 
     public UIText? textBonusEarnStar { get; set; }
+
+    /// <summary>Where the stars of a bonus upgrade fly from.</summary>
+    public Transform? imageBonusStar { get; set; }
 
     public UIText? textBonusLevels { get; set; }
 
@@ -227,8 +235,8 @@ public sealed class UpgradePanel : Component
         int stars = EarnStarNext;
         if (RaduravoCoinManager.Spend(UpgradeCoinNext))
         {
+            FlyStars(imageBuildingStar, BuildingStars);
             RaduravoStarManager.Earn(stars);
-            RaduravoSoundManager.Star_Get.Play(0.5f);
             square.UpgradeBuilding();
             UpdateBuildingView();
             UpdateBonusView();
@@ -255,6 +263,7 @@ public sealed class UpgradePanel : Component
             {
                 if (RaduravoManager.Current?.GetRaduravoSquare(id) is { IsMaxBonusLevel: false } plot)
                 {
+                    FlyStars(imageBonusStar, BonusStars);
                     RaduravoStarManager.Earn(RaduravoUpgradeManager.BonusEarnStar(plot, 1));
                     plot.UpgradeBonus();
                     UpdateBonusView();
@@ -328,6 +337,8 @@ public sealed class UpgradePanel : Component
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void FlyStars(Transform? from, int num) => HeaderPanel.Current?.MoveStar((from ?? Transform).Position, num);
 
     private static void SetText(UIText? text, string value)
     {

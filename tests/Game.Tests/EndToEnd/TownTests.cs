@@ -146,6 +146,67 @@ public sealed class TownTests : IDisposable
         Assert.False(UpgradePanel.IsLocked(2, town));
     }
 
+    [Fact]
+    public void A_building_going_up_throws_confetti_flies_its_stars_and_coins_to_the_header_and_a_new_town_level_bursts_from_the_star()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        MoneyManager.Instance!.Earn(1000);
+        SceneLoader.LoadNow(RaduravoScene.Name);
+        Assert.True(GameWorld.RunUntil(static () => UpgradePanel.Current is not null && RaduravoManager.Current is not null && HeaderPanel.Current is not null, 2f));
+        RaduravoManager town = RaduravoManager.Current!;
+        UpgradePanel panel = UpgradePanel.Current!;
+        HeaderPanel header = HeaderPanel.Current!;
+        RaduravoParticleManager confetti = RaduravoParticleManager.Current!;
+        RaduravoSquare plot1 = town.GetRaduravoSquare(1)!;
+
+        // Level 1 (13 stars, short of the first town level): four bursts around the plot, stars on their way, the star icon bouncing.
+        Open(town, panel, 1);
+        Press(panel);
+        Assert.Equal(1, plot1.BuildingLevel);
+        Assert.Equal(4, confetti.LiveBursts);
+        Assert.Equal(4, Bursts(plot1).Count(static p => p.IsRunning));
+        Assert.InRange(Flying("FlyingStar"), 1, UpgradePanel.BuildingStars);
+        Assert.True(header.imageStar!.LocalScale.X > 1f);
+        Assert.True(GameWorld.RunUntil(static () => Flying("FlyingStar") == 0, 2f), "the stars never arrived");
+        Assert.Equal(0, header.LevelUpBursts);
+        Assert.True(GameWorld.RunUntil(() => confetti.LiveBursts == 0, RaduravoParticleManager.ConfettiSeconds + 0.5f));
+        Assert.Empty(Bursts(plot1));
+
+        // Level 2 brings the total to 40: the count passes 20 and the level-up burst plays, then goes.
+        Press(panel);
+        Assert.Equal(2, plot1.BuildingLevel);
+        Assert.True(GameWorld.RunUntil(() => header.LevelUpBursts == 1, HeaderPanel.CountSeconds + 0.2f), "no level-up burst");
+        Assert.True(GameWorld.RunUntil(() => header.LevelUpBursts == 0, 2.5f), "the burst stayed");
+        Assert.Equal("2", header.textStarLevel!.Text);
+
+        // A collected coin flies to the coin counter.
+        Assert.True(GameWorld.RunUntil(() => !panel.DoUpgrading && panel.IsShow, 3f));
+        panel.Hide(true);
+        BuildingCoin coin = BuildingCoinPanel.Current!.Dic[plot1];
+        Assert.True(GameWorld.RunUntil(() => coin.parentObject!.ActiveInHierarchy && coin.CoinEarnable, 3f));
+        world.Finger.MousePosition = GameWorld.ScreenPoint(coin.button!);
+        world.Finger.IsLeftButtonDown = true;
+        GameWorld.RunUntil(static () => false, 0.05f);
+        world.Finger.IsLeftButtonDown = false;
+        Assert.True(GameWorld.RunUntil(static () => Flying("FlyingCoin") > 0, 0.3f), "no coin flew");
+        Assert.True(GameWorld.RunUntil(static () => Flying("FlyingCoin") == 0, 2f));
+    }
+
+    private static int Flying(string name)
+    {
+        var icons = new List<Missions.ObjectAnimation>();
+        SceneObject.FindAll(icons);
+        return icons.Count(i => i.Object.Name == name);
+    }
+
+    private static List<Engine.Effects.ParticleSystem> Bursts(RaduravoSquare plot)
+    {
+        var all = new List<Engine.Effects.ParticleSystem>();
+        plot.Object.GetComponentsInChildren(all);
+        return all;
+    }
+
     private static void Open(RaduravoManager town, UpgradePanel panel, int id)
     {
         panel.Hide(false);

@@ -25,9 +25,17 @@ public class Spawner : Component
     {
         objectType = objType;
         template = targetTemplate;
+        SpareCopies.Track(this);
     }
 
-    public void UpdateTemplate(string newTemplate) => template = newTemplate;
+    public void UpdateTemplate(string newTemplate)
+    {
+        SpareCopies.Untrack(this);
+        template = newTemplate;
+    }
+
+    /// <summary>The copies made for reuse, in creation order.</summary>
+    internal IReadOnlyList<Transform> Handed => spawnList;
 
     /// <summary>A free pooled object, reactivated as it was left, or a new copy; null when the template cannot be made.</summary>
     public virtual Transform? Pop()
@@ -49,7 +57,7 @@ public class Spawner : Component
             }
         }
 
-        Transform? made = MakeCopy();
+        Transform? made = TakeSpare() ?? MakeCopy();
         if (made is not null)
         {
             spawnList.Add(made);
@@ -181,6 +189,18 @@ public class Spawner : Component
                 AppendActiveTree(child, into);
             }
         }
+    }
+
+    // A copy of the template kept from the previous scene, if one waits.
+    private Transform? TakeSpare()
+    {
+        if (template is null || SpareCopies.Take(template, Transform) is not { } spare)
+        {
+            return null;
+        }
+
+        spare.SetActive(true);
+        return spare.Transform;
     }
 
     private Transform? MakeCopy()

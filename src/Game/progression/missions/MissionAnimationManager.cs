@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -44,10 +43,7 @@ public sealed class MissionAnimationManager : Quellis.SingletonComponent<Mission
     public void FlyBlueCoins(Vector3 startPos, int amount, Action? action = null) =>
         MoveBlueCoin(startPos, GoalOf(blueCoinGoal, startPos), RewardIcons(amount), action);
 
-    /// <summary>
-    /// Flies <paramref name="starNum"/> copies of the template; the first two start in this frame, then one
-    /// a frame, and the action runs in the frame after the last started (at once for a single icon).
-    /// </summary>
+    /// <summary>Flies <paramref name="starNum"/> copies of the template (<see cref="IconBurst"/>).</summary>
     public void Move(Func<Transform, ObjectAnimation>? template, Vector3 startPos, Vector3 goalPos, int starNum, Action? action)
     {
         if (template is null)
@@ -57,34 +53,8 @@ public sealed class MissionAnimationManager : Quellis.SingletonComponent<Mission
             return;
         }
 
-        Launch(template, startPos, goalPos);
-        if (starNum <= 1 || !IsActiveAndEnabled)
-        {
-            action?.Invoke();
-            return;
-        }
-
-        StartRoutine(Burst(template, startPos, goalPos, starNum - 1, action));
+        IconBurst.Fly(this, Transform, template, startPos, goalPos, starNum, action);
     }
 
     private static Vector3 GoalOf(SceneObject? goal, Vector3 fallback) => goal is { IsAlive: true } ? goal.Transform.Position : fallback;
-
-    private void Launch(Func<Transform, ObjectAnimation> template, Vector3 startPos, Vector3 goalPos) =>
-        template(Transform).Play(startPos, goalPos);
-
-    private IEnumerator Burst(Func<Transform, ObjectAnimation> template, Vector3 startPos, Vector3 goalPos, int count, Action? action)
-    {
-        while (true)
-        {
-            if (count <= 0)
-            {
-                action?.Invoke();
-                yield break;
-            }
-
-            count--;
-            Launch(template, startPos, goalPos);
-            yield return null;
-        }
-    }
 }

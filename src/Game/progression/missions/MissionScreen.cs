@@ -97,18 +97,11 @@ public static class MissionScreen
         MissionAnimationManager flights = layer.Object.AddComponent<MissionAnimationManager>();
         flights.coinGoal = coins.Object;
         flights.blueCoinGoal = blueCoins.Object;
-        flights.templateCoin = parent => Icon(parent, "FlyingCoin", static at => ScreenKit.CoinIcon(at, 64f, Vector2.Zero));
-        flights.templateBlueCoin = parent => Icon(parent, "FlyingBlueCoin", static at => BlueCoinIcon(at, Vector2.Zero, 64f));
-        flights.templateBadge = parent => Icon(parent, "FlyingBadge", static at => BadgeIcon(at, Vector2.Zero, 72f));
+        flights.templateCoin = parent => ObjectAnimation.Create(parent, "FlyingCoin", static at => ScreenKit.CoinIcon(at, 64f, Vector2.Zero));
+        flights.templateBlueCoin = parent => ObjectAnimation.Create(parent, "FlyingBlueCoin", static at => BlueCoinIcon(at, Vector2.Zero, 64f));
+        flights.templateBadge = parent => ObjectAnimation.Create(parent, "FlyingBadge", static at => BadgeIcon(at, Vector2.Zero, 72f));
         gauge.animations = flights;
         return flights;
-    }
-
-    private static ObjectAnimation Icon(Transform parent, string name, Action<Transform> draw)
-    {
-        RectTransform icon = ScreenKit.Rect(name, parent, new Vector2(72f), Vector2.Zero);
-        draw(icon.Transform);
-        return icon.Object.AddComponent<ObjectAnimation>();
     }
 
     private static MissionTabButtons BuildTabs(Transform root, MissionPanel panel)

@@ -22,6 +22,14 @@ public sealed class ObjectAnimation : Component
 
     public event Action? OnComplete;
 
+    /// <summary>An icon drawn by <paramref name="draw"/> in a small rectangle under the parent, ready to fly.</summary>
+    public static ObjectAnimation Create(Transform parent, string name, Action<Transform> draw)
+    {
+        Engine.UI.RectTransform icon = ScreenKit.Rect(name, parent, new Vector2(72f), Vector2.Zero);
+        draw(icon.Transform);
+        return icon.Object.AddComponent<ObjectAnimation>();
+    }
+
     public void Play(Vector3 start, Vector3 goal)
     {
         Transform.Position = start;

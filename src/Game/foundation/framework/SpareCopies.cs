@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Corvane;
+
+/// <summary>
+/// Pooled copies that outlive their scene. Every level load rebuilds the scene and with it every pool,
+/// so the hundreds of roadside copies of a level were built again for the next one. For the templates
+/// named here, the pools' copies go onto a kept, inactive shelf before a load, and the next scene's pools
+/// of the same template take them before building new ones. A copy comes back as a pooled copy does
+/// within a scene (its placer sets it again), so only templates whose state the placer fully sets may be
+/// kept, and only those whose root is built at the origin, unturned and unscaled, and whose building
+/// draws no random numbers (a kept copy skips the build).
+/// </summary>
+public static class SpareCopies
+{
+    private static readonly HashSet<string> KeptTemplates = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Queue<SceneObject>> Shelved = new(StringComparer.Ordinal);
+    private static readonly List<Spawner> Pools = [];
+    private static SceneObject? shelf;
+
+    static SpareCopies() => Runtime.ResetDone += Forget;
+
+    /// <summary>Copies of the template are kept across scene loads from now on.</summary>
+    public static void Keep(string template)
+    {
+        KeptTemplates.Add(template);
+        SceneLoader.BeforeLoad -= ShelveAll;
+        SceneLoader.BeforeLoad += ShelveAll;
+    }
+
+    /// <summary>Copies waiting on the shelf for the template.</summary>
+    public static int Waiting(string template) => Shelved.TryGetValue(template, out Queue<SceneObject>? copies) ? copies.Count : 0;
+
+    /// <summary>The pool's copies will be shelved at the next load, when its template is kept.</summary>
+    internal static void Track(Spawner pool)
+    {
+        if (pool.MyTemplate is { } template && KeptTemplates.Contains(template) && !Pools.Contains(pool))
+        {
+            Pools.Add(pool);
+        }
+    }
+
+    /// <summary>The pool's later copies come from another template; its copies stay its own.</summary>
+    internal static void Untrack(Spawner pool) => Pools.Remove(pool);
+
+    /// <summary>A shelved copy of the template under <paramref name="parent"/>, inactive and placed as a new copy would be; null when none waits.</summary>
+    internal static SceneObject? Take(string template, Transform parent)
+    {
+        if (!Shelved.TryGetValue(template, out Queue<SceneObject>? copies))
+        {
+            return null;
+        }
+
+        while (copies.TryDequeue(out SceneObject? copy))
+        {
+            if (copy.IsAlive)
+            {
+                copy.Transform.SetParent(parent, keepWorld: true);
+                return copy;
+            }
+        }
+
+        return null;
+    }
+
+    private static void ShelveAll(string scene)
+    {
+        for (int i = Pools.Count - 1; i >= 0; i--)
+        {
+            Spawner pool = Pools[i];
+            if (!pool.IsAlive || pool.MyTemplate is not { } template)
+            {
+                Pools.RemoveAt(i);
+                continue;
+            }
+
+            // A pool kept through the load goes on using its own copies.
+            if (pool.Transform.Root.Object.KeepsAcrossLoads)
+            {
+                continue;
+            }
+
+            Pools.RemoveAt(i);
+            Shelve(pool, template);
+        }
+    }
+
+    private static void Shelve(Spawner pool, string template)
+    {
+        Transform holder = Shelf().Transform;
+        if (!Shelved.TryGetValue(template, out Queue<SceneObject>? copies))
+        {
+            copies = new Queue<SceneObject>();
+            Shelved[template] = copies;
+        }
+
+        foreach (Transform copy in pool.Handed)
+        {
+            if (!copy.Object.IsAlive)
+            {
+                continue;
+            }
+
+            copy.Object.SetActive(false);
+            copy.SetParent(holder, keepWorld: false);
+            copy.LocalPosition = Vector3.Zero;
+            copy.LocalRotation = Quaternion.Identity;
+            copy.LocalScale = Vector3.One;
+            copies.Enqueue(copy.Object);
+        }
+
+        pool.Clear();
+    }
+
+    private static SceneObject Shelf()
+    {
+        if (shelf is { IsAlive: true })
+        {
+            return shelf;
+        }
+
+        shelf = new SceneObject(nameof(SpareCopies));
+        shelf.KeepAcrossLoads();
+        shelf.SetActive(false);
+        return shelf;
+    }
+
+    private static void Forget()
+    {
+        Shelved.Clear();
+        Pools.Clear();
+        KeptTemplates.Clear();
+        shelf = null;
+    }
+}

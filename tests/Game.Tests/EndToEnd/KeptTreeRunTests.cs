@@ -1,0 +1,47 @@
+using Corvane;
+using Engine.Core;
+using Engine.Rendering;
+using State = ThisGameManager.RunState;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The roadside trees of a level come back on the next level's course, shown as freshly built ones would be.</summary>
+public sealed class KeptTreeRunTests : IDisposable
+{
+    private GameWorld? world;
+
+    private static ThisGameManager Game => GameWorld.Game;
+
+    public void Dispose() => world?.Dispose();
+
+    [Fact]
+    public void The_next_level_plants_the_trees_of_the_last_one_each_showing_one_model_in_the_new_themes_colours()
+    {
+        world = new GameWorld("autoplay");
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running, 15f));
+        var first = new List<Tree>();
+        SceneObject.FindAll(first);
+        Assert.NotEmpty(first);
+
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Goal, 60f));
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running && LevelManager.Instance!.CurrentLevel == 1, 20f));
+        GameWorld.RunUntil(static () => false, 1f);
+
+        var planted = new List<Tree>();
+        SceneObject.FindAll(planted);
+        Assert.NotEmpty(planted);
+        Assert.Contains(planted, first.Contains);
+        Material treeColour = EnvironmentManager.Instance!.TreeMat;
+        Assert.All(planted, tree =>
+        {
+            Assert.True(tree.Object.Transform.Parent!.Object.GetComponent<Spawner>()!.IsAlive);
+            for (int i = 0; i < tree.treeList.Count; i++)
+            {
+                bool shown = i == tree.CurrentNum;
+                Assert.All(tree.treeList[i].MyRendererList, renderer => Assert.Equal(shown, renderer.Enabled));
+            }
+
+            Assert.Same(treeColour, ((TreeModel)tree.treeList[tree.CurrentNum]).Foliage?.Material ?? treeColour);
+        });
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Corvane;
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Game.Tests.Foundation.Framework;
+
+public class SpareCopiesTests : FrameworkTest
+{
+    private const string KeptPath = "Test/KeptCone";
+    private const string PlainPath = "Test/PlainCone";
+
+    private int builds;
+
+    public SpareCopiesTests()
+    {
+        Templates.Register(KeptPath, () =>
+        {
+            builds++;
+            return new SceneObject("KeptCone");
+        });
+        Templates.Register(PlainPath, static () => new SceneObject("PlainCone"));
+        SpareCopies.Keep(KeptPath);
+        SceneLoader.Register("Level", static () => { });
+        SceneLoader.LoadNow("Level");
+    }
+
+    private static Spawner NewPool(string template, bool kept = false)
+    {
+        var holder = new SceneObject("Pool");
+        if (kept)
+        {
+            holder.KeepAcrossLoads();
+        }
+
+        Spawner pool = holder.AddComponent<Spawner>();
+        pool.Init(ObjectType.Tree, template);
+        return pool;
+    }
+
+    [Fact]
+    public void The_next_scene_hands_out_the_last_scenes_copies_at_the_origin_before_building_any()
+    {
+        Spawner before = NewPool(KeptPath);
+        Transform placed = before.Pop()!;
+        Transform free = before.Pop()!;
+        placed.Position = new Vector3(4f, 0f, 90f);
+        placed.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        free.Object.SetActive(false);
+
+        SceneLoader.LoadNow("Level");
+        Assert.True(placed.Object.IsAlive);
+        Assert.False(placed.Object.ActiveInHierarchy);
+        Assert.Equal(2, SpareCopies.Waiting(KeptPath));
+
+        Spawner after = NewPool(KeptPath);
+        after.Transform.Position = new Vector3(0f, 0f, 30f);
+        Transform first = after.Pop()!;
+        Transform second = after.Pop()!;
+        Transform third = after.Pop()!;
+
+        Assert.Same(placed, first);
+        Assert.Same(free, second);
+        Assert.Equal(3, builds);
+        Assert.All(new[] { first, second, third }, copy =>
+        {
+            Assert.True(copy.Object.ActiveInHierarchy);
+            Assert.Same(after.Transform, copy.Parent);
+        });
+        Assert.Equal(Vector3.Zero, first.Position);
+        Assert.Equal(Quaternion.Identity, first.Rotation);
+        Assert.Equal(3, after.GetCountOfCurrentActivateObj());
+    }
+
+    [Fact]
+    public void Copies_of_other_templates_and_of_pools_kept_through_the_load_stay_where_they_are()
+    {
+        Spawner plain = NewPool(PlainPath);
+        Transform gone = plain.Pop()!;
+        Spawner kept = NewPool(KeptPath, kept: true);
+        Transform own = kept.Pop()!;
+        own.Object.SetActive(false);
+
+        SceneLoader.LoadNow("Level");
+
+        Assert.False(gone.Object.IsAlive);
+        Assert.Equal(0, SpareCopies.Waiting(KeptPath));
+        Assert.Same(own, kept.Pop());
+        Assert.Same(kept.Transform, own.Parent);
+    }
+
+    [Fact]
+    public void A_pool_moved_to_another_template_keeps_its_copies_to_itself()
+    {
+        Spawner pool = NewPool(KeptPath);
+        pool.Pop();
+        pool.UpdateTemplate(PlainPath);
+
+        SceneLoader.LoadNow("Level");
+
+        Assert.Equal(0, SpareCopies.Waiting(KeptPath));
+    }
+
+    [Fact]
+    public void A_reset_runtime_forgets_the_shelf()
+    {
+        NewPool(KeptPath).Pop();
+        SceneLoader.LoadNow("Level");
+
+        Runtime.Reset();
+
+        Assert.Equal(0, SpareCopies.Waiting(KeptPath));
+    }
+}
