@@ -115,6 +115,9 @@ public sealed class LotteryMeterWindow : UIParts
 
     public void buttonEnabledFalse() => _rewardButton?.Ignore();
 
+    /// <summary>Takes the reward button away: the screen is leaving for the new-challenge room.</summary>
+    public void activeFalse() => _rewardButton?.Deactivate();
+
     private void EnabledButton()
     {
         getButtonAmount?.UpdateText("+" + collectedCoinAmount.ToString(CultureInfo.InvariantCulture));

@@ -11,7 +11,9 @@ using Quellis;
 
 /// <summary>
 /// The room a full progress bar opens: the target colour drives in, and the player takes it by watching a
-/// video or lets it go. Either way the room leaves for the next level with the run saved.
+/// video or lets it go. Either way the room leaves for the next level with the run saved (under the daily
+/// bonus at a trail gift level by way of the trail room). The same panel, by its type, presents the new
+/// challenge, the gift trail and the daily bonus car.
 /// </summary>
 public sealed partial class CarRoomPanel : UIPanel
 {
@@ -30,6 +32,7 @@ public sealed partial class CarRoomPanel : UIPanel
 
     private ModelStage? stage;
     private MapObject? holder;
+    private Vector3 stagePlace;
     private bool leaving;
 
     public UIRawImage? modelImage { get; set; }
@@ -65,7 +68,18 @@ public sealed partial class CarRoomPanel : UIPanel
 
     public bool IsTappedGetButton { get; private set; }
 
+    /// <summary>Another room whose video reward also takes the interstitial away when this one is left.</summary>
+    public CarRoomPanel? newCarRoomPanel { get; set; }
+
+    /// <summary>Under the daily bonus a gift level's trail is handed over in the trail room before the level moves on.</summary>
+    public static bool TrailGiftDue => DailyBonus && TrailSkinManager.Instance?.isShowLevel() == true;
+
     private static bool DailyBonus => ThisGameManager.Current is { AddDailyBonus: true };
+
+    private static bool ThreeTasks => ThisGameManager.Current is { ThreeTasks: true };
+
+    // The challenge presentation shows a thumbnail, not a car.
+    private bool PresentsCar => PanelType is PanelType.NewTrailRoom or PanelType.DailyBonusRoom || !ThreeTasks;
 
     public override void Prepare()
     {
@@ -81,14 +95,26 @@ public sealed partial class CarRoomPanel : UIPanel
             stage.Bind(modelImage);
         }
 
+        stagePlace = stage.Transform.Position;
         stage.Object.SetActive(false);
+        if (PanelType == PanelType.NewTrailRoom)
+        {
+            newCarRoomPanel ??= PanelSwitcher.Instance?.GetPanel<CarRoomPanel>(PanelType.CarRoom);
+        }
     }
 
     public override void Activate()
     {
         base.Activate();
         leaving = false;
-        stage?.Object.SetActive(true);
+        move = false;
+        if (stage is not null)
+        {
+            stage.Transform.Position = stagePlace;
+            stage.Object.SetActive(PresentsCar);
+        }
+
+        modelImage?.Object.SetActive(PresentsCar);
         StartRoutine(PlayPerformance());
     }
 
@@ -113,7 +139,7 @@ public sealed partial class CarRoomPanel : UIPanel
     {
         if (BeginLeaving())
         {
-            FinishEvent();
+            FinishOrTrailRoom();
         }
     }
 
@@ -130,7 +156,7 @@ public sealed partial class CarRoomPanel : UIPanel
         GiveTarget();
         SkinDataManager.Instance?.UpdateCurrentSkin(new SkinData(targetGroupType, info.id, nextColorId));
 
-        StartRoutine(After(UseLeaveSeconds, FinishEvent));
+        StartRoutine(After(UseLeaveSeconds, FinishOrTrailRoom));
     }
 
     /// <summary>Keeps the colour got without driving it now.</summary>
@@ -147,7 +173,7 @@ public sealed partial class CarRoomPanel : UIPanel
         }
 
         GiveTarget();
-        StartRoutine(After(LaterLeaveSeconds, FinishEvent));
+        StartRoutine(After(LaterLeaveSeconds, FinishOrTrailRoom));
     }
 
     /// <summary>Tries the presented car: it spins, drives off and becomes the current car, owned.</summary>
@@ -172,7 +198,10 @@ public sealed partial class CarRoomPanel : UIPanel
     }
 
     /// <summary>Clears the given target, saves the run as Next does (keys included), raises the level and goes on.</summary>
-    public void FinishEvent()
+    public void FinishEvent() => FinishEvent(null);
+
+    /// <summary>As <see cref="FinishEvent()"/>, going on (after the interstitial rule) by the given step instead of the next level.</summary>
+    public void FinishEvent(Action? goOn)
     {
         if (SkinDataManager.Instance is { } store)
         {
@@ -197,26 +226,36 @@ public sealed partial class CarRoomPanel : UIPanel
             return;
         }
 
-        if (!showInterstitial || clear is { ShowInterstitial: false } || flow.IsContinued)
+        Action afterAds = goOn ?? flow.TransNextLevel;
+        if (!showInterstitial || clear is { ShowInterstitial: false } || newCarRoomPanel is { showInterstitial: false } || flow.IsContinued)
         {
-            flow.TransNextLevel();
+            afterAds();
             return;
         }
 
-        CorvaneAdManager.RequestInterstitial(CorvaneAdManager.GetLevelClearKey, flow.TransNextLevel);
+        CorvaneAdManager.RequestInterstitial(CorvaneAdManager.GetLevelClearKey, afterAds);
     }
 
     /// <summary>The target: the colour pick, or under the daily bonus the next-car pick the bar showed.</summary>
     public static SkinData? Target(SkinDataManager store) => DailyBonus ? store.GetRandomUnlockSkinData() : store.GetNextPreminumColorSkinData();
 
-    private IEnumerator PlayPerformance()
+    private IEnumerator PlayPerformance() => PanelType switch
     {
-        if (PanelType == PanelType.DailyBonusRoom)
+        PanelType.DailyBonusRoom => ShowDailyBonus(),
+        PanelType.NewTrailRoom => ShowTrail(),
+        _ when ThreeTasks => ShowChallenge(),
+        _ => ShowColor(),
+    };
+
+    private void FinishOrTrailRoom()
+    {
+        if (TrailGiftDue)
         {
-            return ShowDailyBonus();
+            PanelSwitcher.Instance?.SwitchEvent(PanelType.NewTrailRoom);
+            return;
         }
 
-        return ShowColor();
+        FinishEvent();
     }
 
     private IEnumerator ShowColor()

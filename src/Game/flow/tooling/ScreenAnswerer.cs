@@ -41,6 +41,8 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     private static readonly string[] ChestRoomNames = ["ChestButton", "RewardButton_first", "nothanks", "nextstage"];
     private static readonly string[] DailyRewardNames = ["claim"];
     private static readonly string[] DailyBonusRoomNames = ["use"];
+    private static readonly string[] TrailRoomNames = ["use"];
+    private static readonly string[] ChallengeRoomNames = ["later"];
 
     // Windows inside a screen that cover it while they are open: their own buttons answer first.
     private static readonly (PanelType Screen, string Window, string[] Names)[] Windows =
@@ -55,6 +57,8 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         (PanelType.Continue, DeclineNames),
         (PanelType.CarRoom, CarRoomNames),
         (PanelType.DailyBonusRoom, DailyBonusRoomNames),
+        (PanelType.NewTrailRoom, TrailRoomNames),
+        (PanelType.NewChallengeRoom, ChallengeRoomNames),
         (PanelType.LevelClear, NextNames),
         (PanelType.Challenge_Clear, RewardNames),
         (PanelType.Garage, ReturnNames),

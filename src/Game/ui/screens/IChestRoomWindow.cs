@@ -11,4 +11,7 @@ public interface IChestRoomWindow
 
     /// <summary>Forgets the picked car.</summary>
     void ResetRandomChestRoomSkin();
+
+    /// <summary>Takes the closed room off the screen.</summary>
+    void Deactivate();
 }

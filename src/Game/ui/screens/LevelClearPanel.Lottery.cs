@@ -8,6 +8,7 @@ namespace Corvane;
 public sealed partial class LevelClearPanel
 {
     public const float LotterySmallNextSeconds = 0.6f;
+    public const float FullGaugeSmallNextSeconds = 0.5f;
     public const float LotteryCoinSeconds = 0.7f;
     public const float LotteryLeaveSeconds = 1.4f;
     public static readonly System.Numerics.Vector2 LotteryBurstAt = new(0f, -382f);
@@ -30,12 +31,12 @@ public sealed partial class LevelClearPanel
         Ads.ShowRewardBasedVideoWithKey(CorvaneAdManager.GetLotteryCoinKey, () => OnLotteryReward(window), _ => window.Resume());
     }
 
-    private IEnumerator ShowLottery(LotteryMeterWindow window)
+    private IEnumerator ShowLottery(LotteryMeterWindow window, float smallNextSeconds = LotterySmallNextSeconds)
     {
         window.Init(false, 0, earnAmount);
         window.Show();
         LevelClearTally.Offered(CorvaneAdManager.GetLotteryCoinKey);
-        yield return Wait.Seconds(LotterySmallNextSeconds);
+        yield return Wait.Seconds(smallNextSeconds);
         if (newNextButton_task_small is not { } next || leaving)
         {
             yield break;

@@ -41,6 +41,9 @@ public sealed partial class LevelClearPanel
     /// <summary>The result plays the three-task way: the variant is on and the newer sequence is chosen.</summary>
     public static bool PlaysThreeTasks => ThisGameManager.Current is { ThreeTasks: true, ChangeCoinBalance: true };
 
+    /// <summary>This level filled the gauge toward the next challenge: Next presents it before the level moves on.</summary>
+    public bool OpensChallengeRoom => IsFullSkinProgress && ThisGameManager.Current is { ThreeTasks: true };
+
     /// <summary>The three-task Next with coins: the run's coins fly to the wallet, then the level moves on.</summary>
     public void OnTapNextButtonAddCoinEffect()
     {
@@ -52,7 +55,7 @@ public sealed partial class LevelClearPanel
         ScoreManager.Instance?.SaveCurrentScore();
         if (TripleCoinEffect is { } burst)
         {
-            burst.MovePositionOnAnchor(ThreeTaskNextPosition);
+            burst.MovePositionOnAnchor(OpensChallengeRoom && newNextButton_task_small is { } small ? small.MyAnchoredPos : ThreeTaskNextPosition);
             burst.PlayEffect(NextBurstCoins);
         }
 
@@ -136,6 +139,11 @@ public sealed partial class LevelClearPanel
 
         yield return Wait.Seconds(ThreeTaskGaugeDelay);
         MissionBlock?.ShowResult(earnAmount, clearCount);
+        if (IsFullSkinProgress)
+        {
+            yield return AfterFullGauge(clearCount);
+            yield break;
+        }
 
         // The coin offer waits longer for the rows to settle; without a lottery meter it ends on Next too.
         bool coinOffer = Offer == ShowState.Coin;
@@ -150,7 +158,7 @@ public sealed partial class LevelClearPanel
         }
     }
 
-    // A full gauge plays its effect and starts again; no new-challenge room exists, so Next follows as usual.
+    // A full gauge plays its effect and starts again; the new-challenge room waits behind Next.
     private void OnThreeTaskGaugeFilled()
     {
         if (IsFullSkinProgress && SkinProgressGauge is { } bar)
@@ -158,6 +166,31 @@ public sealed partial class LevelClearPanel
             bar.OnFull();
             bar.Reset();
         }
+    }
+
+    // A second after the fill: the lucky meter for a rich run (its small Next leads on), else the three-task Next.
+    private IEnumerator AfterFullGauge(int clearCount)
+    {
+        yield return Wait.Seconds(ThreeTaskFillSeconds + CarRoomDelaySeconds - ThreeTaskGaugeDelay);
+        if (earnAmount > CoinOfferAbove && LotteryWindow is { } lottery)
+        {
+            yield return Wait.Seconds(clearCount == 3 ? 0.75f : 1.55f);
+            yield return ShowLottery(lottery, FullGaugeSmallNextSeconds);
+            yield break;
+        }
+
+        RevealThreeTaskNext();
+    }
+
+    private IEnumerator SwitchToChallengeRoom(float delay)
+    {
+        newNextButton_task_small?.Ignore();
+        LotteryWindow?.activeFalse();
+        yield return Wait.Seconds(delay);
+        LotteryWindow?.Hide();
+        newNextButton_task_small?.Deactivate();
+        MissionBlock?.deactive();
+        PanelSwitcher.Instance?.SwitchEvent(PanelType.NewChallengeRoom);
     }
 
     private void RevealThreeTaskNext()
@@ -183,6 +216,12 @@ public sealed partial class LevelClearPanel
     {
         yield return Wait.Seconds(NextCoinSeconds);
         MoneyManager.Instance?.EarnOnView_ViewOnly(earnAmount);
+        if (OpensChallengeRoom)
+        {
+            yield return SwitchToChallengeRoom(NextLeaveSeconds - NextCoinSeconds);
+            yield break;
+        }
+
         yield return Wait.Seconds(NextLeaveSeconds - NextCoinSeconds);
         GoToNextLevel();
     }

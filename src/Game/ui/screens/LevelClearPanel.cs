@@ -120,10 +120,19 @@ public sealed partial class LevelClearPanel : UIPanel
     /// <summary>Next: the run is saved, the level moves on, then the level-clear interstitial rule.</summary>
     public void OnTapNextButton()
     {
-        if (BeginLeaving())
+        if (!BeginLeaving())
         {
-            GoToNextLevel();
+            return;
         }
+
+        if (OpensChallengeRoom)
+        {
+            ScoreManager.Instance?.SaveCurrentScore();
+            Run(SwitchToChallengeRoom(CarRoomDelaySeconds));
+            return;
+        }
+
+        GoToNextLevel();
     }
 
     /// <summary>The garage: the run is saved as on Next (keys included), then the garage interstitial rule.</summary>
@@ -154,6 +163,12 @@ public sealed partial class LevelClearPanel : UIPanel
 
         KeyManager.Instance?.resetEarnedKeys();
         ChestRoomWindow?.ResetRandomChestRoomSkin();
+        if (CarRoomPanel.TrailGiftDue)
+        {
+            Run(SwitchToTrailRoom());
+            return;
+        }
+
         GoToNextLevel();
     }
 
@@ -327,6 +342,15 @@ public sealed partial class LevelClearPanel : UIPanel
     {
         yield return Wait.Seconds(CarRoomDelaySeconds);
         PanelSwitcher.Instance?.SwitchEvent(PanelType.CarRoom);
+    }
+
+    // The gift level's trail is handed over in the trail room, which then moves the level on.
+    private IEnumerator SwitchToTrailRoom()
+    {
+        yield return Wait.Seconds(CarRoomDelaySeconds);
+        KeyManager.Instance?.SaveEarnedKeys();
+        ChestRoomWindow?.Deactivate();
+        PanelSwitcher.Instance?.SwitchEvent(PanelType.NewTrailRoom);
     }
 
     private static void Reveal(ButtonParts? button)

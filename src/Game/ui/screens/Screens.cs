@@ -16,7 +16,7 @@ public static partial class Screens
     public const string PanelTemplateFolder = "CorvanePrefabs/uGUI/Panels/";
     public const string CoinTemplate = "CorvanePrefabs/uGUI/GetCoin";
 
-    public static readonly PanelType[] Built = [PanelType.Title, PanelType.Game, PanelType.Continue, PanelType.LevelClear, PanelType.Garage, PanelType.Challenge_Start, PanelType.Challenge_Clear, PanelType.CarRoom, PanelType.DailyBonusRoom, PanelType.Challenge_List, PanelType.Mission];
+    public static readonly PanelType[] Built = [PanelType.Title, PanelType.Game, PanelType.Continue, PanelType.LevelClear, PanelType.Garage, PanelType.Challenge_Start, PanelType.Challenge_Clear, PanelType.CarRoom, PanelType.DailyBonusRoom, PanelType.NewTrailRoom, PanelType.NewChallengeRoom, PanelType.Challenge_List, PanelType.Mission];
 
     public static string PanelTemplate(PanelType type) => PanelTemplateFolder + type;
 
@@ -33,6 +33,8 @@ public static partial class Screens
         RegisterOnce(PanelTemplate(PanelType.Challenge_Clear), static () => ChallengeScreens.BuildClear().Object);
         RegisterOnce(PanelTemplate(PanelType.CarRoom), static () => CarRoomScreen.Build().Object);
         RegisterOnce(PanelTemplate(PanelType.DailyBonusRoom), static () => DailyRewardScreen.BuildBonusRoom().Object);
+        RegisterOnce(PanelTemplate(PanelType.NewTrailRoom), static () => NewTrailRoomScreen.Build().Object);
+        RegisterOnce(PanelTemplate(PanelType.NewChallengeRoom), static () => NewChallengeRoomScreen.Build().Object);
         RegisterOnce(PanelTemplate(PanelType.Challenge_List), static () => ChallengeScreens.BuildList().Object);
         RegisterOnce(PanelTemplate(PanelType.Mission), static () => Missions.MissionScreen.Build().Object);
     }

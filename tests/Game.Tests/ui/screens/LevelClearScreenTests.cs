@@ -107,5 +107,9 @@ public sealed class LevelClearScreenTests : ScreenTest
         public void Open(LevelClearPanel panel) => Opened = true;
 
         public void ResetRandomChestRoomSkin() => PrizeReset = true;
+
+        public void Deactivate()
+        {
+        }
     }
 }
