@@ -21,7 +21,7 @@ public sealed class KeyCounterRunTests : IDisposable
     private static CurrentKeyUI Counter => Game.KeyCounter!;
 
     [Fact]
-    public void The_counter_stays_hidden_until_the_first_key_of_the_course_which_flies_into_slot_0()
+    public void The_counter_stays_hidden_until_the_first_key_of_the_course_flies_into_slot_0_and_the_next_level_shows_it_lit()
     {
         using LogCapture log = Log.Capture();
         StartOn(level: 3, keysHeld: 0);
@@ -30,13 +30,20 @@ public sealed class KeyCounterRunTests : IDisposable
 
         Assert.True(GameWorld.RunUntil(static () => PickupStats.KeysCollected == 1, 60f));
         Assert.True(Counter.Object.ActiveInHierarchy);
-        Assert.True(GameWorld.RunUntil(static () => FlownInto(0) == 1, 1.1f));
         Assert.Equal([false, false, false], LitSlots());
+        Assert.True(GameWorld.RunUntil(static () => FlownInto(0) == 1, 1.1f));
+        Assert.Equal([true, false, false], LitSlots());
 
         // One key is not enough for the chest room: the level clears as usual and the key is kept.
         Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 4, 90f));
         Assert.Equal(1, IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, -1));
         Assert.Equal(0, ChestRoomWindow.RoomsOpened);
+
+        // The next level's scene starts without flown keys; the title closing shows the key in hand.
+        Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 20f));
+        Assert.Empty(FlyingKeys());
+        Assert.True(Counter.Object.ActiveInHierarchy);
+        Assert.Equal([true, false, false], LitSlots());
         Assert.Empty(log.Errors);
     }
 
@@ -55,6 +62,7 @@ public sealed class KeyCounterRunTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => FlownInto(1) == 1 && FlownInto(2) == 1, 1.1f));
         Assert.Equal(0, FlownInto(0));
         Assert.Equal(2, FlyingKeys().Count);
+        Assert.Equal([true, true, true], LitSlots());
 
         // The chest room takes the counter away, flown keys and all.
         Assert.True(GameWorld.RunUntil(static () => LevelClear.ChestRoomWindow is ChestRoomWindow { Object.ActiveSelf: true }, 90f));

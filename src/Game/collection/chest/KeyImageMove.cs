@@ -57,16 +57,22 @@ public sealed class KeyImageMove : Quellis.SingletonComponent<KeyImageMove>
         key.Transform.LocalScale = Vector3.One;
         key.SizeDelta = FlightStartSize;
         key.Transform.Position = new Vector3(start, 0f);
-        Fly(key, targetImageRectList[(int)held]);
+        Fly(key, (int)held);
     }
 
-    // Position, size and scale together; on landing the key moves into its slot, so it hides with the counter.
-    private static void Fly(RectTransform key, RectTransform slot)
+    // Position, size and scale together. On landing the key moves into its slot, so it hides with the
+    // counter, and the slot is lit under it, so the counter's slots always tell the keys in hand.
+    private void Fly(RectTransform key, int index)
     {
+        RectTransform slot = targetImageRectList[index];
         Transform picture = key.Transform.ChildCount > 0 ? key.Transform.GetChild(0) : key.Transform;
         Transform t = key.Transform;
         Tweens.To(() => t.Position, v => t.Position = v, slot.Transform.Position, FlightSeconds).SetEase(Ease.OutCubic).SetTarget(key.Object)
-            .OnComplete(() => key.Object.GetComponent<UIParts>()?.SetParent(slot.Transform));
+            .OnComplete(() =>
+            {
+                key.Object.GetComponent<UIParts>()?.SetParent(slot.Transform);
+                currentKeyUI?.ChangeKeyActive(index, true);
+            });
         Tweens.To(() => key.SizeDelta, s =>
         {
             key.SizeDelta = s;

@@ -72,6 +72,7 @@ public sealed class KeyCounterTests : ScreenTest
         Assert.Same(Slot(0).Transform, key.Transform.Parent);
         Assert.Equal(Flat(Slot(0).Transform.Position), Flat(key.Transform.Position), new Vec2Comparer());
         Assert.Equal(KeyCounterScreen.SlotSize, key.SizeDelta);
+        Assert.Equal([true, false, false], Counter.keyImageList.Select(static k => k.Object.ActiveSelf));
     }
 
     [Fact]
@@ -84,7 +85,7 @@ public sealed class KeyCounterTests : ScreenTest
         KeyManager.Instance.EarnOnView(1);
         Runtime.RunFrames(62);
 
-        Assert.Equal([true, true, false], Counter.keyImageList.Select(static k => k.Object.ActiveSelf));
+        Assert.Equal([true, true, true], Counter.keyImageList.Select(static k => k.Object.ActiveSelf));
         Assert.Same(Slot(2).Transform, FlyingKeys().Single().Transform.Parent);
     }
 
@@ -112,7 +113,7 @@ public sealed class KeyCounterTests : ScreenTest
         Runtime.RunFrames(62);
 
         Assert.True(Counter.Object.ActiveInHierarchy);
-        Assert.Equal([true, false, false], Counter.keyImageList.Select(static k => k.Object.ActiveSelf));
+        Assert.Equal([true, true, false], Counter.keyImageList.Select(static k => k.Object.ActiveSelf));
         Assert.Same(Slot(1).Transform, FlyingKeys().Single().Transform.Parent);
     }
 
