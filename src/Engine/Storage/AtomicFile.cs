@@ -22,7 +22,7 @@ public static class AtomicFile
     public static bool WriteAllText(string path, string text) =>
         WriteAllBytes(path, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
 
-    public static bool WriteAllBytes(string path, byte[] data)
+    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
         string temp = path + TempSuffix;
         lock (Gate)

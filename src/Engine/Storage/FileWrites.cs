@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Diagnostics;
 
 namespace Engine.Storage;
@@ -9,7 +10,9 @@ namespace Engine.Storage;
 /// replaces the older one and goes to the back of the line (nothing handed off before it is overtaken).
 /// A failed write stays first in line and is tried again; nothing is dropped until it is on disk.
 /// Reads of a file wait for its pending write, and quitting waits for all of them. With a journal
-/// (<see cref="SaveJournal"/>) a save is safe from a kill as soon as it is handed off.
+/// (<see cref="SaveJournal"/>) a save is safe from a kill as soon as it is handed off. A handed-off copy
+/// lives in a buffer of its own, used again once that copy is written or replaced, so saving many times a
+/// minute does not make new garbage each time.
 /// </summary>
 public static class FileWrites
 {
@@ -17,6 +20,9 @@ public static class FileWrites
     private static readonly object Gate = new();
     private static readonly LinkedList<Pending> Queue = new();
     private static readonly Dictionary<string, LinkedListNode<Pending>> ByPath = new(StringComparer.Ordinal);
+    private static readonly List<byte[]> SpareBuffers = [];
+    private const int MaxSpareBuffers = 8;
+    private const int MaxSpareBytes = 1 << 20;
     private static Thread? worker;
     private static SaveJournal? journal;
     private static Pending? writing;
@@ -43,7 +49,7 @@ public static class FileWrites
     public static long Acknowledged => Interlocked.Read(ref acknowledged);
 
     /// <summary>Test hook: runs on the writer thread before each write.</summary>
-    internal static Action<string, byte[]>? BeforeWrite { get; set; }
+    internal static Action<string, ReadOnlyMemory<byte>>? BeforeWrite { get; set; }
 
     /// <summary>
     /// From now on writes go to the writer thread; at process exit the rest are written. With a journal
@@ -92,7 +98,7 @@ public static class FileWrites
     }
 
     /// <summary>Saves the bytes as the file's whole contents: at once, or handed to the writer thread (true once handed off).</summary>
-    public static bool Write(string path, byte[] data)
+    public static bool Write(string path, ReadOnlySpan<byte> data)
     {
         lock (Gate)
         {
@@ -114,9 +120,12 @@ public static class FileWrites
             {
                 Queue.Remove(older);
                 oldest = older.Value.Oldest;
+                Recycle(older.Value.Buffer);
             }
 
-            ByPath[path] = Queue.AddLast(new Pending(path, data, oldest));
+            byte[] buffer = Rent(data.Length);
+            data.CopyTo(buffer);
+            ByPath[path] = Queue.AddLast(new Pending(path, buffer, data.Length, oldest));
             Monitor.PulseAll(Gate);
             return true;
         }
@@ -215,12 +224,13 @@ public static class FileWrites
             }
 
             BeforeWrite?.Invoke(next.Path, next.Data);
-            bool written = AtomicFile.WriteAllBytes(next.Path, next.Data);
+            bool written = AtomicFile.WriteAllBytes(next.Path, next.Data.Span);
             lock (Gate)
             {
                 writing = null;
                 if (written)
                 {
+                    Recycle(next.Buffer);
                     failuresInARow = 0;
                     long upTo = Queue.Count == 0 ? Interlocked.Read(ref handedOff) : Queue.Min(p => p.Oldest) - 1;
                     Interlocked.Exchange(ref acknowledged, upTo);
@@ -238,6 +248,10 @@ public static class FileWrites
                     {
                         ByPath[next.Path] = Queue.AddFirst(next);
                     }
+                    else
+                    {
+                        Recycle(next.Buffer);
+                    }
                 }
 
                 Monitor.PulseAll(Gate);
@@ -251,6 +265,40 @@ public static class FileWrites
 
     private static void OnProcessExit(object? sender, EventArgs e) => Flush();
 
+    // Under the gate: the smallest spare buffer that holds the copy, else a new one with room to grow.
+    private static byte[] Rent(int length)
+    {
+        int best = -1;
+        for (int i = 0; i < SpareBuffers.Count; i++)
+        {
+            if (SpareBuffers[i].Length >= length && (best < 0 || SpareBuffers[i].Length < SpareBuffers[best].Length))
+            {
+                best = i;
+            }
+        }
+
+        if (best < 0)
+        {
+            return new byte[Math.Max(256, (int)BitOperations.RoundUpToPowerOf2((uint)length))];
+        }
+
+        byte[] buffer = SpareBuffers[best];
+        SpareBuffers.RemoveAt(best);
+        return buffer;
+    }
+
+    // Under the gate, once nothing will read the buffer again.
+    private static void Recycle(byte[] buffer)
+    {
+        if (SpareBuffers.Count < MaxSpareBuffers && buffer.Length <= MaxSpareBytes)
+        {
+            SpareBuffers.Add(buffer);
+        }
+    }
+
     // Oldest: the first hand-off this copy stands for (older copies of the file it replaced).
-    private sealed record Pending(string Path, byte[] Data, long Oldest);
+    private sealed record Pending(string Path, byte[] Buffer, int Length, long Oldest)
+    {
+        public ReadOnlyMemory<byte> Data => Buffer.AsMemory(0, Length);
+    }
 }

@@ -227,7 +227,7 @@ public sealed class PreferencesStore
     }
 
     // The buffer, the writer and the sort list are kept from save to save: only the file's bytes are new.
-    private byte[] Serialize()
+    private ReadOnlySpan<byte> Serialize()
     {
         serialized.ResetWrittenCount();
         if (jsonWriter is null)
@@ -245,7 +245,7 @@ public sealed class PreferencesStore
         WriteGroup(jsonWriter, Floats, EntryKind.Float);
         jsonWriter.WriteEndObject();
         jsonWriter.Flush();
-        return serialized.WrittenSpan.ToArray();
+        return serialized.WrittenSpan;
     }
 
     private void WriteGroup(Utf8JsonWriter writer, string name, EntryKind kind)

@@ -48,7 +48,7 @@ internal sealed class SaveJournal : IDisposable
     }
 
     /// <summary>Appends one save; false (logged once per failure run) when the system refused it.</summary>
-    public bool Append(string path, byte[] data)
+    public bool Append(string path, ReadOnlySpan<byte> data)
     {
         if (stream is null)
         {
@@ -112,7 +112,7 @@ internal sealed class SaveJournal : IDisposable
     }
 
     // Magic, name length, name, data length, data, checksum; little-endian as the playback reads it.
-    private static void Record(Span<byte> record, string path, int nameLength, byte[] data)
+    private static void Record(Span<byte> record, string path, int nameLength, ReadOnlySpan<byte> data)
     {
         BinaryPrimitives.WriteUInt32LittleEndian(record, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(record[4..], nameLength);

@@ -18,9 +18,10 @@ public class UIParts : Component
     /// <summary>Depth of world-position moves of chest-room elements, so they draw in front of its 3D models.</summary>
     public const float ChestRoomDepth = -500f;
 
-    private readonly TimedChannel movement;
-    private readonly TimedChannel scaling;
-    private readonly TimedChannel rotation;
+    // Made at the first timed change: most elements never move, and a whole canvas is built per level.
+    private TimedChannel? movement;
+    private TimedChannel? scaling;
+    private TimedChannel? rotation;
     private RectTransform? rectTrans;
     private Vector2 startPos;
     private Vector2 endPos;
@@ -30,13 +31,6 @@ public class UIParts : Component
     private Vector3 endAngle;
     private bool moveInWorld;
     private bool canActive = true;
-
-    public UIParts()
-    {
-        movement = new TimedChannel(this, MovePosition);
-        scaling = new TimedChannel(this, ChangeScale);
-        rotation = new TimedChannel(this, Rotate);
-    }
 
     public float Width { get; private set; }
 
@@ -67,6 +61,12 @@ public class UIParts : Component
 
     /// <summary>False once <see cref="DeactivateNaver"/> took the element out.</summary>
     public virtual bool CanActivate => canActive;
+
+    private TimedChannel Movement => movement ??= new TimedChannel(this, MovePosition);
+
+    private TimedChannel Scaling => scaling ??= new TimedChannel(this, ChangeScale);
+
+    private TimedChannel Turning => rotation ??= new TimedChannel(this, Rotate);
 
     protected RectTransform RectTrans => rectTrans is not null && rectTrans.IsAlive
         ? rectTrans
@@ -159,14 +159,14 @@ public class UIParts : Component
     {
         startScale = Transform.LocalScale;
         endScale = idealScale;
-        scaling.Start(duration, curve, onFinish);
+        Scaling.Start(duration, curve, onFinish);
     }
 
     public void ChangeScale(Vector3 startScale, Vector3 endScale, float duration, Action? onFinish)
     {
         this.startScale = startScale;
         this.endScale = endScale;
-        scaling.Start(duration, ScaleCurve, onFinish);
+        Scaling.Start(duration, ScaleCurve, onFinish);
     }
 
     /// <summary>Turns the z angle to <paramref name="idealDeg"/>; x and y stay. No shortest arc: 350 to 10 turns back through 180.</summary>
@@ -174,7 +174,7 @@ public class UIParts : Component
     {
         startAngle = Transform.LocalEulerAngles;
         endAngle = startAngle with { Z = idealDeg };
-        rotation.Start(duration, curve, onFinish);
+        Turning.Start(duration, curve, onFinish);
     }
 
     /// <summary>
@@ -227,7 +227,7 @@ public class UIParts : Component
         startPos = from;
         endPos = to;
         moveInWorld = inWorld;
-        movement.Start(duration, curve, onFinish);
+        Movement.Start(duration, curve, onFinish);
     }
 
     // Both move kinds share one channel, so a world move cancels an anchored one and the reverse.

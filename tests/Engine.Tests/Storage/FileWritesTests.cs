@@ -41,6 +41,33 @@ public sealed class FileWritesTests : IDisposable
     }
 
     [Fact]
+    public void A_handed_off_copy_is_the_writers_own_whatever_the_caller_does_with_its_buffer_and_whatever_is_saved_next()
+    {
+        gate.Reset();
+        byte[] scratch = Text("level 40, coins 1200");
+        FileWrites.Write(folder.File("a"), scratch);
+        scratch.AsSpan().Fill((byte)'x');
+        FileWrites.Write(folder.File("b"), scratch.AsSpan(0, 3));
+        gate.Set();
+        Assert.True(FileWrites.Flush());
+        Assert.Equal("level 40, coins 1200", File.ReadAllText(folder.File("a")));
+        Assert.Equal("xxx", File.ReadAllText(folder.File("b")));
+
+        // Written and replaced copies leave their buffers for later ones: longer, shorter, and again.
+        foreach (string text in new[] { "long text " + new string('y', 3000), "short", "mid " + new string('z', 300), "end" })
+        {
+            gate.Reset();
+            FileWrites.Write(folder.File("a"), Text(text + " old"));
+            FileWrites.Write(folder.File("a"), Text(text));
+            FileWrites.Write(folder.File("c"), Text(text + " c"));
+            gate.Set();
+            Assert.True(FileWrites.Flush());
+            Assert.Equal(text, File.ReadAllText(folder.File("a")));
+            Assert.Equal(text + " c", File.ReadAllText(folder.File("c")));
+        }
+    }
+
+    [Fact]
     public void A_quit_writes_everything_handed_off()
     {
         gate.Reset();
@@ -66,7 +93,7 @@ public sealed class FileWritesTests : IDisposable
             gate.Wait(TimeSpan.FromSeconds(5));
             lock (order)
             {
-                order.Add(Path.GetFileName(p) + "=" + Encoding.UTF8.GetString(data));
+                order.Add(Path.GetFileName(p) + "=" + Encoding.UTF8.GetString(data.Span));
             }
         };
         void Write(string name, string text) => FileWrites.Write(folder.File(name), Text(text));

@@ -15,9 +15,6 @@ public abstract class AmountText : TextParts
     /// <summary>Subscribes to the counter; returns how to let go, or null when there is no counter.</summary>
     protected abstract Action? Subscribe(Action<long> onChange);
 
-    /// <summary>How an amount is written.</summary>
-    protected virtual string Format(long amount) => amount.ToString(CultureInfo.InvariantCulture);
-
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -44,7 +41,7 @@ public abstract class AmountText : TextParts
         }
     }
 
-    private void Write(long amount) => UpdateText(Format(amount));
+    private void Write(long amount) => UpdateText(amount.ToString(CultureInfo.InvariantCulture));
 }
 
 /// <summary>The wallet's shown coins.</summary>
@@ -61,25 +58,5 @@ public sealed class CurrentCoinText : AmountText
 
         wallet.onUpdateAmountAction += onChange;
         return () => wallet.onUpdateAmountAction -= onChange;
-    }
-}
-
-/// <summary>The chest-room keys in hand, out of three.</summary>
-public sealed class CurrentKeyText : AmountText
-{
-    protected override long? CurrentAmount => KeyManager.Instance?.CurrentAmount;
-
-    protected override string Format(long amount) =>
-        amount.ToString(CultureInfo.InvariantCulture) + "/" + KeyManager.MAX_KEYS.ToString(CultureInfo.InvariantCulture);
-
-    protected override Action? Subscribe(Action<long> onChange)
-    {
-        if (KeyManager.Instance is not { } keys)
-        {
-            return null;
-        }
-
-        keys.onUpdateAmountAction += onChange;
-        return () => keys.onUpdateAmountAction -= onChange;
     }
 }

@@ -130,16 +130,18 @@ internal static class ScreenKit
         Shape("Shine", rim.Transform, new Vector2(diameter * 0.18f, diameter * 0.42f), Vector2.Zero, ScreenLook.GoldLight);
     }
 
-    /// <summary>A key: a ring, a shaft and two teeth.</summary>
-    public static void KeyIcon(Transform parent, float height, Vector2 at)
+    /// <summary>A key: a ring, a shaft and two teeth; gold unless another colour is given.</summary>
+    public static RectTransform KeyIcon(Transform parent, float height, Vector2 at, Rgba? color = null)
     {
+        Rgba metal = color ?? ScreenLook.Gold;
         RectTransform key = Rect("Key", parent, new Vector2(height * 0.5f, height), at);
         float ring = height * 0.46f;
-        Shape("Ring", key.Transform, new Vector2(ring), new Vector2(0f, (height - ring) / 2f), ScreenLook.Gold);
+        Shape("Ring", key.Transform, new Vector2(ring), new Vector2(0f, (height - ring) / 2f), metal);
         Shape("Hole", key.Transform, new Vector2(ring * 0.42f), new Vector2(0f, (height - ring) / 2f), ScreenLook.Pill);
-        Shape("Shaft", key.Transform, new Vector2(height * 0.14f, height * 0.62f), new Vector2(0f, -height * 0.18f), ScreenLook.Gold, 3f);
-        Shape("Tooth1", key.Transform, new Vector2(height * 0.16f, height * 0.1f), new Vector2(height * 0.13f, -height * 0.36f), ScreenLook.Gold, 2f);
-        Shape("Tooth2", key.Transform, new Vector2(height * 0.12f, height * 0.1f), new Vector2(height * 0.11f, -height * 0.2f), ScreenLook.Gold, 2f);
+        Shape("Shaft", key.Transform, new Vector2(height * 0.14f, height * 0.62f), new Vector2(0f, -height * 0.18f), metal, 3f);
+        Shape("Tooth1", key.Transform, new Vector2(height * 0.16f, height * 0.1f), new Vector2(height * 0.13f, -height * 0.36f), metal, 2f);
+        Shape("Tooth2", key.Transform, new Vector2(height * 0.12f, height * 0.1f), new Vector2(height * 0.11f, -height * 0.2f), metal, 2f);
+        return key;
     }
 
     // A white streak that sweeps across the button's face.

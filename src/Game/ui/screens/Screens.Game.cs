@@ -46,11 +46,8 @@ public static partial class Screens
         ScreenKit.CoinIcon(coins.Transform, 78f, new Vector2(-112f, 0f));
         ScreenKit.Label<CurrentCoinText>("Amount", coins.Transform, new Vector2(220f, 80f), new Vector2(40f, 0f), 60f, ScreenLook.White, outline: 2f);
 
-        CurrentKeyUI keys = ScreenKit.Part<CurrentKeyUI>("KeyCounter", panel.Transform, new Vector2(240f, 100f), new Vector2(150f, -72f), ScreenLook.Pill, anchor: ScreenKit.TopLeft);
-        ScreenKit.KeyIcon(keys.Transform, 72f, new Vector2(-66f, 0f));
-        ScreenKit.Label<CurrentKeyText>("Amount", keys.Transform, new Vector2(130f, 80f), new Vector2(36f, 0f), 56f, ScreenLook.White, outline: 2f);
         panel.CoinCounter = coins;
-        panel.KeyCounter = keys;
+        panel.KeyCounter = KeyCounterScreen.Build(panel.Transform);
     }
 
     // Grows along x from its left end.

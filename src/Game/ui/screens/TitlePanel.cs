@@ -68,7 +68,7 @@ public sealed class TitlePanel : UIPanel
         }
 
         base.Deactivate();
-        if (UiSwitches.AddDailyBonus && (KeyManager.Instance?.CurrentAmount ?? 0) > 0)
+        if (UiSwitches.AddDailyBonus && (KeyManager.Instance?.CurrentAmount ?? 0) > 0 && SceneObject.FindFirst<SkinDataManager>()?.AllNormalCarsOwned != true)
         {
             CurrentKeyUI?.Init();
         }

@@ -22,7 +22,7 @@ public sealed class HudTests : ScreenTest
         Assert.False(Set.KeyCounter.Object.ActiveInHierarchy);
         Set.KeyCounter.Init();
         Assert.True(Set.KeyCounter.Object.ActiveInHierarchy);
-        Assert.Equal("2/3", Counter<CurrentKeyText>(Set.KeyCounter));
+        Assert.Equal([true, true, false], Set.KeyCounter.keyImageList.Select(static k => k.Object.ActiveSelf));
 
         MoneyManager.Instance.SaveEarnMoney();
         MoneyManager.Instance.SpendMoney(5);

@@ -59,14 +59,21 @@ public sealed class Enc
     /// <summary>As <see cref="EncryptString"/> for UTF-8 text, giving the UTF-8 bytes of its output (no text in between).</summary>
     public byte[] EncryptUtf8(ReadOnlySpan<byte> plain)
     {
+        var encoded = new ArrayBufferWriter<byte>();
+        EncryptUtf8(plain, encoded);
+        return encoded.WrittenSpan.ToArray();
+    }
+
+    /// <summary>As <see cref="EncryptUtf8(ReadOnlySpan{byte})"/>, appended to <paramref name="into"/> (a buffer kept from call to call).</summary>
+    public void EncryptUtf8(ReadOnlySpan<byte> plain, ArrayBufferWriter<byte> into)
+    {
         int cipherLength = aes.GetCiphertextLengthCbc(plain.Length, PaddingMode.PKCS7);
         byte[] rented = ArrayPool<byte>.Shared.Rent(cipherLength);
         try
         {
             Span<byte> cipher = Encrypt(plain, rented.AsSpan(0, cipherLength));
-            byte[] encoded = new byte[Base64.GetMaxEncodedToUtf8Length(cipherLength)];
-            Base64.EncodeToUtf8(cipher, encoded, out _, out int written);
-            return written == encoded.Length ? encoded : encoded[..written];
+            Base64.EncodeToUtf8(cipher, into.GetSpan(Base64.GetMaxEncodedToUtf8Length(cipherLength)), out _, out int written);
+            into.Advance(written);
         }
         finally
         {

@@ -15,6 +15,9 @@ public static class SdkJson
     /// <summary>The same JSON as <see cref="Serialize"/>, as UTF-8 bytes.</summary>
     public static byte[] SerializeToUtf8<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
 
+    /// <summary>The same UTF-8 bytes as <see cref="SerializeToUtf8"/>, appended to the stream.</summary>
+    public static void SerializeToUtf8<T>(T value, Stream into) => JsonSerializer.Serialize(into, value, Options);
+
     /// <summary>Reads the text into a new T; a text that does not parse gives false and the reason.</summary>
     public static bool TryDeserialize<T>(string text, out T? value, out string? problem)
     {

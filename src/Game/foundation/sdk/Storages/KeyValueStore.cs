@@ -36,6 +36,7 @@ public sealed class KeyValueStore
     private static IKeyValueStoreRepository? repository;
 
     private readonly Dictionary<string, string> keyValues = [];
+    private readonly StoreFile outgoing = new();
     private readonly string key;
     private readonly ObjectStorage storage;
     private bool isDirty;
@@ -173,7 +174,15 @@ public sealed class KeyValueStore
         }
     }
 
-    private StoreFile OnBeforeSerialize() => new() { Keys = [.. keyValues.Keys], Values = [.. keyValues.Values] };
+    // One record refilled for every save: it is written out before the call returns.
+    private StoreFile OnBeforeSerialize()
+    {
+        outgoing.Keys.Clear();
+        outgoing.Keys.AddRange(keyValues.Keys);
+        outgoing.Values.Clear();
+        outgoing.Values.AddRange(keyValues.Values);
+        return outgoing;
+    }
 
     private void OnAfterDeserialize(StoreFile file)
     {

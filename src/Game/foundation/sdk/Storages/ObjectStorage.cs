@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Engine.Diagnostics;
 using Engine.Storage;
@@ -32,6 +33,9 @@ public sealed class ObjectStorage
     private static ObjectStorage? defaultStorage;
 
     private readonly Enc enc;
+    private readonly Lock scratchGate = new();
+    private readonly MemoryStream json = new();
+    private readonly ArrayBufferWriter<byte> encrypted = new();
     private readonly string dir;
     private readonly DataPath dataPath;
     private bool isInitDir;
@@ -71,8 +75,21 @@ public sealed class ObjectStorage
     /// <summary>Hands the object's file to the writer; false (logged by the writer) when the disk refuses.</summary>
     public bool Save(string key, object value)
     {
-        byte[] json = SdkJson.SerializeToUtf8(value);
-        return FileWrites.Write(GetPath(key), EncryptData ? enc.EncryptUtf8(json) : json);
+        // The writer copies the bytes, so both buffers serve the next save again.
+        lock (scratchGate)
+        {
+            json.SetLength(0);
+            SdkJson.SerializeToUtf8(value, json);
+            ReadOnlySpan<byte> plain = json.GetBuffer().AsSpan(0, (int)json.Length);
+            if (!EncryptData)
+            {
+                return FileWrites.Write(GetPath(key), plain);
+            }
+
+            encrypted.ResetWrittenCount();
+            enc.EncryptUtf8(plain, encrypted);
+            return FileWrites.Write(GetPath(key), encrypted.WrittenSpan);
+        }
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ using Engine.Mathematics;
 
 /// <summary>
 /// A chest-room key on the course. It is laid only in the daily-bonus variant while some car is still
-/// to be won; taking it fills one slot of the key counter (at most three).
+/// to be won; taking it flies a key into the next slot of the key counter (at most three).
 /// </summary>
 public sealed class Key : MapObject
 {
@@ -55,6 +55,7 @@ public sealed class Key : MapObject
         ObjectPutter.Instance?.PlayEffect(ObjectType.KeyEffect, MyWorldPos);
         MySpawner?.OnCollect();
         PickupRules.PlaySound(GetSE);
+        KeyImageMove.Instance?.GetKeyMove(MyWorldPos);
         if (KeyManager.Instance?.EarnOnView(1) == true)
         {
             PickupStats.CountKey();
