@@ -22,6 +22,9 @@ internal sealed class AppRun : IDisposable
 
     public string Errors { get; private set; } = string.Empty;
 
+    /// <summary>Variables set for the game's process, over the test's own.</summary>
+    public Dictionary<string, string> Environment { get; } = [];
+
     public JsonObject Report => JsonNode.Parse(File.ReadAllText(ReportPath))!.AsObject();
 
     /// <summary>A file in the run's folder.</summary>
@@ -40,6 +43,11 @@ internal sealed class AppRun : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = Root,
         };
+        foreach ((string name, string value) in Environment)
+        {
+            start.Environment[name] = value;
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CrossroadDash.dll"));
         foreach (string arg in args)
         {

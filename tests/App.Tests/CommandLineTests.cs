@@ -56,6 +56,16 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Help_names_the_ad_modes_that_the_ads_option_takes()
+    {
+        app.Run("--help");
+
+        Assert.Equal(0, app.ExitCode);
+        string line = app.Output.Split('\n').Single(static l => l.TrimStart().StartsWith("--ads ", StringComparison.Ordinal));
+        Assert.All(Quellis.Ads.DummyAdModes.Names.Split(", "), mode => Assert.Contains(mode, line, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Saved_values_need_a_data_directory_of_their_own()
     {
         string file = app.Write("prefs.json", "{\"@coins\": 5}");
@@ -96,6 +106,20 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, app.ExitCode);
         Assert.Equal("ChineseSimplified", app.Report["language"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void The_remote_configuration_file_applies_under_a_chinese_locale()
+    {
+        string file = app.Write("remote.json", """{"three_tasks": true}""");
+        app.Environment["LANG"] = "zh_CN.UTF-8";
+
+        app.Headless(300, "--remote-config", file);
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.Equal("ChineseSimplified", app.Report["language"]!.GetValue<string>());
+        Assert.Contains("three_tasks", File.ReadAllText(Path.Combine(app.DataDir, "remote-config-active.json")), StringComparison.Ordinal);
+        Assert.DoesNotContain("Not fetched yet", app.Errors, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed record EngineOptions
         new("input", OptionValue.Text, "SCRIPT", "play a scripted input file, or 'autoplay'"),
         new("seed", OptionValue.Int, "N", "seed the random numbers"),
         new("report", OptionValue.Text, "FILE", "write a JSON run summary at exit"),
-        new("ads", OptionValue.Text, "MODE", "ad stand-in behaviour"),
+        new("ads", OptionValue.Text, "fill|nofill|fail", "stand-in ads: every ad plays (default), none loads, or they load and fail to play"),
         new("help", OptionValue.None, "", "list the options"),
     ];
 

@@ -132,6 +132,9 @@ internal sealed class GameWorld : IDisposable
         AdManager.ResetInstance();
         ConsentManager.ResetInstance();
         Quellis.Store.Rate.RateManager.ResetInstance();
+
+        // A new process reads the language from the saves again.
+        LanguageTranslater.Reset();
     }
 
     private void Start(string? script, bool remoteSilent = false)

@@ -68,6 +68,35 @@ public sealed class MissionBoardTests : IDisposable
         Assert.True(MissionPanel.Instance!.DailyMissions.FilteredList.Single(static m => m is MissionSettingDailyLogin).IsClaimed);
     }
 
+    [Fact]
+    public void Counters_past_their_goal_show_the_goal_on_every_tab()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        MissionDataCoin.Instance.Add(1_000_000);
+        MissionDataStageClear.Instance.Add(1000);
+
+        Tap(Button);
+        Assert.True(GameWorld.RunUntil(static () => Board.IsActive, 2f));
+        int full = 0;
+        foreach (MissionType tab in new[] { MissionType.Daily, MissionType.Weekly, MissionType.Achievement })
+        {
+            Board.OnTapMissionButton(tab, false);
+            foreach (MissionItem row in Board.MissionItems.Where(static r => r.Object.ActiveInHierarchy))
+            {
+                int target = row.IMissionItem!.GetMissionItemGaugeMax();
+                int shown = Math.Min(row.IMissionItem.GetMissionItemGauge(), target);
+                Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{shown} / {target}"), row.textMissionItemGauge!.Text);
+                full += row.IMissionItem.GetMissionItemGauge() > target ? 1 : 0;
+            }
+        }
+
+        Assert.True(full > 0);
+    }
+
     private static MissionButton Button
     {
         get

@@ -50,6 +50,22 @@ public sealed class ThreeTaskRunTests : IDisposable
     }
 
     [Fact]
+    public void The_rows_on_the_clear_screen_follow_a_language_picked_after_the_start()
+    {
+        world = new GameWorld("autoplay", remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        SystemLanguage picked = LanguageTranslater.CurrentLanguage == SystemLanguage.ChineseSimplified ? SystemLanguage.Japanese : SystemLanguage.ChineseSimplified;
+
+        // What the settings window's language button does.
+        LanguageTranslater.SetLangByUser(picked);
+        Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance?.GetPanel(PanelType.LevelClear) is { IsActive: true } && Block.Object.ActiveInHierarchy, 120f));
+
+        Assert.All(Block.MissionGaugeList, row => Assert.Equal(
+            LanguageTranslater.LocIn(picked, MissionObject.KeyOf(row.mission!.missionObject!.missionType)),
+            row.MissionText!.Text!.Text));
+    }
+
+    [Fact]
     public void A_rewarded_skip_draws_the_next_mission_pays_its_reward_and_takes_the_interstitial_away()
     {
         // Held down all the way, the car gets through the first level's traffic as this seed sends it.

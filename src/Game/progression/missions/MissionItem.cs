@@ -80,7 +80,9 @@ public sealed class MissionItem : Component
         tmpMissionBadgeCount?.Text = "x" + mission.GetMissionBadgeCount().ToString(CultureInfo.InvariantCulture);
         int progress = mission.GetMissionItemGauge();
         int target = mission.GetMissionItemGaugeMax();
-        textMissionItemGauge?.Text = progress.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture);
+        // The counters run on past the goal; the row shows no more than the goal.
+        int shown = target > 0 ? Math.Min(progress, target) : progress;
+        textMissionItemGauge?.Text = shown.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture);
         float fill = target <= 0 ? 1f : Math.Clamp(progress / (float)target, 0f, 1f);
         imageGauge?.SizeDelta = new Vector2(gaugeWidth * fill, imageGauge.SizeDelta.Y);
 

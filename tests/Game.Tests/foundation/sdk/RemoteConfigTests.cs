@@ -140,6 +140,32 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_configuration_file_named_on_the_command_line_still_applies_in_a_refused_region()
+    {
+        DeviceRegion.Code = "CN";
+        string file = Path.Combine(env.Root, "tester.json");
+        Directory.CreateDirectory(env.Root);
+        File.WriteAllText(file, """{"life_point": 4}""");
+        RemoteConfigService.ConfigFile = file;
+        RemoteConfigService.Default = null!;
+        try
+        {
+            var errors = new List<Error>();
+            AnalyticsManager.Instance.Activate(true);
+            Manager.FetchAsync(errors.Add);
+            SdkTestEnvironment.PumpUntil(() => errors.Count == 1);
+            Assert.Equal([Error.None], errors);
+            Assert.Equal(State.Fetched, Manager.CurrentState);
+            Manager.ActivateFetched(null);
+            SdkTestEnvironment.PumpUntil(() => Manager.GetInt("life_point", 0) == 4);
+        }
+        finally
+        {
+            RemoteConfigService.ConfigFile = null;
+        }
+    }
+
+    [Fact]
     public void Callback_that_registers_during_a_drain_runs_on_the_next_one()
     {
         env.Source.Values = null;

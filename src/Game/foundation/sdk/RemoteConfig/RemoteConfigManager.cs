@@ -214,8 +214,15 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
     private void Fetch(TimeSpan cacheExpiration, Action<Error>? callback, EngineTimeSpan timeout)
     {
         fetchedActions.Add(callback ?? (_ => { }));
-        if (!UsesInGoogleSensitiveRegion && DeviceRegion.IsSensitiveToGoogle)
+        // The region rule keeps devices there off the remote service; a file the tester names on the
+        // command line is no such service, so it still applies.
+        if (!UsesInGoogleSensitiveRegion && DeviceRegion.IsSensitiveToGoogle && RemoteConfigService.ConfigFile is null)
         {
+            if (CurrentState != State.Failed)
+            {
+                Log.Info("RemoteConfigManager: no fetch in region " + DeviceRegion.Code + "; the remote configuration stays at its defaults");
+            }
+
             CurrentState = State.Failed;
             Drain(Error.Faulted);
             return;

@@ -84,7 +84,13 @@ public sealed class MissionGauge : UIParts
 
         SetAlpha(1f);
         MissionIcon?.Show(definition.missionType);
-        MissionText?.UpdateText(MissionObject.GetDescription(definition.missionType));
+        if (MissionText is { } description)
+        {
+            // Keyed, so a language picked in the settings later shows on the row too.
+            description.LanguageKey = MissionObject.KeyOf(definition.missionType);
+            description.UpdateText(MissionObject.GetDescription(definition.missionType));
+        }
+
         DrawGauge(Math.Min(mission.value, mission.target));
         StarValueText?.UpdateText("+" + definition.rewardScore.ToString(CultureInfo.InvariantCulture));
         ShowCoolingPicture(mission.IsComplete);
