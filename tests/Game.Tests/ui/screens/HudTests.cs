@@ -53,6 +53,35 @@ public sealed class HudTests : ScreenTest
     }
 
     [Fact]
+    public void With_every_chest_car_owned_the_title_leaves_the_key_counter_hidden()
+    {
+        UiSwitches.AddDailyBonus = true;
+        try
+        {
+            SkinDataManager store = SkinDataManager.Instance!;
+            foreach (int position in SkinDataManager.NormalTablePositions)
+            {
+                SkinTable table = store.MySkinTableList[position];
+                foreach (SkinInfo car in table.skinList)
+                {
+                    store.Unlock(car.Key(table.groupType), car.name, car.id, table.groupType);
+                }
+            }
+
+            KeyManager.Instance!.EarnOnView(2);
+            Switcher.SwitchEvent(PanelType.Title);
+            Switcher.ShowEvent(PanelType.Game);
+            Switcher.HideEvent(PanelType.Title);
+
+            Assert.False(Set.KeyCounter.Object.ActiveInHierarchy);
+        }
+        finally
+        {
+            UiSwitches.AddDailyBonus = false;
+        }
+    }
+
+    [Fact]
     public void The_level_gauge_numbers_the_level_and_the_next_when_the_game_screen_shows()
     {
         Switcher.SwitchEvent(PanelType.Title);
