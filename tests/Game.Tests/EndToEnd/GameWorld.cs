@@ -70,6 +70,22 @@ internal sealed class GameWorld : IDisposable
         RunUntil(static () => false, 0.3f);
     }
 
+    /// <summary>A quick horizontal drag across a UI part: a flick of the given canvas width (negative to the left).</summary>
+    public void Swipe(Component part, float width)
+    {
+        System.Numerics.Vector2 from = ScreenPoint(part);
+        Finger.MousePosition = from;
+        Finger.IsLeftButtonDown = true;
+        for (int i = 1; i <= 6; i++)
+        {
+            Finger.MousePosition = from + new System.Numerics.Vector2(width * 0.5f * i / 6f, 0f);
+            Runtime.Frame(FrameSeconds);
+        }
+
+        Finger.IsLeftButtonDown = false;
+        RunUntil(static () => false, 0.05f);
+    }
+
     /// <summary>Frames until the condition holds; false when it still does not after the seconds of game time.</summary>
     public static bool RunUntil(Func<bool> done, float seconds)
     {

@@ -135,19 +135,5 @@ public sealed class GarageTests : IDisposable
 
     private void Tap(Component part) => world!.Tap(part);
 
-    // A quick horizontal drag across the pages: a flick of the given canvas width.
-    private void Swipe(Component pages, float width)
-    {
-        Vector2 from = GameWorld.ScreenPoint(pages);
-        world!.Finger.MousePosition = from;
-        world.Finger.IsLeftButtonDown = true;
-        for (int i = 1; i <= 6; i++)
-        {
-            world.Finger.MousePosition = from + new Vector2(width * 0.5f * i / 6f, 0f);
-            Runtime.Frame(GameWorld.FrameSeconds);
-        }
-
-        world.Finger.IsLeftButtonDown = false;
-        GameWorld.RunUntil(static () => false, 0.05f);
-    }
+    private void Swipe(Component pages, float width) => world!.Swipe(pages, width);
 }

@@ -12,7 +12,7 @@ using Quellis;
 /// from the third level on, advances the day counter and opens the window: coin days pay at once, car days
 /// lead to the daily bonus room. The cars of the days reached are owned whether or not they were taken there.
 /// </summary>
-public sealed class DailyRewardManager : Component
+public sealed partial class DailyRewardManager : Component
 {
     public const int BurstCoins = 20;
     public const float PaySeconds = 1f;

@@ -42,6 +42,12 @@ public class CarItem : ButtonParts
     /// <summary>The padlock shown over a locked car.</summary>
     public SceneObject? lockMark { get; set; }
 
+    /// <summary>The tile belongs to the daily-car page: a locked daily car shows in full colour under its lock.</summary>
+    public bool isDailyCarItem { get; set; }
+
+    /// <summary>The lock laid over a daily tile.</summary>
+    public SceneObject? lockImage_Daily { get; set; }
+
     public SkinList? skinList { get; set; }
 
     public CarSkin? Skin => targetSkinTrans?.GetComponent<CarSkin>();
@@ -106,7 +112,17 @@ public class CarItem : ButtonParts
         if (IsUnlocked)
         {
             Skin?.BecomeNormal();
-            SetFrame(ThisGameManager.Current is { AddDailyBonus: true } ? unlockedSign_trail : unlockedSign);
+            bool daily = ThisGameManager.Current is { AddDailyBonus: true };
+            SetFrame(daily ? unlockedSign_trail : unlockedSign);
+            if (daily && isDailyCarItem)
+            {
+                lockImage_Daily?.SetActive(false);
+            }
+        }
+        else if (isDailyCarItem)
+        {
+            Skin?.BecomeNormal();
+            SetFrame(lockedSign);
         }
         else
         {
@@ -180,6 +196,12 @@ public class CarItem : ButtonParts
     public int unlockedColorCount() => MySkinSaveData?.unlockList.Count(static owned => owned) ?? 0;
 
     public int unlockedPremiumColorCount() => Math.Max(unlockedColorCount() - 1, 0);
+
+    public void LockImage() => SetFrame(lockedSign);
+
+    public void UnLockImage() => SetFrame(unlockedSign);
+
+    public void SelectImage() => SetFrame(selectedSign);
 
     // The tile's own image is its frame; the button's colour would go to its (absent) face.
     private void SetFrame(Rgba color)

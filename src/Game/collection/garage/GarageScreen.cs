@@ -14,6 +14,7 @@ public static class GarageScreen
     public const string TitleKey = "title.garage";
     public const string RandomKey = "skin.get";
     public const string ChallengeKey = "garage.challenge";
+    public const string DailyKey = "garage.daily";
     public const string BackKey = "garage.back";
     public const string MovieKey = "garage.movie";
     public const string NewColorKey = "skin.newcolor";
@@ -27,6 +28,8 @@ public static class GarageScreen
     public static readonly Vector2 TileSize = new(320f, 180f);
 
     private static readonly Vector2 BangAnchor = new(1f, 0.5f);
+    private static readonly Rgba DailyLight = new(1f, 0.93f, 0.62f, 0.5f);
+    private static readonly Rgba DailyVeil = new(0.1f, 0.12f, 0.2f, 0.45f);
 
     private static readonly Rgba Backdrop = new(0.16f, 0.22f, 0.36f);
     private static readonly Rgba Stage = new(0.33f, 0.45f, 0.66f);
@@ -77,6 +80,7 @@ public static class GarageScreen
             trails.carPageObjects.Add(newColor.Object);
         }
         panel.trailTab = trails;
+        pages.trailTab = trails;
 
         RectTransform guard = ScreenKit.Rect("TapGuard", root, Vector2.Zero, Vector2.Zero);
         guard.Stretch();
@@ -153,6 +157,7 @@ public static class GarageScreen
         skinList.skinGroupList = list;
         list.spawner = l => Page(content);
         list.challengeText = ScreenKit.Label("ChallengeText", view.Transform, new Vector2(900f, 160f), new Vector2(0f, -300f), 56f, ScreenLook.White, ChallengeKey, outline: 3f);
+        list.dailyText = ScreenKit.Label("DailyText", view.Transform, new Vector2(900f, 160f), new Vector2(0f, -300f), 56f, ScreenLook.White, DailyKey, outline: 3f);
 
         RectTransform dots = ScreenKit.Rect("TabDot", root, new Vector2(600f, 40f), new Vector2(0f, -675f));
         TabDot tabDot = dots.Object.AddComponent<TabDot>();
@@ -177,18 +182,55 @@ public static class GarageScreen
 
     private static CarItem Tile(SkinGroup page)
     {
+        if (page.GroupType == GroupType.Skin_Challenge)
+        {
+            return DailyTile(page);
+        }
+
+        CarItem tile = TileFrame<CarItem>(page);
+        Picture(tile);
+        tile.lockMark = Padlock(tile.Transform, new Vector2(44f, 40f), new Vector2(118f, -56f));
+        return tile;
+    }
+
+    // A daily car: a light behind it while owned, and while locked the car in full colour under a veil and a big padlock.
+    private static SpecialCarItem DailyTile(SkinGroup page)
+    {
+        SpecialCarItem tile = TileFrame<SpecialCarItem>(page);
+        tile.isDailyCarItem = true;
+        tile.backLight = ScreenKit.Part<ImageParts>("BackLight", tile.Transform, TileSize - new Vector2(24f), Vector2.Zero, DailyLight, 22f);
+        Picture(tile);
+        RectTransform veil = ScreenKit.Rect("LockImage_Daily", tile.Transform, TileSize - new Vector2(16f), Vector2.Zero);
+        ScreenKit.Shape(veil, DailyVeil, 20f);
+        Padlock(veil.Transform, new Vector2(56f, 50f), new Vector2(112f, -48f));
+        tile.lockImage_Daily = veil.Object;
+        tile.lockImage = veil.Object;
+        return tile;
+    }
+
+    private static T TileFrame<T>(SkinGroup page)
+        where T : CarItem, new()
+    {
         int n = page.CarItems.Count;
         var at = new Vector2(((n % Columns) - 1) * (TileSize.X + 20f), (((Rows - 1) / 2f) - (n / Columns)) * (TileSize.Y + 10f));
-        CarItem tile = ScreenKit.Part<CarItem>("CarItem" + page.Object.Name.Replace("SkinGroup", string.Empty, StringComparison.Ordinal) + "_" + n, page.Transform, TileSize, at, CarItem.lockedSign, 26f);
+        T tile = ScreenKit.Part<T>("CarItem" + page.Object.Name.Replace("SkinGroup", string.Empty, StringComparison.Ordinal) + "_" + n, page.Transform, TileSize, at, CarItem.lockedSign, 26f);
         tile.Image!.RaycastTarget = true;
         tile.UseAniamtion = true;
+        return tile;
+    }
+
+    private static void Picture(CarItem tile)
+    {
         RectTransform picture = ScreenKit.Rect("Model", tile.Transform, TileSize - new Vector2(16f), Vector2.Zero);
         tile.modelImage = picture.Object.AddComponent<UIRawImage>();
-        RectTransform padlock = ScreenKit.Rect("Lock", tile.Transform, new Vector2(44f, 40f), new Vector2(118f, -56f));
-        ScreenKit.Shape("Shackle", padlock.Transform, new Vector2(28f, 34f), new Vector2(0f, 14f), ScreenLook.Grey, 12f);
-        ScreenKit.Shape(padlock, ScreenLook.GoldDark, 8f);
-        tile.lockMark = padlock.Object;
-        return tile;
+    }
+
+    private static SceneObject Padlock(Transform parent, Vector2 size, Vector2 at)
+    {
+        RectTransform padlock = ScreenKit.Rect("Lock", parent, size, at);
+        ScreenKit.Shape("Shackle", padlock.Transform, new Vector2(size.X * 0.64f, size.Y * 0.85f), new Vector2(0f, size.Y * 0.35f), ScreenLook.Grey, size.X * 0.27f);
+        ScreenKit.Shape(padlock, ScreenLook.GoldDark, size.X * 0.18f);
+        return padlock.Object;
     }
 
     private static ImageParts Dot(TabDot dots)

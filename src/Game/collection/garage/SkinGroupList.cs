@@ -33,6 +33,12 @@ public sealed class SkinGroupList : UIParts
 
     public TextParts? challengeText { get; set; }
 
+    /// <summary>The daily page's label (daily-bonus variant).</summary>
+    public TextParts? dailyText { get; set; }
+
+    /// <summary>The three-task layout's trail tab, closed on the daily page.</summary>
+    public TrailTab? trailTab { get; set; }
+
     /// <summary>Makes one page under the list; the screen's builder sets it.</summary>
     public Func<SkinGroupList, SkinGroup>? spawner { get; set; }
 
@@ -156,6 +162,10 @@ public sealed class SkinGroupList : UIParts
         tabDot?.UpdateState(idx);
         unlockRandomButton?.UpdatePrice(currentGroupType);
         PageControls();
+        if (currentGroupType == GroupType.Skin_Challenge)
+        {
+            skinList?.OnDailyPageSettled();
+        }
     }
 
     /// <summary>The tile of the current car, searching the pages in order, and the current colour.</summary>
@@ -239,12 +249,27 @@ public sealed class SkinGroupList : UIParts
         bool challengePage = currentGroupType == GroupType.Skin_Challenge;
         if (challengePage)
         {
-            challengeText?.Activate();
+            if (ThisGameManager.Current is { AddDailyBonus: true } game)
+            {
+                if (game.ThreeTasks)
+                {
+                    trailTab?.DeActiveTrailCanvas_NoSpund();
+                }
+
+                dailyText?.Activate();
+                challengeText?.Deactivate();
+            }
+            else
+            {
+                challengeText?.Activate();
+            }
+
             unlockRandomButton?.Deactivate();
             movieButton?.Deactivate();
             return;
         }
 
+        dailyText?.Deactivate();
         challengeText?.Deactivate();
         unlockRandomButton?.Activate();
         movieButton?.Activate();

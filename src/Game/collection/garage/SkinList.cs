@@ -32,7 +32,10 @@ public sealed partial class SkinList : UIParts
     public override void Show()
     {
         skinGroupList?.Show();
-        if (currentSelectItem is not null)
+        DailyView()?.CarColorCahnge();
+
+        // In daily mode the daily view holds the selection: no tile takes it, no swatch offers a colour it would not keep.
+        if (currentSelectItem is not null || IsDaily_Skin)
         {
             return;
         }
@@ -79,6 +82,13 @@ public sealed partial class SkinList : UIParts
     /// <summary>Commits the garage's selection to the store; the player's car is rebuilt when it changed.</summary>
     public void OnDecide()
     {
+        // A daily car chosen in the daily view is stored already; only the player's car follows.
+        if (IsDaily_Skin)
+        {
+            ThisGameManager.Current?.Player?.GetComponent<PlayerCarLook>()?.ChangeModel();
+            return;
+        }
+
         if (currentSelectItem?.MySkinInfo is not { } info)
         {
             return;
@@ -91,11 +101,12 @@ public sealed partial class SkinList : UIParts
         }
     }
 
+    /// <summary>No tile stays selected: the selection is the daily view's until a tile is tapped.</summary>
     public void CancelCurrentItem()
     {
         currentSelectItem?.OnCancel();
         currentSelectItem = null;
-        IsDaily_Skin = false;
+        IsDaily_Skin = true;
     }
 
     public void ShowNewSkin(SkinInfo info) => showRoom?.ShowNewSkin(info);
