@@ -44,6 +44,30 @@ public sealed class ButtonTutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_town_button_is_introduced_once_at_its_level_and_is_left_on_the_title_after()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 5);
+        world.NewProcess();
+
+        Assert.True(GameWorld.RunUntil(static () => Tutorial.isShow, 15f));
+        RaduravoButton button = Tutorial.raduravoButton!;
+        Assert.Same(Tutorial.background!.Object, button.Transform.Parent!.Object);
+        Assert.True(ButtonTutorial.Completed(ButtonTutorial.Type.Raduravo));
+
+        Assert.True(GameWorld.RunUntil(static () => !Tutorial.Object.ActiveInHierarchy, 3f));
+        Assert.Same(Tutorial.Transform.Parent!.Object, button.Transform.Parent!.Object);
+        Assert.True(button.Object.ActiveInHierarchy);
+        Assert.Equal(System.Numerics.Vector3.One, button.Transform.LocalScale);
+
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.NotEqual(ButtonTutorial.Type.Raduravo, Tutorial.Due());
+        Assert.False(GameWorld.RunUntil(static () => Tutorial.isShow && Tutorial.raduravoButton!.Transform.Parent == Tutorial.background!.Transform, 1f));
+    }
+
+    [Fact]
     public void Leaving_the_board_after_the_first_blue_coins_introduces_the_garage_again_once()
     {
         world = new GameWorld(remoteJson: ThreeTasks);
