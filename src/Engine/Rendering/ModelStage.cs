@@ -93,8 +93,13 @@ public sealed class ModelStage : Component
         {
             float scale = target.Object.GetComponentInParent<Canvas>()?.Scale ?? 1f;
             (int width, int height) = PictureSize(target.Rect.Size, scale);
-            Target = new RenderTarget(width, height);
+            Target = RenderTarget.Rent(width, height, out bool reused);
             Camera.Target = Target;
+            if (reused)
+            {
+                // A picture of an earlier stage: draw it over before it shows.
+                snapshotUpdates = Math.Max(snapshotUpdates, 2);
+            }
         }
 
         target.Texture = Target.Texture;
@@ -174,7 +179,11 @@ public sealed class ModelStage : Component
             image.Texture = null;
         }
 
-        Target?.Dispose();
+        if (Target is not null)
+        {
+            RenderTarget.Return(Target);
+        }
+
         Target = null;
     }
 

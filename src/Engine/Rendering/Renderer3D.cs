@@ -193,8 +193,12 @@ public sealed class Renderer3D : IDisposable
     private void DrawBatches(LitShader lit)
     {
         ReadOnlySpan<Matrix4x4> all = batcher.Instances;
-        foreach (DrawBatch batch in batcher.Batches)
+        IReadOnlyList<DrawBatch> batches = batcher.Batches;
+
+        // Indexed: a foreach over the interface would box an enumerator every frame.
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch batch = batches[i];
             if (!batch.Mesh.TryGetGpuMesh(out Raylib_cs.Mesh mesh))
             {
                 continue;
