@@ -20,7 +20,7 @@ public static class TrailScreen
     public static readonly Rgba BlueFace = Rgba.FromBytes(40, 120, 255);
     public static readonly Rgba BlueShadow = Rgba.FromBytes(24, 72, 190);
 
-    private const float FingerAngle = -90f;
+    private const float FingerAngle = 160f;
 
     private static readonly Rgba PageColor = new(0.2f, 0.27f, 0.45f);
     private static readonly Rgba Guard = new(0.1f, 0.12f, 0.2f, 0.45f);
@@ -72,10 +72,10 @@ public static class TrailScreen
         tabs.UnlockButton = unlock;
         tabs.trailLockText = ScreenKit.Label("TrailLockText", page.Transform, new Vector2(700f, 120f), new Vector2(0f, -830f - pageAt.Y), 48f, ScreenLook.White, TrailLockKey, outline: 3f);
 
-        // The finger comes in from the left, its tip on the roulette button.
+        // The finger comes down from the upper right, its tip on the roulette button's top edge.
         ImageParts finger = Screens.BuildFinger(page.Transform);
         ScreenKit.RectOf(finger).SetAnchors(TrailTab.FingerAnchor, TrailTab.FingerAnchor);
-        ScreenKit.RectOf(finger).AnchoredPosition = new Vector2((pageSize.X / 2f) - 170f, -830f - pageAt.Y);
+        ScreenKit.RectOf(finger).AnchoredPosition = new Vector2((pageSize.X / 2f) + 100f, -830f - pageAt.Y + 60f);
         finger.Transform.LocalEulerAngles = new Vector3(0f, 0f, FingerAngle);
         finger.Object.SetActive(false);
         tabs.finger = finger;
