@@ -43,8 +43,8 @@ public class RenderBatcherTests
     [InlineData(0.99f, 1f, false)]
     public void A_batch_says_whether_every_colour_in_it_is_fully_opaque(float firstAlpha, float secondAlpha, bool opaque)
     {
-        queue.Submit(box, stone, Matrix4x4.Identity, 0, Rgba.Red.WithAlpha(firstAlpha));
-        queue.Submit(box, stone, Matrix4x4.CreateTranslation(1, 0, 0), 0, Rgba.Blue.WithAlpha(secondAlpha));
+        queue.Submit(box, stone, Matrix4x4.CreateTranslation(0, 0, 5), 0, Rgba.Red.WithAlpha(firstAlpha));
+        queue.Submit(box, stone, Matrix4x4.CreateTranslation(1, 0, 5), 0, Rgba.Blue.WithAlpha(secondAlpha));
 
         batcher.Build(queue, camera);
 
