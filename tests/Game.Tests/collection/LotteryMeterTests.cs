@@ -36,6 +36,16 @@ public sealed class LotteryMeterTests
     public void The_result_is_the_coins_times_the_rate(int coins, int rate, int result) =>
         Assert.Equal(result, LotteryMeterWindow.Result(coins, rate));
 
+    [Theory]
+    [InlineData(600, 3, 40)]
+    [InlineData(500, 5, 40)]
+    [InlineData(499, 300, 30)]
+    [InlineData(450, 3, 20)]
+    [InlineData(0, 0, 20)]
+    [InlineData(0, -1, 0)]
+    public void A_paid_result_throws_more_coins_the_bigger_it_is(int amount, int rate, int coins) =>
+        Assert.Equal(coins, LotteryMeterWindow.RewardBurst(amount, rate));
+
     [Fact]
     public void The_shipped_slots_take_every_sweep_value_and_fill_the_half_circle()
     {

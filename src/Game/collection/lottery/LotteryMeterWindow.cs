@@ -48,7 +48,7 @@ public sealed class LotteryMeterWindow : UIParts
     public int GetRate() => ItemRate;
 
     /// <summary>How many coins a paid result throws: 40 for 500 or more, else 30 or 20 by the rate; none for a negative rate.</summary>
-    public int RewardBurst() => currentAmountMoney >= 500 ? 40 : ItemRate >= 300 ? 30 : ItemRate >= 0 ? 20 : 0;
+    public static int RewardBurst(int amount, int rate) => amount >= 500 ? 40 : rate >= 300 ? 30 : rate >= 0 ? 20 : 0;
 
     /// <summary>The live result for coins and a rate; no coins or no slot is nothing.</summary>
     public static int Result(int coins, int rate) => (int)Math.Clamp((long)coins * rate, 0, int.MaxValue);

@@ -307,7 +307,7 @@ public sealed class ChallengeClearPanel : UIPanel
         int amount = window.GetCurrentAmountMoney();
         showInterstitial = false;
         getRewardButton_small?.Ignore();
-        lotteryCoinEffect?.PlayEffect(window.RewardBurst());
+        lotteryCoinEffect?.PlayEffect(LotteryMeterWindow.RewardBurst(amount, window.GetRate()));
         StartRoutine(After(CoinCreditSeconds, () =>
         {
             CreditCoins(amount);

@@ -58,7 +58,7 @@ public sealed partial class LevelClearPanel
         NextButton_Tasks?.Deactivate();
         int result = window.GetCurrentAmountMoney();
         ShowInterstitial = false;
-        int burst = window.RewardBurst();
+        int burst = LotteryMeterWindow.RewardBurst(result, window.GetRate());
         if (burst > 0)
         {
             TripleCoinEffect?.PlayEffect(burst);
