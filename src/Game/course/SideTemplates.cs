@@ -42,6 +42,10 @@ public static class SideTemplates
         Templates.Register(Folder + "Ground", BuildGround);
         Templates.Register(Folder + "SideRoad", BuildSideRoad);
         Templates.Register(Folder + "RailRoad", BuildRailRoad);
+
+        // Their placers set all they show: place, turn, colour, and the road's traffic on each activation.
+        SpareCopies.Keep(Folder + "Ground");
+        SpareCopies.Keep(Folder + "SideRoad");
     }
 
     private static SceneObject BuildGround()

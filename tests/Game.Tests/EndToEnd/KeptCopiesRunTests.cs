@@ -5,8 +5,8 @@ using State = ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 
-/// <summary>The roadside trees of a level come back on the next level's course, shown as freshly built ones would be.</summary>
-public sealed class KeptTreeRunTests : IDisposable
+/// <summary>The roadside trees and grounds of a level come back on the next level's course, shown as freshly built ones would be.</summary>
+public sealed class KeptCopiesRunTests : IDisposable
 {
     private GameWorld? world;
 
@@ -15,13 +15,16 @@ public sealed class KeptTreeRunTests : IDisposable
     public void Dispose() => world?.Dispose();
 
     [Fact]
-    public void The_next_level_plants_the_trees_of_the_last_one_each_showing_one_model_in_the_new_themes_colours()
+    public void The_next_level_plants_the_trees_and_lays_the_grounds_of_the_last_one_each_shown_in_the_new_themes_colours()
     {
         world = new GameWorld("autoplay");
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running, 15f));
         var first = new List<Tree>();
         SceneObject.FindAll(first);
         Assert.NotEmpty(first);
+        var firstGrounds = new List<Ground>();
+        SceneObject.FindAll(firstGrounds);
+        Assert.NotEmpty(firstGrounds);
 
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Goal, 60f));
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running && LevelManager.Instance!.CurrentLevel == 1, 20f));
@@ -43,5 +46,13 @@ public sealed class KeptTreeRunTests : IDisposable
 
             Assert.Same(treeColour, ((TreeModel)tree.treeList[tree.CurrentNum]).Foliage?.Material ?? treeColour);
         });
+
+        var grounds = new List<Ground>();
+        SceneObject.FindAll(grounds);
+        Assert.Contains(grounds, firstGrounds.Contains);
+        EnvironmentManager environment = EnvironmentManager.Instance;
+        Assert.All(grounds, ground => Assert.Contains(
+            ground.Object.GetComponentInChildren<MeshRenderer>()!.Material,
+            new[] { environment.GroundColorMat, environment.GroundColorMat2 }));
     }
 }
