@@ -47,6 +47,8 @@ public class BilliardsRoad : AirSpace, ILaneFloor
 
     public virtual bool IsWarning => false;
 
+    public virtual (float Seconds, Vector3 From, Vector3 Forward) NextTrain => (float.PositiveInfinity, Vector3.Zero, Vector3.Zero);
+
     public virtual float CrossingsBeyondEnd => 0f;
 
     public override void OnDeactivate()

@@ -16,6 +16,9 @@ public sealed class BilliardsTrainRoad : BilliardsRoad, ITrainRoad
 
     public override bool IsWarning => alarm?.MyLamp is { } lamp && (lamp.IsLit(0) || lamp.IsLit(1));
 
+    public override (float Seconds, Vector3 From, Vector3 Forward) NextTrain =>
+        (alarm?.SecondsToNextTrain ?? float.PositiveInfinity, GetMaxPos(isRightStraight, false), Transform.Forward * (isRightStraight ? 1f : -1f));
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -24,8 +24,12 @@ public class CrossingAlarm : MapObject
     private const float SoundVolume = 0.8f;
     private const float BellRange = 12f;
 
+    // From the lamps' first flash to the train: one swell step and the toggles.
+    private const float SequenceSeconds = FlashStep * (Toggles + 1);
+
     private Routine? cor;
     private Lamp? lamp;
+    private double nextTrainTime = double.PositiveInfinity;
     private ITrainRoad? trainRoad;
 
     public AudioClip? alartSound { get; set; }
@@ -38,6 +42,9 @@ public class CrossingAlarm : MapObject
     public bool IsAlarming => cor is { IsRunning: true };
 
     public Lamp? MyLamp => lamp;
+
+    /// <summary>Seconds until the next train is asked for; infinity while the alarm is off.</summary>
+    public float SecondsToNextTrain => IsAlarming ? (float)Math.Max(0d, nextTrainTime - Time.ScaledTime) : float.PositiveInfinity;
 
     public override void OnActivate()
     {
@@ -71,7 +78,9 @@ public class CrossingAlarm : MapObject
     {
         var step = Wait.Seconds(FlashStep);
         var rest = Wait.Seconds(duration);
-        yield return Wait.Seconds(GameRandom.Range(FirstWaitMin, FirstWaitMax));
+        float firstWait = GameRandom.Range(FirstWaitMin, FirstWaitMax);
+        nextTrainTime = Time.ScaledTime + firstWait + SequenceSeconds;
+        yield return Wait.Seconds(firstWait);
         while (true)
         {
             lamp?.StartFrash();
@@ -90,6 +99,7 @@ public class CrossingAlarm : MapObject
 
             lamp?.Init();
             trainRoad?.SpawnTrain();
+            nextTrainTime = Time.ScaledTime + duration + SequenceSeconds;
             ChangeScale(new Vector3(RingScale), new Vector3(RestScale), Swell, null);
             yield return rest;
         }

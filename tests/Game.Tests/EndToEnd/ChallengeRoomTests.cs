@@ -32,6 +32,7 @@ public sealed class ChallengeRoomTests : IDisposable
         Assert.Equal(0f, ProgressBar.SavedRate());
         Assert.True(Room.thumnailImageParent!.Object.ActiveSelf);
         Assert.Equal(ChallengeThumbnail.SkyOf(presented.Thumnail), Room.thumnailImage!.Color);
+        Assert.Equal(ChallengeStartPanel.TitleOf(presented), Room.challengeName!.Text!.Text);
 
         // Play comes a second after the pop, Later one and a half seconds after Play.
         Assert.True(GameWorld.RunUntil(static () => Room.useButton!.Object.ActiveSelf, 1.2f));

@@ -68,6 +68,21 @@ public sealed class LaneRunTests : IDisposable
         Assert.True(lanesWithTraffic.Count >= lanesWithCars, "traffic came down " + lanesWithTraffic.Count + " lanes");
     }
 
+    [Theory]
+    [InlineData(54, 1)]
+    [InlineData(54, 2)]
+    [InlineData(55, 4)]
+    [InlineData(55, 6)]
+    public void Autoplay_waits_at_a_train_lane_whose_next_train_from_ahead_it_could_not_outrun(int level, int seed)
+    {
+        Engine.Mathematics.GameRandom.Seed(seed);
+        world = GameWorld.OnLevel(level, "autoplay");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State is State.Crashed or State.Goal, 90f));
+        Assert.True(Game.State == State.Goal, "the level ended " + Game.State + " on floor " + Game.Player?.CurrentFloor?.MyLineType);
+        Assert.True(PlayTally.ObstaclesSent.GetValueOrDefault(Corvane.ObjectType.Train) >= 1);
+    }
+
     [Fact]
     public void Held_all_the_way_the_car_meets_the_lanes_traffic_or_the_crossings_and_crashes()
     {

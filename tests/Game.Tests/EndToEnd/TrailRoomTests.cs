@@ -57,6 +57,32 @@ public sealed class TrailRoomTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == GiftLevel + 1, 10f));
         Assert.True(TrailSkinManager.IsOwned(1));
         Assert.Equal(0, TrailSkinManager.SavedSelection());
+
+        // The two rooms moved the level on once between them.
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 15f));
+        Assert.Equal(GiftLevel + 1, LevelManager.LoadSavedLevel());
+    }
+
+    [Fact]
+    public void A_colour_got_by_video_goes_on_through_the_trail_room_without_the_level_clear_interstitial()
+    {
+        world = new GameWorld(remoteJson: DailyBonus);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, GiftLevel);
+        FullGauge();
+
+        // The ads start once per process: a new one, with videos to watch.
+        Quellis.RuntimeInitializer.Reset();
+        Quellis.Ads.AdManager.ResetInstance();
+        Quellis.Consent.ConsentManager.ResetInstance();
+        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        world.NewProcess("autoplay:accept");
+
+        Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == GiftLevel + 1, 120f));
+        Assert.Contains(CorvaneAdManager.GetPremiumColorKey, AdsShown.Keys);
+        Assert.Contains(PanelType.NewTrailRoom, PlayTally.PanelsShown);
+        Assert.DoesNotContain(CorvaneAdManager.GetLevelClearKey, AdsShown.Keys);
+        Assert.Equal(1, TrailSkinManager.SavedSelection());
     }
 
     [Fact]

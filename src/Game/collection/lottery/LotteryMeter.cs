@@ -17,7 +17,7 @@ public sealed class LotteryMeter : UIParts
     public const float SweepRate = 1.8f;
 
     /// <summary>The labels' distance from the meter's centre.</summary>
-    public const float LabelRadius = 300f;
+    public const float LabelRadius = 288f;
 
     /// <summary>The values the sweep hands to the selection, one per zone.</summary>
     public static readonly float[] SweepValues = [-500f, -180f, 0f, 180f, 500f];

@@ -13,12 +13,13 @@ public static class LotteryScreen
 {
     public const string TitleKey = "lottery.title";
     public static readonly Vector2 WindowAt = new(0f, -60f);
-    public static readonly Vector2 WindowSize = new(1040f, 780f);
+    public static readonly Vector2 WindowSize = new(1040f, 820f);
     public static readonly Vector2 SmallNextAt = new(0f, -560f);
 
-    private const float Radius = 440f;
-    private const float InnerRadius = 190f;
-    private static readonly Vector2 MeterAt = new(0f, -40f);
+    // The half circle stays under the title: its top sits below the title's lower edge.
+    private const float Radius = 400f;
+    private const float InnerRadius = 175f;
+    private static readonly Vector2 MeterAt = new(0f, -100f);
     private static readonly Rgba Cover = new(0.08f, 0.11f, 0.2f, 0.55f);
 
     public static void Build(LevelClearPanel panel)
@@ -35,7 +36,7 @@ public static class LotteryScreen
         ImageParts card = ScreenKit.Part<ImageParts>("LotteryMeterWindow", root, WindowSize, at, new Rgba(0.16f, 0.22f, 0.36f, 0.96f), 48f);
         LotteryMeterWindow window = card.Object.AddComponent<LotteryMeterWindow>();
         window.LotteryMeterCanvasGroup = card.Object.AddComponent<CanvasGroup>();
-        ScreenKit.Label("Title", card.Transform, new Vector2(900f, 80f), new Vector2(0f, 330f), 60f, ScreenLook.GoldLight, TitleKey, outline: 3f);
+        ScreenKit.Label("Title", card.Transform, new Vector2(900f, 80f), new Vector2(0f, 360f), 60f, ScreenLook.GoldLight, TitleKey, outline: 3f);
 
         RectTransform meterRect = ScreenKit.Rect(nameof(LotteryMeter), card.Transform, new Vector2(Radius * 2f), MeterAt);
         meterRect.Object.AddComponent<CanvasGroup>();
@@ -64,7 +65,7 @@ public static class LotteryScreen
         meter.arrowTrans = arrow;
         window.meter = meter;
 
-        ButtonParts reward = ScreenKit.Button<ButtonParts>("_rewardButton", card.Transform, new Vector2(560f, 170f), new Vector2(0f, -260f), ScreenLook.Green, ScreenLook.GreenDark, string.Empty, 80f, onReward);
+        ButtonParts reward = ScreenKit.Button<ButtonParts>("_rewardButton", card.Transform, new Vector2(560f, 170f), new Vector2(0f, -290f), ScreenLook.Green, ScreenLook.GreenDark, string.Empty, 80f, onReward);
         Transform face = reward.ButtonImage!.Transform;
         RectTransform movie = ScreenKit.Rect("MovieIcon", face, new Vector2(80f, 60f), new Vector2(-200f, 0f));
         ScreenKit.Shape(movie, ScreenLook.White, 12f);

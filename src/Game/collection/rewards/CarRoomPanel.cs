@@ -87,7 +87,16 @@ public sealed partial class CarRoomPanel : UIPanel
         stage = new SceneObject("CarRoomStage").AddComponent<ModelStage>();
         stage.Live = true;
         stage.Layer = CollectionLayers.UiObj;
-        stage.Frame(6f, 0.5f, 14f, 30f);
+        // The trail room looks down on the car so the trail behind it shows.
+        if (PanelType == PanelType.NewTrailRoom)
+        {
+            stage.Frame(TrailCameraDistance, 0.5f, TrailCameraPitch, 30f);
+        }
+        else
+        {
+            stage.Frame(6f, 0.5f, 14f, 30f);
+        }
+
         holder = new SceneObject("CarRoomModel", stage.Root).AddComponent<MapObject>();
         holder.MovementCurve = static t => 1f - ((1f - t) * (1f - t));
         if (modelImage is not null)

@@ -15,7 +15,8 @@ public static class CarRoomScreen
     public const string TryKey = "premium.try";
 
     private static readonly Rgba Backdrop = new(0.1f, 0.12f, 0.24f);
-    private static readonly Rgba Glow = new(1f, 0.9f, 0.45f, 0.35f);
+    private static readonly Rgba Glow = new(1f, 0.9f, 0.45f, 0.2f);
+    private static readonly Rgba Ray = new(1f, 0.92f, 0.55f, 0.14f);
 
     public static CarRoomPanel Build()
     {
@@ -40,7 +41,14 @@ public static class CarRoomScreen
         Transform root = panel.Transform;
 
         panel.title = ScreenKit.Label("Title", root, new Vector2(1000f, 200f), new Vector2(0f, 680f), 120f, ScreenLook.Gold, titleKey, outline: 7f);
-        panel.backGlow = ScreenKit.Part<ImageParts>("BackGlow", root, new Vector2(520f), new Vector2(0f, 150f), Glow);
+        BackGlow glow = ScreenKit.Part<BackGlow>("BackGlow", root, new Vector2(440f), new Vector2(0f, 150f), Glow);
+        for (int ray = 0; ray < 4; ray++)
+        {
+            UIImage beam = ScreenKit.Shape("Ray" + ray, glow.Transform, new Vector2(70f, 560f), Vector2.Zero, Ray, 30f);
+            beam.Transform.LocalEulerAngles = new Vector3(0f, 0f, ray * 45f);
+        }
+
+        panel.backGlow = glow;
         RectTransform model = ScreenKit.Rect("Model", root, new Vector2(1000f, 800f), new Vector2(0f, 150f));
         panel.modelImage = model.Object.AddComponent<UIRawImage>();
 

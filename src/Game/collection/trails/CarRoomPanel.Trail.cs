@@ -19,10 +19,13 @@ public sealed partial class CarRoomPanel
     public const float TrailUseLeaveSeconds = 0.8f;
 
     /// <summary>How fast the room travels with the car, so the trail streams out behind it.</summary>
-    public const float TrailTravelSpeed = 6f;
+    public const float TrailTravelSpeed = 10f;
 
-    public static readonly Vector3 TrailArriveFrom = new(0f, 0f, 4f);
-    public static readonly Vector3 TrailArriveTo = new(0f, 0f, -1.2f);
+    public const float TrailCameraDistance = 7.5f;
+    public const float TrailCameraPitch = 50f;
+
+    public static readonly Vector3 TrailArriveFrom = new(0f, 0f, 5f);
+    public static readonly Vector3 TrailArriveTo = new(0f, 0f, -1.5f);
     public static readonly Vector3 TrailDriveOffTo = new(0f, 0f, -12f);
 
     /// <summary>The caption under the title: the level just completed.</summary>

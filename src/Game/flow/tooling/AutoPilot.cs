@@ -33,10 +33,17 @@ public sealed class AutoPilot
     /// <summary>How far short of a ringing train lane's start the car waits.</summary>
     private const float WarnedRoom = 9f;
 
+    /// <summary>How far short of a train lane's start the car waits for a train it would not outrun.</summary>
+    private const float LaneRoom = 4f;
+
+    /// <summary>How long before a lane's next train reaches the lane's end the car must be past it.</summary>
+    private const float TrainLead = 0.2f;
+
     private readonly Dictionary<Obstacle, Track> tracks = [];
     private readonly List<Obstacle> gone = [];
     private readonly List<Vector3> path = [];
     private readonly List<(IPathGate Gate, float Along)> gates = [];
+    private readonly List<(float Seconds, Vector3 From, Vector3 Velocity)> dueTrains = [];
     private readonly List<BoxCollider> boxes = [];
     private readonly List<SphereCollider> balls = [];
     private readonly float[] goTravel = new float[Steps];
@@ -47,6 +54,7 @@ public sealed class AutoPilot
     private float refuge;
     private float nextCrossing;
     private float stopFromTop;
+    private float topSpeed;
     private float warnedFrom;
     private bool holding;
 
@@ -78,8 +86,8 @@ public sealed class AutoPilot
         }
 
         UpdateTracks(now);
-        BuildPath(car, carPos);
         PlanTravel(carSpeed, car.AdditionalMovingDuration);
+        BuildPath(car, carPos);
 
         // Braking on a river lets the rafts carry the car off, and a car that waits on a raft drifts away on it.
         holding = IsAfloat(car) || Decide(carPos);
@@ -120,6 +128,7 @@ public sealed class AutoPilot
         PlayerCarSettings settings = PlayerCarSettings.Instance;
         bool rainy = PlayerGameFlow.Current.IsRainy;
         int top = SpeedRules.MaxSpeed(settings.BaseMaxSpeed, 0f, rainy);
+        topSpeed = Math.Max(top, speed);
         float push = SpeedRules.PushDuration(settings.PushInfo.Duration, extraSeconds, speed, top);
         float stop = SpeedRules.StopDuration(settings.StopInfo.Duration, extraSeconds, rainy, isAir: false);
         float go = 0f;
@@ -156,14 +165,40 @@ public sealed class AutoPilot
                 }
 
                 (Vector3 there, Vector3 facing) = Predict(obstacle, track, t);
-                if (Overlaps(at, heading, there, facing, track))
+                if (Overlaps(at, heading, there, facing, track.HalfLength, track.HalfWidth))
                 {
                     return t;
                 }
             }
+
+            if (MeetsDueTrain(carPos, at, heading, t))
+            {
+                return t;
+            }
         }
 
         return float.PositiveInfinity;
+    }
+
+    // A train runs behind its front, which sets off at its time from its start.
+    private bool MeetsDueTrain(Vector3 carPos, Vector3 at, Vector3 heading, float t)
+    {
+        foreach ((float seconds, Vector3 from, Vector3 velocity) in dueTrains)
+        {
+            if (t < seconds || Math.Abs(from.Y - carPos.Y) > SameLevelHeight)
+            {
+                continue;
+            }
+
+            Vector3 forward = Vector3.Normalize(velocity);
+            Vector3 middle = from + (velocity * (t - seconds)) - (forward * (TrainModel.Length / 2f));
+            if (Overlaps(at, heading, middle, forward, TrainModel.Length / 2f, TrainModel.Size.X / 2f))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Traffic turning on way points (round a roundabout) goes where its points lead, at its own speed.
@@ -197,14 +232,14 @@ public sealed class AutoPilot
     }
 
     // Two rectangles in the ground plane overlap unless one of their four axes separates them.
-    private static bool Overlaps(Vector3 carAt, Vector3 carHeading, Vector3 obstacleAt, Vector3 obstacleForward, Track track)
+    private static bool Overlaps(Vector3 carAt, Vector3 carHeading, Vector3 obstacleAt, Vector3 obstacleForward, float halfLength, float halfWidth)
     {
         Vector3 d = Flat(obstacleAt - carAt);
         Vector3 of = Vector3.Normalize(Flat(obstacleForward) + new Vector3(0f, 0f, 1e-5f));
         var os = new Vector3(of.Z, 0f, -of.X);
         var cs = new Vector3(carHeading.Z, 0f, -carHeading.X);
-        Vector3 oL = of * (track.HalfLength + Margin);
-        Vector3 oW = os * (track.HalfWidth + Margin);
+        Vector3 oL = of * (halfLength + Margin);
+        Vector3 oW = os * (halfWidth + Margin);
         Vector3 cL = carHeading * CarHalfLength;
         Vector3 cW = cs * CarHalfWidth;
         return Touch(of) && Touch(os) && Touch(carHeading) && Touch(cs);
@@ -241,6 +276,7 @@ public sealed class AutoPilot
     {
         path.Clear();
         gates.Clear();
+        dueTrains.Clear();
         path.Add(carPos);
         if (car.CurrentFloor is IPathGate under)
         {
@@ -261,6 +297,8 @@ public sealed class AutoPilot
         }
         else if (car.CurrentFloor is ILaneFloor lane)
         {
+            AddDueTrain(lane);
+
             // On a lane the way on is to its end point, unless the car is past it and turning, then the course again.
             if (Vector3.Dot(Flat(lane.LaneEnd - carPos), Flat(lane.LaneEnd - lane.LaneStart)) > 0f)
             {
@@ -275,6 +313,7 @@ public sealed class AutoPilot
         for (int i = 0; i < PathFloors && floor is not null; i++, floor = floor.NextFloor)
         {
             float before = along;
+            float laneStart = along;
             if (floor is IWayPointPath { PathPoints.Count: > 0 } round)
             {
                 along += AddWayPoints(round.PathPoints, 0);
@@ -283,11 +322,16 @@ public sealed class AutoPilot
             {
                 along += Flat(next.LaneStart - path[^1]).Length();
                 path.Add(next.LaneStart);
+                AddDueTrain(next);
+                laneStart = along;
 
-                // A train is coming down the lane, across the floors before it too: wait well short of them.
-                if (next.IsWarning && float.IsPositiveInfinity(warnedFrom))
+                // A train is coming down the lane, across the floors before it too: wait well short of them,
+                // or just short of the lane when the car can no longer stop there. Nor drive onto the lane
+                // when its next train would reach the lane's end before the car is past it.
+                bool ringing = next.IsWarning;
+                if (float.IsPositiveInfinity(warnedFrom) && (ringing || !OutrunsNextTrain(next, along)))
                 {
-                    warnedFrom = along - WarnedRoom;
+                    warnedFrom = along - (ringing && along - WarnedRoom > stopTravel[Steps - 1] ? WarnedRoom : LaneRoom);
                 }
             }
 
@@ -322,7 +366,8 @@ public sealed class AutoPilot
                 // A floor driven on way points is a crossing from its first point on.
                 if (!float.IsPositiveInfinity(refuge) && float.IsPositiveInfinity(nextCrossing))
                 {
-                    nextCrossing = floor is IWayPointPath { PathPoints.Count: > 0 } ? before : along;
+                    // A lane is a crossing from its start.
+                    nextCrossing = floor is IWayPointPath { PathPoints.Count: > 0 } ? before : floor is ILaneFloor ? laneStart : along;
                 }
 
                 crossed = true;
@@ -337,6 +382,46 @@ public sealed class AutoPilot
         {
             path.Add(carPos + (car.Transform.Forward * 40f));
         }
+    }
+
+    // A lane's next train is watched before it is sent: one from ahead meets a car on the lane head-on,
+    // with no way off it, sooner than the look-ahead would see it set off.
+    private void AddDueTrain(ILaneFloor lane)
+    {
+        (float seconds, Vector3 from, Vector3 forward) = lane.NextTrain;
+        if (seconds <= Horizon)
+        {
+            dueTrains.Add((seconds, from, forward * HazardTemplates.TrainSpeed));
+        }
+    }
+
+    // Driving on from the lane's start (this far along the path), the car is past the lane's end
+    // before the next train's front gets there: the look-ahead alone would see that train too late.
+    private bool OutrunsNextTrain(ILaneFloor lane, float startAlong)
+    {
+        (float seconds, Vector3 from, _) = lane.NextTrain;
+        if (float.IsPositiveInfinity(seconds))
+        {
+            return true;
+        }
+
+        float trainAtEnd = seconds + (Flat(lane.LaneEnd - from).Length() / HazardTemplates.TrainSpeed);
+        float pastEnd = startAlong + Flat(lane.LaneEnd - lane.LaneStart).Length() + CarHalfLength + Margin;
+        return SecondsToDrive(pastEnd) < trainAtEnd - TrainLead;
+    }
+
+    // When driving on covers the distance: on the press ramp within the plan, at top speed beyond it.
+    private float SecondsToDrive(float distance)
+    {
+        for (int i = 0; i < Steps; i++)
+        {
+            if (goTravel[i] >= distance)
+            {
+                return i * Step;
+            }
+        }
+
+        return ((Steps - 1) * Step) + ((distance - goTravel[Steps - 1]) / Math.Max(topSpeed, 1f));
     }
 
     private float AddWayPoints(IReadOnlyList<Vector3> points, int from)

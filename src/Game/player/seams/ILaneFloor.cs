@@ -12,4 +12,10 @@ public interface ILaneFloor
 
     /// <summary>A train is about to run the lane: its alarm is flashing.</summary>
     bool IsWarning { get; }
+
+    /// <summary>
+    /// The lane's next train, one not yet sent: seconds until it sets off (infinity on a lane without
+    /// trains), where its front starts and the way it runs.
+    /// </summary>
+    (float Seconds, Vector3 From, Vector3 Forward) NextTrain { get; }
 }

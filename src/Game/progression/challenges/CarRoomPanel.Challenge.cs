@@ -23,6 +23,9 @@ public sealed partial class CarRoomPanel
 
     public UIParts? thumnailImageParent { get; set; }
 
+    /// <summary>The presented challenge's title under its thumbnail.</summary>
+    public TextParts? challengeName { get; set; }
+
     /// <summary>The challenge the room presents: the first one still locked.</summary>
     public ChallengeData? PresentedChallenge { get; private set; }
 
@@ -95,6 +98,7 @@ public sealed partial class CarRoomPanel
             // Every challenge is open already: nothing to present, Later still leaves.
             Log.Warning("CarRoom: no challenge is left locked; the room offers only Later");
             thumnailImageParent?.Deactivate();
+            challengeName?.Deactivate();
             Reveal(laterButton);
             yield break;
         }
@@ -103,6 +107,9 @@ public sealed partial class CarRoomPanel
         {
             ChallengeThumbnail.Redraw(thumnailImage, next.Thumnail);
         }
+
+        challengeName?.Activate();
+        challengeName?.UpdateText(ChallengeStartPanel.TitleOf(next));
 
         backGlow?.Activate();
         backGlow?.ChangeScale(Vector3.One, new Vector3(1.8f, 1.8f, 1f), 0.3f, null);

@@ -31,7 +31,7 @@ public static class HazardTemplates
     // A rail is laid about 50 units ahead of the car, four seconds at top speed, and its first train
     // leaves 1.2 to 3.2 s after that, a road length away: at 40 it reaches the crossing 3.7 to 5.7 s
     // after the rail was laid, so it meets a car that is held straight through.
-    private const int TrainSpeed = 40;
+    public const int TrainSpeed = 40;
 
     // Ships of one waterway sail one lane from one bank: one speed for all, so none runs into the one
     // ahead. Fast enough to reach the crossing from the bank while the car covers the floors laid ahead.
