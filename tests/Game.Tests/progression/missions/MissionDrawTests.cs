@@ -10,6 +10,8 @@ public sealed class MissionDrawTests : IDisposable
 
     public MissionDrawTests()
     {
+        // A level manager an earlier test left in the scene would give the level chain its level.
+        Engine.Core.Runtime.Reset();
         UserDataManager.Instance.Init();
         MissionDataManager.Instance.BeginProcess();
     }
