@@ -92,6 +92,23 @@ public sealed class DailyPageTests : IDisposable
         Assert.Equal((GroupType.Skin, 0, 0), Current());
     }
 
+    [Fact]
+    public void A_scene_after_the_daily_bonus_was_switched_off_keeps_the_page_but_labels_it_for_challenges()
+    {
+        // The page list follows the switch the previous scene stored; this scene has the bonus off.
+        world = new GameWorld();
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        IOUtility.SavedPrefs.SaveEncryptedBool(ThisGameManager.IsShowDailySkinKey, true);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        OpenGarage();
+        world.Swipe(Pages, 300f);
+        Assert.True(GameWorld.RunUntil(static () => Pages.currentGroupType == GroupType.Skin_Challenge, 2f));
+        Assert.True(Pages.challengeText!.Object.ActiveInHierarchy);
+        Assert.False(Pages.dailyText!.Object.ActiveInHierarchy);
+        Assert.False(Garage.unlockRandomButton!.Object.ActiveInHierarchy);
+    }
+
     private static (GroupType, int, int) Current()
     {
         SkinData current = SkinDataManager.Instance!.CurrentSkinData!;
