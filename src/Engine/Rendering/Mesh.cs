@@ -42,6 +42,9 @@ public sealed class Mesh : IDisposable
 
     public int TriangleCount => Data.TriangleCount;
 
+    /// <summary>Every vertex colour of the uploaded copy has full alpha.</summary>
+    internal bool OpaqueColors { get; private set; }
+
     /// <summary>Call after editing <see cref="Data"/>; the GPU copy is refreshed before the next draw.</summary>
     public void MarkChanged()
     {
@@ -105,6 +108,7 @@ public sealed class Mesh : IDisposable
         Span<Vector3> normals = m.NormalsAs<Vector3>();
         Span<Vector2> uvs = m.TexCoordsAs<Vector2>();
         Span<byte> colors = m.ColorsAs<byte>();
+        bool opaque = true;
         for (int i = 0; i < Data.VertexCount; i++)
         {
             positions[i] = Data.Positions[i];
@@ -115,7 +119,10 @@ public sealed class Mesh : IDisposable
             colors[(4 * i) + 1] = g;
             colors[(4 * i) + 2] = b;
             colors[(4 * i) + 3] = a;
+            opaque &= a == byte.MaxValue;
         }
+
+        OpaqueColors = opaque;
 
         // Game fronts run clockwise and the projection keeps screen x and y as they are, while GL
         // treats counter-clockwise as front: reverse every triangle here, once.

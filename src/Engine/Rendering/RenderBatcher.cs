@@ -7,8 +7,9 @@ namespace Engine.Rendering;
 /// <remarks>
 /// <see cref="Mirrored"/>: the world matrices flip handedness (negative scale), so the faces turn inside out.
 /// <see cref="LightMask"/>: bit n set when local light n of the list given to the batcher reaches an instance.
+/// <see cref="OpaqueColors"/>: every instance's colour has full alpha.
 /// </remarks>
-public readonly record struct DrawBatch(Mesh Mesh, Material Material, int FirstInstance, int InstanceCount, bool Transparent, bool Mirrored = false, int LightMask = 0);
+public readonly record struct DrawBatch(Mesh Mesh, Material Material, int FirstInstance, int InstanceCount, bool Transparent, bool Mirrored = false, int LightMask = 0, bool OpaqueColors = false);
 
 /// <summary>
 /// Turns the queue into draw batches for one camera: items outside its culling mask or out of its
@@ -118,14 +119,16 @@ public sealed class RenderBatcher
             int mask = lightMasks[sorted[start]];
             int end = start;
             int firstInstance = instanceCount;
+            bool opaqueColors = true;
             while (end < sorted.Length && lightMasks[sorted[end]] == mask && SameBatch(items[sorted[end]], first, mirrored))
             {
                 ref readonly RenderItem item = ref items[sorted[end]];
                 instances[instanceCount++] = PackInstance(item.World, item.Color);
+                opaqueColors &= item.Color.A >= 1f;
                 end++;
             }
 
-            batches.Add(new DrawBatch(first.Mesh, first.Material, firstInstance, end - start, transparent, mirrored, mask));
+            batches.Add(new DrawBatch(first.Mesh, first.Material, firstInstance, end - start, transparent, mirrored, mask, opaqueColors));
             start = end;
         }
     }

@@ -183,6 +183,7 @@ public sealed class Renderer3D : IDisposable
             DrawBatches(shader);
             Rlgl.SetCullFace(CullBack);
             Rlgl.EnableDepthMask();
+            Rlgl.EnableColorBlend();
             Rlgl.DisableDepthTest();
             Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         }
@@ -212,6 +213,17 @@ public sealed class Renderer3D : IDisposable
             else
             {
                 Rlgl.EnableDepthMask();
+            }
+
+            // Blending a pixel of full alpha gives the pixel itself; without it a software
+            // rasterizer need not read the picture back. Textures may carry alpha, so they keep it.
+            if (!batch.Transparent && batch.OpaqueColors && batch.Mesh.OpaqueColors && batch.Material.MainTexture is null)
+            {
+                Rlgl.DisableColorBlend();
+            }
+            else
+            {
+                Rlgl.EnableColorBlend();
             }
 
             Rlgl.SetCullFace(batch.Mirrored ? CullFront : CullBack);

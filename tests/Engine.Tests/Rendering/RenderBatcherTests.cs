@@ -37,6 +37,20 @@ public class RenderBatcherTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, 1f, true)]
+    [InlineData(1f, 0.5f, false)]
+    [InlineData(0.99f, 1f, false)]
+    public void A_batch_says_whether_every_colour_in_it_is_fully_opaque(float firstAlpha, float secondAlpha, bool opaque)
+    {
+        queue.Submit(box, stone, Matrix4x4.CreateTranslation(0, 0, 5), 0, Rgba.Red.WithAlpha(firstAlpha));
+        queue.Submit(box, stone, Matrix4x4.CreateTranslation(1, 0, 5), 0, Rgba.Blue.WithAlpha(secondAlpha));
+
+        batcher.Build(queue, camera);
+
+        Assert.Equal(opaque, Assert.Single(batcher.Batches).OpaqueColors);
+    }
+
     [Fact]
     public void Interleaved_submissions_group_by_mesh_and_material()
     {
