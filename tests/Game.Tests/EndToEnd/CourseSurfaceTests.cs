@@ -25,7 +25,9 @@ public sealed class CourseSurfaceTests : IDisposable
         world = new GameWorld();
         Assert.True(GameWorld.RunToTitle());
         LayToFirstSideRoad();
-        SideRoad road = Assert.Single(All<SideRoad>());
+
+        // The first crossing may be several roads wide: the nearest of them.
+        SideRoad road = All<SideRoad>().MinBy(static r => r.SideFloor!.Transform.Position.Z)!;
         Vector3 center = road.SideFloor!.Transform.Position;
         var crossed = new HashSet<Obstacle>();
         var startSide = new Dictionary<Obstacle, float>();

@@ -43,7 +43,7 @@ public sealed class AuthoredCourseTests
     }
 
     [Theory]
-    [InlineData(0, 10, 1, 1, 0, 0)]
+    [InlineData(0, 10, 3, 3, 0, 0)]
     [InlineData(1, 10, 2, 3, 0, 0)]
     [InlineData(3, 20, 7, 9, 1, 1)]
     [InlineData(9, 25, 9, 11, 2, 2)]
