@@ -29,6 +29,11 @@ public sealed class BestScoreObserver : Observer
 
     public override void Disable() => scoreText?.Hide();
 
+    // The label is built from its text and the score, so a language picked on the title rebuilds it.
+    protected override void OnCreate() => LanguageTranslater.OnChangedLang += Notify;
+
+    protected override void OnDestroy() => LanguageTranslater.OnChangedLang -= Notify;
+
     public override void Enable() => scoreText?.Show();
 
     /// <summary>Makes the best-score text; run by the score manager right after it adds the observer.</summary>

@@ -27,6 +27,9 @@ public static class GarageScreen
     public static readonly Vector2 PagesAt = new(0f, -235f);
     public static readonly Vector2 TileSize = new(320f, 180f);
 
+    /// <summary>Height of the bottom row of buttons, clear of the banner (and a pulsing button's swell) below it.</summary>
+    public const float BottomRowY = -805f;
+
     private static readonly Vector2 BangAnchor = new(1f, 0.5f);
     private static readonly Rgba DailyLight = new(1f, 0.93f, 0.62f, 0.5f);
     private static readonly Rgba DailyVeil = new(0.1f, 0.12f, 0.2f, 0.45f);
@@ -59,9 +62,9 @@ public static class GarageScreen
         panel.skinList = skinList;
         BuildColors(frame.Transform, skinList);
         SkinGroupList pages = BuildPages(root, skinList);
-        panel.returnButton = Button<AppealButton>("ReturnButton", root, new Vector2(250f, 130f), new Vector2(-385f, -830f), ScreenLook.Blue, BackKey, panel.OnTapReturn);
+        panel.returnButton = Button<AppealButton>("ReturnButton", root, new Vector2(250f, 130f), new Vector2(-385f, BottomRowY), ScreenLook.Blue, BackKey, panel.OnTapReturn);
         panel.unlockRandomButton = BuildRandomButton(root, panel);
-        panel.movieButton = Button<AppealButton>("MovieButton", root, new Vector2(250f, 130f), new Vector2(385f, -830f), ScreenLook.Orange, MovieKey, panel.OnTapMovie);
+        panel.movieButton = Button<AppealButton>("MovieButton", root, new Vector2(250f, 130f), new Vector2(385f, BottomRowY), ScreenLook.Orange, MovieKey, panel.OnTapMovie);
         panel.rewardValueText = ScreenKit.Label("RewardValue", panel.movieButton.ButtonImage!.Transform, new Vector2(200f, 44f), new Vector2(0f, -34f), 40f, ScreenLook.White, outline: 2f);
         pages.unlockRandomButton = panel.unlockRandomButton;
         pages.movieButton = panel.movieButton;
@@ -242,7 +245,7 @@ public static class GarageScreen
 
     private static UnlockRandomButton BuildRandomButton(Transform root, GaragePanel panel)
     {
-        UnlockRandomButton button = Button<UnlockRandomButton>("UnlockRandomButton", root, new Vector2(380f, 150f), new Vector2(0f, -830f), UnlockRandomButton.TappableColor, RandomKey, panel.OnTapRandomUnlock, shadowColor: UnlockRandomButton.TappableShadow);
+        UnlockRandomButton button = Button<UnlockRandomButton>("UnlockRandomButton", root, new Vector2(380f, 150f), new Vector2(0f, BottomRowY), UnlockRandomButton.TappableColor, RandomKey, panel.OnTapRandomUnlock, shadowColor: UnlockRandomButton.TappableShadow);
         button.shadow = button.Image;
         Transform face = button.ButtonImage!.Transform;
         ScreenKit.CoinIcon(face, 40f, new Vector2(-60f, -34f));

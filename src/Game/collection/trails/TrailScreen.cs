@@ -63,19 +63,19 @@ public static class TrailScreen
             tabs.TrailButtonList.Add(Tile(page.Transform, i, tabs));
         }
 
-        UnlockRandomButton unlock = GarageScreen.Button<UnlockRandomButton>("UnlockButton", page.Transform, new Vector2(380f, 150f), new Vector2(0f, -830f - pageAt.Y), BlueFace, TrailGetKey, tabs.OnTapRandomUnlock, BlueShadow);
+        UnlockRandomButton unlock = GarageScreen.Button<UnlockRandomButton>("UnlockButton", page.Transform, new Vector2(380f, 150f), new Vector2(0f, GarageScreen.BottomRowY - pageAt.Y), BlueFace, TrailGetKey, tabs.OnTapRandomUnlock, BlueShadow);
         unlock.isBlueButton = true;
         unlock.shadow = unlock.Image;
         Transform face = unlock.ButtonImage!.Transform;
         BlueCoinIcon(face, 40f, new Vector2(-60f, -34f));
         unlock.priceText = ScreenKit.Label("Price", face, new Vector2(200f, 44f), new Vector2(30f, -34f), 40f, ScreenLook.White, outline: 2f);
         tabs.UnlockButton = unlock;
-        tabs.trailLockText = ScreenKit.Label("TrailLockText", page.Transform, new Vector2(700f, 120f), new Vector2(0f, -830f - pageAt.Y), 48f, ScreenLook.White, TrailLockKey, outline: 3f);
+        tabs.trailLockText = ScreenKit.Label("TrailLockText", page.Transform, new Vector2(700f, 120f), new Vector2(0f, GarageScreen.BottomRowY - pageAt.Y), 48f, ScreenLook.White, TrailLockKey, outline: 3f);
 
         // The finger comes down from the upper right, its tip on the roulette button's top edge.
         ImageParts finger = Screens.BuildFinger(page.Transform);
         ScreenKit.RectOf(finger).SetAnchors(TrailTab.FingerAnchor, TrailTab.FingerAnchor);
-        ScreenKit.RectOf(finger).AnchoredPosition = new Vector2((pageSize.X / 2f) + 100f, -830f - pageAt.Y + 60f);
+        ScreenKit.RectOf(finger).AnchoredPosition = new Vector2((pageSize.X / 2f) + 100f, GarageScreen.BottomRowY - pageAt.Y + 60f);
         finger.Transform.LocalEulerAngles = new Vector3(0f, 0f, FingerAngle);
         finger.Object.SetActive(false);
         tabs.finger = finger;

@@ -120,7 +120,7 @@ public static class ThreeTaskScreen
         row.MissionText.Text!.Horizontal = HorizontalAlignment.Left;
 
         RectTransform bar = ScreenKit.Rect("barObject", t, new Vector2(440f, 44f), new Vector2(-100f, -34f));
-        ScreenKit.Shape(bar, ScreenLook.Track, 22f);
+        ScreenKit.Shape(bar, ScreenLook.Grey, 22f);
         GaugeParts gauge = bar.Object.AddComponent<GaugeParts>();
         ImageParts fill = ScreenKit.Part<ImageParts>("GaugeImage", bar.Transform, new Vector2(440f, 44f), Vector2.Zero, ScreenLook.Green, 22f);
         fill.Image!.FillMethod = FillMethod.Horizontal;
