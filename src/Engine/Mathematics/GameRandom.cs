@@ -10,9 +10,20 @@ public static class GameRandom
 {
     private static Random random = new();
 
-    public static void Seed(int seed) => random = new Random(seed);
+    /// <summary>True from <see cref="Seed"/> until <see cref="Unseed"/>.</summary>
+    public static bool IsSeeded { get; private set; }
 
-    public static void Unseed() => random = new Random();
+    public static void Seed(int seed)
+    {
+        random = new Random(seed);
+        IsSeeded = true;
+    }
+
+    public static void Unseed()
+    {
+        random = new Random();
+        IsSeeded = false;
+    }
 
     /// <summary>A value in [0, 1], both ends included.</summary>
     public static float Value => (float)(random.Next(0, 16777217) / 16777216.0);

@@ -17,12 +17,15 @@ namespace Game.Tests.EndToEnd;
 /// The game as the app runs it headless: the engine's systems, the game's start-up and the scene
 /// "Main", on a fresh data directory. <see cref="NewProcess"/> starts again on the same disk.
 /// Each world is a new process (the start-up hook, ads and consent start afresh) and hears from the
-/// remote configuration at fixed frames, so it plays the same whatever ran before and however busy
-/// the machine is.
+/// remote configuration at fixed frames and draws from a fixed random seed, so it plays the same
+/// whatever ran before and however busy the machine is.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>The random seed of a world whose test set none.</summary>
+    public const int DefaultSeed = 1;
 
     // A process's first fetch can take long on a busy machine; it still answers before the scene starts.
     private static readonly TimeSpan FirstFetchLimit = TimeSpan.FromSeconds(60);
@@ -35,6 +38,12 @@ internal sealed class GameWorld : IDisposable
     public GameWorld(string? script = null, string remoteJson = "{}", bool remoteSilent = false)
     {
         env.Source.Serve(remoteJson);
+
+        // The same traffic, chests and draws every run; a test that seeded the world itself keeps its seed.
+        if (!Engine.Mathematics.GameRandom.IsSeeded)
+        {
+            Engine.Mathematics.GameRandom.Seed(DefaultSeed);
+        }
 
         // No answer by the wall clock: a silent source stays silent for the whole world, a served one answers before the scene.
         RemoteConfigService.FetchTimeout = Timeout.InfiniteTimeSpan;
@@ -138,6 +147,9 @@ internal sealed class GameWorld : IDisposable
         AdManager.ConsentSource = new UndecidedAdConsent();
         RemoteConfigService.FetchTimeout = fetchTimeout;
         env.Dispose();
+
+        // Whoever seeded this world, the next test starts unseeded.
+        Engine.Mathematics.GameRandom.Unseed();
     }
 
     // The start-up hook, the ad manager and the consent run once per process; tweens live in the process too.

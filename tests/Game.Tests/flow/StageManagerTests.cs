@@ -5,7 +5,7 @@ using Game.Tests.Course;
 
 namespace Game.Tests.Flow;
 
-public sealed class StageManagerTests : CourseTest
+public sealed class StageManagerTests : CourseTest, IDisposable
 {
     private readonly ThisStageManager stages;
     private readonly StageTable table;
@@ -18,6 +18,9 @@ public sealed class StageManagerTests : CourseTest
         table = new StageTable(StageType.Classic, null, [.. Enumerable.Range(0, 200).Select(i => new StageTable.StageInfo(i, Named(i)))]);
         stages.TutorialStageTable = Named(-1);
     }
+
+    // The seeds of the generated levels stay with these tests.
+    public void Dispose() => GameRandom.Unseed();
 
     [Theory]
     [InlineData(162, false, "162")]

@@ -6,10 +6,14 @@ namespace Game.Tests.Progression.Missions;
 
 public sealed class MissionDrawTests : IDisposable
 {
-    private readonly SdkTestEnvironment env = new();
+    private readonly SdkTestEnvironment env;
 
     public MissionDrawTests()
     {
+        // A level manager an earlier test left in the scene would give the level chain its level.
+        // The reset puts back the system clock, so the test's own clock comes after it.
+        Engine.Core.Runtime.Reset();
+        env = new SdkTestEnvironment();
         UserDataManager.Instance.Init();
         MissionDataManager.Instance.BeginProcess();
     }
