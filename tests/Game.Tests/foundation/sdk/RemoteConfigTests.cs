@@ -146,15 +146,9 @@ public sealed class RemoteConfigTests : IDisposable
         string file = Path.Combine(env.Root, "tester.json");
         Directory.CreateDirectory(env.Root);
         File.WriteAllText(file, """{"life_point": 4}""");
-        RemoteConfigService.ConfigFile = file;
-        RemoteConfigService.Default = null!;
         try
         {
-            var errors = new List<Error>();
-            AnalyticsManager.Instance.Activate(true);
-            Manager.FetchAsync(errors.Add);
-            SdkTestEnvironment.PumpUntil(() => errors.Count == 1);
-            Assert.Equal([Error.None], errors);
+            Assert.Equal(Error.None, FetchFromFile(file));
             Assert.Equal(State.Fetched, Manager.CurrentState);
             Manager.ActivateFetched(null);
             SdkTestEnvironment.PumpUntil(() => Manager.GetInt("life_point", 0) == 4);
@@ -282,15 +276,9 @@ public sealed class RemoteConfigTests : IDisposable
         System.Diagnostics.Process.Start("mkfifo", fifo).WaitForExit();
         TimeSpan previous = RemoteConfigService.FetchTimeout;
         RemoteConfigService.FetchTimeout = TimeSpan.FromMilliseconds(300);
-        RemoteConfigService.ConfigFile = fifo;
-        RemoteConfigService.Default = null!;
         try
         {
-            var errors = new List<Error>();
-            AnalyticsManager.Instance.Activate(true);
-            Manager.FetchAsync(errors.Add);
-            SdkTestEnvironment.PumpUntil(() => errors.Count == 1);
-            Assert.Equal([Error.Faulted], errors);
+            Assert.Equal(Error.Faulted, FetchFromFile(fifo));
         }
         finally
         {
@@ -378,5 +366,17 @@ public sealed class RemoteConfigTests : IDisposable
     {
         [RemoteConfigValue("price")]
         public decimal Price { get; set; }
+    }
+
+    // One fetch by the game's own service from the file named on the command line; the caller forgets the file.
+    private Error FetchFromFile(string file)
+    {
+        RemoteConfigService.ConfigFile = file;
+        RemoteConfigService.Default = null!;
+        var errors = new List<Error>();
+        AnalyticsManager.Instance.Activate(true);
+        Manager.FetchAsync(errors.Add);
+        SdkTestEnvironment.PumpUntil(() => errors.Count == 1);
+        return Assert.Single(errors);
     }
 }
