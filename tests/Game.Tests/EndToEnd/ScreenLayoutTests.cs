@@ -89,9 +89,8 @@ public sealed class ScreenLayoutTests : IDisposable
                 button.Object.GetComponentsInChildren(parts);
                 foreach (RectTransform part in parts.Where(static p => p.Object.ActiveInHierarchy))
                 {
-                    UIRect box = part.WorldBounds();
-                    bool covered = box.X < window.X + window.Width && window.X < box.X + box.Width && box.Y < window.Y + window.Height && window.Y < box.Y + box.Height;
-                    Assert.False(covered, "the settings window covers " + part.Object.Path);
+                    UIRect covered = window.Intersect(part.WorldBounds());
+                    Assert.True(covered.Width * covered.Height == 0f, "the settings window covers " + part.Object.Path);
                 }
             }
         }
