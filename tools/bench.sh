@@ -3,7 +3,7 @@
 # three runs of each under Xvfb; medians and the game/peer ratio; then headless autoplay (frames per
 # second, allocation, gen2) and peak memory and start time. Needs xvfb-run, python3 and the peer in
 # ../shared/bench/peer-raylib (or PEER=DIR).
-# usage: tools/bench.sh [--no-build]   env: RUNS=3 FRAMES=1500 BOXES=3750 HEADLESS_FRAMES=36000 LEVEL=10
+# usage: tools/bench.sh [--no-build (the game; the peer is always built)]   env: RUNS=3 FRAMES=1500 BOXES=3750 HEADLESS_FRAMES=36000 LEVEL=10
 set -uo pipefail
 cd "$(dirname "$0")/.."
 root="$PWD"
@@ -20,10 +20,16 @@ xvfb=(xvfb-run -a -s "-screen 0 1280x1024x24")
 [ -f "$peer/peer-raylib.csproj" ] || { echo "peer not found at $peer (set PEER=DIR)"; exit 2; }
 rm -rf "$out"
 mkdir -p "$out"
+# Build a copy of the peer's sources, outside the repository (its build settings stay out of the
+# peer's) and outside the shared folder, which may be read-only.
+peer_copy=$(mktemp -d)
+trap 'rm -rf "$peer_copy"' EXIT
+cp "$peer"/*.cs "$peer"/*.csproj "$peer_copy/"
+peer="$peer_copy"
 if [ "${1:-}" != "--no-build" ]; then
   dotnet build CrossroadDash.slnx -c Release -v q -nologo >/dev/null || { echo "build failed"; exit 1; }
-  dotnet build "$peer" -c Release -v q -nologo >/dev/null || { echo "peer build failed"; exit 1; }
 fi
+dotnet build "$peer" -c Release -v q -nologo >/dev/null || { echo "peer build failed"; exit 1; }
 
 # A saved game at the level: --level when the game has it, else autoplay there headless.
 start_args=()

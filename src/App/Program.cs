@@ -11,6 +11,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Beside the build: a recording only fits the code it was made with.
+        StartupJit.Begin(Path.Combine(AppContext.BaseDirectory, "startup-jit"));
         EngineOptions options = EngineOptions.Parse(args, GameHost.AppOptions);
         if (options.Help)
         {

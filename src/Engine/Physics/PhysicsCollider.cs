@@ -163,12 +163,15 @@ public sealed class PhysicsCollider
         return best;
     }
 
-    /// <summary>Attaches fresh Jitter shapes to <paramref name="target"/>, or to an own static body when null.</summary>
-    internal void Attach(Jitter2.World world, RigidBody? target)
+    /// <summary>
+    /// Attaches fresh Jitter shapes to <paramref name="target"/>, or when null to an own static body:
+    /// a parked one when there is one (static colliders are placed again at every enable and layer change).
+    /// </summary>
+    internal void Attach(Jitter2.World world, RigidBody? target, Stack<RigidBody> parked)
     {
         if (target == null)
         {
-            staticHost = world.CreateRigidBody();
+            staticHost = parked.TryPop(out RigidBody? reused) ? reused : world.CreateRigidBody();
             staticHost.MotionType = MotionType.Static;
             staticHost.Position = position.ToJitter();
             staticHost.Orientation = rotation.ToJitter();
@@ -191,7 +194,8 @@ public sealed class PhysicsCollider
         host = target;
     }
 
-    internal void Detach(Jitter2.World world)
+    /// <summary>Drops the shapes; an own static body is emptied and parked for the next static collider.</summary>
+    internal void Detach(Stack<RigidBody> parked)
     {
         if (host == null)
         {
@@ -200,7 +204,8 @@ public sealed class PhysicsCollider
 
         if (staticHost != null)
         {
-            world.Remove(staticHost);
+            staticHost.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+            parked.Push(staticHost);
             staticHost = null;
         }
         else if (host.IsValid)

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<IContactListener> listeners = [];
     private readonly List<Action> deferred = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly Stack<RigidBody> parkedStatics = new();
     private readonly ContactTracker tracker = new();
     private int nextId;
     private bool stepping;
@@ -305,7 +306,7 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
-        collider.Attach(world, body?.RigidBody);
+        collider.Attach(world, body?.RigidBody, parkedStatics);
         foreach (RigidBodyShape shape in collider.Shapes)
         {
             byShape[shape.ShapeId] = collider;
@@ -319,7 +320,7 @@ public sealed partial class PhysicsWorld : IDisposable
             byShape.Remove(shape.ShapeId);
         }
 
-        collider.Detach(world);
+        collider.Detach(parkedStatics);
     }
 
     private void CollectSolidContacts()

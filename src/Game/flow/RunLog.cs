@@ -59,7 +59,7 @@ public static class RunLog
         nearMissesAtBegin = nearMisses;
     }
 
-    /// <param name="failure">How the car was lost: "Crashed", "Submerged" or "FrameOut".</param>
+    /// <param name="failure">How the car was lost: "Crashed", "Submerged", "Wall" or "FrameOut".</param>
     public static void Crash(int score, string failure, int nearMisses = 0)
     {
         if (openLevel >= 0)
@@ -102,7 +102,7 @@ public static class RunLog
             return;
         }
 
-        // A spare life revives without a crash being logged: the revive itself says the car was lost.
+        // A revive without a crash logged still says the car was lost.
         string? failure = crashed || outcome == RunOutcome.Revive ? crashFailure ?? FailureType.Crashed : null;
         Entries.Add(new RunEntry(openLevel, outcome, Math.Round(Time.ScaledTime - openSince, 2), score, failure, Math.Max(0, nearMisses - nearMissesAtBegin), openChallenge));
         crashFailure = null;

@@ -46,6 +46,9 @@ public partial class ThisGameManager
     /// <summary>The interstitial key of the last failure ("Crashed", "Submerged", "FrameOut"); empty before one.</summary>
     public string FailureType => failureType;
 
+    /// <summary>What ended the run, as the log and the run report name it: the car's own account, else the failure key.</summary>
+    public string RunFailure => Player?.LostTo ?? (failureType.Length > 0 ? failureType : global::FailureType.Crashed);
+
     private static StageScoreManager? challengeStageInstance;
 
     /// <summary>The score records of the challenge levels, kept for the process.</summary>
@@ -105,8 +108,9 @@ public partial class ThisGameManager
         }
 
         State = RunState.Crashed;
-        Log.Info("ThisGameManager: crash on level " + Level + " at floor " + (Player?.CurrentFloor?.FloorId ?? 0) + " (" + (failureType.Length > 0 ? failureType : CorvaneAdManager.GetCrashKey) + ")");
+        Log.Info("ThisGameManager: crash on level " + Level + " at floor " + (Player?.CurrentFloor?.FloorId ?? 0) + " (" + RunFailure + ")");
         Player?.OnEndBrake(true);
+        RunLog.Crash(Score, RunFailure, TotalNearMissCount);
         if (LifePointLeft != 0)
         {
             // With the continue's own count this leaves the count unchanged: a spare life is not a continue.
@@ -116,7 +120,6 @@ public partial class ThisGameManager
         }
 
         StageScores.Fail(StageId);
-        RunLog.Crash(Score, failureType.Length > 0 ? failureType : global::FailureType.Crashed, TotalNearMissCount);
         StartRoutine(PlayFinishing());
     }
 

@@ -78,6 +78,12 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
 
     public bool IsAir { get; private set; }
 
+    /// <summary>
+    /// How the car was last lost ("Crashed", "Submerged", "Wall" or "FrameOut"), null since it last drove off:
+    /// the failure key may not say it (a wall shares water's key, spare lives leave an obstacle's unwritten).
+    /// </summary>
+    public string? LostTo { get; private set; }
+
     public ActorState.State MyState => playerState?.MyState ?? ActorState.State.Ignore;
 
     public PlayerState.Mode MyMode => playerState?.MyMode ?? PlayerState.Mode.Normal;
@@ -138,11 +144,13 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
     {
         onActivateAction?.Invoke();
         IsAir = false;
+        LostTo = null;
     }
 
     /// <summary>Revive: clears hazards round the revive spot, ends a power-up, raises the event, then the state decides when the car drives.</summary>
     public override void Reactivate()
     {
+        LostTo = null;
         Vector3 revivePos = playerModel?.PrevPos ?? Transform.Position;
         DeactivateMapObjectsNear(revivePos, CourseLayers.ObstacleMask);
         DeactivateMapObjectsNear(revivePos, CourseLayers.CrashedObstacleMask);
@@ -186,6 +194,7 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
         }
 
         onCrashedObstacleAction?.Invoke();
+        LostTo = FailureType.Crashed;
         if (PlayerGameFlow.Current.Remote_LifePoint == 0)
         {
             PlayerGameFlow.Current.SetFailureType(FailureType.Crashed);
@@ -195,9 +204,9 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
         opp.OnCrashToPlayer(Transform);
     }
 
-    public void OnCrashedWall() => EndInWater(onCrashedWallAction);
+    public void OnCrashedWall() => EndInWater(onCrashedWallAction, FailureType.Wall);
 
-    public void OnSubmerged() => EndInWater(onSubmergedAction);
+    public void OnSubmerged() => EndInWater(onSubmergedAction, FailureType.Submerged);
 
     /// <summary>The chase camera lost the car; the camera itself calls the game over after its approach.</summary>
     public void OnFrameOut()
@@ -213,6 +222,7 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
         }
 
         playerModel?.OnFrameOut();
+        LostTo = FailureType.FrameOut;
         PlayerGameFlow.Current.SetFailureType(FailureType.FrameOut);
         Deactivate(null);
     }
@@ -342,13 +352,14 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
     }
 
     // Wall and water end the same way: the failure type is the submersion's and the hub calls the game over.
-    private void EndInWater(Action? crashEvent)
+    private void EndInWater(Action? crashEvent, string lostTo)
     {
         if (MyState == ActorState.State.Ignore)
         {
             return;
         }
 
+        LostTo = lostTo;
         crashEvent?.Invoke();
         if (MyMode == PlayerState.Mode.PowerUp)
         {

@@ -9,6 +9,9 @@ public abstract class BasePanel : Component
 
     public bool IsActive { get; protected set; }
 
+    /// <summary>Built after the scene started, and hidden then: its own start must not hide it again.</summary>
+    internal bool HiddenAtBuild { get; set; }
+
     /// <summary>Once for every registered panel, when the switcher registers them.</summary>
     public virtual void Prepare()
     {

@@ -4,12 +4,15 @@ namespace Corvane;
 
 /// <summary>
 /// The registry of screens by type, filled once when the switcher is created from the panels below
-/// it and the extra ones it is given. Switching always hides every shown screen before it shows the target.
+/// it and the extra ones it is given; a screen waiting in the object's <see cref="LatePanels"/> is built
+/// and registered the first time it is asked for. Switching always hides every shown screen before it
+/// shows the target.
 /// </summary>
 public sealed class PanelSwitcher : SingletonComponent<PanelSwitcher>, IPanelSwitcher
 {
     private readonly Dictionary<PanelType, BasePanel> panelDict = [];
     private readonly List<BasePanel> scratch = [];
+    private LatePanels? late;
 
     /// <summary>
     /// Registers a panel that is not below the switcher, replacing one of its type, and prepares it.
@@ -17,13 +20,14 @@ public sealed class PanelSwitcher : SingletonComponent<PanelSwitcher>, IPanelSwi
     /// </summary>
     public void AddAnotherPanel(BasePanel panel)
     {
+        late?.Drop(panel.PanelType);
         panelDict[panel.PanelType] = panel;
         panel.Prepare();
     }
 
     public bool HasPanel(PanelType key)
     {
-        if (panelDict.ContainsKey(key))
+        if (panelDict.ContainsKey(key) || BuildLate(key))
         {
             return true;
         }
@@ -37,6 +41,10 @@ public sealed class PanelSwitcher : SingletonComponent<PanelSwitcher>, IPanelSwi
     /// <summary>The registered panel as <typeparamref name="T"/>; a panel of another class is a programming error.</summary>
     public T? GetPanel<T>(PanelType panelType)
         where T : BasePanel => (T?)GetPanel(panelType);
+
+    /// <summary>The registered panel as <typeparamref name="T"/>, or null while it waits to be built (it is not built by asking).</summary>
+    public T? BuiltPanel<T>(PanelType panelType)
+        where T : BasePanel => panelDict.TryGetValue(panelType, out BasePanel? panel) ? (T)panel : null;
 
     public void ShowEvent(PanelType panelType)
     {
@@ -89,7 +97,37 @@ public sealed class PanelSwitcher : SingletonComponent<PanelSwitcher>, IPanelSwi
         }
     }
 
-    protected override void OnSingletonCreate() => SortEventOrder();
+    protected override void OnSingletonCreate()
+    {
+        late = GetComponent<LatePanels>();
+        SortEventOrder();
+    }
+
+    // Registered and prepared as the screens built with the switcher were, then hidden as their start hides them.
+    private bool BuildLate(PanelType type)
+    {
+        if (late?.Build(type) is not { } panel)
+        {
+            return false;
+        }
+
+        Register(panel);
+        panel.Prepare();
+        panel.HiddenAtBuild = true;
+        panel.Deactivate();
+        return true;
+    }
+
+    private void Register(BasePanel panel)
+    {
+        if (!panel.Object.ActiveSelf)
+        {
+            panel.Object.SetActive(true);
+        }
+
+        panel.OnRegistered();
+        panelDict[panel.PanelType] = panel;
+    }
 
     private void SortEventOrder()
     {
@@ -99,13 +137,8 @@ public sealed class PanelSwitcher : SingletonComponent<PanelSwitcher>, IPanelSwi
         // Stable, so panels of one type keep their hierarchy order and the later one wins.
         foreach (BasePanel panel in children.OrderBy(static p => p.PanelType))
         {
-            if (!panel.Object.ActiveSelf)
-            {
-                panel.Object.SetActive(true);
-            }
-
-            panel.OnRegistered();
-            panelDict[panel.PanelType] = panel;
+            Register(panel);
+            late?.Drop(panel.PanelType);
         }
 
         foreach (BasePanel panel in panelDict.Values)

@@ -100,7 +100,13 @@ public class UIPanel : BasePanel
         }
     }
 
-    protected override void OnStart() => Deactivate();
+    protected override void OnStart()
+    {
+        if (!HiddenAtBuild)
+        {
+            Deactivate();
+        }
+    }
 
     private void SetBackground(bool enabled)
     {

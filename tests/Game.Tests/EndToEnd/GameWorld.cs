@@ -17,8 +17,9 @@ namespace Game.Tests.EndToEnd;
 /// The game as the app runs it headless: the engine's systems, the game's start-up and the scene
 /// "Main", on a fresh data directory. <see cref="NewProcess"/> starts again on the same disk.
 /// Each world is a new process (the start-up hook, ads and consent start afresh) and hears from the
-/// remote configuration at fixed frames and draws from a fixed random seed, so it plays the same
-/// whatever ran before and however busy the machine is.
+/// remote configuration at fixed frames, draws from a fixed random seed and reads a fixed clock that
+/// only the frames move (a day in the middle, far from midnight), so it plays the same whatever ran
+/// before, however busy the machine is and whenever it runs.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
@@ -168,7 +169,11 @@ internal sealed class GameWorld : IDisposable
     private void Start(string? script, bool remoteSilent = false)
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
+
+        // A new process starts where the last one's clock stood (a test may have moved it on), not on the wall clock.
+        env.Clock.Set(Engine.Timing.Clock.Current.UtcNow);
         Runtime.Reset();
+        Engine.Timing.Clock.Current = env.Clock;
         ForgetProcess();
         RunLog.Reset();
         PlayTally.Reset();

@@ -28,7 +28,10 @@ public sealed class LanguageButtonTests : IDisposable
         Assert.Equal(ScreenLook.Blue, FaceOf(LanguageButton.LangType.Japanese));
         Assert.Equal(ScreenLook.Grey, FaceOf(LanguageButton.LangType.English));
 
-        // Screens not shown follow too, without a restart.
+        // Screens not shown follow too, without a restart; one built only when first asked for comes in the new language.
+        Assert.Equal(LanguageTranslater.LocIn(SystemLanguage.Japanese, GarageScreen.TitleKey), Named<TextParts>("GarageLabel").Text!.Text);
+        Assert.Null(PanelSwitcher.Instance!.BuiltPanel<Missions.MissionPanel>(PanelType.Mission));
+        Assert.NotNull(PanelSwitcher.Instance.GetPanel(PanelType.Mission));
         Assert.Equal(LanguageTranslater.LocIn(SystemLanguage.Japanese, Missions.MissionScreen.TitleKey), Named<TextParts>("MissionLabel").Text!.Text);
         Assert.Equal(ThisGameManager.RunState.Title, GameWorld.Game.State);
 

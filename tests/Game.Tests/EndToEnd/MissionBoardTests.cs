@@ -97,6 +97,31 @@ public sealed class MissionBoardTests : IDisposable
         Assert.True(full > 0);
     }
 
+    [Fact]
+    public void A_seeded_game_draws_the_same_board_for_the_same_day()
+    {
+        string[] drawn = DrawnOnTheSecondDay(seed: 7);
+
+        Assert.Equal(drawn, DrawnOnTheSecondDay(seed: 7));
+        Assert.Contains(Enumerable.Range(1, 4), seed => !DrawnOnTheSecondDay(seed).SequenceEqual(drawn));
+    }
+
+    // The first day draws the fixed first pool; the second draws from the whole pool.
+    private static string[] DrawnOnTheSecondDay(int seed)
+    {
+        Engine.Mathematics.GameRandom.Seed(seed);
+        using var game = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
+        game.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        _ = MissionPanel.Instance!.DailyMissions.FilteredList;
+        game.Env.Clock.Advance(TimeSpan.FromDays(1));
+        game.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        return [.. MissionPanel.Instance!.DailyMissions.FilteredList.Select(static m => m.missionGUID)];
+    }
+
     private static MissionButton Button
     {
         get

@@ -54,7 +54,7 @@ public sealed class MovableBridgeRunTests : IDisposable
     }
 
     [Fact]
-    public void A_car_that_drives_into_a_raised_leaf_crashes_and_the_run_ends_submerged()
+    public void A_car_that_drives_into_a_raised_leaf_crashes_as_into_a_wall()
     {
         world = GameWorld.OnLevel(BridgeLevel, "tap:540,960@1");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
@@ -66,8 +66,12 @@ public sealed class MovableBridgeRunTests : IDisposable
         world.Finger.IsSpaceDown = true;
 
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Crashed, 5f), "the car drove on at " + car.Transform.Position);
-        Assert.Equal(FailureType.Submerged, Game.FailureType);
         Assert.InRange(Vector3.Dot(car.Transform.Position - near.Transform.Position, near.Transform.Forward), -4f, 3f);
+
+        // The interstitial key of a wall is water's; the run itself says it hit a wall.
+        Assert.Equal((FailureType.Submerged, FailureType.Wall), (Game.FailureType, Game.RunFailure));
+        Game.Continue();
+        Assert.Equal((RunOutcome.Revive, FailureType.Wall), (RunLog.Runs[0].Outcome, RunLog.Runs[0].Failure));
     }
 
     private static List<MovableBridge> Bridges()

@@ -79,6 +79,7 @@ public sealed class RiverRunTests : IDisposable
 
         // Back in the river's middle, on a raft that waits until the car moves.
         Game.Continue();
+        Assert.Equal((RunOutcome.Revive, FailureType.Submerged), (RunLog.Runs[0].Outcome, RunLog.Runs[0].Failure));
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running, 5f));
         Assert.InRange(Vector3.Distance(car.Transform.Position with { Y = 0f }, river.Transform.Position with { Y = 0f }), 0f, 0.3f);
         GameWorld.RunUntil(static () => false, 1f);

@@ -256,7 +256,8 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
     {
         foreach ((PanelType screen, string[] names) in Screens)
         {
-            if (PanelSwitcher.Instance?.GetPanel(screen) is { IsActive: true } panel)
+            // A screen still waiting to be built is not shown.
+            if (PanelSwitcher.Instance?.BuiltPanel<BasePanel>(screen) is { IsActive: true } panel)
             {
                 return (screen, names, panel);
             }

@@ -10,6 +10,11 @@ public sealed class SpawnerTable
     public const string Folder = "Spawner/";
     public const string Prefix = "SpawnerTable_";
 
+    // Tables never change while the game runs, and every scene load asks for all of them: read once per resource root.
+    private static readonly Dictionary<SpawnerType, SpawnerTable?> Read = [];
+    private static readonly Lock ReadLock = new();
+    private static string? readRoot;
+
     private SpawnerTable(string name, SpawnerType spawnerType, IReadOnlyList<ObjectInfo> infoList)
     {
         Name = name;
@@ -27,6 +32,27 @@ public sealed class SpawnerTable
 
     /// <summary>The table of the type, or null when it is not shipped; broken rows are logged and left out.</summary>
     public static SpawnerTable? Load(SpawnerType type)
+    {
+        lock (ReadLock)
+        {
+            string root = ResourceStore.Root;
+            if (!string.Equals(readRoot, root, StringComparison.Ordinal))
+            {
+                Read.Clear();
+                readRoot = root;
+            }
+
+            if (!Read.TryGetValue(type, out SpawnerTable? table))
+            {
+                table = Parse(type);
+                Read[type] = table;
+            }
+
+            return table;
+        }
+    }
+
+    private static SpawnerTable? Parse(SpawnerType type)
     {
         string path = PathOf(type);
         if (!ResourceStore.Exists(path) || ResourceStore.LoadJson<TableFile>(path) is not { } file)

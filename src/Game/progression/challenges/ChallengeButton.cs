@@ -50,7 +50,8 @@ public sealed class ChallengeButton : ButtonParts, IButtonTutorial
 
     private static int ShownLevel => LevelManager.Instance?.ShownCurrentLevel ?? 1;
 
-    private static ChallengeListPanel? ListPanel => PanelSwitcher.Instance?.GetPanel<ChallengeListPanel>(PanelType.Challenge_List);
+    // Asking does not build the list: an unbuilt list was never opened.
+    private static ChallengeListPanel? ListPanel => PanelSwitcher.Instance?.BuiltPanel<ChallengeListPanel>(PanelType.Challenge_List);
 
     /// <summary>From the unlock level on, or once the first challenge was unlocked, played or cleared.</summary>
     public bool CanShow()

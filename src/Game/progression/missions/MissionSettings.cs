@@ -80,8 +80,6 @@ public sealed class MissionSettingsAchievement(List<MissionSettingAchievement> m
 public abstract class MissionPeriodSettings<T>(List<T> missionSettingList, List<T> first) : MissionSettings<T>(missionSettingList)
     where T : MissionSetting, IDrawnMission
 {
-    public static Random Random { get; set; } = new();
-
     public List<T> first { get; } = first;
 
     public override List<MissionSetting> FilteredList
@@ -94,7 +92,7 @@ public abstract class MissionPeriodSettings<T>(List<T> missionSettingList, List<
             }
 
             StartPeriod();
-            List<T> drawn = MissionDraw.Draw(Pool(), MissionManager.Instance.TotalUnlocableAmount, MissionManager.Instance.UpgradeBuildingCapacity, Random);
+            List<T> drawn = MissionDraw.Draw(Pool(), MissionManager.Instance.TotalUnlocableAmount, MissionManager.Instance.UpgradeBuildingCapacity);
             SaveGUIDs([.. drawn.Select(static m => m.missionGUID)]);
             return [.. drawn];
         }

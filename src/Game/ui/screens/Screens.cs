@@ -18,6 +18,9 @@ public static partial class Screens
 
     public static readonly PanelType[] Built = [PanelType.Title, PanelType.Game, PanelType.Continue, PanelType.LevelClear, PanelType.Garage, PanelType.Challenge_Start, PanelType.Challenge_Clear, PanelType.CarRoom, PanelType.DailyBonusRoom, PanelType.NewTrailRoom, PanelType.NewChallengeRoom, PanelType.Challenge_List, PanelType.Mission];
 
+    /// <summary>The screens of <see cref="Built"/> that most levels never open: built when first asked for.</summary>
+    public static readonly PanelType[] BuiltWhenOpened = [PanelType.Challenge_Start, PanelType.Challenge_Clear, PanelType.CarRoom, PanelType.DailyBonusRoom, PanelType.NewTrailRoom, PanelType.NewChallengeRoom, PanelType.Challenge_List, PanelType.Mission];
+
     public static string PanelTemplate(PanelType type) => PanelTemplateFolder + type;
 
     /// <summary>Registers the screens' templates (and the burst coin) that are not registered yet.</summary>
@@ -39,20 +42,31 @@ public static partial class Screens
         RegisterOnce(PanelTemplate(PanelType.Mission), static () => Missions.MissionScreen.Build().Object);
     }
 
-    /// <summary>The four screens under a new panel switcher on the canvas.</summary>
+    /// <summary>The screens under a new panel switcher on the canvas, those a level may not open waiting to be built.</summary>
     public static ScreenSet Build(Transform canvas)
     {
         RegisterTemplates();
         RectTransform panels = ScreenKit.Fill("Panels", canvas);
+        LatePanels late = panels.Object.AddComponent<LatePanels>();
+        late.SetOrder(Built);
         foreach (PanelType type in Built)
         {
-            Templates.Instantiate(PanelTemplate(type), panels.Transform);
+            if (Array.IndexOf(BuiltWhenOpened, type) >= 0)
+            {
+                late.Add(type, BuildLate);
+            }
+            else
+            {
+                Templates.Instantiate(PanelTemplate(type), panels.Transform);
+            }
         }
 
         // Last, so it registers every screen above with its parts.
         PanelSwitcher switcher = panels.Object.AddComponent<PanelSwitcher>();
         return new ScreenSet(switcher);
     }
+
+    private static SceneObject? BuildLate(PanelType type, Transform parent) => Templates.Instantiate(PanelTemplate(type), parent);
 
     private static void RegisterOnce(string path, Func<SceneObject> build)
     {

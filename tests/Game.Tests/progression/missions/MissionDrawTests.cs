@@ -21,6 +21,7 @@ public sealed class MissionDrawTests : IDisposable
     public void Dispose()
     {
         MissionDataManager.Instance.BeginProcess();
+        Engine.Mathematics.GameRandom.Unseed();
         env.Dispose();
     }
 
@@ -44,7 +45,8 @@ public sealed class MissionDrawTests : IDisposable
         MissionSettingsDaily daily = MissionSettingsDaily.Load();
         for (int seed = 0; seed < 20; seed++)
         {
-            List<MissionSettingDaily> drawn = MissionDraw.Draw(daily.missionSettingList, carsToGet: 0, upgradesLeft: 0, new Random(seed));
+            Engine.Mathematics.GameRandom.Seed(seed);
+            List<MissionSettingDaily> drawn = MissionDraw.Draw(daily.missionSettingList, carsToGet: 0, upgradesLeft: 0);
 
             Assert.Contains(drawn, static m => m is MissionSettingDailyLogin);
             Assert.Equal(drawn.Count, drawn.Select(static m => m.GetType()).Distinct().Count());
