@@ -12,7 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // Beside the build: a recording only fits the code it was made with.
-        StartupJit.Begin(Path.Combine(AppContext.BaseDirectory, "startup-jit"));
+        StartupJit.Begin(Path.Combine(AppContext.BaseDirectory, "startup-jit"), typeof(Program).Assembly, typeof(EngineOptions).Assembly, typeof(Game.GameStartup).Assembly);
         EngineOptions options = EngineOptions.Parse(args, GameHost.AppOptions);
         if (options.Help)
         {

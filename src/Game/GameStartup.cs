@@ -17,6 +17,7 @@ public static class GameStartup
     {
         RemoteConfigService.ConfigFile = remoteConfigFile;
         SdkBuild.AppVersion = appVersion;
+        SdkJson.PrepareInBackground();
         TapUtility.Input = EngineServices.Input;
         CourseSetup.Install();
         SidesSetup.Install();

@@ -31,10 +31,21 @@ public sealed class GarageBadgeTests : IDisposable
         StartOnTitle(ThreeTasks, level: 15, blueCoins: 10);
         Assert.True(Badge.Object.ActiveInHierarchy);
 
-        // It drops and wiggles: the loop moves it down from its top place.
+        // It drops and wiggles: the loop moves it down from its top place, never over the car on the button.
         float top = Badge.MyAnchoredPos.Y;
         GameWorld.RunUntil(static () => false, 0.6f);
         Assert.True(Badge.MyAnchoredPos.Y < top - 5f);
+        var car = new List<Engine.UI.RectTransform>();
+        GarageButton.Transform.FindDeep("CarIcon")!.Object.GetComponentsInChildren(car);
+        GameWorld.RunUntil(
+            () =>
+            {
+                Engine.UI.UIRect badge = Badge.GetComponent<Engine.UI.RectTransform>()!.WorldBounds();
+                Engine.UI.RectTransform? covered = car.Find(part => part.WorldBounds().Intersect(badge) is { Width: > 0f, Height: > 0f });
+                Assert.True(covered is null, "the badge covers the car's " + covered?.Object.Name);
+                return false;
+            },
+            2.5f);
 
         world!.Tap(GarageButton);
         Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance!.GetPanel(PanelType.Garage)!.IsActive, 2f));

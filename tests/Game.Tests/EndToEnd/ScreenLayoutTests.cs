@@ -43,6 +43,7 @@ public sealed class ScreenLayoutTests : IDisposable
         world.NewProcess("tap:540,960@1");
         Assert.True(GameWorld.RunToTitle());
         AssertNoOverlap("title");
+        AssertCoinCountInLatinFace();
 
         Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 5f));
         GameWorld.Game.GameOver();
@@ -56,6 +57,54 @@ public sealed class ScreenLayoutTests : IDisposable
         GameWorld.RunUntil(static () => false, 1.5f);
         Assert.True(PanelSwitcher.Instance!.GetPanel(PanelType.LevelClear)!.IsActive);
         AssertNoOverlap("level clear");
+    }
+
+    [Theory]
+    [InlineData("""{"three_tasks": true}""")]
+    [InlineData("""{"three_tasks": true, "add_daily_bonus": true}""")]
+    public void The_open_settings_window_leaves_every_title_button_and_badge_clear(string remoteJson)
+    {
+        world = new GameWorld(remoteJson: remoteJson);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 10);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        GameWorld.RunUntil(static () => false, 1f);
+        TitlePanel title = PanelSwitcher.Instance!.GetPanel<TitlePanel>(PanelType.Title)!;
+
+        // The buttons' first-time introductions may hold the screen; the gear is opened directly.
+        title.Gear!.OnClick();
+        GameWorld.RunUntil(static () => false, 0.5f);
+
+        Assert.True(title.Gear.IsShown);
+        UIRect window = title.Window!.GetComponent<RectTransform>()!.WorldBounds();
+        var shown = new List<Component>();
+        ButtonTutorial tutorial = title.Object.GetComponentInChildren<ButtonTutorial>(includeInactive: true)!;
+        foreach (Component? button in new Component?[] { tutorial.missionButton, tutorial.skinButton, tutorial.challengeButton, tutorial.raduravoButton })
+        {
+            if (button is { Object.ActiveInHierarchy: true })
+            {
+                shown.Add(button);
+                var parts = new List<RectTransform>();
+                button.Object.GetComponentsInChildren(parts);
+                foreach (RectTransform part in parts.Where(static p => p.Object.ActiveInHierarchy))
+                {
+                    UIRect covered = window.Intersect(part.WorldBounds());
+                    Assert.True(covered.Width * covered.Height == 0f, "the settings window covers " + part.Object.Path);
+                }
+            }
+        }
+
+        Assert.Contains(shown, static b => b is Missions.MissionButton);
+    }
+
+    // Digits look the same in every language: the CJK faces' taller lines would shrink them.
+    private static void AssertCoinCountInLatinFace()
+    {
+        var counts = new List<CurrentCoinText>();
+        SceneObject.FindAll(counts);
+        UIText shown = counts.Select(static c => c.GetComponent<UIText>()!).First(static t => t.Enabled && t.Object.ActiveInHierarchy);
+        Assert.Equal((TextLanguage.English, shown.MaxSize), (shown.Language, shown.ShownFontSize));
     }
 
     private static void AssertNoOverlap(string screen)

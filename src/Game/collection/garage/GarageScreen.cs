@@ -98,7 +98,9 @@ public static class GarageScreen
     {
         SkinButton button = ScreenKit.Part<SkinButton>(nameof(SkinButton), title, new Vector2(270f, 190f), at, ScreenLook.Blue, 40f);
         button.Image!.RaycastTarget = true;
-        CarIcon(button.Transform, new Vector2(0f, 40f));
+        // The car stands left of centre and a little smaller, clear of the "!" in the top right corner, wiggle included.
+        RectTransform car = CarIcon(button.Transform, new Vector2(-30f, 40f));
+        car.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         ScreenKit.Label("Label", button.Transform, new Vector2(250f, 56f), new Vector2(0f, -30f), 44f, ScreenLook.White, TitleKey, outline: 2f);
         button.rateText = ScreenKit.Label("Rate", button.Transform, new Vector2(200f, 44f), new Vector2(0f, -72f), 38f, ScreenLook.Gold, outline: 2f);
 
@@ -274,12 +276,13 @@ public static class GarageScreen
     }
 
     // A little car for the title's button: body, cabin and two wheels.
-    private static void CarIcon(Transform parent, Vector2 at)
+    private static RectTransform CarIcon(Transform parent, Vector2 at)
     {
         RectTransform icon = ScreenKit.Rect("CarIcon", parent, new Vector2(150f, 80f), at);
         ScreenKit.Shape("Body", icon.Transform, new Vector2(150f, 44f), new Vector2(0f, -6f), ScreenLook.Red, 14f);
         ScreenKit.Shape("Cabin", icon.Transform, new Vector2(84f, 36f), new Vector2(-6f, 26f), ScreenLook.White, 12f);
         ScreenKit.Shape("WheelFront", icon.Transform, new Vector2(34f), new Vector2(44f, -30f), ScreenLook.Ink);
         ScreenKit.Shape("WheelBack", icon.Transform, new Vector2(34f), new Vector2(-44f, -30f), ScreenLook.Ink);
+        return icon;
     }
 }

@@ -4,10 +4,13 @@ using Corvane;
 /// <summary>
 /// A text that follows a counter: it subscribes when it is created, writes the counter's amount on every
 /// change, on activation and each time its object is enabled, and lets go when it is destroyed.
+/// Its digits keep the Latin face in every language: a CJK face's taller line would shrink them to fit.
 /// </summary>
 public abstract class AmountText : TextParts
 {
     private Action? unsubscribe;
+
+    protected AmountText() => FixedLanguage = SystemLanguage.English;
 
     /// <summary>The counter's amount now, or null when the counter is gone.</summary>
     protected abstract long? CurrentAmount { get; }

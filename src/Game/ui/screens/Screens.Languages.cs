@@ -6,9 +6,9 @@ using Engine.UI;
 
 public static partial class Screens
 {
-    private const float LanguageRowTop = -390f;
-    private const float LanguageRowStep = 112f;
-    private static readonly Vector2 LanguageButtonSize = new(260f, 100f);
+    private const float LanguageRowTop = -210f;
+    private const float LanguageRowStep = 104f;
+    private static readonly Vector2 LanguageButtonSize = new(260f, 92f);
 
     /// <summary>The language buttons under the toggles of the settings window, one a row.</summary>
     private static LanguageButtonList LanguageButtons(Transform window)

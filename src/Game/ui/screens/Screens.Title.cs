@@ -10,7 +10,8 @@ public static partial class Screens
     public const string TapStartKey = "title.tapstart";
 
     private static readonly Vector2 GearAt = new(100f, -250f);
-    private static readonly Vector2 SettingsWindowSize = new(300f, 690f);
+    // Short enough to open clear of the mission button and its badge under it.
+    private static readonly Vector2 SettingsWindowSize = new(300f, 490f);
     private static readonly Vector2 SettingsWindowAt = new(180f, -340f);
     // The feature buttons stand where the button tutorials point their finger: the mission board above the
     // garage on the left, the challenges above the town on the right.
@@ -111,8 +112,8 @@ public static partial class Screens
         windowRect.AnchoredPosition = SettingsWindowAt;
         ScreenKit.Shape(windowRect, ScreenLook.Card, 40f);
         ImageParts window = windowRect.Object.AddComponent<ImageParts>();
-        SoundToggle(window.Transform, new Vector2(0f, -95f));
-        VibrationToggle(window.Transform, new Vector2(0f, -255f));
+        SoundToggle(window.Transform, new Vector2(-72f, -85f));
+        VibrationToggle(window.Transform, new Vector2(72f, -85f));
         LanguageButtons(window.Transform);
         window.Transform.LocalScale = new Vector3(0f, 0f, 1f);
 
