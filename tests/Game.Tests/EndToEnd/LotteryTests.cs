@@ -32,6 +32,16 @@ public sealed class LotteryTests : IDisposable
         LotteryMeterWindow window = Clear.LotteryWindow!;
         Assert.True(window.collectedCoinAmount > LevelClearPanel.CoinOfferAbove);
         Assert.Contains(window.GetRate(), LotterySlotTable.Current.Select(static s => s.rate));
+
+        // The card lies over the screen's mission rows: nothing of them shows through it.
+        GameWorld.RunUntil(static () => false, 0.5f);
+        float opacity = window.GetComponent<Engine.UI.UIImage>()!.Color.A;
+        for (Engine.Core.Transform? t = window.Transform; t is not null; t = t.Parent)
+        {
+            opacity *= t.Object.GetComponent<Engine.UI.CanvasGroup>()?.Alpha ?? 1f;
+        }
+
+        Assert.Equal(1f, opacity);
         int result = window.collectedCoinAmount * window.GetRate();
         Assert.Equal(result, window.GetCurrentAmountMoney());
 

@@ -98,6 +98,28 @@ public sealed class MissionBoardTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_not_reached_yet_shows_its_claim_greyed_out_and_a_tap_on_it_pays_nothing()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Tap(Button);
+        Assert.True(GameWorld.RunUntil(static () => Board.IsActive, 2f));
+        MissionItem row = Board.MissionItems.First(static r => r.MissionItemState == MissionItemState.None && r.Object.ActiveInHierarchy);
+
+        SceneObject locked = row.missionLockedObjects!;
+        Assert.True(locked.ActiveInHierarchy);
+        Assert.False(row.missionClaimButton!.Object.ActiveInHierarchy);
+        TextParts label = locked.GetComponentInChildren<TextParts>()!;
+        Assert.Equal(LanguageTranslater.Loc(MissionScreen.ClaimKey), label.GetComponent<UIText>()!.Text);
+
+        Tap(label);
+        Assert.Equal((MissionItemState.None, 0), (row.MissionItemState, MissionType.Daily.Current()));
+    }
+
+    [Fact]
     public void A_seeded_game_draws_the_same_board_for_the_same_day()
     {
         string[] drawn = DrawnOnTheSecondDay(seed: 7);

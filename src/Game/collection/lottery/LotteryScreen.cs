@@ -22,6 +22,9 @@ public static class LotteryScreen
     private static readonly Vector2 MeterAt = new(0f, -100f);
     private static readonly Rgba Cover = new(0.08f, 0.11f, 0.2f, 0.55f);
 
+    // Opaque: the card lies over the level-clear screen's mission rows, which must not show through it.
+    private static readonly Rgba CardColor = new(0.16f, 0.22f, 0.36f);
+
     public static void Build(LevelClearPanel panel)
     {
         panel.LotteryWindow = BuildWindow(panel.Transform, WindowAt, panel.OnTapLotteryButton);
@@ -33,7 +36,7 @@ public static class LotteryScreen
     /// <summary>The window, switched off, at a place of the owner's screen; its video button calls <paramref name="onReward"/>.</summary>
     public static LotteryMeterWindow BuildWindow(Transform root, Vector2 at, Action onReward)
     {
-        ImageParts card = ScreenKit.Part<ImageParts>("LotteryMeterWindow", root, WindowSize, at, new Rgba(0.16f, 0.22f, 0.36f, 0.96f), 48f);
+        ImageParts card = ScreenKit.Part<ImageParts>("LotteryMeterWindow", root, WindowSize, at, CardColor, 48f);
         LotteryMeterWindow window = card.Object.AddComponent<LotteryMeterWindow>();
         window.LotteryMeterCanvasGroup = card.Object.AddComponent<CanvasGroup>();
         ScreenKit.Label("Title", card.Transform, new Vector2(900f, 80f), new Vector2(0f, 360f), 60f, ScreenLook.GoldLight, TitleKey, outline: 3f);
@@ -48,7 +51,7 @@ public static class LotteryScreen
             meter._slotBackgroundList.Add(slot);
         }
 
-        UIImage hole = ScreenKit.Shape("Hole", meterRect.Transform, new Vector2(InnerRadius * 2f), Vector2.Zero, new Rgba(0.16f, 0.22f, 0.36f));
+        UIImage hole = ScreenKit.Shape("Hole", meterRect.Transform, new Vector2(InnerRadius * 2f), Vector2.Zero, CardColor);
         hole.FillMethod = FillMethod.Radial180;
         hole.FillAmount = 1f;
         for (int i = 0; i < meter.slotInfoList.Count; i++)

@@ -22,6 +22,11 @@ public static class MissionScreen
     public static readonly Vector2 ListSize = new(1000f, 1100f);
     public static readonly Vector2 RowSize = new(960f, 200f);
 
+    private static readonly Vector2 ClaimButtonSize = new(230f, 120f);
+    private static readonly Vector2 ClaimButtonAt = new(340f, 0f);
+    private static readonly Rgba LockedShadow = Rgba.FromBytes(118, 127, 145);
+    private static readonly Rgba LockedLabel = new(1f, 1f, 1f, 0.7f);
+
     private static readonly Rgba Backdrop = new(0.16f, 0.22f, 0.36f);
     private static readonly Rgba ListColor = new(0.22f, 0.3f, 0.47f);
     private static readonly (MissionType Type, string Name, string Key)[] Tabs =
@@ -183,10 +188,21 @@ public static class MissionScreen
         row.gaugeWidth = width;
         row.textMissionItemGauge = ScreenKit.Text(ScreenKit.Rect("Progress", rect.Transform, new Vector2(width, 50f), new Vector2(-20f, -45f)), 34f, ScreenLook.White, outline: 2f);
 
-        row.missionLockedObjects = ScreenKit.Shape("Locked", rect.Transform, new Vector2(230f, 110f), new Vector2(340f, 0f), ScreenLook.Grey, 40f).Object;
-        row.missionClaimButton = ScreenKit.Button<ButtonParts>("ClaimButton", rect.Transform, new Vector2(230f, 120f), new Vector2(340f, 0f), ScreenLook.Green, ScreenLook.GreenDark, ClaimKey, 48f, null);
+        row.missionLockedObjects = LockedClaim(rect.Transform, ClaimButtonSize, ClaimButtonAt);
+        row.missionClaimButton = ScreenKit.Button<ButtonParts>("ClaimButton", rect.Transform, ClaimButtonSize, ClaimButtonAt, ScreenLook.Green, ScreenLook.GreenDark, ClaimKey, 48f, null);
         row.missionClaimedObjects = ScreenKit.Label("Claimed", rect.Transform, new Vector2(230f, 110f), new Vector2(340f, 0f), 44f, ScreenLook.GreenDark, ClaimedKey).Object;
         return row;
+    }
+
+    // Until the mission is reached its claim button shows greyed out, taking no taps.
+    private static SceneObject LockedClaim(Transform row, Vector2 size, Vector2 at)
+    {
+        RectTransform rect = ScreenKit.Rect("Locked", row, size, at);
+        ScreenKit.Shape(rect, LockedShadow, size.Y / 2.2f);
+        Vector2 faceSize = new(size.X, size.Y - ScreenKit.ButtonShadowDepth);
+        UIImage face = ScreenKit.Shape("Face", rect.Transform, faceSize, new Vector2(0f, ScreenKit.ButtonShadowDepth / 2f), ScreenLook.Grey, faceSize.Y / 2.2f);
+        ScreenKit.Label("Label", face.Transform, faceSize, Vector2.Zero, 48f, LockedLabel, ClaimKey);
+        return rect.Object;
     }
 
     // A blue coin: a blue disc with a lighter face.
