@@ -11,12 +11,15 @@ namespace Corvane;
 /// of the same template take them before building new ones. A copy comes back as a pooled copy does
 /// within a scene (its placer sets it again), so only templates whose state the placer fully sets may be
 /// kept, and only those whose root is built at the origin, unturned and unscaled, and whose building
-/// draws no random numbers (a kept copy skips the build).
+/// draws no random numbers (a kept copy skips the build). Each pool's copies wait under a holder of their
+/// own, last one first, so that both leaving the pool and leaving the shelf take a copy from the end of a
+/// child list: moved one by one from the front, the hundreds of copies cost time growing with their square.
 /// </summary>
 public static class SpareCopies
 {
     private static readonly HashSet<string> KeptTemplates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Queue<SceneObject>> Shelved = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Queue<Transform>> Shelved = new(StringComparer.Ordinal);
+    private static readonly Stack<Transform> EmptyHolders = new();
     private static readonly List<Spawner> Pools = [];
     private static SceneObject? shelf;
 
@@ -31,7 +34,22 @@ public static class SpareCopies
     }
 
     /// <summary>Copies waiting on the shelf for the template.</summary>
-    public static int Waiting(string template) => Shelved.TryGetValue(template, out Queue<SceneObject>? copies) ? copies.Count : 0;
+    public static int Waiting(string template)
+    {
+        int count = 0;
+        if (Shelved.TryGetValue(template, out Queue<Transform>? holders))
+        {
+            foreach (Transform holder in holders)
+            {
+                for (int i = 0; i < holder.ChildCount; i++)
+                {
+                    count += holder.GetChild(i).Object.IsAlive ? 1 : 0;
+                }
+            }
+        }
+
+        return count;
+    }
 
     /// <summary>The pool's copies will be shelved at the next load, when its template is kept.</summary>
     internal static void Track(Spawner pool)
@@ -48,18 +66,26 @@ public static class SpareCopies
     /// <summary>A shelved copy of the template under <paramref name="parent"/>, inactive and placed as a new copy would be; null when none waits.</summary>
     internal static SceneObject? Take(string template, Transform parent)
     {
-        if (!Shelved.TryGetValue(template, out Queue<SceneObject>? copies))
+        if (!Shelved.TryGetValue(template, out Queue<Transform>? holders))
         {
             return null;
         }
 
-        while (copies.TryDequeue(out SceneObject? copy))
+        while (holders.TryPeek(out Transform? holder))
         {
-            if (copy.IsAlive)
+            for (int i = holder.ChildCount - 1; i >= 0; i--)
             {
-                copy.Transform.SetParent(parent, keepWorld: true);
-                return copy;
+                Transform copy = holder.GetChild(i);
+                if (copy.Object.IsAlive)
+                {
+                    copy.SetParent(parent, keepWorld: true);
+                    return copy.Object;
+                }
             }
+
+            // Only destroyed copies were left; they leave at the frame's end.
+            holders.Dequeue();
+            EmptyHolders.Push(holder);
         }
 
         return null;
@@ -89,15 +115,17 @@ public static class SpareCopies
 
     private static void Shelve(Spawner pool, string template)
     {
-        Transform holder = Shelf().Transform;
-        if (!Shelved.TryGetValue(template, out Queue<SceneObject>? copies))
+        if (!Shelved.TryGetValue(template, out Queue<Transform>? holders))
         {
-            copies = new Queue<SceneObject>();
-            Shelved[template] = copies;
+            holders = new Queue<Transform>();
+            Shelved[template] = holders;
         }
 
-        foreach (Transform copy in pool.Handed)
+        Transform holder = Holder();
+        IReadOnlyList<Transform> handed = pool.Handed;
+        for (int i = handed.Count - 1; i >= 0; i--)
         {
+            Transform copy = handed[i];
             if (!copy.Object.IsAlive)
             {
                 continue;
@@ -108,10 +136,33 @@ public static class SpareCopies
             copy.LocalPosition = Vector3.Zero;
             copy.LocalRotation = Quaternion.Identity;
             copy.LocalScale = Vector3.One;
-            copies.Enqueue(copy.Object);
+        }
+
+        if (holder.ChildCount > 0)
+        {
+            holders.Enqueue(holder);
+        }
+        else
+        {
+            EmptyHolders.Push(holder);
         }
 
         pool.Clear();
+    }
+
+    private static Transform Holder()
+    {
+        while (EmptyHolders.TryPop(out Transform? spare))
+        {
+            if (spare.Object.IsAlive && spare.ChildCount == 0)
+            {
+                return spare;
+            }
+        }
+
+        var holder = new SceneObject("Copies");
+        holder.Transform.SetParent(Shelf().Transform, keepWorld: false);
+        return holder.Transform;
     }
 
     private static SceneObject Shelf()
@@ -130,6 +181,7 @@ public static class SpareCopies
     private static void Forget()
     {
         Shelved.Clear();
+        EmptyHolders.Clear();
         Pools.Clear();
         KeptTemplates.Clear();
         shelf = null;

@@ -102,6 +102,31 @@ public class SpareCopiesTests : FrameworkTest
     }
 
     [Fact]
+    public void Copies_leave_the_shelf_in_the_order_they_were_made_across_pools_and_loads()
+    {
+        Spawner first = NewPool(KeptPath);
+        Spawner second = NewPool(KeptPath);
+        List<Transform> made = [.. Enumerable.Range(0, 5).Select(_ => first.Pop()!), .. Enumerable.Range(0, 3).Select(_ => second.Pop()!)];
+        SceneLoader.LoadNow("Level");
+
+        // Pools are shelved last one first, each pool's copies in the order it made them.
+        List<Transform> expected = [.. made[5..], .. made[..5]];
+        Spawner next = NewPool(KeptPath);
+        List<Transform> taken = [.. Enumerable.Range(0, 4).Select(_ => next.Pop()!)];
+        Assert.Equal(expected[..4], taken);
+
+        // Those not taken wait ahead of the ones the next scene shelves.
+        SceneLoader.LoadNow("Level");
+        Spawner last = NewPool(KeptPath);
+        List<Transform> again = [.. Enumerable.Range(0, 8).Select(_ => last.Pop()!)];
+
+        Assert.Equal([.. expected[4..], .. taken], again);
+        Assert.Equal(8, builds);
+        Assert.All(again, copy => Assert.Same(last.Transform, copy.Parent));
+        Assert.Equal(0, SpareCopies.Waiting(KeptPath));
+    }
+
+    [Fact]
     public void A_reset_runtime_forgets_the_shelf()
     {
         NewPool(KeptPath).Pop();
