@@ -16,14 +16,20 @@ public readonly record struct DrawBatch(Mesh Mesh, Material Material, int FirstI
 /// sight are dropped, opaque items are grouped by material, the local lights reaching them and
 /// mesh, transparent ones follow back to front (neighbours with the same mesh, material and lights
 /// still share a batch). Lighting only the batches a light reaches keeps the per-pixel light loop
-/// off the rest of the picture.
+/// off the rest of the picture. Opaque batches go nearest first, each near to far, an item's
+/// distance being that of its far side: a software rasterizer skips shading pixels an earlier draw
+/// already hides, and the wide grounds, drawn after what stands on them, are mostly hidden.
 /// </summary>
 public sealed class RenderBatcher
 {
     private readonly List<DrawBatch> batches = [];
     private Matrix4x4[] instances = new Matrix4x4[256];
     private int[] order = new int[256];
-    private long[] opaqueKeys = new long[256];
+    private NearFirst[] opaqueOrder = new NearFirst[256];
+    private int[] grouped = new int[256];
+    private int[] itemGroups = new int[256];
+    private int[] groupStarts = new int[64];
+    private readonly Dictionary<long, int> groupOfKey = [];
     private float[] depthKeys = new float[256];
     private int[] lightMasks = new int[256];
     private int instanceCount;
@@ -61,25 +67,24 @@ public sealed class RenderBatcher
             }
         }
 
+        Vector3 eye = camera.Position;
+        Vector3 forward = camera.Forward;
         int opaque = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly RenderItem item = ref items[i];
             if (lightMasks[i] >= 0 && !item.Material.Transparent)
             {
-                order[opaque] = i;
-                long mirrored = IsMirrored(item.World) ? 1L << 32 : 0L;
-                opaqueKeys[opaque] = ((long)item.Material.Id << 37) | ((long)lightMasks[i] << 33) | mirrored | (uint)item.Mesh.Id;
-                opaque++;
+                BoundingSphere(item, out Vector3 center, out float radius);
+                opaqueOrder[opaque++] = new NearFirst(Vector3.Dot(center - eye, forward) + radius, OpaqueKey(item, lightMasks[i]), i);
             }
         }
 
-        Array.Sort(opaqueKeys, order, 0, opaque);
-        Emit(items, order.AsSpan(0, opaque), transparent: false);
+        Array.Sort(opaqueOrder, 0, opaque);
+        GroupNearestFirst(opaque);
+        Emit(items, grouped.AsSpan(0, opaque), transparent: false);
 
         int transparentCount = 0;
-        Vector3 eye = camera.Position;
-        Vector3 forward = camera.Forward;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly RenderItem item = ref items[i];
@@ -108,6 +113,51 @@ public sealed class RenderBatcher
         m.M44 = color.A;
         return m;
     }
+
+    /// <summary>
+    /// Puts the depth-sorted opaque items (in <see cref="opaqueOrder"/>) into <see cref="grouped"/>, one run
+    /// per batch key: runs in the order of their nearest item, each run near to far.
+    /// </summary>
+    private void GroupNearestFirst(int count)
+    {
+        groupOfKey.Clear();
+        int groups = 0;
+        for (int k = 0; k < count; k++)
+        {
+            long key = opaqueOrder[k].BatchKey;
+            if (!groupOfKey.TryGetValue(key, out int group))
+            {
+                group = groups++;
+                groupOfKey[key] = group;
+                if (group == groupStarts.Length)
+                {
+                    Array.Resize(ref groupStarts, group * 2);
+                }
+
+                groupStarts[group] = 0;
+            }
+
+            itemGroups[k] = group;
+            groupStarts[group]++;
+        }
+
+        // Counts to starts, then each item to the next free place of its run (the sort order is kept).
+        int start = 0;
+        for (int g = 0; g < groups; g++)
+        {
+            int size = groupStarts[g];
+            groupStarts[g] = start;
+            start += size;
+        }
+
+        for (int k = 0; k < count; k++)
+        {
+            grouped[groupStarts[itemGroups[k]]++] = opaqueOrder[k].Item;
+        }
+    }
+
+    private static long OpaqueKey(in RenderItem item, int lightMask) =>
+        ((long)item.Material.Id << 37) | ((long)lightMask << 33) | (IsMirrored(item.World) ? 1L << 32 : 0L) | (uint)item.Mesh.Id;
 
     private void Emit(ReadOnlySpan<RenderItem> items, ReadOnlySpan<int> sorted, bool transparent)
     {
@@ -174,9 +224,30 @@ public sealed class RenderBatcher
 
         int size = Math.Max(count, order.Length * 2);
         order = new int[size];
-        opaqueKeys = new long[size];
+        opaqueOrder = new NearFirst[size];
+        grouped = new int[size];
+        itemGroups = new int[size];
         depthKeys = new float[size];
         lightMasks = new int[size];
         instances = new Matrix4x4[size];
+    }
+}
+
+/// <summary>
+/// Sort order of an opaque item: nearest far side first; equal distances by batch, then by
+/// submission, so that surfaces at one depth keep one order from frame to frame.
+/// </summary>
+internal readonly record struct NearFirst(float Depth, long BatchKey, int Item) : IComparable<NearFirst>
+{
+    public int CompareTo(NearFirst other)
+    {
+        int byDepth = Depth.CompareTo(other.Depth);
+        if (byDepth != 0)
+        {
+            return byDepth;
+        }
+
+        int byBatch = BatchKey.CompareTo(other.BatchKey);
+        return byBatch != 0 ? byBatch : Item.CompareTo(other.Item);
     }
 }

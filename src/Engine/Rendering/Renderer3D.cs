@@ -196,6 +196,10 @@ public sealed class Renderer3D : IDisposable
         ReadOnlySpan<Matrix4x4> all = batcher.Instances;
         IReadOnlyList<DrawBatch> batches = batcher.Batches;
 
+        // Opaque batches come nearest first: where two meet at one depth the nearer, smaller one
+        // (a marking on its road) stays in front, as it would drawn last.
+        DepthFunction.FirstWins();
+        bool lastWins = false;
         // Indexed: a foreach over the interface would box an enumerator every frame.
         for (int i = 0; i < batches.Count; i++)
         {
@@ -209,6 +213,12 @@ public sealed class Renderer3D : IDisposable
             if (batch.Transparent)
             {
                 Rlgl.DisableDepthMask();
+                if (!lastWins)
+                {
+                    // A see-through surface over an opaque one at the same depth still shows.
+                    lastWins = true;
+                    DepthFunction.LastWins();
+                }
             }
             else
             {
@@ -231,6 +241,11 @@ public sealed class Renderer3D : IDisposable
             drawCalls++;
             instances += batch.InstanceCount;
             triangles += (long)batch.Mesh.TriangleCount * batch.InstanceCount;
+        }
+
+        if (!lastWins)
+        {
+            DepthFunction.LastWins();
         }
     }
 

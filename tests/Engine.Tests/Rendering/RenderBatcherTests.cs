@@ -114,6 +114,32 @@ public class RenderBatcherTests
     }
 
     [Fact]
+    public void Opaque_batches_go_nearest_first_each_near_to_far()
+    {
+        queue.Submit(box, stone, Matrix4x4.CreateTranslation(0, 0, 9), 0);
+        queue.Submit(box, paint, Matrix4x4.CreateTranslation(0, 0, 5), 0);
+        queue.Submit(box, stone, Matrix4x4.CreateTranslation(0, 0, 3), 0);
+        queue.Submit(ball, stone, Matrix4x4.CreateTranslation(0, 0, 7), 0);
+
+        batcher.Build(queue, camera);
+
+        Assert.Equal([stone, paint, stone], batcher.Batches.Select(b => b.Material));
+        Assert.Equal([3f, 9f, 5f, 7f], batcher.Instances.ToArray().Select(m => m.M43));
+    }
+
+    [Fact]
+    public void A_wide_ground_is_drawn_after_what_stands_on_it()
+    {
+        // The ground's middle is nearer than the car, its far edge is not.
+        queue.Submit(box, stone, Matrix4x4.CreateScale(400, 1, 400) * Matrix4x4.CreateTranslation(0, -2, 4), 0);
+        queue.Submit(ball, paint, Matrix4x4.CreateTranslation(0, 0, 10), 0);
+
+        batcher.Build(queue, camera);
+
+        Assert.Equal([paint, stone], batcher.Batches.Select(b => b.Material));
+    }
+
+    [Fact]
     public void A_layer_outside_0_to_31_is_logged_and_drawn_on_layer_0()
     {
         using var capture = Engine.Diagnostics.Log.Capture();

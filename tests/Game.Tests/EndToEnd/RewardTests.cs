@@ -38,6 +38,23 @@ public sealed class RewardTests : IDisposable
     }
 
     [Fact]
+    public void Hidden_rooms_leave_their_car_pictures_off_the_course()
+    {
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedFloat(ProgressBar.Key, 95f);
+        world.NewProcess("autoplay");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 15f));
+        AssertRoomPicturesHidden();
+
+        // Shown at the level end, then hidden.
+        Assert.True(GameWorld.RunUntil(static () => Room?.IsActive == true, 60f));
+        Assert.True(Room!.modelImage!.Object.ActiveInHierarchy);
+        Room.Deactivate();
+        AssertRoomPicturesHidden();
+    }
+
+    [Fact]
     public void Taking_the_offer_in_the_car_room_owns_and_selects_the_premium_colour_after_its_video()
     {
         world = new GameWorld();
@@ -84,5 +101,12 @@ public sealed class RewardTests : IDisposable
         Assert.True(SkinDataManager.Instance.IsUnlocked(car.Key(target.groupType), car.name));
         Assert.True(IOUtility.SavedPrefs.LoadEncryptedBool(CarRoomPanel.NextSkinUseKey, false));
         Assert.Null(SkinDataManager.Instance.GetRandomUnlockSkinData());
+    }
+
+    private static void AssertRoomPicturesHidden()
+    {
+        var rooms = new List<CarRoomPanel>();
+        PanelSwitcher.Instance!.Object.GetComponentsInChildren(rooms, includeInactive: true);
+        Assert.All(rooms, static room => Assert.False(!room.IsActive && room.modelImage!.Object.ActiveInHierarchy, room.PanelType + " draws its picture while hidden"));
     }
 }

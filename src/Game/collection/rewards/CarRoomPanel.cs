@@ -129,7 +129,9 @@ public sealed partial class CarRoomPanel : UIPanel
 
     public override void Deactivate()
     {
+        // A hidden room's picture would still cover the screen (a stale car, or a blank blended fill).
         stage?.Object.SetActive(false);
+        modelImage?.Object.SetActive(false);
         base.Deactivate();
     }
 
