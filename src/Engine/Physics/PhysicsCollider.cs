@@ -204,7 +204,12 @@ public sealed class PhysicsCollider
 
         if (staticHost != null)
         {
-            staticHost.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+            // One at a time: removing a set makes a new hash set per call.
+            for (int i = shapes.Count - 1; i >= 0; i--)
+            {
+                staticHost.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+
             parked.Push(staticHost);
             staticHost = null;
         }

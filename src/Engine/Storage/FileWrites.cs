@@ -12,7 +12,9 @@ namespace Engine.Storage;
 /// Reads of a file wait for its pending write, and quitting waits for all of them. With a journal
 /// (<see cref="SaveJournal"/>) a save is safe from a kill as soon as it is handed off. A handed-off copy
 /// lives in a buffer of its own, used again once that copy is written or replaced, so saving many times a
-/// minute does not make new garbage each time.
+/// minute does not make new garbage each time. Appends to a log-like file (<see cref="Append"/>) go the same
+/// way, in order and never merged; each knows where in the file it belongs, so one written twice (a retry,
+/// or a journal played back after a kill) lands once.
 /// </summary>
 public static class FileWrites
 {
@@ -21,6 +23,7 @@ public static class FileWrites
     private static readonly LinkedList<Pending> Queue = new();
     private static readonly Dictionary<string, LinkedListNode<Pending>> ByPath = new(StringComparer.Ordinal);
     private static readonly List<byte[]> SpareBuffers = [];
+    private static readonly Dictionary<string, long> AppendedLengths = new(StringComparer.Ordinal);
     private const int MaxSpareBuffers = 8;
     private const int MaxSpareBytes = 1 << 20;
     private static Thread? worker;
@@ -131,6 +134,87 @@ public static class FileWrites
         }
     }
 
+    /// <summary>
+    /// Adds the bytes at the end of the file: at once, or handed to the writer thread. A file longer than
+    /// <paramref name="rotateAbove"/> bytes first moves to "NAME.1" (replacing the one there). A file that is
+    /// a symbolic link is never written through.
+    /// </summary>
+    public static void Append(string path, ReadOnlySpan<byte> data, long rotateAbove)
+    {
+        lock (Gate)
+        {
+            long number = Interlocked.Increment(ref handedOff);
+            if (worker is null)
+            {
+                AppendedLengths.Remove(path);
+                AppendAt(new AppendPlace(path, CurrentLength(path) is long now && now > rotateAbove ? now : -1, -1), data);
+                if (Queue.Count == 0)
+                {
+                    Interlocked.Exchange(ref acknowledged, number);
+                }
+
+                return;
+            }
+
+            // Where the bytes go is settled now, in hand-off order, so that writing them again finds them there.
+            if (!AppendedLengths.TryGetValue(path, out long length))
+            {
+                length = CurrentLength(path) ?? 0;
+            }
+
+            long rotated = length > rotateAbove ? length : -1;
+            var place = new AppendPlace(path, rotated, rotated >= 0 ? 0 : length);
+            AppendedLengths[path] = place.Offset + data.Length;
+            journal?.AppendAt(place, data);
+            byte[] buffer = Rent(data.Length);
+            data.CopyTo(buffer);
+            Queue.AddLast(new Pending(path, buffer, data.Length, number, place));
+            Monitor.PulseAll(Gate);
+        }
+    }
+
+    /// <summary>Writes an append where it belongs; true when the bytes are in the file (or the file is refused for good, logged).</summary>
+    internal static bool AppendAt(AppendPlace place, ReadOnlySpan<byte> data)
+    {
+        string path = place.Path;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var file = new FileInfo(path);
+            if (file.LinkTarget is not null)
+            {
+                Log.Error("File writes: not appending to " + path + ": it is a symbolic link");
+                return true;
+            }
+
+            long length = file.Exists ? file.Length : 0;
+
+            // Not moved yet while the file is still the old one at its full length.
+            if (place.RotatedLength >= 0 && length >= place.RotatedLength)
+            {
+                // A link at the previous name is replaced, never written through.
+                File.Move(path, path + ".1", overwrite: true);
+                length = 0;
+            }
+
+            // A known place skips what is already there (written before a retry or a kill).
+            int skip = place.Offset < 0 ? 0 : (int)Math.Clamp(length - place.Offset, 0, data.Length);
+            if (skip == data.Length)
+            {
+                return true;
+            }
+
+            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            stream.Write(data[skip..]);
+            return true;
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            Log.Error("File writes: cannot append to " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
     /// <summary>Waits until the file has no write pending (for a read that must see the latest copy).</summary>
     public static void WaitFor(string path)
     {
@@ -180,6 +264,7 @@ public static class FileWrites
         {
             Queue.Clear();
             ByPath.Clear();
+            AppendedLengths.Clear();
             writing = null;
             failuresInARow = 0;
             journal?.Close(keep: true);
@@ -219,12 +304,16 @@ public static class FileWrites
 
                 next = Queue.First!.Value;
                 Queue.RemoveFirst();
-                ByPath.Remove(next.Path);
+                if (next.Place is null)
+                {
+                    ByPath.Remove(next.Path);
+                }
+
                 writing = next;
             }
 
             BeforeWrite?.Invoke(next.Path, next.Data);
-            bool written = AtomicFile.WriteAllBytes(next.Path, next.Data.Span);
+            bool written = next.Place is { } place ? AppendAt(place, next.Data.Span) : AtomicFile.WriteAllBytes(next.Path, next.Data.Span);
             lock (Gate)
             {
                 writing = null;
@@ -244,7 +333,11 @@ public static class FileWrites
                     failuresInARow++;
 
                     // First in line again unless a newer copy came meanwhile; the rest waits behind it.
-                    if (!ByPath.ContainsKey(next.Path))
+                    if (next.Place is not null)
+                    {
+                        Queue.AddFirst(next);
+                    }
+                    else if (!ByPath.ContainsKey(next.Path))
                     {
                         ByPath[next.Path] = Queue.AddFirst(next);
                     }
@@ -264,6 +357,19 @@ public static class FileWrites
     }
 
     private static void OnProcessExit(object? sender, EventArgs e) => Flush();
+
+    private static long? CurrentLength(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            return file.Exists ? file.Length : null;
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            return null;
+        }
+    }
 
     // Under the gate: the smallest spare buffer that holds the copy, else a new one with room to grow.
     private static byte[] Rent(int length)
@@ -296,9 +402,16 @@ public static class FileWrites
         }
     }
 
-    // Oldest: the first hand-off this copy stands for (older copies of the file it replaced).
-    private sealed record Pending(string Path, byte[] Buffer, int Length, long Oldest)
+    // Oldest: the first hand-off this copy stands for (older copies of the file it replaced). Place: where an
+    // append goes; null for a whole file.
+    private sealed record Pending(string Path, byte[] Buffer, int Length, long Oldest, AppendPlace? Place = null)
     {
         public ReadOnlyMemory<byte> Data => Buffer.AsMemory(0, Length);
     }
 }
+
+/// <summary>
+/// Where an append belongs: at <see cref="Offset"/> of the file (-1: at its end, wherever that is), after
+/// moving the file aside when it still has <see cref="RotatedLength"/> bytes or more (-1: no move).
+/// </summary>
+internal sealed record AppendPlace(string Path, long RotatedLength, long Offset);

@@ -10,11 +10,13 @@ namespace Engine.Storage;
 /// before the writer thread takes it (one small write to the system, no flush to disk), so a killed
 /// process loses no save it handed off. Once every save is in its own file the journal is emptied; at the
 /// next start a journal that still holds saves is played back. Only files inside the journal's own
-/// folder are ever written back, and records cut short or damaged end the playback.
+/// folder are ever written back, and records cut short or damaged end the playback. Appends are journaled
+/// with their place in the file, so playing one back that was already written changes nothing.
 /// </summary>
 internal sealed class SaveJournal : IDisposable
 {
     private const uint Magic = 0x53415645; // "SAVE"
+    private const uint AppendMagic = 0x41504E44; // "APND"
     private FileStream? stream;
 
     private SaveJournal(string path, FileStream stream)
@@ -48,7 +50,12 @@ internal sealed class SaveJournal : IDisposable
     }
 
     /// <summary>Appends one save; false (logged once per failure run) when the system refused it.</summary>
-    public bool Append(string path, ReadOnlySpan<byte> data)
+    public bool Append(string path, ReadOnlySpan<byte> data) => Add(Magic, path, 0, 0, data);
+
+    /// <summary>Appends one append to a file, with its place there.</summary>
+    public bool AppendAt(AppendPlace place, ReadOnlySpan<byte> data) => Add(AppendMagic, place.Path, place.RotatedLength, place.Offset, data);
+
+    private bool Add(uint magic, string path, long rotatedLength, long offset, ReadOnlySpan<byte> data)
     {
         if (stream is null)
         {
@@ -57,11 +64,12 @@ internal sealed class SaveJournal : IDisposable
 
         // One write of the whole record, from a rented buffer: saves come many a minute.
         int nameLength = Encoding.UTF8.GetByteCount(path);
-        int length = nameLength + data.Length + 16;
+        int placeLength = magic == AppendMagic ? 16 : 0;
+        int length = nameLength + placeLength + data.Length + 16;
         byte[] record = ArrayPool<byte>.Shared.Rent(length);
         try
         {
-            Record(record.AsSpan(0, length), path, nameLength, data);
+            Record(record.AsSpan(0, length), magic, path, nameLength, rotatedLength, offset, data);
             stream.Write(record, 0, length);
             stream.Flush();
             return true;
@@ -111,16 +119,25 @@ internal sealed class SaveJournal : IDisposable
         stream = null;
     }
 
-    // Magic, name length, name, data length, data, checksum; little-endian as the playback reads it.
-    private static void Record(Span<byte> record, string path, int nameLength, ReadOnlySpan<byte> data)
+    // Magic, name length, name, (for an append: rotated length and offset), data length, data, checksum;
+    // little-endian as the playback reads it.
+    private static void Record(Span<byte> record, uint magic, string path, int nameLength, long rotatedLength, long offset, ReadOnlySpan<byte> data)
     {
-        BinaryPrimitives.WriteUInt32LittleEndian(record, Magic);
+        BinaryPrimitives.WriteUInt32LittleEndian(record, magic);
         BinaryPrimitives.WriteInt32LittleEndian(record[4..], nameLength);
         Span<byte> name = record.Slice(8, nameLength);
         Encoding.UTF8.GetBytes(path, name);
-        BinaryPrimitives.WriteInt32LittleEndian(record[(8 + nameLength)..], data.Length);
-        data.CopyTo(record[(12 + nameLength)..]);
-        BinaryPrimitives.WriteUInt32LittleEndian(record[(12 + nameLength + data.Length)..], Checksum(name, data));
+        int at = 8 + nameLength;
+        if (magic == AppendMagic)
+        {
+            BinaryPrimitives.WriteInt64LittleEndian(record[at..], rotatedLength);
+            BinaryPrimitives.WriteInt64LittleEndian(record[(at + 8)..], offset);
+            at += 16;
+        }
+
+        BinaryPrimitives.WriteInt32LittleEndian(record[at..], data.Length);
+        data.CopyTo(record[(at + 4)..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(record[(at + 4 + data.Length)..], Checksum(record[8..at], data));
     }
 
     private static void PlayBack(string path)
@@ -143,19 +160,24 @@ internal sealed class SaveJournal : IDisposable
 
         string folder = System.IO.Path.GetDirectoryName(path)! + System.IO.Path.DirectorySeparatorChar;
         var latest = new Dictionary<string, (int Order, byte[] Data)>(StringComparer.Ordinal);
+        var appends = new List<(AppendPlace Place, byte[] Data)>();
         int order = 0;
         using (var reader = new BinaryReader(new MemoryStream(bytes)))
         {
-            while (TryRead(reader, out string? target, out byte[]? data))
+            while (TryRead(reader, out string? target, out AppendPlace? place, out byte[]? data))
             {
                 string full = System.IO.Path.GetFullPath(target!);
-                if (full.StartsWith(folder, StringComparison.Ordinal))
+                if (!full.StartsWith(folder, StringComparison.Ordinal))
                 {
-                    latest[full] = (order++, data!);
+                    Log.Warning("Save journal: skipping a save outside " + folder);
+                }
+                else if (place is not null)
+                {
+                    appends.Add((place with { Path = full }, data!));
                 }
                 else
                 {
-                    Log.Warning("Save journal: skipping a save outside " + folder);
+                    latest[full] = (order++, data!);
                 }
             }
         }
@@ -165,37 +187,74 @@ internal sealed class SaveJournal : IDisposable
             AtomicFile.WriteAllBytes(target, data);
         }
 
-        if (latest.Count > 0)
+        // In order; one already in its file is found there and not written again.
+        foreach ((AppendPlace place, byte[] data) in appends)
         {
-            Log.Info("Save journal: wrote back " + latest.Count + " save(s) that the last run handed off but had not written");
+            FileWrites.AppendAt(place, data);
+        }
+
+        if (latest.Count + appends.Count > 0)
+        {
+            Log.Info("Save journal: wrote back " + latest.Count + " save(s) and played back " + appends.Count + " append(s) that the last run handed off");
         }
     }
 
-    private static bool TryRead(BinaryReader reader, out string? path, out byte[]? data)
+    private static bool TryRead(BinaryReader reader, out string? path, out AppendPlace? place, out byte[]? data)
     {
         path = null;
+        place = null;
         data = null;
         try
         {
-            if (reader.BaseStream.Length - reader.BaseStream.Position < 16 || reader.ReadUInt32() != Magic)
+            if (reader.BaseStream.Length - reader.BaseStream.Position < 16)
+            {
+                return false;
+            }
+
+            uint magic = reader.ReadUInt32();
+            if (magic is not (Magic or AppendMagic))
             {
                 return false;
             }
 
             byte[] name = ReadBlock(reader);
+            long rotatedLength = -1;
+            long offset = -1;
+            if (magic == AppendMagic)
+            {
+                rotatedLength = reader.ReadInt64();
+                offset = reader.ReadInt64();
+            }
+
             data = ReadBlock(reader);
-            if (reader.ReadUInt32() != Checksum(name, data))
+            if (reader.ReadUInt32() != Checksum(Covered(name, magic, rotatedLength, offset), data))
             {
                 return false;
             }
 
             path = Encoding.UTF8.GetString(name);
+            place = magic == AppendMagic ? new AppendPlace(path, rotatedLength, offset) : null;
             return true;
         }
         catch (Exception e) when (e is EndOfStreamException or ArgumentOutOfRangeException or IOException)
         {
             return false;
         }
+    }
+
+    // What the checksum covers besides the data: the name, and an append's place.
+    private static byte[] Covered(byte[] name, uint magic, long rotatedLength, long offset)
+    {
+        if (magic != AppendMagic)
+        {
+            return name;
+        }
+
+        byte[] covered = new byte[name.Length + 16];
+        name.CopyTo(covered, 0);
+        BinaryPrimitives.WriteInt64LittleEndian(covered.AsSpan(name.Length), rotatedLength);
+        BinaryPrimitives.WriteInt64LittleEndian(covered.AsSpan(name.Length + 8), offset);
+        return covered;
     }
 
     private static byte[] ReadBlock(BinaryReader reader)

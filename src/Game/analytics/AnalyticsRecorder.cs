@@ -1,18 +1,22 @@
+using System.Buffers;
 using System.Text.Json;
-using Engine.Diagnostics;
 using Engine.Storage;
 
 namespace Quellis.Analytics;
 
 /// <summary>
 /// Our stand-in for an analytics SDK's upload: one JSON line per call in "analytics/&lt;backend&gt;.jsonl"
-/// under the data directory. Lines are appended whole, so a crash loses at most the line being written.
-/// Past <see cref="MaxFileBytes"/> the file moves to "&lt;name&gt;.1" (one previous file kept); a link
-/// planted at either name is never written through.
+/// under the data directory. Lines go to the file writer (<see cref="FileWrites.Append"/>): whole and in
+/// order, off the main thread once it runs, and journaled, so a kill loses no line handed off. Past
+/// <see cref="MaxFileBytes"/> the file moves to "&lt;name&gt;.1" (one previous file kept); a link planted at
+/// either name is never written through.
 /// </summary>
 public sealed class AnalyticsRecorder(string backend)
 {
+    private static readonly byte[] NewLine = "\n"u8.ToArray();
     private readonly object gate = new();
+    private readonly ArrayBufferWriter<byte> line = new(256);
+    private Utf8JsonWriter? writer;
 
     public static long MaxFileBytes { get; set; } = 1024 * 1024;
 
@@ -20,32 +24,23 @@ public sealed class AnalyticsRecorder(string backend)
 
     public void Append(object record)
     {
-        string line = JsonSerializer.Serialize(record, SdkJson.Options) + "\n";
         string path = DataDirectory.PathOf(RelativePath);
         lock (gate)
         {
-            try
+            line.ResetWrittenCount();
+            if (writer is null)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var file = new FileInfo(path);
-                if (file.LinkTarget is not null)
-                {
-                    throw new IOException("it is a symbolic link");
-                }
-
-                if (file.Exists && file.Length > MaxFileBytes)
-                {
-                    string previous = path + ".1";
-                    File.Delete(previous);
-                    File.Move(path, previous);
-                }
-
-                File.AppendAllText(path, line);
+                writer = new Utf8JsonWriter(line, new JsonWriterOptions { Encoder = SdkJson.Options.Encoder, SkipValidation = true });
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            else
             {
-                Log.Error($"AnalyticsRecorder: cannot write {RelativePath}: {e.Message}");
+                writer.Reset(line);
             }
+
+            JsonSerializer.Serialize(writer, record, SdkJson.Options);
+            writer.Flush();
+            line.Write(NewLine);
+            FileWrites.Append(path, line.WrittenSpan, MaxFileBytes);
         }
     }
 }

@@ -229,4 +229,63 @@ public sealed class FileWritesTests : IDisposable
         Assert.Equal("saved", File.ReadAllText(Path.Combine(data, "prefs.json")));
         Assert.Equal("later", File.ReadAllText(folder.File("after")));
     }
+
+    [Fact]
+    public void Appends_killed_part_way_land_once_each_in_order_at_the_next_start()
+    {
+        FileWrites.StopBackground();
+        string journalPath = folder.File(".save-journal");
+        string log = folder.File("events.jsonl");
+        string aside = folder.File("aside");
+        using var stuck = new ManualResetEventSlim();
+        int writes = 0;
+        FileWrites.BeforeWrite = (_, _) =>
+        {
+            // The third write finds no file it can append to, as if the process died right there.
+            if (Interlocked.Increment(ref writes) == 3)
+            {
+                File.Move(log, aside);
+                Directory.CreateDirectory(log);
+                stuck.Set();
+            }
+        };
+        FileWrites.StartBackground(journalPath);
+        foreach (string line in new[] { "a", "b", "b", "b", "c" })
+        {
+            FileWrites.Append(log, Text(line + "\n"), rotateAbove: 1 << 20);
+        }
+
+        Assert.True(stuck.Wait(TimeSpan.FromSeconds(5)));
+        FileWrites.AbandonForTests();
+        FileWrites.BeforeWrite = null;
+        Directory.Delete(log);
+        File.Move(aside, log);
+        Assert.Equal("a\nb\n", File.ReadAllText(log));
+
+        // Lines already written are found in place (even one equal to the next); the rest follow once.
+        FileWrites.StartBackground(journalPath);
+        Assert.Equal("a\nb\nb\nb\nc\n", File.ReadAllText(log));
+        FileWrites.Append(log, Text("d\n"), rotateAbove: 1 << 20);
+        Assert.True(FileWrites.StopBackground());
+        Assert.Equal("a\nb\nb\nb\nc\nd\n", File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void Appends_move_a_full_file_aside_keeping_one_previous_file_and_every_line_in_order()
+    {
+        string log = folder.File("events.jsonl");
+        for (int i = 10; i < 40; i++)
+        {
+            FileWrites.Append(log, Text("line " + i + "\n"), rotateAbove: 50);
+        }
+
+        Assert.True(FileWrites.Flush());
+        string previous = File.ReadAllText(log + ".1");
+        string current = File.ReadAllText(log);
+        Assert.True(current.Length <= 50 + 8);
+        Assert.EndsWith("line 39\n", current, StringComparison.Ordinal);
+        List<int> numbers = [.. (previous + current).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => int.Parse(l[5..], System.Globalization.CultureInfo.InvariantCulture))];
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
 }

@@ -77,4 +77,31 @@ public sealed class LateScreenTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => ChallengeStates.GetState(1) == ChallengeState.UnLock, 10f));
         Assert.True(Switcher.BuiltPanel<ChallengeListPanel>(PanelType.Challenge_List)!.IsActive);
     }
+
+    [Fact]
+    public void The_garage_counts_owned_cars_and_colours_the_same_before_its_tiles_are_made_as_after()
+    {
+        world = GameWorld.OnLevel(5, null);
+        Assert.True(GameWorld.RunToTitle());
+        SkinDataManager store = SkinDataManager.Instance!;
+        SkinTable second = store.MySkinTableList.First(static t => t.groupType == GroupType.Skin2);
+        SkinInfo car = second.skinList[1];
+        Assert.True(store.Unlock(car.Key(second.groupType), car.name, car.id, second.groupType));
+        Assert.NotNull(store.UnlockNewColor(second.groupType, car.id, car.name, 1));
+        PanelSwitcher first = Switcher;
+        SceneLoader.Reload();
+        Assert.True(GameWorld.RunUntil(() => PanelSwitcher.Instance is { } now && now != first, 5f));
+        Assert.True(GameWorld.RunToTitle());
+
+        GaragePanel garage = Switcher.GetPanel<GaragePanel>(PanelType.Garage)!;
+        (int Owned, int Premium, int Total) before = (garage.GetTotalUnlockedAmount(), garage.GetTotalPremiumUnlockedAmount(), garage.GetTotalItemAmount());
+        Assert.Null(SceneObject.Find("CarItem0_0"));
+        Assert.Equal((2, 1, store.MySkinTableList.Where(static t => t.groupType != GroupType.Skin_Challenge).Sum(static t => t.SkinCount)), before);
+
+        Switcher.SwitchEvent(PanelType.Garage);
+        GameWorld.RunUntil(static () => false, 0.5f);
+        Assert.NotNull(SceneObject.Find("CarItem0_0"));
+        Assert.Equal(before, (garage.GetTotalUnlockedAmount(), garage.GetTotalPremiumUnlockedAmount(), garage.GetTotalItemAmount()));
+        Assert.Equal(before.Total, garage.skinList!.skinGroupList!.Pages.Sum(static p => p.CarItems.Count));
+    }
 }

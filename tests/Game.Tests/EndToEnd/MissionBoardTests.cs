@@ -119,6 +119,40 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal((MissionItemState.None, 0), (row.MissionItemState, MissionType.Daily.Current()));
     }
 
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("ja-JP")]
+    [InlineData("zh-CN")]
+    public void In_every_language_the_back_button_stands_clear_of_the_list_and_the_timer_keeps_its_size(string locale)
+    {
+        string previous = DeviceLocale.Identifier;
+        DeviceLocale.Identifier = locale;
+        LanguageTranslater.Reset();
+        Quellis.UI.LocalizationManager.ResetInstance();
+        try
+        {
+            world = new GameWorld(remoteJson: ThreeTasks);
+            Assert.True(GameWorld.RunToTitle());
+            IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
+            world.NewProcess();
+            Assert.True(GameWorld.RunToTitle());
+            Tap(Button);
+            Assert.True(GameWorld.RunUntil(static () => Board.IsActive, 2f));
+
+            UIRect list = Board.Transform.FindDeep("MissionList")!.Object.GetComponent<RectTransform>()!.WorldBounds();
+            UIRect back = Board.Transform.FindDeep("ReturnButton")!.Object.GetComponent<RectTransform>()!.WorldBounds();
+            Assert.True(list.Intersect(back) is { Width: 0f } or { Height: 0f }, "the back button covers the list");
+            UIText timer = Board.Object.GetComponentInChildren<MissionRefreshTimer>()!.GetComponent<UIText>()!;
+            Assert.Equal((Engine.Text.TextLanguage.English, timer.MaxSize), (timer.Language, timer.ShownFontSize));
+        }
+        finally
+        {
+            DeviceLocale.Identifier = previous;
+            LanguageTranslater.Reset();
+            Quellis.UI.LocalizationManager.ResetInstance();
+        }
+    }
+
     [Fact]
     public void A_seeded_game_draws_the_same_board_for_the_same_day()
     {

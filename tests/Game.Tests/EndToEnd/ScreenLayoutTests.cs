@@ -62,7 +62,7 @@ public sealed class ScreenLayoutTests : IDisposable
     [Theory]
     [InlineData("""{"three_tasks": true}""")]
     [InlineData("""{"three_tasks": true, "add_daily_bonus": true}""")]
-    public void The_open_settings_window_leaves_every_title_button_and_badge_clear(string remoteJson)
+    public void The_logo_and_the_open_settings_window_leave_every_title_button_and_badge_clear(string remoteJson)
     {
         world = new GameWorld(remoteJson: remoteJson);
         Assert.True(GameWorld.RunToTitle());
@@ -78,6 +78,7 @@ public sealed class ScreenLayoutTests : IDisposable
 
         Assert.True(title.Gear.IsShown);
         UIRect window = title.Window!.GetComponent<RectTransform>()!.WorldBounds();
+        RectTransform logo = title.Transform.FindDeep("Logo")!.Object.GetComponent<RectTransform>()!;
         var shown = new List<Component>();
         ButtonTutorial tutorial = title.Object.GetComponentInChildren<ButtonTutorial>(includeInactive: true)!;
         foreach (Component? button in new Component?[] { tutorial.missionButton, tutorial.skinButton, tutorial.challengeButton, tutorial.raduravoButton })
@@ -89,8 +90,13 @@ public sealed class ScreenLayoutTests : IDisposable
                 button.Object.GetComponentsInChildren(parts);
                 foreach (RectTransform part in parts.Where(static p => p.Object.ActiveInHierarchy))
                 {
-                    UIRect covered = window.Intersect(part.WorldBounds());
+                    UIRect box = part.WorldBounds();
+                    UIRect covered = window.Intersect(box);
                     Assert.True(covered.Width * covered.Height == 0f, "the settings window covers " + part.Object.Path);
+
+                    // The logo is tilted: no corner of the part may lie on it.
+                    Vector2[] corners = [box.Min, box.Max, new(box.X, box.Max.Y), new(box.Max.X, box.Y)];
+                    Assert.False(corners.Any(logo.ContainsCanvasPoint), "the logo covers " + part.Object.Path);
                 }
             }
         }

@@ -16,15 +16,15 @@ public sealed class CrashOutcomeTests
     }
 
     [Theory]
-    [InlineData(Outcome.Obstacle, false, 0, "CrashedObstacle Deactivate(obstacle) GameOver", "Crashed", 0f)]
-    [InlineData(Outcome.Obstacle, false, 2, "CrashedObstacle Deactivate(obstacle) GameOver", null, 0f)]
-    [InlineData(Outcome.Obstacle, true, 0, "BlowUp BecomeNormal", null, -1f)]
-    [InlineData(Outcome.Wall, false, 0, "CrashedWall Deactivate GameOver", "Submerged", 0.5f)]
-    [InlineData(Outcome.Wall, true, 0, "CrashedWall BecomeNormal Deactivate GameOver", "Submerged", 0.5f)]
-    [InlineData(Outcome.Water, false, 2, "Submerged Deactivate GameOver", "Submerged", 0.5f)]
-    [InlineData(Outcome.FrameOut, true, 0, "BecomeNormal Deactivate GameOver", "FrameOut", 1f)]
+    [InlineData(Outcome.Obstacle, false, 0, "CrashedObstacle Deactivate(obstacle) GameOver", "Crashed", "Crashed", 0f)]
+    [InlineData(Outcome.Obstacle, false, 2, "CrashedObstacle Deactivate(obstacle) GameOver", null, "Crashed", 0f)]
+    [InlineData(Outcome.Obstacle, true, 0, "BlowUp BecomeNormal", null, null, -1f)]
+    [InlineData(Outcome.Wall, false, 0, "CrashedWall Deactivate GameOver", "Submerged", "Wall", 0.5f)]
+    [InlineData(Outcome.Wall, true, 0, "CrashedWall BecomeNormal Deactivate GameOver", "Submerged", "Wall", 0.5f)]
+    [InlineData(Outcome.Water, false, 2, "Submerged Deactivate GameOver", "Submerged", "Submerged", 0.5f)]
+    [InlineData(Outcome.FrameOut, true, 0, "BecomeNormal Deactivate GameOver", "FrameOut", "FrameOut", 1f)]
     public void Each_end_raises_its_events_in_order_writes_its_failure_type_and_the_right_part_calls_the_game_over(
-        Outcome outcome, bool poweredUp, int lifePoint, string expectedEvents, string? failureType, float gameOverAfter)
+        Outcome outcome, bool poweredUp, int lifePoint, string expectedEvents, string? failureType, string? lostTo, float gameOverAfter)
     {
         using var scene = new PlayerScene(lifePoint, level: 1);
         TargetTrackingCamera camera = ChaseCamera.Create(scene.Car);
@@ -56,6 +56,7 @@ public sealed class CrashOutcomeTests
 
         Assert.Equal(expectedEvents, string.Join(' ', events));
         Assert.Equal(failureType, scene.Flow.FailureType);
+        Assert.Equal(lostTo, scene.Car.LostTo);
         if (gameOverAfter < 0)
         {
             Assert.Equal(ActorState.State.Operational, scene.Car.MyState);

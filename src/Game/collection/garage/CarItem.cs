@@ -193,9 +193,12 @@ public class CarItem : ButtonParts
         return index;
     }
 
+    /// <summary>The colours owned beyond the first, by a car's colour record.</summary>
+    public static int PremiumColors(SkinDataManager.SkinSaveData? record) => Math.Max((record?.unlockList.Count(static owned => owned) ?? 0) - 1, 0);
+
     public int unlockedColorCount() => MySkinSaveData?.unlockList.Count(static owned => owned) ?? 0;
 
-    public int unlockedPremiumColorCount() => Math.Max(unlockedColorCount() - 1, 0);
+    public int unlockedPremiumColorCount() => PremiumColors(MySkinSaveData);
 
     public void LockImage() => SetFrame(lockedSign);
 

@@ -11,13 +11,28 @@ public class SkinGroup : UIParts
     public const int MaxFlashes = 20;
 
     private readonly List<CarItem> carItemList = [];
+    private SkinTable? pendingTable;
+    private Action<CarItem>? pendingSelect;
+    private int unlockedAtPrepare;
+    private int premiumAtPrepare;
+    private int itemsAtPrepare;
 
     /// <summary>Makes one tile on the page; the screen's builder sets it.</summary>
     public Func<SkinGroup, CarItem>? spawner { get; set; }
 
     public GroupType GroupType { get; private set; }
 
-    public IReadOnlyList<CarItem> CarItems => carItemList;
+    /// <summary>The page's tiles, made the first time they are needed.</summary>
+    public IReadOnlyList<CarItem> CarItems => Tiles;
+
+    private List<CarItem> Tiles
+    {
+        get
+        {
+            BuildTiles();
+            return carItemList;
+        }
+    }
 
     /// <summary>How many frames the roulette waits after flash n of a run of flashes: it slows down.</summary>
     public static int FramesAfterFlash(int n, int flashes)
@@ -29,24 +44,36 @@ public class SkinGroup : UIParts
     /// <summary>The locked tile a roulette of that many flashes stops on: the index after the last flash.</summary>
     public static int LandingIndex(int flashes, int lockedCount) => lockedCount <= 0 ? -1 : flashes % lockedCount;
 
+    /// <summary>
+    /// Reads what the page's tiles would show (owned cars, owned colours) and waits to make the tiles
+    /// until the garage opens or one is asked for: the garage is built at every level, rarely opened.
+    /// </summary>
     public virtual void Prepare(SkinTable table, Action<CarItem> onSelect)
     {
         GroupType = table.groupType;
         carItemList.Clear();
+        pendingTable = spawner is null ? null : table;
+        pendingSelect = onSelect;
+        (unlockedAtPrepare, premiumAtPrepare, itemsAtPrepare) = (0, 0, 0);
+        if (pendingTable is null)
+        {
+            return;
+        }
+
+        SkinDataManager? store = SkinDataManager.Instance;
         foreach (SkinInfo info in table.skinList)
         {
-            if (spawner?.Invoke(this) is { } item)
-            {
-                item.Prepare(info, table.groupType, onSelect);
-                carItemList.Add(item);
-            }
+            string key = info.Key(table.groupType);
+            itemsAtPrepare++;
+            unlockedAtPrepare += store?.IsUnlocked(key, info.name) == true ? 1 : 0;
+            premiumAtPrepare += CarItem.PremiumColors(store?.LoadSkinSaveData(table.groupType, info.id, key, info.name));
         }
     }
 
     /// <summary>Tiles are made after the screen gathered its parts, so the page switches them on itself.</summary>
     public void ActivateTiles()
     {
-        foreach (CarItem item in carItemList)
+        foreach (CarItem item in Tiles)
         {
             if (!item.IsActive)
             {
@@ -57,15 +84,16 @@ public class SkinGroup : UIParts
         }
     }
 
-    public CarItem? GetCarItem(int skinId) => carItemList.Find(i => i.MySkinInfo?.id == skinId);
+    public CarItem? GetCarItem(int skinId) => Tiles.Find(i => i.MySkinInfo?.id == skinId);
 
-    public int GetTotalUnlockedAmount() => carItemList.Count(static i => i.IsUnlocked);
+    // Until the tiles are made, as they would have read at the page's preparation.
+    public int GetTotalUnlockedAmount() => pendingTable is null ? carItemList.Count(static i => i.IsUnlocked) : unlockedAtPrepare;
 
-    public int GetTotalPremiumUnlockedAmount() => carItemList.Sum(static i => i.unlockedPremiumColorCount());
+    public int GetTotalPremiumUnlockedAmount() => pendingTable is null ? carItemList.Sum(static i => i.unlockedPremiumColorCount()) : premiumAtPrepare;
 
-    public int GetTotalItemAmount() => carItemList.Count;
+    public int GetTotalItemAmount() => pendingTable is null ? carItemList.Count : itemsAtPrepare;
 
-    public bool CanRandomUnlock() => carItemList.Exists(static i => !i.IsUnlocked);
+    public bool CanRandomUnlock() => Tiles.Exists(static i => !i.IsUnlocked);
 
     /// <summary>
     /// The roulette: the locked tiles flash in a shuffled order, slowing down, 18 to 20 times, and the
@@ -73,7 +101,7 @@ public class SkinGroup : UIParts
     /// </summary>
     public IEnumerator RandomUnlock(Action<CarItem> onSuccess)
     {
-        List<CarItem> lockSkinList = carItemList.FindAll(static i => !i.IsUnlocked);
+        List<CarItem> lockSkinList = Tiles.FindAll(static i => !i.IsUnlocked);
         int max = lockSkinList.Count;
         if (max == 0)
         {
@@ -124,6 +152,25 @@ public class SkinGroup : UIParts
         int found = lockSkinList.FindIndex(i => i.MySkinInfo?.id == target.skinId);
         Engine.Diagnostics.Log.Info("GachaTarget: " + target + " index " + (found >= 0 ? found : index));
         return found >= 0 ? found : index;
+    }
+
+    private void BuildTiles()
+    {
+        if (pendingTable is not { } table)
+        {
+            return;
+        }
+
+        // Cleared first: the tile builder counts the tiles made so far to place the next.
+        pendingTable = null;
+        foreach (SkinInfo info in table.skinList)
+        {
+            if (spawner?.Invoke(this) is { } item)
+            {
+                item.Prepare(info, table.groupType, pendingSelect!);
+                carItemList.Add(item);
+            }
+        }
     }
 
     private static void Shuffle(List<CarItem> items)

@@ -8,6 +8,9 @@ public sealed class MissionRefreshTimer : TextParts
 {
     private string shown = string.Empty;
 
+    // The same Latin text in every language, at the same size (a CJK face's taller line would shrink it).
+    public MissionRefreshTimer() => FixedLanguage = SystemLanguage.English;
+
     public MissionPanel? panel { get; set; }
 
     public static string Format(MissionType type, DateTimeOffset now)

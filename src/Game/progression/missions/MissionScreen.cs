@@ -19,7 +19,8 @@ public static class MissionScreen
     public const string BackKey = "garage.back";
     public const string ButtonKey = "title.mission";
 
-    public static readonly Vector2 ListSize = new(1000f, 1100f);
+    // The list ends above the back button.
+    public static readonly Vector2 ListSize = new(1000f, 1060f);
     public static readonly Vector2 RowSize = new(960f, 200f);
 
     private static readonly Vector2 ClaimButtonSize = new(230f, 120f);
@@ -51,7 +52,7 @@ public static class MissionScreen
         MissionRefreshTimer timer = ScreenKit.Label<MissionRefreshTimer>("MissionRefreshTimer", root, new Vector2(900f, 60f), new Vector2(0f, 430f), 44f, ScreenLook.GoldLight, outline: 2f);
         timer.panel = panel;
 
-        RectTransform view = ScreenKit.RectOf(ScreenKit.Part<ImageParts>("MissionList", root, ListSize, new Vector2(0f, -250f), ListColor, 36f));
+        RectTransform view = ScreenKit.RectOf(ScreenKit.Part<ImageParts>("MissionList", root, ListSize, new Vector2(0f, -230f), ListColor, 36f));
         view.GetComponent<UIImage>()!.RaycastTarget = true;
         view.Object.AddComponent<RectMask>();
         ScrollView scroll = view.Object.AddComponent<ScrollView>();
@@ -80,7 +81,8 @@ public static class MissionScreen
         button.Image!.RaycastTarget = true;
         BadgeIcon(button.Transform, new Vector2(0f, 36f), 80f);
         ScreenKit.Label("Label", button.Transform, new Vector2(250f, 56f), new Vector2(0f, -50f), 44f, ScreenLook.White, ButtonKey, outline: 2f);
-        SceneObject bang = ScreenKit.Part<ImageParts>("bangMark", button.Transform, new Vector2(70f), new Vector2(115f, 80f), ScreenLook.Red).Object;
+        // On the top right corner, low enough to stay clear of the tilted logo above.
+        SceneObject bang = ScreenKit.Part<ImageParts>("bangMark", button.Transform, new Vector2(70f), new Vector2(115f, 60f), ScreenLook.Red).Object;
         ScreenKit.FixedText("Bang", bang.Transform, new Vector2(60f), Vector2.Zero, "!", 56f, ScreenLook.White, outline: 2f);
         bang.SetActive(false);
         button.bangMark = bang;
