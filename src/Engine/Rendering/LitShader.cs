@@ -12,7 +12,9 @@ namespace Engine.Rendering;
 /// lighting when unlit, a light loop of exactly the lights reaching the batch, no texture fetch
 /// without a texture, no fog without fog), since a software renderer pays for every instruction of
 /// every pixel whatever a uniform says. Lighting works in the game frame; instance matrices carry
-/// the per-draw colour in their last column.
+/// the per-draw colour in their last column. The frame's instances go up in one buffer that every
+/// draw reads a range of (raylib's instanced draw makes and frees a buffer per call, which costs a
+/// software renderer more than drawing a small batch).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -128,8 +130,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] batchPosition = new Vector4[SceneLighting.MaxLocalLights];
     private readonly Vector4[] batchColor = new Vector4[SceneLighting.MaxLocalLights];
     private readonly Vector4[] batchSpot = new Vector4[SceneLighting.MaxLocalLights];
-    private readonly Shader defaultShader;
-    private Raylib_cs.Material material;
+    private Matrix4x4[] columns = new Matrix4x4[256];
+    private uint instanceBuffer;
+    private int instanceCapacity;
     private int lightCount;
     private Vector3 ambient;
     private Vector3 sunDirection;
@@ -144,15 +147,7 @@ internal sealed unsafe class LitShader : IDisposable
     private int sceneStamp = 1;
     private bool disposed;
 
-    private LitShader(Variant first)
-    {
-        material = Raylib.LoadMaterialDefault();
-        defaultShader = material.Shader;
-        WhiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        variants[first.Key] = first;
-    }
-
-    public Texture2D WhiteTexture { get; }
+    private LitShader(Variant first) => variants[first.Key] = first;
 
     /// <summary>Compiles the plainest variant; null and a logged error when the GL driver refuses it.</summary>
     public static LitShader? Create()
@@ -206,8 +201,46 @@ internal sealed unsafe class LitShader : IDisposable
         sceneStamp++;
     }
 
+    /// <summary>Uploads the packed instances of the batches that <see cref="Draw"/> draws next.</summary>
+    public void SetInstances(ReadOnlySpan<Matrix4x4> all)
+    {
+        if (all.IsEmpty)
+        {
+            return;
+        }
+
+        if (columns.Length < all.Length)
+        {
+            columns = new Matrix4x4[Math.Max(all.Length, columns.Length * 2)];
+        }
+
+        // A matrix attribute is read column by column.
+        for (int i = 0; i < all.Length; i++)
+        {
+            columns[i] = Matrix4x4.Transpose(all[i]);
+        }
+
+        fixed (Matrix4x4* data = columns)
+        {
+            if (instanceBuffer != 0 && instanceCapacity >= all.Length)
+            {
+                Rlgl.UpdateVertexBuffer(instanceBuffer, data, all.Length * sizeof(Matrix4x4), 0);
+                return;
+            }
+
+            if (instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(instanceBuffer);
+            }
+
+            instanceCapacity = columns.Length;
+            instanceBuffer = Rlgl.LoadVertexBuffer(data, instanceCapacity * sizeof(Matrix4x4), true);
+        }
+    }
+
+    /// <summary>Draws instances <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> - 1 of the last <see cref="SetInstances"/>.</summary>
     /// <param name="lightMask">Bit n: local light n of the lighting given to <see cref="SetLighting"/> reaches these instances.</param>
-    public void Draw(Raylib_cs.Mesh mesh, Material surface, ReadOnlySpan<Matrix4x4> instances, int lightMask)
+    public void Draw(Raylib_cs.Mesh mesh, Material surface, int first, int count, int lightMask)
     {
         Texture? texture = surface.MainTexture is { IsDisposed: false } t ? t : null;
         int lights = 0;
@@ -258,12 +291,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         SetVec3(shader, variant.Emission, Rgb(surface.EmissionColor));
-        material.Shader = shader;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture?.Handle ?? WhiteTexture;
-        fixed (Matrix4x4* first = instances)
-        {
-            Raylib.DrawMeshInstanced(mesh, material, first, instances.Length);
-        }
+        DrawInstanced(mesh, shader, texture?.Handle.Id ?? Rlgl.GetTextureIdDefault(), first, count);
     }
 
     public void Dispose()
@@ -282,10 +310,43 @@ internal sealed unsafe class LitShader : IDisposable
             }
         }
 
-        // The variants are gone; the material keeps only raylib's own shader and texture.
-        material.Shader = defaultShader;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture;
-        Raylib.UnloadMaterial(material);
+        if (instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(instanceBuffer);
+            instanceBuffer = 0;
+        }
+    }
+
+    /// <summary>The draw raylib's instanced draw makes, reading the instances from the shared buffer.</summary>
+    private void DrawInstanced(Raylib_cs.Mesh mesh, Shader shader, uint textureId, int first, int count)
+    {
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        uint column = (uint)shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        for (uint c = 0; c < 4; c++)
+        {
+            Rlgl.EnableVertexAttribute(column + c);
+            Rlgl.SetVertexAttribute(column + c, 4, Rlgl.FLOAT, false, sizeof(Matrix4x4), (first * sizeof(Matrix4x4)) + ((int)c * sizeof(Vector4)));
+            Rlgl.SetVertexAttributeDivisor(column + c, 1);
+        }
+
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textureId);
+        if (mesh.Indices != null)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+        }
+
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
     }
 
     private Variant Get(VariantKey key)

@@ -193,8 +193,8 @@ public sealed class Renderer3D : IDisposable
 
     private void DrawBatches(LitShader lit)
     {
-        ReadOnlySpan<Matrix4x4> all = batcher.Instances;
         IReadOnlyList<DrawBatch> batches = batcher.Batches;
+        lit.SetInstances(batcher.Instances);
 
         // Opaque batches come nearest first: where two meet at one depth the nearer, smaller one
         // (a marking on its road) stays in front, as it would drawn last.
@@ -237,7 +237,7 @@ public sealed class Renderer3D : IDisposable
             }
 
             Rlgl.SetCullFace(batch.Mirrored ? CullFront : CullBack);
-            lit.Draw(mesh, batch.Material, all.Slice(batch.FirstInstance, batch.InstanceCount), batch.LightMask);
+            lit.Draw(mesh, batch.Material, batch.FirstInstance, batch.InstanceCount, batch.LightMask);
             drawCalls++;
             instances += batch.InstanceCount;
             triangles += (long)batch.Mesh.TriangleCount * batch.InstanceCount;

@@ -37,7 +37,7 @@ public sealed class AnalyticsRecorder(string backend)
                 writer.Reset(line);
             }
 
-            JsonSerializer.Serialize(writer, record, SdkJson.Options);
+            AnalyticsLine.Write(writer, record, SdkJson.Options);
             writer.Flush();
             line.Write(NewLine);
             FileWrites.Append(path, line.WrittenSpan, MaxFileBytes);
