@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane;
 using Engine.Core;
+using Engine.Timing;
 using Raduravo;
 
 /// <summary>
@@ -13,11 +14,13 @@ public sealed class RaduravoButton : ButtonParts, IButtonTutorial
 
     public int showLevel { get; set; } = 6;
 
-    public SceneObject? canBuildMark { get; set; }
+    public ImageParts? canBuildMark { get; set; }
 
     public SceneObject? earnCoinMark { get; set; }
 
     public ButtonTutorial? buttonTutorial { get; set; }
+
+    private Routine? appealCor;
 
     public static bool IsTownEnabled => ThisGameManager.Current is { Raduravo: true };
 
@@ -39,23 +42,22 @@ public sealed class RaduravoButton : ButtonParts, IButtonTutorial
     {
         RaduravoButton button = ScreenKit.Part<RaduravoButton>(nameof(RaduravoButton), title, new Vector2(270f, 190f), at, ScreenLook.Green, 40f);
         button.Image!.RaycastTarget = true;
-        IslandIcon(button.Transform, new Vector2(0f, 36f));
+        // Left of centre, so the palm stays clear of the "!" dropping on the right; the coin mark on the left still clears the roof.
+        IslandIcon(button.Transform, new Vector2(-30f, 36f));
         ScreenKit.Label("Label", button.Transform, new Vector2(250f, 56f), new Vector2(0f, -50f), 44f, ScreenLook.White, TitleKey, outline: 2f);
         SceneObject coin = ScreenKit.Part<ImageParts>("earnCoinMark", button.Transform, new Vector2(70f), new Vector2(-115f, 80f), ScreenLook.GoldDark).Object;
         ScreenKit.CoinIcon(coin.Transform, 62f, Vector2.Zero);
-        SceneObject bang = ScreenKit.Part<ImageParts>("canBuildMark", button.Transform, new Vector2(70f), new Vector2(115f, 80f), ScreenLook.Red).Object;
-        ScreenKit.FixedText("Bang", bang.Transform, new Vector2(60f), Vector2.Zero, "!", 56f, ScreenLook.White, outline: 2f);
+        button.canBuildMark = TitleBadge.Build<ImageParts>("canBuildMark", button.Transform, TitleBadge.LowAnchor);
         button.earnCoinMark = coin;
-        button.canBuildMark = bang;
         coin.SetActive(false);
-        bang.SetActive(false);
         return button;
     }
 
+    /// <summary>While a building upgrade is affordable the "!" drops and wiggles, a loop owned by the button.</summary>
     public void UpdateState()
     {
         earnCoinMark?.SetActive(RaduravoDataManager.Instance.IsGetCoin());
-        canBuildMark?.SetActive(RaduravoDataManager.Instance.IsUpgradeBuilding());
+        appealCor = this.Switch(canBuildMark, RaduravoDataManager.Instance.IsUpgradeBuilding(), appealCor);
     }
 
     public override void OnClick()
@@ -68,7 +70,7 @@ public sealed class RaduravoButton : ButtonParts, IButtonTutorial
     {
         base.OnActivate();
         earnCoinMark?.SetActive(false);
-        canBuildMark?.SetActive(false);
+        canBuildMark?.Object.SetActive(false);
         UpdateState();
     }
 

@@ -103,25 +103,44 @@ public sealed class ScreenLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en-US")]
-    [InlineData("ja-JP")]
-    [InlineData("zh-CN")]
-    public void A_claimable_mission_drops_and_wiggles_the_badge_clear_of_the_logo_and_the_label(string locale)
+    [InlineData(nameof(Missions.MissionButton), "en-US")]
+    [InlineData(nameof(Missions.MissionButton), "ja-JP")]
+    [InlineData(nameof(Missions.MissionButton), "zh-CN")]
+    [InlineData(nameof(RaduravoButton), "en-US")]
+    [InlineData(nameof(RaduravoButton), "ja-JP")]
+    [InlineData(nameof(RaduravoButton), "zh-CN")]
+    [InlineData(nameof(ChallengeButton), "en-US")]
+    [InlineData(nameof(ChallengeButton), "ja-JP")]
+    [InlineData(nameof(ChallengeButton), "zh-CN")]
+    public void A_shown_badge_drops_and_wiggles_clear_of_the_logo_the_other_buttons_and_its_label(string buttonName, string locale)
     {
+        // A claimable login mission, coins for the first building and a challenge the car room just unlocked.
         UseLocale(locale);
         world = new GameWorld(remoteJson: """{"three_tasks": true}""");
         Assert.True(GameWorld.RunToTitle());
-        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 20);
+        IOUtility.SavedPrefs.SaveEncryptedBool(ChallengeButton.CheckBangMarkKey, true);
+        MoneyManager.Instance!.Earn(1000);
         world.NewProcess();
         Assert.True(GameWorld.RunToTitle());
-        Assert.True(Missions.MissionPanel.Instance!.HasCanClaim());
 
-        Missions.MissionButton button = FindSingle<Missions.MissionButton>();
-        ImageParts badge = button.bangMark!;
+        ButtonParts button = FindSingle<ButtonParts>(buttonName);
+        ImageParts badge = button switch
+        {
+            Missions.MissionButton mission => mission.bangMark!,
+            RaduravoButton town => town.canBuildMark!,
+            ChallengeButton challenge => challenge.bangMark!,
+            _ => throw new ArgumentException(buttonName),
+        };
         RectTransform rect = badge.GetComponent<RectTransform>()!;
-        RectTransform logo = PanelSwitcher.Instance!.GetPanel(PanelType.Title)!.Transform.FindDeep("Logo")!.Object.GetComponent<RectTransform>()!;
+        Transform title = PanelSwitcher.Instance!.GetPanel(PanelType.Title)!.Transform;
+        RectTransform logo = title.FindDeep("Logo")!.Object.GetComponent<RectTransform>()!;
         List<UIRect> label = InkLines(button.Transform.FindDeep("Label")!.Object.GetComponent<UIText>()!);
         Assert.NotEmpty(label);
+        var others = new List<ButtonParts>();
+        title.Object.GetComponentsInChildren(others);
+        others.RemoveAll(b => b == button || !b.Object.ActiveInHierarchy || b.Transform.Parent != title);
+        Assert.NotEmpty(others);
         float lowest = float.MaxValue, highest = float.MinValue, widest = 0f;
         var corners = new Vector3[4];
 
@@ -139,6 +158,8 @@ public sealed class ScreenLayoutTests : IDisposable
                 Assert.False(corners.Any(c => logo.ContainsCanvasPoint(new Vector2(c.X, c.Y))), "the logo covers the badge");
                 UIRect box = rect.WorldBounds();
                 Assert.False(label.Any(ink => ink.Intersect(box) is { Width: > 0f, Height: > 0f }), "the badge covers the label");
+                ButtonParts? covered = others.Find(b => b.GetComponent<RectTransform>()!.WorldBounds().Intersect(box) is { Width: > 0f, Height: > 0f });
+                Assert.True(covered is null, "the badge covers " + covered?.Object.Name);
                 return false;
             },
             3f);
@@ -154,12 +175,12 @@ public sealed class ScreenLayoutTests : IDisposable
         LocalizationManager.ResetInstance();
     }
 
-    private static T FindSingle<T>()
+    private static T FindSingle<T>(string name)
         where T : Component
     {
         var all = new List<T>();
         SceneObject.FindAll(all, includeInactive: true);
-        return Assert.Single(all);
+        return Assert.Single(all, c => c.Object.Name == name);
     }
 
     // Digits look the same in every language: the CJK faces' taller lines would shrink them.

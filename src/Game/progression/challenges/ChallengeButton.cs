@@ -1,4 +1,5 @@
 using Corvane;
+using Engine.Timing;
 using Quellis;
 using Quellis.Analytics;
 
@@ -17,6 +18,7 @@ public sealed class ChallengeButton : ButtonParts, IButtonTutorial
 
     private readonly EventKey<int> PlayEventKey = new(LookEventName, AtLevelParamName);
     private int _maxLockLevel = -1;
+    private Routine? appealCor;
 
     /// <summary>Where the button stands: hidden, locked or open.</summary>
     public enum State
@@ -113,15 +115,14 @@ public sealed class ChallengeButton : ButtonParts, IButtonTutorial
         Lists?.CheckUnlockNewChallenge();
         if (!IOUtility.SavedPrefs.LoadAndSaveEncryptedBool(CheckBangMarkKey, false))
         {
-            bangMark?.Deactivate();
+            appealCor = this.Switch(bangMark, false, appealCor);
             return;
         }
 
         IOUtility.SavedPrefs.SaveEncryptedBool(ThisGameManager.ShowBangMarkOfChallengeButtonKey, true);
-        if (ListPanel?.Initialized != true)
-        {
-            bangMark?.Activate();
-        }
+
+        // A list already built in this scene has been seen: no badge.
+        appealCor = this.Switch(bangMark, ListPanel?.Initialized != true, appealCor);
 
         IOUtility.SavedPrefs.SaveEncryptedBool(CheckBangMarkKey, false);
     }

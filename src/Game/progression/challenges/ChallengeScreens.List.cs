@@ -77,8 +77,7 @@ public static partial class ChallengeScreens
         ScreenKit.Shape("Flag", flag.Transform, new Vector2(60f, 44f), new Vector2(6f, 20f), ScreenLook.Red, 6f);
         ScreenKit.Shape("Check", flag.Transform, new Vector2(20f, 20f), new Vector2(-6f, 31f), ScreenLook.White, 2f);
         ScreenKit.Label("Label", button.Transform, new Vector2(250f, 56f), new Vector2(0f, -50f), 40f, ScreenLook.White, ChallengeButton.TitleKey, outline: 2f);
-        button.bangMark = ScreenKit.Part<ImageParts>("BangMark", button.Transform, new Vector2(70f), new Vector2(115f, 80f), ScreenLook.Red);
-        ScreenKit.FixedText("Bang", button.bangMark.Transform, new Vector2(60f), Vector2.Zero, "!", 56f, ScreenLook.White, outline: 2f);
+        button.bangMark = TitleBadge.Build<ImageParts>("BangMark", button.Transform, TitleBadge.LowAnchor);
         return button;
     }
 

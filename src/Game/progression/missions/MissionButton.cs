@@ -46,24 +46,7 @@ public sealed class MissionButton : ButtonParts, IButtonTutorial
     }
 
     /// <summary>While a mission can be claimed the "!" drops and wiggles, a loop owned by the button.</summary>
-    public void UpdateState()
-    {
-        StopRoutine(appealCor);
-        appealCor = null;
-        if (bangMark is null)
-        {
-            return;
-        }
-
-        if (MissionPanel.Instance?.HasCanClaim() == true)
-        {
-            appealCor = StartRoutine(bangMark.AppealBangMark());
-        }
-        else
-        {
-            bangMark.Object.SetActive(false);
-        }
-    }
+    public void UpdateState() => appealCor = this.Switch(bangMark, MissionPanel.Instance?.HasCanClaim() == true, appealCor);
 
     public override void OnClick()
     {
