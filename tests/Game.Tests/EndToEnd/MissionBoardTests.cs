@@ -31,7 +31,7 @@ public sealed class MissionBoardTests : IDisposable
         RecordingAdapter events = world.Env.AddRecorder();
         Assert.True(GameWorld.RunToTitle());
         Assert.True(Button.Object.ActiveInHierarchy);
-        Assert.True(Button.bangMark!.ActiveInHierarchy);
+        Assert.True(Button.bangMark!.Object.ActiveInHierarchy);
 
         Tap(Button);
         Assert.True(GameWorld.RunUntil(static () => Board.IsActive, 2f));

@@ -32,9 +32,7 @@ public sealed class ScreenLayoutTests : IDisposable
     [InlineData("zh-CN")]
     public void Title_continue_and_level_clear_texts_never_overlap(string locale)
     {
-        DeviceLocale.Identifier = locale;
-        LanguageTranslater.Reset();
-        LocalizationManager.ResetInstance();
+        UseLocale(locale);
         world = new GameWorld();
         Assert.True(GameWorld.RunToTitle());
         IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 2);
@@ -104,6 +102,66 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.Contains(shown, static b => b is Missions.MissionButton);
     }
 
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("ja-JP")]
+    [InlineData("zh-CN")]
+    public void A_claimable_mission_drops_and_wiggles_the_badge_clear_of_the_logo_and_the_label(string locale)
+    {
+        UseLocale(locale);
+        world = new GameWorld(remoteJson: """{"three_tasks": true}""");
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.True(Missions.MissionPanel.Instance!.HasCanClaim());
+
+        Missions.MissionButton button = FindSingle<Missions.MissionButton>();
+        ImageParts badge = button.bangMark!;
+        RectTransform rect = badge.GetComponent<RectTransform>()!;
+        RectTransform logo = PanelSwitcher.Instance!.GetPanel(PanelType.Title)!.Transform.FindDeep("Logo")!.Object.GetComponent<RectTransform>()!;
+        List<UIRect> label = InkLines(button.Transform.FindDeep("Label")!.Object.GetComponent<UIText>()!);
+        Assert.NotEmpty(label);
+        float lowest = float.MaxValue, highest = float.MinValue, widest = 0f;
+        var corners = new Vector3[4];
+
+        // Over a whole loop and a little more: the drop, the rest, the wiggle and the next drop.
+        GameWorld.RunUntil(
+            () =>
+            {
+                Assert.True(badge.Object.ActiveInHierarchy);
+                lowest = MathF.Min(lowest, rect.AnchoredPosition.Y);
+                highest = MathF.Max(highest, rect.AnchoredPosition.Y);
+                float z = badge.Transform.LocalEulerAngles.Z;
+                widest = MathF.Max(widest, MathF.Abs(z > 180f ? z - 360f : z));
+
+                rect.GetWorldCorners(corners);
+                Assert.False(corners.Any(c => logo.ContainsCanvasPoint(new Vector2(c.X, c.Y))), "the logo covers the badge");
+                UIRect box = rect.WorldBounds();
+                Assert.False(label.Any(ink => ink.Intersect(box) is { Width: > 0f, Height: > 0f }), "the badge covers the label");
+                return false;
+            },
+            3f);
+
+        Assert.Equal(ImagePartsExtensio.Top.Y - ImagePartsExtensio.Bottom.Y, highest - lowest, 0.5f);
+        Assert.InRange(widest, 10f, 15.01f);
+    }
+
+    private static void UseLocale(string locale)
+    {
+        DeviceLocale.Identifier = locale;
+        LanguageTranslater.Reset();
+        LocalizationManager.ResetInstance();
+    }
+
+    private static T FindSingle<T>()
+        where T : Component
+    {
+        var all = new List<T>();
+        SceneObject.FindAll(all, includeInactive: true);
+        return Assert.Single(all);
+    }
+
     // Digits look the same in every language: the CJK faces' taller lines would shrink them.
     private static void AssertCoinCountInLatinFace()
     {
@@ -132,20 +190,9 @@ public sealed class ScreenLayoutTests : IDisposable
                 Assert.True(lines[i].Position.Y - lines[i - 1].Position.Y >= size, screen + ": the lines of '" + text.Text + "' touch");
             }
 
-            RectTransform rect = text.GetComponent<RectTransform>()!;
-            UIRect box = rect.WorldBounds();
-            float scale = rect.Size.X > 0f ? box.Width / rect.Size.X : 1f;
-            foreach (TextLine line in lines)
+            foreach (UIRect ink in InkLines(text))
             {
-                if (line.Width <= 0f)
-                {
-                    continue;
-                }
-
-                // Glyphs fill about the middle 80 % of a line's height.
-                float top = box.Max.Y - (scale * (line.Position.Y + (0.1f * size)));
-                var min = new Vector2(box.X + (scale * line.Position.X), top - (scale * 0.8f * size));
-                inks.Add((text.Object.Path + " '" + text.Text + "'", min, new Vector2(min.X + (scale * line.Width), top)));
+                inks.Add((text.Object.Path + " '" + text.Text + "'", ink.Min, ink.Max));
             }
         }
 
@@ -157,5 +204,28 @@ public sealed class ScreenLayoutTests : IDisposable
                 Assert.False(overlaps && inks[i].Name != inks[j].Name, screen + ": " + inks[i].Name + " covers " + inks[j].Name);
             }
         }
+    }
+
+    /// <summary>One box per drawn line; glyphs fill about the middle 80 % of a line's height.</summary>
+    private static List<UIRect> InkLines(UIText text)
+    {
+        var inks = new List<UIRect>();
+        RectTransform rect = text.GetComponent<RectTransform>()!;
+        UIRect box = rect.WorldBounds();
+        float scale = rect.Size.X > 0f ? box.Width / rect.Size.X : 1f;
+        float size = text.ShownFontSize;
+        foreach (TextLine line in text.Lines)
+        {
+            if (line.Width <= 0f)
+            {
+                continue;
+            }
+
+            float top = box.Max.Y - (scale * (line.Position.Y + (0.1f * size)));
+            var min = new Vector2(box.X + (scale * line.Position.X), top - (scale * 0.8f * size));
+            inks.Add(UIRect.FromMinMax(min, new Vector2(min.X + (scale * line.Width), top)));
+        }
+
+        return inks;
     }
 }

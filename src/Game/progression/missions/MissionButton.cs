@@ -1,5 +1,6 @@
 using Corvane;
 using Engine.Core;
+using Engine.Timing;
 
 namespace Missions;
 
@@ -8,9 +9,11 @@ public sealed class MissionButton : ButtonParts, IButtonTutorial
 {
     public int showLevel { get; set; } = 6;
 
-    public SceneObject? bangMark { get; set; }
+    public ImageParts? bangMark { get; set; }
 
     public ButtonTutorial? buttonTutorial { get; set; }
+
+    private Routine? appealCor;
 
     public static bool MissionsOn => ThisGameManager.Current is { Mission: true };
 
@@ -42,7 +45,25 @@ public sealed class MissionButton : ButtonParts, IButtonTutorial
         }
     }
 
-    public void UpdateState() => bangMark?.SetActive(MissionPanel.Instance?.HasCanClaim() == true);
+    /// <summary>While a mission can be claimed the "!" drops and wiggles, a loop owned by the button.</summary>
+    public void UpdateState()
+    {
+        StopRoutine(appealCor);
+        appealCor = null;
+        if (bangMark is null)
+        {
+            return;
+        }
+
+        if (MissionPanel.Instance?.HasCanClaim() == true)
+        {
+            appealCor = StartRoutine(bangMark.AppealBangMark());
+        }
+        else
+        {
+            bangMark.Object.SetActive(false);
+        }
+    }
 
     public override void OnClick()
     {
@@ -53,7 +74,7 @@ public sealed class MissionButton : ButtonParts, IButtonTutorial
     protected override void OnActivate()
     {
         base.OnActivate();
-        bangMark?.SetActive(false);
+        bangMark?.Object.SetActive(false);
         UpdateState();
     }
 }

@@ -27,6 +27,7 @@ public static class MissionScreen
     private static readonly Vector2 ClaimButtonAt = new(340f, 0f);
     private static readonly Rgba LockedShadow = Rgba.FromBytes(118, 127, 145);
     private static readonly Rgba LockedLabel = new(1f, 1f, 1f, 0.7f);
+    private static readonly Vector2 BangAnchor = new(1f, 0.33f);
 
     private static readonly Rgba Backdrop = new(0.16f, 0.22f, 0.36f);
     private static readonly Rgba ListColor = new(0.22f, 0.3f, 0.47f);
@@ -81,10 +82,11 @@ public static class MissionScreen
         button.Image!.RaycastTarget = true;
         BadgeIcon(button.Transform, new Vector2(0f, 36f), 80f);
         ScreenKit.Label("Label", button.Transform, new Vector2(250f, 56f), new Vector2(0f, -50f), 44f, ScreenLook.White, ButtonKey, outline: 2f);
-        // On the top right corner, low enough to stay clear of the tilted logo above.
-        SceneObject bang = ScreenKit.Part<ImageParts>("bangMark", button.Transform, new Vector2(70f), new Vector2(115f, 60f), ScreenLook.Red).Object;
+        // The "!" drops onto the top right corner; anchored below the middle, so its whole loop, wiggle
+        // included, stays under the tilted logo and above the label.
+        ImageParts bang = ScreenKit.Part<ImageParts>("bangMark", button.Transform, new Vector2(70f), ImagePartsExtensio.Top, ScreenLook.Red, anchor: BangAnchor);
         ScreenKit.FixedText("Bang", bang.Transform, new Vector2(60f), Vector2.Zero, "!", 56f, ScreenLook.White, outline: 2f);
-        bang.SetActive(false);
+        bang.Object.SetActive(false);
         button.bangMark = bang;
         return button;
     }
