@@ -17,6 +17,9 @@ public sealed class PhysicsCollider
 {
     private readonly List<RigidBodyShape> shapes = [];
     private RigidBody? staticHost;
+
+    // Shapes a static placement left behind, kept for the next one (they are never offset).
+    private bool spareStaticShapes;
     private RigidBody? host;
     private Vector3 position;
     private Quaternion rotation = Quaternion.Identity;
@@ -127,7 +130,7 @@ public sealed class PhysicsCollider
     internal int Id { get; set; } = -1;
 
     // A span: walking it boxes no enumerator (the step walks every trigger's shapes).
-    internal ReadOnlySpan<RigidBodyShape> Shapes => CollectionsMarshal.AsSpan(shapes);
+    internal ReadOnlySpan<RigidBodyShape> Shapes => host == null ? default : CollectionsMarshal.AsSpan(shapes);
 
     internal RigidBody? Host => host;
 
@@ -165,7 +168,8 @@ public sealed class PhysicsCollider
 
     /// <summary>
     /// Attaches fresh Jitter shapes to <paramref name="target"/>, or when null to an own static body:
-    /// a parked one when there is one (static colliders are placed again at every enable and layer change).
+    /// a parked one when there is one, with the shapes of the collider's last static placement (static
+    /// colliders are placed again at every enable and layer change).
     /// </summary>
     internal void Attach(Jitter2.World world, RigidBody? target, Stack<RigidBody> parked)
     {
@@ -178,8 +182,15 @@ public sealed class PhysicsCollider
             target = staticHost;
         }
 
-        Shape.CreateShapes(shapes);
         bool offset = localPosition != Vector3.Zero || !localRotation.IsIdentity;
+        bool reuse = spareStaticShapes && target == staticHost && !offset;
+        spareStaticShapes = false;
+        if (!reuse)
+        {
+            shapes.Clear();
+            Shape.CreateShapes(shapes);
+        }
+
         for (int i = 0; i < shapes.Count; i++)
         {
             if (offset)
@@ -212,8 +223,17 @@ public sealed class PhysicsCollider
 
             parked.Push(staticHost);
             staticHost = null;
+            host = null;
+            spareStaticShapes = shapes.TrueForAll(static s => s is not TransformedShape);
+            if (!spareStaticShapes)
+            {
+                shapes.Clear();
+            }
+
+            return;
         }
-        else if (host.IsValid)
+
+        if (host.IsValid)
         {
             host.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
         }

@@ -62,4 +62,25 @@ public class StaticBodyReuseTests
         Assert.True(world.Raycast(new Vector3(40, 10, 0), -Vector3.UnitY, 20f, out hit));
         Assert.Same(wall, hit.Collider);
     }
+
+    [Fact]
+    public void A_static_collider_moved_to_another_world_takes_its_shapes_along_and_leaves_none_behind()
+    {
+        using var first = new PhysicsWorld();
+        using var second = new PhysicsWorld();
+        PhysicsCollider floor = Floor(first);
+        Steps(first, 2);
+        first.Remove(floor);
+        floor.Position = new Vector3(5, -0.5f, 0);
+        second.Add(floor);
+
+        (PhysicsBody ball, _) = Body(second, ColliderShape.Sphere(0.5f), new Vector3(5, 0.5f, 0));
+        Steps(second, 30);
+
+        Assert.Equal(0.5f, ball.Position.Y, 0.05f);
+        Assert.False(first.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, 10f, out _));
+        Assert.True(second.Raycast(new Vector3(12, 3, 0), -Vector3.UnitY, 10f, out RaycastHit hit));
+        Assert.Same(floor, hit.Collider);
+        Assert.Equal(0f, hit.Point.Y, 1e-3f);
+    }
 }
