@@ -172,7 +172,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         // Saves go to a writer thread so a frame never waits for the disk; the journal keeps them safe
         // from a kill until they are written, and Stop waits for them.
         FileWrites.StartBackground(DataDirectory.PathOf(SaveJournalFile));
-        render = new RenderSystem(hasWindow);
+        render = new RenderSystem(hasWindow, queueWithoutWindow: false);
         if (script is not null && scriptedRaw is not null)
         {
             Runtime.AddSystem(new ScriptedFinger(scriptedRaw, script, screenSize));

@@ -10,7 +10,8 @@ namespace Engine.Rendering;
 /// enabled renderers, draws it through every enabled camera and puts the world texts on top;
 /// systems added after it (the UI) draw over that in their own Draw; <see cref="EndFrame"/> then
 /// finishes the frame (a requested screenshot is saved there, so it includes the UI).
-/// Add it before the UI system. Without a window it still fills the queue but never calls raylib.
+/// Add it before the UI system. Without a window it still fills the queue (unless told not to) but
+/// never calls raylib.
 /// </summary>
 public sealed class RenderSystem : IEngineSystem, IDisposable
 {
@@ -18,13 +19,16 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
     private readonly List<CameraView> views = [];
     private readonly Renderer3D? renderer;
+    private readonly bool fillQueue;
     private Font? textFont;
     private bool loggedHeadlessShot;
 
     /// <param name="hasWindow">False for headless runs and tests: nothing touches raylib.</param>
-    public RenderSystem(bool hasWindow)
+    /// <param name="queueWithoutWindow">Without a window, whether the queue is still filled each frame (tests read it; a headless run that draws nothing need not).</param>
+    public RenderSystem(bool hasWindow, bool queueWithoutWindow = true)
     {
         renderer = hasWindow ? new Renderer3D() : null;
+        fillQueue = hasWindow || queueWithoutWindow;
         WindowOpen = hasWindow;
     }
 
@@ -111,7 +115,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Camera? main = Camera.Main;
         Queue.Clear();
         Registry<SceneRenderer> renderers = RenderRegistry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; fillQueue && i < renderers.Count; i++)
         {
             SceneRenderer source = renderers[i];
             try

@@ -18,7 +18,12 @@ public sealed class ChestRoomTests : IDisposable
         world?.Dispose();
     }
 
-    private static ChestRoomWindow Room => (ChestRoomWindow)PanelSwitcher.Instance!.GetPanel<LevelClearPanel>(PanelType.LevelClear)!.ChestRoomWindow!;
+    // The room is built when three keys first open it.
+    private static ChestRoomWindow? BuiltRoom => PanelSwitcher.Instance!.GetPanel<LevelClearPanel>(PanelType.LevelClear)!.ChestRoomWindow as ChestRoomWindow;
+
+    private static ChestRoomWindow Room => BuiltRoom!;
+
+    private static bool RoomOpen => BuiltRoom is { Object.ActiveSelf: true };
 
     [Theory]
     [InlineData(DummyAdMode.Fill)]
@@ -33,7 +38,7 @@ public sealed class ChestRoomTests : IDisposable
         DummyAdMediation.Mode = ads;
         world.NewProcess("autoplay");
 
-        Assert.True(GameWorld.RunUntil(static () => Room.Object.ActiveSelf, 60f));
+        Assert.True(GameWorld.RunUntil(static () => RoomOpen, 60f));
         Assert.Equal(1, PickupStats.KeysCollected);
         long shownAtOpen = MoneyManager.Instance!.CurrentAmount;
         Assert.False(ChestRoomPanelShowsResult());
@@ -42,7 +47,7 @@ public sealed class ChestRoomTests : IDisposable
         int paid = 0;
         Assert.True(GameWorld.RunUntil(() =>
         {
-            paid = Room.GetMoneyAmount;
+            paid = BuiltRoom?.GetMoneyAmount ?? paid;
             return LevelManager.LoadSavedLevel() == 4;
         }, 30f));
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 15f));
@@ -70,7 +75,7 @@ public sealed class ChestRoomTests : IDisposable
         DummyAdMediation.Mode = DummyAdMode.Fail;
         world.NewProcess("autoplay");
 
-        Assert.True(GameWorld.RunUntil(static () => Room.Object.ActiveSelf, 90f));
+        Assert.True(GameWorld.RunUntil(static () => RoomOpen, 90f));
         KetListScript keys = Room.keyList!;
         Assert.True(GameWorld.RunUntil(() => keys.RewardButton!.Object.ActiveSelf, 10f));
         Assert.Equal(3, keys.tapAmount);

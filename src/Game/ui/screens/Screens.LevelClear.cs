@@ -42,8 +42,7 @@ public static partial class Screens
         ThreeTaskScreen.Build(panel);
         LotteryScreen.Build(panel);
 
-        // Last: the room covers the whole screen.
-        panel.ChestRoomWindow = ChestRoomScreen.Build(panel.Transform);
+        panel.ChestRoomWindow = new LateChestRoom(panel.Transform);
         return panel;
     }
 
