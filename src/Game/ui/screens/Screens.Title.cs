@@ -43,7 +43,6 @@ public static partial class Screens
         ButtonTutorial tutorial = BuildFeatureButtons(panel.Transform);
         BuildSettings(panel);
         tutorial.Transform.SetAsLastSibling();
-        panel.DailyReward = DailyRewardScreen.Build(panel.Transform, DailyRewardTable.Current);
         return panel;
     }
 

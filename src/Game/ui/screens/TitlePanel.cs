@@ -12,6 +12,7 @@ public sealed class TitlePanel : UIPanel
     public const string LevelKey = "clear.pass.3task";
 
     private int currentLevel;
+    private DailyRewardManager? dailyReward;
 
     /// <summary>The settings window opened by the gear.</summary>
     public ImageParts? Window { get; set; }
@@ -26,8 +27,11 @@ public sealed class TitlePanel : UIPanel
     /// <summary>The chest-room key counter, which stays on through the run when keys are in hand.</summary>
     public CurrentKeyUI? CurrentKeyUI { get; set; }
 
-    /// <summary>The login bonus window, opened when a day is due.</summary>
-    public DailyRewardManager? DailyReward { get; set; }
+    /// <summary>
+    /// The login bonus window, opened when a day is due. Built when first asked for: only the daily-bonus
+    /// variant opens it. Built last on the screen, it covers everything else.
+    /// </summary>
+    public DailyRewardManager DailyReward => dailyReward ??= DailyRewardScreen.Build(Transform, DailyRewardTable.Current);
 
     /// <summary>The zero-based level read when the screen started.</summary>
     public int CurrentLevel => currentLevel;
@@ -57,7 +61,10 @@ public sealed class TitlePanel : UIPanel
 
         ShowLevel();
         ResetSettingsWindow();
-        DailyReward?.Show();
+        if (ThisGameManager.Current is { AddDailyBonus: true })
+        {
+            DailyReward.Show();
+        }
     }
 
     public override void Deactivate()
