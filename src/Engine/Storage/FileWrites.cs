@@ -24,8 +24,13 @@ public static class FileWrites
     private static readonly Dictionary<string, LinkedListNode<Pending>> ByPath = new(StringComparer.Ordinal);
     private static readonly List<byte[]> SpareBuffers = [];
     private static readonly Dictionary<string, long> AppendedLengths = new(StringComparer.Ordinal);
-    private const int MaxSpareBuffers = 8;
+
+    // Room for the hand-offs that queue up while the writer is busy (a fast run appends many lines
+    // between two writes), so steady play makes no new buffers; capped in bytes as well.
+    private const int MaxSpareBuffers = 32;
     private const int MaxSpareBytes = 1 << 20;
+    private const int MaxSpareTotalBytes = 4 << 20;
+    private static long spareBytes;
     private static Thread? worker;
     private static SaveJournal? journal;
     private static Pending? writing;
@@ -390,15 +395,17 @@ public static class FileWrites
 
         byte[] buffer = SpareBuffers[best];
         SpareBuffers.RemoveAt(best);
+        spareBytes -= buffer.Length;
         return buffer;
     }
 
     // Under the gate, once nothing will read the buffer again.
     private static void Recycle(byte[] buffer)
     {
-        if (SpareBuffers.Count < MaxSpareBuffers && buffer.Length <= MaxSpareBytes)
+        if (SpareBuffers.Count < MaxSpareBuffers && buffer.Length <= MaxSpareBytes && spareBytes + buffer.Length <= MaxSpareTotalBytes)
         {
             SpareBuffers.Add(buffer);
+            spareBytes += buffer.Length;
         }
     }
 
