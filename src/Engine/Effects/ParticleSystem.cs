@@ -43,7 +43,8 @@ public sealed class ParticleSystem : SceneRenderer
     /// <summary>Gravity at a <see cref="GravityScale"/> of 1, units per second squared.</summary>
     public const float Gravity = 9.81f;
 
-    // Allocated at the first emission: most systems (a car's explosion) never emit.
+    // Taken at the first emission (most systems, a car's explosion, never emit) and handed back when
+    // the system is destroyed, so the next level's copy of the same effect reuses the storage.
     private Particle[] particles = [];
     private int maxParticles = 100;
     private int count;
@@ -193,7 +194,7 @@ public sealed class ParticleSystem : SceneRenderer
         bool local = SimulationSpace == SimulationSpace.Local;
         if (particles.Length == 0)
         {
-            particles = new Particle[maxParticles];
+            particles = SpareStorage.Take(maxParticles);
         }
 
         int free = Math.Min(amount, maxParticles - count);
@@ -314,6 +315,13 @@ public sealed class ParticleSystem : SceneRenderer
         wasAlive = false;
     }
 
+    protected override void OnDestroy()
+    {
+        SpareStorage.Return(particles);
+        particles = [];
+        count = 0;
+    }
+
     protected override void OnLateUpdate() => Simulate(Engine.Timing.Time.DeltaTime);
 
     private void EmitOverTime(float deltaTime)
@@ -382,5 +390,55 @@ public sealed class ParticleSystem : SceneRenderer
         public float Lifetime;
         public float Size;
         public Rgba Color;
+    }
+
+    /// <summary>Particle storage of destroyed systems, by size, for the next systems of that size.</summary>
+    private static class SpareStorage
+    {
+        // Enough for every effect a level emits; beyond it, storage goes to the collector as before.
+        private const int MaxKeptParticles = 16_384;
+
+        private static readonly Dictionary<int, Stack<Particle[]>> BySize = [];
+        private static readonly Lock Gate = new();
+        private static int kept;
+
+        public static Particle[] Take(int size)
+        {
+            lock (Gate)
+            {
+                if (BySize.TryGetValue(size, out Stack<Particle[]>? spares) && spares.TryPop(out Particle[]? spare))
+                {
+                    kept -= size;
+                    return spare;
+                }
+            }
+
+            return new Particle[size];
+        }
+
+        public static void Return(Particle[] storage)
+        {
+            if (storage.Length == 0)
+            {
+                return;
+            }
+
+            lock (Gate)
+            {
+                if (kept + storage.Length > MaxKeptParticles)
+                {
+                    return;
+                }
+
+                if (!BySize.TryGetValue(storage.Length, out Stack<Particle[]>? spares))
+                {
+                    spares = new Stack<Particle[]>();
+                    BySize.Add(storage.Length, spares);
+                }
+
+                spares.Push(storage);
+                kept += storage.Length;
+            }
+        }
     }
 }
