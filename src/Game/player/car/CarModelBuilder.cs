@@ -29,15 +29,15 @@ public static class CarModelBuilder
         var root = new SceneObject("CarModel", parent);
         Transform model = root.Transform;
         float bodyTop = shape.Lift + shape.Height;
-        Part(model, "Body", Primitives.Box(shape.Width, shape.Height, shape.Length), new Vector3(0f, shape.Lift + (shape.Height / 2f), 0f), Lit(paint.Body));
+        BoxPart(model, "Body", new Vector3(shape.Width, shape.Height, shape.Length), new Vector3(0f, shape.Lift + (shape.Height / 2f), 0f), Lit(paint.Body));
 
         float cabinWidth = shape.Width - 0.15f;
         var cabinAt = new Vector3(0f, bodyTop + (shape.CabinHeight / 2f), shape.CabinZ);
-        Part(model, "Cabin", Primitives.Box(cabinWidth, shape.CabinHeight, shape.CabinLength), cabinAt, Lit(paint.Cabin));
+        BoxPart(model, "Cabin", new Vector3(cabinWidth, shape.CabinHeight, shape.CabinLength), cabinAt, Lit(paint.Cabin));
         Windows(model, shape, cabinWidth, cabinAt);
         List<Transform> wheels = Wheels(model, shape);
 
-        var lampMesh = new Mesh(Primitives.Box(0.24f, 0.12f, 0.04f), name: "Lamp");
+        var lampMesh = CarMeshes.Box("Lamp", new Vector3(0.24f, 0.12f, 0.04f));
         float lampY = shape.Lift + (shape.Height * 0.65f);
         float lampX = (shape.Width / 2f) - 0.2f;
         Material headLamp = Lamp(HeadLamp);
@@ -61,8 +61,8 @@ public static class CarModelBuilder
         float h = shape.CabinHeight - 0.1f;
         float front = cabinAt.Z + (shape.CabinLength / 2f) + 0.005f;
         float back = cabinAt.Z - (shape.CabinLength / 2f) - 0.005f;
-        Part(model, "Windscreen", Primitives.Box(cabinWidth - 0.11f, h, 0.03f), new Vector3(0f, cabinAt.Y, front), glass);
-        Part(model, "RearWindow", Primitives.Box(cabinWidth - 0.11f, h - 0.02f, 0.03f), new Vector3(0f, cabinAt.Y, back), glass);
+        BoxPart(model, "Windscreen", new Vector3(cabinWidth - 0.11f, h, 0.03f), new Vector3(0f, cabinAt.Y, front), glass);
+        BoxPart(model, "RearWindow", new Vector3(cabinWidth - 0.11f, h - 0.02f, 0.03f), new Vector3(0f, cabinAt.Y, back), glass);
         if (shape.Kind == CarKind.Bus)
         {
             // A row of passenger windows instead of one long pane.
@@ -73,7 +73,7 @@ public static class CarModelBuilder
                 float z = back + 0.1f + (step * (i + 0.5f));
                 foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    Part(model, "Window", Primitives.Box(0.03f, h, step * 0.78f), new Vector3(side * ((cabinWidth / 2f) + 0.005f), cabinAt.Y, z), glass);
+                    BoxPart(model, "Window", new Vector3(0.03f, h, step * 0.78f), new Vector3(side * ((cabinWidth / 2f) + 0.005f), cabinAt.Y, z), glass);
                 }
             }
 
@@ -82,14 +82,14 @@ public static class CarModelBuilder
 
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            Part(model, side < 0f ? "WindowLeft" : "WindowRight", Primitives.Box(0.03f, h - 0.02f, shape.CabinLength - 0.19f), new Vector3(side * ((cabinWidth / 2f) + 0.005f), cabinAt.Y, cabinAt.Z), glass);
+            BoxPart(model, side < 0f ? "WindowLeft" : "WindowRight", new Vector3(0.03f, h - 0.02f, shape.CabinLength - 0.19f), new Vector3(side * ((cabinWidth / 2f) + 0.005f), cabinAt.Y, cabinAt.Z), glass);
         }
     }
 
     private static List<Transform> Wheels(Transform model, CarShape shape)
     {
         var wheels = new List<Transform>(4);
-        var tyre = new Mesh(Primitives.Cylinder(shape.WheelRadius, 0.18f, 12), name: "Wheel");
+        var tyre = CarMeshes.Cylinder("Wheel", shape.WheelRadius, 0.18f, 12);
         Material rubber = Lit(Tyre);
         float x = shape.Width / 2f;
         float z = (shape.Length / 2f) - 0.38f - (shape.WheelRadius - 0.22f);
@@ -110,44 +110,44 @@ public static class CarModelBuilder
         switch (shape.Kind)
         {
             case CarKind.Taxi:
-                Part(model, "TaxiSign", Primitives.Box(0.4f, 0.14f, 0.2f), new Vector3(0f, roof + 0.07f, cabinAt.Z), Lamp(SignLight));
+                BoxPart(model, "TaxiSign", new Vector3(0.4f, 0.14f, 0.2f), new Vector3(0f, roof + 0.07f, cabinAt.Z), Lamp(SignLight));
                 break;
             case CarKind.Wagon or CarKind.Jeep:
                 Material rack = Lit(Trim);
                 foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    Part(model, "RoofRail", Primitives.Box(0.05f, 0.06f, shape.CabinLength * 0.9f), new Vector3(side * (shape.Width / 2f - 0.15f), roof + 0.03f, cabinAt.Z), rack);
+                    BoxPart(model, "RoofRail", new Vector3(0.05f, 0.06f, shape.CabinLength * 0.9f), new Vector3(side * (shape.Width / 2f - 0.15f), roof + 0.03f, cabinAt.Z), rack);
                 }
 
                 if (shape.Kind == CarKind.Jeep)
                 {
-                    var spare = Part(model, "SpareTyre", Primitives.Cylinder(0.2f, 0.12f, 12), new Vector3(0f, shape.Lift + (shape.Height * 0.6f), (-shape.Length / 2f) - 0.06f), Lit(Tyre));
+                    var spare = Part(model, "SpareTyre", CarMeshes.Cylinder("SpareTyre", 0.2f, 0.12f, 12), new Vector3(0f, shape.Lift + (shape.Height * 0.6f), (-shape.Length / 2f) - 0.06f), Lit(Tyre));
                     spare.LocalRotation = Rotation.Euler(90f, 0f, 0f);
                 }
 
                 break;
             case CarKind.Sports:
-                Part(model, "Spoiler", Primitives.Box(shape.Width - 0.1f, 0.05f, 0.22f), new Vector3(0f, bodyTop + 0.16f, (-shape.Length / 2f) + 0.15f), Lit(paint.Cabin));
-                Part(model, "Stripe", Primitives.Box(0.22f, 0.01f, shape.Length * 0.98f), new Vector3(0f, bodyTop + 0.005f, 0f), Lit(paint.Cabin));
+                BoxPart(model, "Spoiler", new Vector3(shape.Width - 0.1f, 0.05f, 0.22f), new Vector3(0f, bodyTop + 0.16f, (-shape.Length / 2f) + 0.15f), Lit(paint.Cabin));
+                BoxPart(model, "Stripe", new Vector3(0.22f, 0.01f, shape.Length * 0.98f), new Vector3(0f, bodyTop + 0.005f, 0f), Lit(paint.Cabin));
                 break;
             case CarKind.Pickup:
                 Material bed = Lit(Trim);
                 float bedLength = (shape.Length / 2f) + shape.CabinZ - (shape.CabinLength / 2f);
-                Part(model, "Bed", Primitives.Box(shape.Width - 0.12f, 0.02f, bedLength - 0.1f), new Vector3(0f, bodyTop + 0.01f, (-shape.Length / 2f) + (bedLength / 2f)), bed);
+                BoxPart(model, "Bed", new Vector3(shape.Width - 0.12f, 0.02f, bedLength - 0.1f), new Vector3(0f, bodyTop + 0.01f, (-shape.Length / 2f) + (bedLength / 2f)), bed);
                 break;
             case CarKind.Police:
-                Part(model, "LampRed", Primitives.Box(0.3f, 0.12f, 0.18f), new Vector3(-0.17f, roof + 0.06f, cabinAt.Z), Lamp(PoliceRed));
-                Part(model, "LampBlue", Primitives.Box(0.3f, 0.12f, 0.18f), new Vector3(0.17f, roof + 0.06f, cabinAt.Z), Lamp(PoliceBlue));
+                BoxPart(model, "LampRed", new Vector3(0.3f, 0.12f, 0.18f), new Vector3(-0.17f, roof + 0.06f, cabinAt.Z), Lamp(PoliceRed));
+                BoxPart(model, "LampBlue", new Vector3(0.3f, 0.12f, 0.18f), new Vector3(0.17f, roof + 0.06f, cabinAt.Z), Lamp(PoliceBlue));
                 break;
             case CarKind.Racer:
-                Part(model, "Wing", Primitives.Box(shape.Width + 0.1f, 0.04f, 0.3f), new Vector3(0f, bodyTop + 0.28f, (-shape.Length / 2f) + 0.1f), Lit(paint.Cabin));
-                Part(model, "Intake", Primitives.Box(0.3f, 0.12f, 0.4f), new Vector3(0f, roof + 0.06f, cabinAt.Z - 0.1f), Lit(Trim));
+                BoxPart(model, "Wing", new Vector3(shape.Width + 0.1f, 0.04f, 0.3f), new Vector3(0f, bodyTop + 0.28f, (-shape.Length / 2f) + 0.1f), Lit(paint.Cabin));
+                BoxPart(model, "Intake", new Vector3(0.3f, 0.12f, 0.4f), new Vector3(0f, roof + 0.06f, cabinAt.Z - 0.1f), Lit(Trim));
                 break;
         }
     }
 
-    private static Transform Part(Transform parent, string name, MeshData shape, Vector3 position, Material material) =>
-        Part(parent, name, new Mesh(shape, name: name), position, material);
+    private static Transform BoxPart(Transform parent, string name, Vector3 size, Vector3 position, Material material) =>
+        Part(parent, name, CarMeshes.Box(name, size), position, material);
 
     private static Transform Part(Transform parent, string name, Mesh mesh, Vector3 position, Material material)
     {
