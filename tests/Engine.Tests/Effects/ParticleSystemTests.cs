@@ -159,6 +159,28 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void A_system_made_after_another_was_destroyed_starts_empty_and_emits_only_its_own()
+    {
+        particles.StartSpeed = 0f;
+        particles.ShapeRadius = 0f;
+        holder.Transform.Position = new Vector3(5, 0, 0);
+        particles.Emit(30);
+        holder.Destroy();
+        Runtime.RunFrames(1);
+
+        ParticleSystem next = new SceneObject("Smoke").AddComponent<ParticleSystem>();
+        next.StartSpeed = 0f;
+        next.ShapeRadius = 0f;
+        Assert.Equal(0, next.ParticleCount);
+        next.Emit(2);
+
+        Assert.Equal(0, particles.ParticleCount);
+        Assert.Equal(2, next.ParticleCount);
+        Assert.Equal(Vector3.Zero, next.GetParticlePosition(0));
+        Assert.Equal(Vector3.Zero, next.GetParticlePosition(1));
+    }
+
+    [Fact]
     public void Each_particle_is_one_instance_of_one_mesh_facing_the_main_camera()
     {
         var system = new RenderSystem(hasWindow: false);
