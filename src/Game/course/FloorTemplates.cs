@@ -23,9 +23,10 @@ public static class FloorTemplates
     private const float SlabHeight = 0.2f;
 
     private static readonly Lazy<Mesh> Slab = new(() => new Mesh(Primitives.Box(Width, SlabHeight, Width), name: "FloorSlab"));
-    private static readonly Lazy<Mesh> Dash = new(() => new Mesh(Primitives.Box(0.15f, 0.02f, 0.9f), name: "LaneDash"));
     private static readonly Lazy<Mesh> GoalLine = new(() => new Mesh(Primitives.Box(10f, 0.04f, 2f), name: "GoalLine"));
-    private static readonly Lazy<Mesh> Edge = new(() => new Mesh(Primitives.Box(0.1f, 0.02f, Width), name: "EdgeLine"));
+
+    // The lane dashes and edge lines as one mesh: one object a floor instead of four.
+    private static readonly Lazy<Mesh> Markings = new(BuildMarkings);
 
     /// <summary>Floor kinds drawn as a plain road until their own floor class registers its model.</summary>
     private static readonly ObjectType[] PlainKinds =
@@ -119,19 +120,22 @@ public static class FloorTemplates
 
     private static void AddMarkings(SceneObject model)
     {
-        float top = (SlabHeight / 2f) + 0.01f;
-        AddMarking(model, Dash.Value, new Vector3(0f, top, -1f));
-        AddMarking(model, Dash.Value, new Vector3(0f, top, 1f));
-        AddMarking(model, Edge.Value, new Vector3(-1.85f, top, 0f));
-        AddMarking(model, Edge.Value, new Vector3(1.85f, top, 0f));
+        var marking = new SceneObject("Marking", model.Transform);
+        MeshRenderer renderer = marking.AddComponent<MeshRenderer>();
+        renderer.Mesh = Markings.Value;
+        renderer.Material = CourseLook.RoadMarkingMat;
     }
 
-    private static void AddMarking(SceneObject model, Mesh mesh, Vector3 at)
+    private static Mesh BuildMarkings()
     {
-        var marking = new SceneObject("Marking", model.Transform);
-        marking.Transform.LocalPosition = at;
-        MeshRenderer renderer = marking.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = CourseLook.RoadMarkingMat;
+        float top = (SlabHeight / 2f) + 0.01f;
+        MeshData dash = Primitives.Box(0.15f, 0.02f, 0.9f);
+        MeshData edge = Primitives.Box(0.1f, 0.02f, Width);
+        var data = new MeshData();
+        data.Append(dash, Matrix4x4.CreateTranslation(0f, top, -1f));
+        data.Append(dash, Matrix4x4.CreateTranslation(0f, top, 1f));
+        data.Append(edge, Matrix4x4.CreateTranslation(-1.85f, top, 0f));
+        data.Append(edge, Matrix4x4.CreateTranslation(1.85f, top, 0f));
+        return new Mesh(data, name: "Markings");
     }
 }
