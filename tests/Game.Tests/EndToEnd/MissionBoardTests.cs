@@ -14,11 +14,16 @@ public sealed class MissionBoardTests : IDisposable
 {
     private const string ThreeTasks = """{"three_tasks": true}""";
 
+    private readonly string previousLocale = DeviceLocale.Identifier;
     private GameWorld? world;
 
     private static MissionPanel Board => MissionPanel.Instance!;
 
-    public void Dispose() => world?.Dispose();
+    public void Dispose()
+    {
+        world?.Dispose();
+        UseLocale(previousLocale);
+    }
 
     [Fact]
     public void The_mission_button_opens_the_board_where_claiming_the_login_pays_its_badges_once_and_stays_claimed()
@@ -71,16 +76,10 @@ public sealed class MissionBoardTests : IDisposable
     [Fact]
     public void Counters_past_their_goal_show_the_goal_on_every_tab()
     {
-        world = new GameWorld(remoteJson: ThreeTasks);
-        Assert.True(GameWorld.RunToTitle());
-        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
-        world.NewProcess();
-        Assert.True(GameWorld.RunToTitle());
+        StartAtLevelSeven();
         MissionDataCoin.Instance.Add(1_000_000);
         MissionDataStageClear.Instance.Add(1000);
-
-        Tap(Button);
-        Assert.True(GameWorld.RunUntil(static () => Board.IsActive, 2f));
+        OpenBoard();
         int full = 0;
         foreach (MissionType tab in new[] { MissionType.Daily, MissionType.Weekly, MissionType.Achievement })
         {
@@ -100,13 +99,8 @@ public sealed class MissionBoardTests : IDisposable
     [Fact]
     public void A_mission_not_reached_yet_shows_its_claim_greyed_out_and_a_tap_on_it_pays_nothing()
     {
-        world = new GameWorld(remoteJson: ThreeTasks);
-        Assert.True(GameWorld.RunToTitle());
-        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
-        world.NewProcess();
-        Assert.True(GameWorld.RunToTitle());
-        Tap(Button);
-        Assert.True(GameWorld.RunUntil(static () => Board.IsActive, 2f));
+        StartAtLevelSeven();
+        OpenBoard();
         MissionItem row = Board.MissionItems.First(static r => r.MissionItemState == MissionItemState.None && r.Object.ActiveInHierarchy);
 
         SceneObject locked = row.missionLockedObjects!;
@@ -125,32 +119,15 @@ public sealed class MissionBoardTests : IDisposable
     [InlineData("zh-CN")]
     public void In_every_language_the_back_button_stands_clear_of_the_list_and_the_timer_keeps_its_size(string locale)
     {
-        string previous = DeviceLocale.Identifier;
-        DeviceLocale.Identifier = locale;
-        LanguageTranslater.Reset();
-        Quellis.UI.LocalizationManager.ResetInstance();
-        try
-        {
-            world = new GameWorld(remoteJson: ThreeTasks);
-            Assert.True(GameWorld.RunToTitle());
-            IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
-            world.NewProcess();
-            Assert.True(GameWorld.RunToTitle());
-            Tap(Button);
-            Assert.True(GameWorld.RunUntil(static () => Board.IsActive, 2f));
+        UseLocale(locale);
+        StartAtLevelSeven();
+        OpenBoard();
 
-            UIRect list = Board.Transform.FindDeep("MissionList")!.Object.GetComponent<RectTransform>()!.WorldBounds();
-            UIRect back = Board.Transform.FindDeep("ReturnButton")!.Object.GetComponent<RectTransform>()!.WorldBounds();
-            Assert.True(list.Intersect(back) is { Width: 0f } or { Height: 0f }, "the back button covers the list");
-            UIText timer = Board.Object.GetComponentInChildren<MissionRefreshTimer>()!.GetComponent<UIText>()!;
-            Assert.Equal((Engine.Text.TextLanguage.English, timer.MaxSize), (timer.Language, timer.ShownFontSize));
-        }
-        finally
-        {
-            DeviceLocale.Identifier = previous;
-            LanguageTranslater.Reset();
-            Quellis.UI.LocalizationManager.ResetInstance();
-        }
+        UIRect list = Board.Transform.FindDeep("MissionList")!.Object.GetComponent<RectTransform>()!.WorldBounds();
+        UIRect back = Board.Transform.FindDeep("ReturnButton")!.Object.GetComponent<RectTransform>()!.WorldBounds();
+        Assert.True(list.Intersect(back) is { Width: 0f } or { Height: 0f }, "the back button covers the list");
+        UIText timer = Board.Object.GetComponentInChildren<MissionRefreshTimer>()!.GetComponent<UIText>()!;
+        Assert.Equal((Engine.Text.TextLanguage.English, timer.MaxSize), (timer.Language, timer.ShownFontSize));
     }
 
     [Fact]
@@ -196,4 +173,27 @@ public sealed class MissionBoardTests : IDisposable
     }
 
     private void Tap(Component part) => world!.Tap(part);
+
+    // The board's button shows from the seventh level on.
+    private void StartAtLevelSeven()
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 6);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+    }
+
+    private void OpenBoard()
+    {
+        Tap(Button);
+        Assert.True(GameWorld.RunUntil(static () => Board.IsActive, 2f));
+    }
+
+    private static void UseLocale(string locale)
+    {
+        DeviceLocale.Identifier = locale;
+        LanguageTranslater.Reset();
+        Quellis.UI.LocalizationManager.ResetInstance();
+    }
 }
