@@ -48,6 +48,7 @@ public sealed class AutoPilot
     private readonly List<SphereCollider> balls = [];
     private readonly float[] goTravel = new float[Steps];
     private readonly float[] stopTravel = new float[Steps];
+    private PlayerProvider? lastCar;
     private Vector3 lastCarPos;
     private double lastTime = -1d;
     private float carSpeed;
@@ -66,6 +67,13 @@ public sealed class AutoPilot
         {
             holding = false;
             return false;
+        }
+
+        // Each scene has its own car. Its traffic is new to the pilot, even copies kept from the last scene.
+        if (!ReferenceEquals(car, lastCar))
+        {
+            lastCar = car;
+            tracks.Clear();
         }
 
         double now = Time.ScaledTime;
