@@ -76,6 +76,11 @@ public sealed class AutoPilot
         if (!ReferenceEquals(car, lastCar))
         {
             lastCar = car;
+            foreach (Track dropped in tracks.Values)
+            {
+                spareTracks.Push(dropped);
+            }
+
             tracks.Clear();
         }
 
