@@ -191,6 +191,7 @@ public sealed class PhysicsCollider
             Shape.CreateShapes(shapes);
         }
 
+        // One at a time: adding a list walks it through a boxed enumerator.
         for (int i = 0; i < shapes.Count; i++)
         {
             if (offset)
@@ -199,9 +200,10 @@ public sealed class PhysicsCollider
                 JMatrix turn = localRotation.ToJitterMatrix();
                 shapes[i] = new TransformedShape(shapes[i], in translation, in turn);
             }
+
+            target.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
         }
 
-        target.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         host = target;
     }
 
@@ -235,7 +237,10 @@ public sealed class PhysicsCollider
 
         if (host.IsValid)
         {
-            host.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+            for (int i = shapes.Count - 1; i >= 0; i--)
+            {
+                host.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            }
         }
 
         shapes.Clear();

@@ -13,7 +13,9 @@ public sealed class Routine
     // Time comparisons tolerate summed-up frame deltas.
     private const double TimeTolerance = 1e-6;
 
-    private readonly List<IEnumerator> stack = [];
+    // The routine's own enumerator, and the ones it nested (made at the first nesting: most never nest).
+    private IEnumerator? root;
+    private List<IEnumerator>? nested;
     private WaitKind kind;
     private int resumeFrame;
     private double resumeAt;
@@ -25,7 +27,7 @@ public sealed class Routine
         Owner = owner;
         if (steps is not null)
         {
-            stack.Add(steps);
+            root = steps;
             IsRunning = true;
         }
     }
@@ -46,22 +48,14 @@ public sealed class Routine
 
         IsRunning = false;
         Owner!.RoutineCount--;
-        for (int i = stack.Count - 1; i >= 0; i--)
+        for (int i = (nested?.Count ?? 0) - 1; i >= 0; i--)
         {
-            if (stack[i] is IDisposable disposable)
-            {
-                try
-                {
-                    disposable.Dispose();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, Owner.Describe("routine"));
-                }
-            }
+            Dispose(nested![i]);
         }
 
-        stack.Clear();
+        Dispose(root);
+        nested?.Clear();
+        root = null;
         condition = null;
         awaited = null;
     }
@@ -73,7 +67,7 @@ public sealed class Routine
         {
             while (IsRunning)
             {
-                IEnumerator top = stack[^1];
+                IEnumerator top = nested is { Count: > 0 } ? nested[^1] : root!;
                 bool moved = top.MoveNext();
                 if (!IsRunning)
                 {
@@ -82,19 +76,20 @@ public sealed class Routine
 
                 if (!moved)
                 {
-                    stack.RemoveAt(stack.Count - 1);
-                    if (stack.Count == 0)
+                    if (nested is { Count: > 0 })
                     {
-                        Stop();
-                        return;
+                        nested.RemoveAt(nested.Count - 1);
+                        continue;
                     }
 
-                    continue;
+                    root = null;
+                    Stop();
+                    return;
                 }
 
-                if (top.Current is IEnumerator nested)
+                if (top.Current is IEnumerator inner)
                 {
-                    stack.Add(nested);
+                    (nested ??= []).Add(inner);
                     continue;
                 }
 
@@ -106,6 +101,23 @@ public sealed class Routine
         {
             Log.Exception(e, Owner!.Describe("routine"));
             Stop();
+        }
+    }
+
+    private void Dispose(IEnumerator? steps)
+    {
+        if (steps is not IDisposable disposable)
+        {
+            return;
+        }
+
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, Owner!.Describe("routine"));
         }
     }
 

@@ -235,7 +235,7 @@ public sealed partial class AnalyticsManager : AnalyticsAdapter
     {
         public List<string> SentEventNames { get; set; } = [];
 
-        public bool Contains(string name) => SentEventNames.Contains(name, StringComparer.Ordinal);
+        public bool Contains(string name) => SentEventNames.Contains(name);
 
         public bool Add(string name)
         {

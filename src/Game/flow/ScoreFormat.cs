@@ -15,8 +15,8 @@ public static class ScoreFormat
     {
         Hidden => string.Empty,
         Plain => score.ToString(CultureInfo.InvariantCulture),
-        Meters => score.ToString(CultureInfo.InvariantCulture) + " m",
-        TenthMeters => (score / 10).ToString(CultureInfo.InvariantCulture) + " m",
+        Meters => string.Create(CultureInfo.InvariantCulture, $"{score} m"),
+        TenthMeters => string.Create(CultureInfo.InvariantCulture, $"{score / 10} m"),
         _ => Unknown,
     };
 

@@ -29,6 +29,9 @@ public sealed class ScoreObserver : Observer
     private ScoreLabel? scoreText;
     private Spawner? addScoreTextSpawner;
     private bool warnedNoPlacement;
+    private string? shownText;
+    private int shownScore;
+    private int shownTextType;
 
     /// <summary>The running score text; null when its template could not be made.</summary>
     public ScoreLabel? ScoreText => scoreText;
@@ -123,7 +126,24 @@ public sealed class ScoreObserver : Observer
         return spawner;
     }
 
-    private string ScoreTextOf(int score) => context.AddDailyBonus ? string.Empty : ScoreFormat.Format(score, context.PointCounterTextType);
+    // The text is made again only when the score or its type changed.
+    private string ScoreTextOf(int score)
+    {
+        if (context.AddDailyBonus)
+        {
+            return string.Empty;
+        }
+
+        int textType = context.PointCounterTextType;
+        if (shownText is null || score != shownScore || textType != shownTextType)
+        {
+            shownText = ScoreFormat.Format(score, textType);
+            shownScore = score;
+            shownTextType = textType;
+        }
+
+        return shownText;
+    }
 
     private bool TryAward<M>(M param, out Vector3 worldPos, out int award)
     {

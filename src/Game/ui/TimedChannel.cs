@@ -11,12 +11,16 @@ internal sealed class TimedChannel(UIParts owner, Action<Func<float, float>?, fl
 {
     private Routine? routine;
 
+    // Made at the first change: most parts never change over time.
+    private TimedStepper? stepper;
+
     public bool IsRunning => routine is { IsRunning: true };
 
     public Routine Start(float duration, Func<float, float>? curve, Action? onFinish)
     {
         Stop();
-        routine = owner.DoTimedRoutine(duration, curve, step, onFinish);
+        stepper ??= new TimedStepper();
+        routine = owner.StartRoutine(stepper.Restart(duration, curve, step, onFinish, onRealTime: false));
         return routine;
     }
 

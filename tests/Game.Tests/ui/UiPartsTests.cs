@@ -45,6 +45,30 @@ public sealed class UiPartsTests : UiTest
 
     [Theory]
     [MemberData(nameof(Channels))]
+    public void A_change_started_from_the_callback_of_the_one_before_runs_its_whole_course(string channel)
+    {
+        Change change = Make(channel);
+        var calls = new List<string>();
+        change.Start(0.1f, () =>
+        {
+            calls.Add("first");
+            change.Start(0.5f, () => calls.Add("second"));
+        });
+
+        Runtime.RunFrames(9);
+        Assert.Equal(["first"], calls);
+
+        // Half a second is 30 frames: the chained change is still running 20 frames on.
+        Runtime.RunFrames(20);
+        Assert.Equal(["first"], calls);
+
+        Runtime.RunFrames(60);
+        Assert.Equal(["first", "second"], calls);
+        Assert.Equal(1f, change.Progress(), 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(Channels))]
     public void With_time_stopped_a_change_holds_its_first_value(string channel)
     {
         Change change = Make(channel);

@@ -40,6 +40,9 @@ public sealed class AutoPilot
     private const float TrainLead = 0.2f;
 
     private readonly Dictionary<Obstacle, Track> tracks = [];
+
+    // Tracks of obstacles gone, taken again for the next ones seen.
+    private readonly Stack<Track> spareTracks = [];
     private readonly List<Obstacle> gone = [];
     private readonly List<Vector3> path = [];
     private readonly List<(IPathGate Gate, float Along)> gates = [];
@@ -518,7 +521,10 @@ public sealed class AutoPilot
 
         foreach (Obstacle obstacle in gone)
         {
-            tracks.Remove(obstacle);
+            if (tracks.Remove(obstacle, out Track? dropped))
+            {
+                spareTracks.Push(dropped);
+            }
         }
 
         gone.Clear();
@@ -558,7 +564,16 @@ public sealed class AutoPilot
         }
 
         balls.Clear();
-        return new Track { Position = position, Time = now, HalfLength = halfLength, HalfWidth = halfWidth, Loose = loose, Seen = true };
+        Track track = spareTracks.TryPop(out Track? spare) ? spare : new Track();
+        track.Position = position;
+        track.Velocity = Vector3.Zero;
+        track.Acceleration = Vector3.Zero;
+        track.Time = now;
+        track.HalfLength = halfLength;
+        track.HalfWidth = halfWidth;
+        track.Loose = loose;
+        track.Seen = true;
+        return track;
     }
 
     private sealed class Track
@@ -570,14 +585,14 @@ public sealed class AutoPilot
         /// <summary>When the position was last seen to change.</summary>
         public double Time { get; set; }
 
-        public float HalfLength { get; init; }
+        public float HalfLength { get; set; }
 
-        public float HalfWidth { get; init; }
+        public float HalfWidth { get; set; }
 
         public bool Seen { get; set; }
 
         /// <summary>A falling, rolling obstacle (a rock): it speeds up, so its acceleration is tracked.</summary>
-        public bool Loose { get; init; }
+        public bool Loose { get; set; }
 
         public Vector3 Acceleration { get; set; }
 

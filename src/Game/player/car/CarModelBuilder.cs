@@ -216,9 +216,10 @@ public sealed record CarModelParts(Transform Root, IReadOnlyList<Transform> Whee
 {
     public void SetBrakeLamp(bool on)
     {
-        foreach (MeshRenderer lamp in BrakeLamps)
+        // Indexed: every brake and release comes here, and a foreach would box the list's enumerator.
+        for (int i = 0; i < BrakeLamps.Count; i++)
         {
-            lamp.Material = on ? BrakeLampOn : BrakeLampOff;
+            BrakeLamps[i].Material = on ? BrakeLampOn : BrakeLampOff;
         }
     }
 }

@@ -3,6 +3,8 @@ namespace Quellis.Vibration;
 /// <summary>The engine's generic device vibration; the last resort of the fallback chain.</summary>
 public class Vibrator
 {
+    private static readonly VibrationCall EngineCall = new("Engine", [], [], false);
+
     public bool IsSupported { get; protected set; } = true;
 
     public virtual void Init() => IsSupported = true;
@@ -15,7 +17,7 @@ public class Vibrator
 
     public bool Vibrate()
     {
-        VibratorService.Record(new VibrationCall("Engine", [], [], false));
+        VibratorService.Record(EngineCall);
         return true;
     }
 }
@@ -31,6 +33,8 @@ public class AndroidVibrator : Vibrator
     public static readonly long[] PatternForNotificationSuccess = [0, 15, 60, 15];
     public static readonly long[] PatternForNotificationWarning = [0, 15, 120, 15];
     public static readonly long[] PatternForNotificationFailure = [0, 15, 50, 15, 50, 20];
+
+    private readonly Dictionary<long, VibrationCall> oneShots = [];
 
     public override void Init() => IsSupported = VibratorService.Available;
 
@@ -78,7 +82,22 @@ public class AndroidVibrator : Vibrator
         _ => DurationForEngineVibrate,
     };
 
-    protected virtual void PlayOneShot(long milliseconds) => VibratorService.Record(new VibrationCall("Duration", [milliseconds], [], false));
+    protected virtual void PlayOneShot(long milliseconds) => VibratorService.Record(OneShot("Duration", milliseconds, [], false));
+
+    /// <summary>
+    /// The request for a one-shot of this length: made once per length and kept (a call never changes),
+    /// since the car asks for the same few lengths many times a run.
+    /// </summary>
+    protected VibrationCall OneShot(string kind, long milliseconds, int[] amplitudes, bool mediaAttributes)
+    {
+        if (!oneShots.TryGetValue(milliseconds, out VibrationCall? call) || call.Kind != kind || call.MediaAttributes != mediaAttributes)
+        {
+            call = new VibrationCall(kind, [milliseconds], amplitudes, mediaAttributes);
+            oneShots[milliseconds] = call;
+        }
+
+        return call;
+    }
 
     protected virtual void PlayPattern(long[] pattern) => VibratorService.Record(new VibrationCall("Pattern", pattern, [], false));
 }
@@ -88,6 +107,7 @@ public sealed class AndroidVibratorAdvanced : AndroidVibrator
 {
     public const int Amplitude = 45;
     public const int MinSdkForAdvanced = 26;
+    private static readonly int[] Amplitudes = [Amplitude];
     public const int MinSdkForAttributes = 33;
     private const int MinSdkForVibrateWithAttributes = 34;
     private int sdk;
@@ -102,7 +122,7 @@ public sealed class AndroidVibratorAdvanced : AndroidVibrator
     }
 
     protected override void PlayOneShot(long milliseconds) =>
-        VibratorService.Record(new VibrationCall("OneShot", [milliseconds], [Amplitude], UsesAttributes));
+        VibratorService.Record(OneShot("OneShot", milliseconds, Amplitudes, UsesAttributes));
 
     protected override void PlayPattern(long[] pattern)
     {
