@@ -197,6 +197,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         tester?.ApplyAfterStartup();
         DemoScene.Register();
         SceneLoader.LoadNow(options.Has("demo") ? DemoScene.Name : MainScene.Name);
+        StartupHeap.Settle();
     }
 
     private static void Stop()
