@@ -51,6 +51,7 @@ public sealed class AutoPilot
     private readonly List<SphereCollider> balls = [];
     private readonly float[] goTravel = new float[Steps];
     private readonly float[] stopTravel = new float[Steps];
+    private PlayerProvider? lastCar;
     private Vector3 lastCarPos;
     private double lastTime = -1d;
     private float carSpeed;
@@ -69,6 +70,18 @@ public sealed class AutoPilot
         {
             holding = false;
             return false;
+        }
+
+        // Each scene has its own car. Its traffic is new to the pilot, even copies kept from the last scene.
+        if (!ReferenceEquals(car, lastCar))
+        {
+            lastCar = car;
+            foreach (Track dropped in tracks.Values)
+            {
+                spareTracks.Push(dropped);
+            }
+
+            tracks.Clear();
         }
 
         double now = Time.ScaledTime;

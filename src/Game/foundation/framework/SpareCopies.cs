@@ -11,7 +11,8 @@ namespace Corvane;
 /// of the same template take them before building new ones. A copy comes back as a pooled copy does
 /// within a scene (its placer sets it again), so only templates whose state the placer fully sets may be
 /// kept, and only those whose root is built at the origin, unturned and unscaled, and whose building
-/// draws no random numbers (a kept copy skips the build). Each pool's copies wait under a holder of their
+/// draws no random numbers (a kept copy skips the build). What a copy takes from its scene when it is
+/// built is set again by its <see cref="IKeptCopyPart"/> parts when the next scene takes it. Each pool's copies wait under a holder of their
 /// own, last one first, so that both leaving the pool and leaving the shelf take a copy from the end of a
 /// child list: moved one by one from the front, the hundreds of copies cost time growing with their square.
 /// </summary>
@@ -21,6 +22,7 @@ public static class SpareCopies
     private static readonly Dictionary<string, Queue<Transform>> Shelved = new(StringComparer.Ordinal);
     private static readonly Stack<Transform> EmptyHolders = new();
     private static readonly List<Spawner> Pools = [];
+    private static readonly List<IKeptCopyPart> Parts = [];
     private static SceneObject? shelf;
 
     static SpareCopies() => Runtime.ResetDone += Forget;
@@ -79,6 +81,7 @@ public static class SpareCopies
                 if (copy.Object.IsAlive)
                 {
                     copy.SetParent(parent, keepWorld: true);
+                    TellParts(copy.Object);
                     return copy.Object;
                 }
             }
@@ -89,6 +92,17 @@ public static class SpareCopies
         }
 
         return null;
+    }
+
+    private static void TellParts(SceneObject copy)
+    {
+        copy.GetComponentsInChildren(Parts, includeInactive: true);
+        foreach (IKeptCopyPart part in Parts)
+        {
+            part.OnTakenIntoScene();
+        }
+
+        Parts.Clear();
     }
 
     private static void ShelveAll(string scene)

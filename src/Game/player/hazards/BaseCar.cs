@@ -1,13 +1,15 @@
 using System.Numerics;
+using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 
 /// <summary>
 /// Road traffic: an obstacle with head and back lamps that takes a body colour from the stage's
-/// traffic table the first time it is enabled and keeps it through every reuse.
+/// traffic table the first time it is enabled and keeps it through every reuse in that scene; kept
+/// for the next scene, it draws again from that stage's table at its first hand-out there.
 /// </summary>
-public class BaseCar : Obstacle
+public class BaseCar : Obstacle, IKeptCopyPart
 {
     private readonly List<ObstacleLight> lights = [];
     private bool colorChosen;
@@ -29,6 +31,8 @@ public class BaseCar : Obstacle
             SetUp();
         }
     }
+
+    public void OnTakenIntoScene() => colorChosen = false;
 
     public override void Lanch()
     {

@@ -10,7 +10,7 @@ using Engine.Timing;
 /// The ramp a dash car carries. The car that carries it always crashes when the player's car drives
 /// onto it; from the front the player's car is launched over it, from beside it the run ends.
 /// </summary>
-public sealed class DashBoard : Component
+public sealed class DashBoard : Component, IKeptCopyPart
 {
     /// <summary>Speed added to the launched car.</summary>
     public const int LaunchSpeed = 15;
@@ -45,6 +45,9 @@ public sealed class DashBoard : Component
             DashBoradList[i].Material = i % 2 == 0 ? environment.TreeMat : environment.PlayerRoadMat;
         }
     }
+
+    /// <summary>A kept ramp takes the new scene's theme.</summary>
+    public void OnTakenIntoScene() => UpdateState();
 
     /// <summary>False only for a car beside the ramp: more than 4 units off along x while within 4 along z.</summary>
     public bool IsFront(Vector3 pos)

@@ -17,7 +17,11 @@ public class SpareCopiesTests : FrameworkTest
         Templates.Register(KeptPath, () =>
         {
             builds++;
-            return new SceneObject("KeptCone");
+            var cone = new SceneObject("KeptCone");
+            var stripe = new SceneObject("Stripe", cone.Transform);
+            stripe.AddComponent<SceneStripe>();
+            stripe.SetActive(false);
+            return cone;
         });
         Templates.Register(PlainPath, static () => new SceneObject("PlainCone"));
         SpareCopies.Keep(KeptPath);
@@ -70,6 +74,29 @@ public class SpareCopiesTests : FrameworkTest
         Assert.Equal(Vector3.Zero, first.Position);
         Assert.Equal(Quaternion.Identity, first.Rotation);
         Assert.Equal(3, after.GetCountOfCurrentActivateObj());
+    }
+
+    [Fact]
+    public void Only_a_copy_taken_into_the_next_scene_tells_its_parts_once_before_it_is_shown_again()
+    {
+        Spawner before = NewPool(KeptPath);
+        Transform first = before.Pop()!;
+        Transform second = before.Pop()!;
+        second.Object.SetActive(false);
+        Assert.Same(second, before.Pop());
+        Assert.Equal(0, Stripe(first).Told + Stripe(second).Told);
+
+        SceneLoader.LoadNow("Level");
+        Spawner after = NewPool(KeptPath);
+        Assert.Same(first, after.Pop());
+
+        Assert.Equal(1, Stripe(first).Told);
+        Assert.False(Stripe(first).ActiveWhenTold);
+        Assert.Equal(0, Stripe(second).Told);
+        Assert.Same(second, after.Pop());
+        Assert.Equal(1, Stripe(second).Told);
+        Assert.Equal(1, Stripe(first).Told);
+        Assert.Equal(0, Stripe(after.Pop()!).Told);
     }
 
     [Fact]
@@ -135,5 +162,20 @@ public class SpareCopiesTests : FrameworkTest
         Runtime.Reset();
 
         Assert.Equal(0, SpareCopies.Waiting(KeptPath));
+    }
+
+    private static SceneStripe Stripe(Transform copy) => copy.Object.GetComponentInChildren<SceneStripe>(includeInactive: true)!;
+
+    private sealed class SceneStripe : Component, IKeptCopyPart
+    {
+        public int Told { get; private set; }
+
+        public bool ActiveWhenTold { get; private set; }
+
+        public void OnTakenIntoScene()
+        {
+            Told++;
+            ActiveWhenTold = Transform.Parent!.Object.ActiveSelf;
+        }
     }
 }

@@ -26,6 +26,36 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.DoesNotContain("Plot1", File.ReadAllText(FileOf("Town")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_store_file_holds_the_serializers_text_of_its_keys_and_values_whatever_they_contain()
+    {
+        var storage = new ObjectStorage("Plain", new FixedDataPath(env.Root)) { EncryptData = false };
+        var store = new KeyValueStore("Odd", storage);
+        string[] names = ["a", "quote\"back\\slash", "ключ", "値+<tag>&", "tab\tnew\nline\u0001", "qgPZnXTtVFyrvBCNPzPwrA=="];
+        foreach (string name in names)
+        {
+            store.Set(name, name + "/value");
+        }
+
+        store.Remove("a");
+        store.Set("again", 12);
+        store.Save();
+        Quellis.IOUtility.SavedPrefs.Save();
+        Engine.Storage.FileWrites.Flush();
+
+        // In the store's own order (a removed entry's place is taken by the next one added).
+        List<string> keys = [.. store.Keys];
+        List<string> values = [.. keys.Select(k => store.GetString(k, ""))];
+        Assert.Equal(names.Length, keys.Count);
+        byte[] expected = Quellis.SdkJson.SerializeToUtf8(new { keys, values });
+        Assert.Equal(expected, File.ReadAllBytes(Path.Combine(env.Root, "Plain", "Odd")));
+
+        var reloaded = new KeyValueStore("Odd", storage);
+        reloaded.Load();
+        Assert.Equal("ключ/value", reloaded.GetString("ключ", ""));
+        Assert.Equal(12, reloaded.GetInt("again", 0));
+    }
+
     [Theory]
     [InlineData("True", true)]
     [InlineData("true", true)]

@@ -25,6 +25,7 @@ public static partial class IOUtility
         private static long sequence;
         private static int groupDepth;
         private static readonly Dictionary<string, string> encryptedKeys = [];
+        private static readonly Dictionary<string, (string Plain, string Cipher)> lastValues = [];
 
         public static KeyValueStore Kvs
         {
@@ -60,7 +61,7 @@ public static partial class IOUtility
             }
 
             string k = EncryptedKey(key);
-            string v = string.IsNullOrEmpty(value) ? string.Empty : Cipher.EncryptString(value);
+            string v = EncryptedValue(k, value);
             KeyValueStore mirror = Kvs;
 
             // Both copies already hold it: nothing changes, nothing is written.
@@ -72,11 +73,22 @@ public static partial class IOUtility
             string count = NextSequence();
             Prefs.SetString(k, v);
             Prefs.SetString(SequenceStoreKey, count);
-            ChangeMirror(mirror, () =>
+            bool autoSave = mirror.AutoSave;
+            mirror.AutoSave = false;
+            try
             {
                 mirror.Set(k, v);
                 mirror.Set(SequenceStoreKey, count);
-            });
+            }
+            finally
+            {
+                mirror.AutoSave = autoSave;
+            }
+
+            if (autoSave)
+            {
+                mirror.Save();
+            }
         }
 
         /// <summary>
@@ -293,6 +305,7 @@ public static partial class IOUtility
         {
             enc = null;
             encryptedKeys.Clear();
+            lastValues.Clear();
             reconciled = false;
             sequence = 0;
             groupDepth = 0;
@@ -329,6 +342,25 @@ public static partial class IOUtility
                 encryptedKeys[key] = encrypted;
             }
 
+            return encrypted;
+        }
+
+        // The cipher text of each key's last value: a value saved again unchanged (the other mission
+        // slots at every brake) is not encrypted again. The cipher is fixed, so the text is the same.
+        private static string EncryptedValue(string encryptedKey, string? value)
+        {
+            if (string.IsNullOrEmpty(value))
+            {
+                return string.Empty;
+            }
+
+            if (lastValues.TryGetValue(encryptedKey, out (string Plain, string Cipher) last) && last.Plain == value)
+            {
+                return last.Cipher;
+            }
+
+            string encrypted = Cipher.EncryptString(value);
+            lastValues[encryptedKey] = (value, encrypted);
             return encrypted;
         }
 

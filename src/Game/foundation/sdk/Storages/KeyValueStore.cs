@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 
@@ -36,7 +38,8 @@ public sealed class KeyValueStore
     private static IKeyValueStoreRepository? repository;
 
     private readonly Dictionary<string, string> keyValues = [];
-    private readonly StoreFile outgoing = new();
+    private readonly ArrayBufferWriter<byte> json = new();
+    private Utf8JsonWriter? writer;
     private readonly string key;
     private readonly ObjectStorage storage;
     private bool isDirty;
@@ -68,7 +71,7 @@ public sealed class KeyValueStore
 
     public void Save()
     {
-        if (isDirty && storage.Save(key, OnBeforeSerialize()))
+        if (isDirty && storage.SaveJson(key, Written()))
         {
             isDirty = false;
         }
@@ -174,14 +177,38 @@ public sealed class KeyValueStore
         }
     }
 
-    // One record refilled for every save: it is written out before the call returns.
-    private StoreFile OnBeforeSerialize()
+    // The file's JSON as the serializer writes a StoreFile, through one writer and buffer kept for every
+    // save (the serializer made new ones each time); the bytes are handed off before the call returns.
+    private ReadOnlySpan<byte> Written()
     {
-        outgoing.Keys.Clear();
-        outgoing.Keys.AddRange(keyValues.Keys);
-        outgoing.Values.Clear();
-        outgoing.Values.AddRange(keyValues.Values);
-        return outgoing;
+        json.ResetWrittenCount();
+        if (writer is null)
+        {
+            writer = new Utf8JsonWriter(json, new JsonWriterOptions { Encoder = SdkJson.Options.Encoder, Indented = SdkJson.Options.WriteIndented });
+        }
+        else
+        {
+            writer.Reset(json);
+        }
+
+        writer.WriteStartObject();
+        writer.WriteStartArray(StoreFile.KeysName);
+        foreach (string name in keyValues.Keys)
+        {
+            writer.WriteStringValue(name);
+        }
+
+        writer.WriteEndArray();
+        writer.WriteStartArray(StoreFile.ValuesName);
+        foreach (string value in keyValues.Values)
+        {
+            writer.WriteStringValue(value);
+        }
+
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        return json.WrittenSpan;
     }
 
     private void OnAfterDeserialize(StoreFile file)
@@ -196,15 +223,18 @@ public sealed class KeyValueStore
 
     private sealed class StoreFile : IStoredRecord
     {
+        public const string KeysName = "keys";
+        public const string ValuesName = "values";
+
         [JsonIgnore]
         public string? Problem => Keys is null || Values is null ? "its lists are missing"
             : Keys.Contains(null!) || Values.Contains(null!) ? "its lists hold null entries"
             : null;
 
-        [JsonPropertyName("keys")]
+        [JsonPropertyName(KeysName)]
         public List<string> Keys { get; set; } = [];
 
-        [JsonPropertyName("values")]
+        [JsonPropertyName(ValuesName)]
         public List<string> Values { get; set; } = [];
     }
 }

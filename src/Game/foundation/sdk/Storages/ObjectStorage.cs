@@ -38,6 +38,8 @@ public sealed class ObjectStorage
     private readonly ArrayBufferWriter<byte> encrypted = new();
     private readonly string dir;
     private readonly DataPath dataPath;
+    private readonly Dictionary<string, string> paths = [];
+    private string? pathsRoot;
     private bool isInitDir;
 
     public ObjectStorage(string dir, DataPath? dataPath = null)
@@ -69,7 +71,21 @@ public sealed class ObjectStorage
             }
         }
 
-        return Path.Combine(BaseDirectory, key);
+        // Paths are made once per key and data folder: stores are saved many times a run.
+        string root = dataPath.Path;
+        if (root != pathsRoot)
+        {
+            paths.Clear();
+            pathsRoot = root;
+        }
+
+        if (!paths.TryGetValue(key, out string? path))
+        {
+            path = Path.Combine(BaseDirectory, key);
+            paths[key] = path;
+        }
+
+        return path;
     }
 
     /// <summary>Hands the object's file to the writer; false (logged by the writer) when the disk refuses.</summary>
@@ -80,7 +96,15 @@ public sealed class ObjectStorage
         {
             json.SetLength(0);
             SdkJson.SerializeToUtf8(value, json);
-            ReadOnlySpan<byte> plain = json.GetBuffer().AsSpan(0, (int)json.Length);
+            return SaveJson(key, json.GetBuffer().AsSpan(0, (int)json.Length));
+        }
+    }
+
+    /// <summary>As <see cref="Save"/> for an object already written as JSON (UTF-8) by its owner.</summary>
+    public bool SaveJson(string key, ReadOnlySpan<byte> plain)
+    {
+        lock (scratchGate)
+        {
             if (!EncryptData)
             {
                 return FileWrites.Write(GetPath(key), plain);

@@ -88,6 +88,10 @@ public static class HazardTemplates
             carried?.Invoke(root, car);
             return root;
         });
+
+        // Every hand-out sets what a car shows and does (place, turn, body state, lamps, crash latch);
+        // the body colour and the ramp's materials are set again when the next scene takes a kept car.
+        SpareCopies.Keep(PathOf(type));
     }
 
     private static void RegisterShip(ObjectType type, ShipModels.Shape shape, int speed)
