@@ -145,6 +145,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         report.Set("startMs", Math.Round(startMs, 1));
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         report.Set("peakRssMb", Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+        report.Set("gcHeapMb", Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0), 1));
         GameReport.AddTo(report);
     }
 

@@ -3,18 +3,21 @@ using System.Diagnostics;
 namespace Engine.Hosting;
 
 /// <summary>
-/// Per-frame measurements of a run, kept in arrays that grow by doubling so that recording a frame
-/// does not allocate. Record on the main thread: allocations are counted for the calling thread.
+/// Per-frame measurements of a run, kept in blocks made ahead for the expected frames and one more
+/// block at a time past them, so that recording a frame does not allocate, a long run copies nothing,
+/// and no block is big enough for the large-object heap (which only a full collection empties).
+/// Record on the main thread: allocations are counted for the calling thread.
 /// A frame's time runs from <see cref="BeginFrame"/> to <see cref="EndFrame"/> (drawing and the
 /// buffer swap included, the frame-rate wait left out); its work time is the part between
 /// <see cref="BeginWork"/> and <see cref="EndWork"/>.
 /// </summary>
 public sealed class FrameStats
 {
+    // 2,048 records of 24 bytes: 48 KB a block, under the large-object threshold of 85,000 bytes.
+    private const int BlockFrames = 2048;
+
     private readonly int[] gcBaseline = new int[3];
-    private double[] workMs;
-    private double[] frameMs;
-    private long[] allocatedAfter;
+    private readonly List<FrameRecord[]> blocks = [];
     private long allocatedBaseline;
     private long frameStart;
     private long workStart;
@@ -25,10 +28,11 @@ public sealed class FrameStats
 
     public FrameStats(int expectedFrames = 1024)
     {
-        int capacity = Math.Max(16, expectedFrames);
-        workMs = new double[capacity];
-        frameMs = new double[capacity];
-        allocatedAfter = new long[capacity];
+        for (int made = 0; made < Math.Max(1, expectedFrames); made += BlockFrames)
+        {
+            blocks.Add(new FrameRecord[BlockFrames]);
+        }
+
         Restart();
     }
 
@@ -67,16 +71,12 @@ public sealed class FrameStats
     /// <summary>Records one frame: its work time, its whole time and the game time it advanced.</summary>
     public void Record(double workMilliseconds, double frameMilliseconds, double deltaSeconds)
     {
-        if (Frames == workMs.Length)
+        if (Frames == blocks.Count * BlockFrames)
         {
-            Array.Resize(ref workMs, Frames * 2);
-            Array.Resize(ref frameMs, Frames * 2);
-            Array.Resize(ref allocatedAfter, Frames * 2);
+            blocks.Add(new FrameRecord[BlockFrames]);
         }
 
-        workMs[Frames] = workMilliseconds;
-        frameMs[Frames] = frameMilliseconds;
-        allocatedAfter[Frames] = GC.GetAllocatedBytesForCurrentThread();
+        blocks[Frames / BlockFrames][Frames % BlockFrames] = new FrameRecord(workMilliseconds, frameMilliseconds, GC.GetAllocatedBytesForCurrentThread());
         Frames++;
         SimulatedSeconds += deltaSeconds;
     }
@@ -85,14 +85,14 @@ public sealed class FrameStats
     public int CollectionsSinceStart(int generation) => GC.CollectionCount(generation) - gcBaseline[generation];
 
     /// <summary>Nearest-rank percentile (0..100) of the frame work times; 0 without frames.</summary>
-    public double WorkPercentile(double percent) => Percentile(workMs, percent, 0);
+    public double WorkPercentile(double percent) => Percentile(static r => r.WorkMs, percent, 0);
 
     /// <summary>
     /// Nearest-rank percentile (0..100) of the whole frame times after start-up: a run of more than
     /// <see cref="StartupFrames"/> times ten frames leaves its first <see cref="StartupFrames"/> out
     /// (first draws compile shaders and upload everything; the start is measured on its own). 0 without frames.
     /// </summary>
-    public double FramePercentile(double percent) => Percentile(frameMs, percent, Frames > StartupFrames * 10 ? StartupFrames : 0);
+    public double FramePercentile(double percent) => Percentile(static r => r.FrameMs, percent, Frames > StartupFrames * 10 ? StartupFrames : 0);
 
     /// <summary>
     /// Bytes allocated per frame over the second half of the run, after start-up and warm-up
@@ -106,20 +106,30 @@ public sealed class FrameStats
         }
 
         int half = Frames / 2;
-        long before = half == 0 ? allocatedBaseline : allocatedAfter[half - 1];
-        return (double)(allocatedAfter[Frames - 1] - before) / (Frames - half);
+        long before = half == 0 ? allocatedBaseline : At(half - 1).AllocatedAfter;
+        return (double)(At(Frames - 1).AllocatedAfter - before) / (Frames - half);
     }
 
-    private double Percentile(double[] values, double percent, int skip)
+    private FrameRecord At(int frame) => blocks[frame / BlockFrames][frame % BlockFrames];
+
+    private double Percentile(Func<FrameRecord, double> value, double percent, int skip)
     {
         if (Frames == 0)
         {
             return 0;
         }
 
-        double[] sorted = values[skip..Frames];
+        var sorted = new double[Frames - skip];
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            sorted[i] = value(At(skip + i));
+        }
+
         Array.Sort(sorted);
         int rank = (int)Math.Ceiling(Math.Clamp(percent, 0, 100) / 100 * sorted.Length);
         return sorted[Math.Max(rank, 1) - 1];
     }
+
+    /// <summary>One frame: its work time, its whole time and the thread's allocated bytes after it.</summary>
+    private readonly record struct FrameRecord(double WorkMs, double FrameMs, long AllocatedAfter);
 }

@@ -54,6 +54,23 @@ public class RunReportTests
     }
 
     [Fact]
+    public void A_run_longer_than_expected_keeps_every_frame_in_order()
+    {
+        var stats = new FrameStats(expectedFrames: 16);
+        for (int i = 1; i <= 5000; i++)
+        {
+            stats.Record(i, 5001 - i, 1 / 60.0);
+        }
+
+        Assert.Equal(5000, stats.Frames);
+        Assert.Equal(5000, stats.WorkPercentile(100));
+        Assert.Equal(2500, stats.WorkPercentile(50));
+        Assert.Equal(1, stats.WorkPercentile(0));
+        // The first ten frames, the slowest here, are start-up and left out.
+        Assert.Equal(4990, stats.FramePercentile(100));
+    }
+
+    [Fact]
     public void Recording_frames_within_capacity_does_not_allocate()
     {
         var stats = new FrameStats(expectedFrames: 1000);
