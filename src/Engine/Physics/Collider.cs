@@ -62,6 +62,13 @@ public abstract class Collider : Component
         return InWorld && handle != null ? handle.ClosestPoint(point) : point;
     }
 
+    /// <summary>
+    /// Its next placement builds new physics shapes instead of taking back the last ones. Contacts are
+    /// ordered by the shapes' age, so an object kept for another scene then meets the bodies there as a
+    /// newly built one would.
+    /// </summary>
+    public void RenewShapes() => handle?.DropSpareShapes();
+
     /// <summary>The geometry at <paramref name="scale"/> (absolute world scale), or null when there is nothing to build yet.</summary>
     private protected abstract ColliderShape? CreateShape(Vector3 scale);
 

@@ -207,6 +207,16 @@ public sealed class PhysicsCollider
         host = target;
     }
 
+    /// <summary>Out of the world, the shapes kept for the next static placement are let go; that placement makes new ones.</summary>
+    internal void DropSpareShapes()
+    {
+        if (host == null)
+        {
+            spareStaticShapes = false;
+            shapes.Clear();
+        }
+    }
+
     /// <summary>Drops the shapes; an own static body is emptied and parked for the next static collider.</summary>
     internal void Detach(Stack<RigidBody> parked)
     {

@@ -23,6 +23,9 @@ public class AirSpace : BaseFloor
     /// <summary>The centre strip the environment recolours; set by the template.</summary>
     public MeshRenderer? CenterFloor { get; set; }
 
+    /// <summary>The plain floor's lane marks, in the course's marking look; set by the template.</summary>
+    public MeshRenderer? Markings { get; set; }
+
     /// <summary>A built-in ice cover on the template, used instead of a pooled ice piece.</summary>
     public Transform? IceTrans { get; set; }
 
@@ -45,6 +48,16 @@ public class AirSpace : BaseFloor
             centerHeight ??= local.Y;
             CenterFloor.Transform.LocalPosition = local with { Y = centerHeight.Value };
         }
+    }
+
+    /// <summary>A kept floor takes the new scene's looks, as a floor built there does.</summary>
+    public override void OnTakenIntoScene()
+    {
+        base.OnTakenIntoScene();
+        MySide = null;
+        ice = null;
+        CenterFloor?.Material = CourseLook.PlayerRoadMat;
+        Markings?.Material = CourseLook.RoadMarkingMat;
     }
 
     public override void OnDeactivate()

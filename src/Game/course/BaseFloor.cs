@@ -9,12 +9,13 @@ using Engine.Physics;
 /// step), fills the wedge at a change of heading, and answers the car's questions each physics step:
 /// which way to steer and whether the next floor has been reached.
 /// </summary>
-public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
+public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor, IKeptCopyPart
 {
     private const float Diagonal = 1.4142135f;
     private const float ShortestAim = 0.00001f;
     private const float FarAway = 99999f;
 
+    private static readonly List<Collider> Colliders = [];
     private readonly List<SceneObject> found = [];
     private readonly List<MapObject> attached = [];
     private MapObject? filler;
@@ -88,6 +89,22 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor
         }
 
         attached.Clear();
+    }
+
+    /// <summary>Kept for the next scene: what the floor laid belonged to the last one and went with it.</summary>
+    public virtual void OnTakenIntoScene()
+    {
+        filler = null;
+        attached.Clear();
+
+        // The car rests on its floors: with new shapes it meets a kept floor exactly as a new one.
+        Object.GetComponentsInChildren(Colliders, includeInactive: true);
+        foreach (Collider collider in Colliders)
+        {
+            collider.RenewShapes();
+        }
+
+        Colliders.Clear();
     }
 
     /// <summary>Something a gimmick laid for this floor (a strip, a trigger, a cloud); it goes when the floor goes.</summary>

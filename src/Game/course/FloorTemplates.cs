@@ -48,6 +48,7 @@ public static class FloorTemplates
             Templates.Register(FloorFolder + name, () => BuildPlainFloor(name));
         }
 
+        SpareCopies.Keep(FloorFolder + nameof(ObjectType.AirSpace));
         Templates.Register(GoalTemplate, BuildGoal);
         Templates.Register(FillerTemplate, BuildFiller);
         Templates.Register(PaperTemplate, BuildPaper);
@@ -59,7 +60,7 @@ public static class FloorTemplates
         AirSpace floor = root.AddComponent<AirSpace>();
         SceneObject model = AddSlab(root);
         floor.CenterFloor = model.GetComponent<MeshRenderer>();
-        AddMarkings(model);
+        floor.Markings = AddMarkings(model);
         model.AddComponent<MapModel>();
         return root;
     }
@@ -118,12 +119,13 @@ public static class FloorTemplates
         return model;
     }
 
-    private static void AddMarkings(SceneObject model)
+    private static MeshRenderer AddMarkings(SceneObject model)
     {
         var marking = new SceneObject("Marking", model.Transform);
         MeshRenderer renderer = marking.AddComponent<MeshRenderer>();
         renderer.Mesh = Markings.Value;
         renderer.Material = CourseLook.RoadMarkingMat;
+        return renderer;
     }
 
     private static Mesh BuildMarkings()

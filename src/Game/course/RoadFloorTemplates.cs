@@ -37,6 +37,12 @@ public static class RoadFloorTemplates
         Register<RiverRoad>(ObjectType.River, SideType.River, Bollards);
         Register<TutorialStop>(ObjectType.Tutorial_start, SideType.Road, Zebra, TutorialMarks.Add);
         Register<TutorialStop>(ObjectType.Tutorial_end, SideType.Road, Zebra, TutorialMarks.Add);
+
+        // Each placement sets what these floors show and do; their looks are taken again in the next scene.
+        foreach (ObjectType kept in (ReadOnlySpan<ObjectType>)[ObjectType.Road, ObjectType.TrainRoad, ObjectType.BuildingSpace])
+        {
+            SpareCopies.Keep(FloorTemplates.FloorFolder + kept);
+        }
     }
 
     private static void Register<T>(ObjectType kind, SideType side, Lazy<PropLook> markings, Action<SceneObject>? addMore = null)

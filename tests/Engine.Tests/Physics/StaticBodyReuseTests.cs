@@ -83,4 +83,42 @@ public class StaticBodyReuseTests
         Assert.Same(floor, hit.Collider);
         Assert.Equal(0f, hit.Point.Y, 1e-3f);
     }
+
+    [Fact]
+    public void A_static_collider_that_renews_its_shapes_meets_a_body_made_after_it_left_exactly_as_a_new_one()
+    {
+        using var kept = new PhysicsWorld();
+        PhysicsCollider floor = Floor(kept);
+        Steps(kept, 2);
+        kept.Remove(floor);
+        (PhysicsBody box, _) = TiltedBox(kept);
+
+        // Its own shapes, older than the box, would have the pair solved the other way round.
+        floor.DropSpareShapes();
+        kept.Add(floor);
+
+        using var fresh = new PhysicsWorld();
+        (PhysicsBody reference, _) = TiltedBox(fresh);
+        Floor(fresh);
+
+        var keptPath = new List<(Vector3, Quaternion)>();
+        var freshPath = new List<(Vector3, Quaternion)>();
+        for (int i = 0; i < 90; i++)
+        {
+            kept.Step();
+            fresh.Step();
+            keptPath.Add((box.Position, box.Rotation));
+            freshPath.Add((reference.Position, reference.Rotation));
+        }
+
+        Assert.Equal(freshPath, keptPath);
+    }
+
+    // Lands on one edge, so the contact's sides show in the tumble.
+    private static (PhysicsBody Body, PhysicsCollider Collider) TiltedBox(PhysicsWorld world)
+    {
+        (PhysicsBody body, PhysicsCollider collider) = Body(world, ColliderShape.Box(new Vector3(1f, 0.8f, 2f)), new Vector3(0.3f, 1.5f, -0.2f));
+        body.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.5f);
+        return (body, collider);
+    }
 }

@@ -55,4 +55,50 @@ public sealed class KeptCopiesRunTests : IDisposable
             ground.Object.GetComponentInChildren<MeshRenderer>()!.Material,
             new[] { environment.GroundColorMat, environment.GroundColorMat2 }));
     }
+
+    [Fact]
+    public void The_next_level_lays_the_last_ones_floors_in_its_own_looks_with_nothing_of_their_last_places_and_the_car_drives_them_to_the_goal()
+    {
+        world = new GameWorld("autoplay");
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Goal, 60f));
+
+        // Each floor of the level painted as another theme would and its strip sunk as beside a star crossing.
+        var foreign = new Material("ForeignRoad");
+        var first = new List<AirSpace>();
+        SceneObject.FindAll(first, includeInactive: true);
+        Assert.NotEmpty(first);
+        foreach (AirSpace floor in first)
+        {
+            floor.CenterFloor?.Material = foreign;
+            floor.Markings?.Material = foreign;
+            floor.LowCenterFloorPos();
+        }
+
+        float stripHeight = first[0].CenterFloor!.Transform.LocalPosition.Y;
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running && LevelManager.Instance!.CurrentLevel == 1, 20f));
+
+        var laid = new List<AirSpace>();
+        SceneObject.FindAll(laid);
+        List<AirSpace> kept = [.. laid.Where(first.Contains)];
+        Assert.NotEmpty(kept);
+        Assert.Contains(kept, static floor => floor.Markings is not null);
+        Assert.All(kept, floor =>
+        {
+            Assert.Same(CourseLook.PlayerRoadMat, floor.CenterFloor!.Material);
+            Assert.NotEqual(stripHeight, floor.CenterFloor.Transform.LocalPosition.Y);
+            if (floor.Markings is { } marks)
+            {
+                Assert.Same(CourseLook.RoadMarkingMat, marks.Material);
+            }
+
+            // A side piece, when it has one, is this level's, laid beside it.
+            if (floor.MySide is { } side)
+            {
+                Assert.True(side.Object.ActiveInHierarchy);
+                Assert.Equal(floor.EndPos.Z, side.Transform.Position.Z, 0.01f);
+            }
+        });
+
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Goal, 60f), "level 1 ended " + Game.State);
+    }
 }

@@ -26,10 +26,14 @@ public sealed class KeyCounterRunTests : IDisposable
         using LogCapture log = Log.Capture();
         StartOn(level: 3, keysHeld: 0);
         Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 15f));
-        Assert.False(Counter.Object.ActiveInHierarchy);
+        Assert.Null(Game.BuiltKeyCounter);
 
+        // The first key makes the counter, in its place right after the coin counter, under the key flights.
         Assert.True(GameWorld.RunUntil(static () => PickupStats.KeysCollected == 1, 60f));
+        Assert.NotNull(Game.BuiltKeyCounter);
         Assert.True(Counter.Object.ActiveInHierarchy);
+        int coins = Game.CoinCounter!.Transform.SiblingIndex;
+        Assert.Equal((coins + 1, coins + 2), (Counter.Transform.SiblingIndex, KeyImageMove.Instance!.Transform.SiblingIndex));
         Assert.Equal([false, false, false], LitSlots());
         Assert.True(GameWorld.RunUntil(static () => FlownInto(0) == 1, 1.1f));
         Assert.Equal([true, false, false], LitSlots());

@@ -19,12 +19,17 @@ public static class KeyCounterScreen
     private static readonly Vector2 CounterPosition = new(160f, -72f);
     private static readonly Rgba EmptySlot = new(1f, 1f, 1f, 0.22f);
 
-    /// <summary>The counter and, over the screen's parts built before it, the layer the keys fly across.</summary>
-    public static CurrentKeyUI Build(Transform panel)
+    /// <summary>
+    /// The counter and, over the screen's parts before it, the layer the keys fly across, both put at
+    /// <paramref name="place"/> among the screen's children (the game screen makes them when first needed).
+    /// </summary>
+    public static CurrentKeyUI Build(Transform panel, int place)
     {
         RegisterFlyingKey();
         CurrentKeyUI counter = ScreenKit.Part<CurrentKeyUI>("KeyCounter", panel, CounterSize, CounterPosition, ScreenLook.Pill, anchor: ScreenKit.TopLeft);
         RectTransform layer = ScreenKit.Fill(nameof(KeyImageMove), panel);
+        counter.Transform.SiblingIndex = Math.Min(place, panel.ChildCount - 1);
+        layer.Transform.SiblingIndex = Math.Min(place + 1, panel.ChildCount - 1);
         KeyImageMove flights = layer.Object.AddComponent<KeyImageMove>();
         flights.canvasRectTrans = layer;
         flights.KeyImage = FlyingKeyTemplate;

@@ -31,6 +31,9 @@ public sealed partial class LevelClearPanel : UIPanel
     private bool leaving;
     private int earnAmount;
 
+    // The game screen, whose key counter is switched off for the chest room once it was made.
+    private GamePanel? gamePanel;
+
     public TextParts? LabelText { get; set; }
 
     public TextParts? EarnCoinAmountText { get; set; }
@@ -88,7 +91,7 @@ public sealed partial class LevelClearPanel : UIPanel
         }
 
         NormalGauge ??= game.LevelGauge;
-        ChestKeyIcon ??= game.KeyCounter;
+        gamePanel = game;
         if (CoinEffect is { } burst)
         {
             burst.GatherPoint ??= game.CoinCounter;
@@ -223,7 +226,7 @@ public sealed partial class LevelClearPanel : UIPanel
         yield return Wait.Seconds(ChestRoomSwitchSeconds);
         ScoreManager.Instance?.Disable();
         NormalGauge?.Hide();
-        ChestKeyIcon?.Deactivate();
+        (ChestKeyIcon ?? gamePanel?.BuiltKeyCounter)?.Deactivate();
         if (ChestRoomWindow is not { } room)
         {
             Log.Warning("LevelClearPanel: three keys but no chest room in the scene; the keys wait for it");

@@ -47,7 +47,6 @@ public static partial class Screens
         ScreenKit.Label<CurrentCoinText>("Amount", coins.Transform, new Vector2(220f, 80f), new Vector2(40f, 0f), 60f, ScreenLook.White, outline: 2f);
 
         panel.CoinCounter = coins;
-        panel.KeyCounter = KeyCounterScreen.Build(panel.Transform);
     }
 
     // Grows along x from its left end.

@@ -116,7 +116,7 @@ public sealed record ScreenSet(PanelSwitcher Switcher)
 
     public ImageParts CoinCounter => Game.CoinCounter!;
 
-    public CurrentKeyUI KeyCounter => Game.KeyCounter!;
+    public CurrentKeyUI KeyCounter => Game.KeyCounter;
 
     /// <summary>The object of the screen of the type, for texts other parts put on it.</summary>
     public Transform? GetPanelTransform(PanelType type) => Switcher.GetPanel(type)?.Transform;

@@ -14,6 +14,9 @@ public sealed class TitlePanel : UIPanel
     private int currentLevel;
     private DailyRewardManager? dailyReward;
 
+    // The game screen, whose key counter is made only when the title closes with keys in hand.
+    private GamePanel? gamePanel;
+
     /// <summary>The settings window opened by the gear.</summary>
     public ImageParts? Window { get; set; }
 
@@ -47,7 +50,7 @@ public sealed class TitlePanel : UIPanel
     {
         GamePanel? game = PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game);
         CoinTransform ??= game?.CoinCounter?.Object;
-        CurrentKeyUI ??= game?.KeyCounter;
+        gamePanel = game;
     }
 
     public override void Activate()
@@ -77,7 +80,7 @@ public sealed class TitlePanel : UIPanel
         base.Deactivate();
         if (UiSwitches.AddDailyBonus && (KeyManager.Instance?.CurrentAmount ?? 0) > 0 && SceneObject.FindFirst<SkinDataManager>()?.AllNormalCarsOwned != true)
         {
-            CurrentKeyUI?.Init();
+            (CurrentKeyUI ?? gamePanel?.KeyCounter)?.Init();
         }
 
         if (IsShowCrossPromotion)

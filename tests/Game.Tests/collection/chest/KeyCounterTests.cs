@@ -25,7 +25,7 @@ public sealed class KeyCounterTests : ScreenTest
 
     private CurrentKeyUI Counter => Set.KeyCounter;
 
-    private static KeyImageMove Flights => KeyImageMove.Instance!;
+    private KeyImageMove Flights => Set.Game.KeyFlights!;
 
     [Theory]
     [InlineData(0, new[] { false, false, false })]

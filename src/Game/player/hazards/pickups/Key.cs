@@ -55,7 +55,7 @@ public sealed class Key : MapObject
         ObjectPutter.Instance?.PlayEffect(ObjectType.KeyEffect, MyWorldPos);
         MySpawner?.OnCollect();
         PickupRules.PlaySound(GetSE);
-        KeyImageMove.Instance?.GetKeyMove(MyWorldPos);
+        PanelSwitcher.Instance?.GetPanel<GamePanel>(PanelType.Game)?.KeyFlights?.GetKeyMove(MyWorldPos);
         if (KeyManager.Instance?.EarnOnView(1) == true)
         {
             PickupStats.CountKey();
