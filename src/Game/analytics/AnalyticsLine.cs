@@ -15,6 +15,7 @@ namespace Quellis.Analytics;
 internal static class AnalyticsLine
 {
     private static readonly ConcurrentDictionary<Type, PropertyInfo[]?> Shapes = new();
+    private static readonly ConcurrentDictionary<Type, bool> TextKeyed = new();
 
     public static void Write(Utf8JsonWriter writer, object? value, JsonSerializerOptions options)
     {
@@ -55,8 +56,9 @@ internal static class AnalyticsLine
         writer.WriteEndObject();
     }
 
-    private static bool IsTextKeyed(IDictionary dictionary) =>
-        dictionary.GetType() is { IsGenericType: true } type && type.GetGenericArguments()[0] == typeof(string);
+    // Per type, once: reading the type's arguments makes a new array each time.
+    private static bool IsTextKeyed(IDictionary dictionary) => TextKeyed.GetOrAdd(dictionary.GetType(), static type =>
+        type.IsGenericType && type.GetGenericArguments()[0] == typeof(string));
 
     // The public properties of a compiler-made record type, in declaration order; null for other types.
     private static PropertyInfo[]? Shape(Type type) => Shapes.GetOrAdd(type, static type =>

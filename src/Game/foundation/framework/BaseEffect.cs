@@ -15,6 +15,7 @@ public class BaseEffect : Component
 {
     private ParticleSystem? effect;
     private Routine? finishCor;
+    private Action? release;
 
     /// <summary>The particle system on the object or below it, taken on first use.</summary>
     public ParticleSystem? MyEffect => effect is { IsAlive: true } ? effect : effect = GetComponent<ParticleSystem>() ?? Object.GetComponentInChildren<ParticleSystem>(true);
@@ -36,7 +37,7 @@ public class BaseEffect : Component
             Play();
         }
 
-        WhenFinished(Release);
+        WhenFinished(release ??= Release);
     }
 
     /// <summary>Back to the spot its parent gave it.</summary>
