@@ -27,39 +27,7 @@ public sealed class ClipSynth
     public float[] Render(in Tone tone)
     {
         var samples = new float[SampleCountFor(tone.Seconds)];
-        if (samples.Length == 0 || tone.StartHz <= 0f || tone.EndHz <= 0f)
-        {
-            return samples;
-        }
-
-        // A constant ratio per sample makes an exponential glide, which the ear hears as even.
-        double hz = tone.StartHz;
-        double glide = Math.Pow(tone.EndHz / (double)tone.StartHz, 1.0 / samples.Length);
-        double phase = 0.0;
-        float held = NextNoise();
-        for (int i = 0; i < samples.Length; i++)
-        {
-            double step = hz / SampleRate;
-            float value = tone.Wave switch
-            {
-                Waveform.Sine => MathF.Sin((float)(phase * Math.Tau)),
-                Waveform.Square => Square((float)phase, (float)step),
-                Waveform.Saw => Saw((float)phase, (float)step),
-                Waveform.Triangle => 1f - (4f * MathF.Abs((float)phase - 0.5f)),
-                _ => held,
-            };
-            float time = (float)i / SampleRate;
-            samples[i] = value * tone.Gain * tone.Envelope.GainAt(time, tone.Seconds);
-            phase += step;
-            if (phase >= 1.0)
-            {
-                phase -= Math.Floor(phase);
-                held = NextNoise();
-            }
-
-            hz *= glide;
-        }
-
+        Synthesize(tone, samples, 0, add: false);
         return samples;
     }
 
@@ -74,8 +42,11 @@ public sealed class ClipSynth
         }
     }
 
-    /// <summary>Renders the tone and adds it into target at startSeconds.</summary>
-    public void Add(float[] target, in Tone tone, float startSeconds = 0f) => Add(target, Render(tone), startSeconds);
+    /// <summary>
+    /// Adds the tone into target at startSeconds, sample for sample what rendering it and adding the
+    /// result gives, without a buffer of its own (start-up makes dozens of these).
+    /// </summary>
+    public void Add(float[] target, in Tone tone, float startSeconds = 0f) => Synthesize(tone, target, SampleCountFor(startSeconds), add: true);
 
     public void LowPass(float[] samples, float cutoffHz) => LowPass(samples, cutoffHz, cutoffHz);
 
@@ -134,6 +105,53 @@ public sealed class ClipSynth
     }
 
     public AudioClip ToClip(string name, float[] samples) => new(name, samples, SampleRate);
+
+    /// <summary>
+    /// Writes or adds the tone's samples into target from offset on. Every sample of the tone is made,
+    /// also those past target's end, so the noise generator moves on as far as a whole rendering would.
+    /// </summary>
+    private void Synthesize(in Tone tone, Span<float> target, int offset, bool add)
+    {
+        int length = SampleCountFor(tone.Seconds);
+        if (length == 0 || tone.StartHz <= 0f || tone.EndHz <= 0f)
+        {
+            return;
+        }
+
+        // A constant ratio per sample makes an exponential glide, which the ear hears as even.
+        double hz = tone.StartHz;
+        double glide = Math.Pow(tone.EndHz / (double)tone.StartHz, 1.0 / length);
+        double phase = 0.0;
+        float held = NextNoise();
+        for (int i = 0; i < length; i++)
+        {
+            double step = hz / SampleRate;
+            float value = tone.Wave switch
+            {
+                Waveform.Sine => MathF.Sin((float)(phase * Math.Tau)),
+                Waveform.Square => Square((float)phase, (float)step),
+                Waveform.Saw => Saw((float)phase, (float)step),
+                Waveform.Triangle => 1f - (4f * MathF.Abs((float)phase - 0.5f)),
+                _ => held,
+            };
+            float time = (float)i / SampleRate;
+            float sample = value * tone.Gain * tone.Envelope.GainAt(time, tone.Seconds);
+            int at = offset + i;
+            if (at < target.Length)
+            {
+                target[at] = add ? target[at] + sample : sample;
+            }
+
+            phase += step;
+            if (phase >= 1.0)
+            {
+                phase -= Math.Floor(phase);
+                held = NextNoise();
+            }
+
+            hz *= glide;
+        }
+    }
 
     /// <summary>Next value of a xorshift generator, mapped to -1..1.</summary>
     private float NextNoise()
