@@ -39,7 +39,7 @@ public static class RoadFloorTemplates
         Register<TutorialStop>(ObjectType.Tutorial_end, SideType.Road, Zebra, TutorialMarks.Add);
 
         // Each placement sets what these floors show and do; their looks are taken again in the next scene.
-        foreach (ObjectType kept in (ReadOnlySpan<ObjectType>)[ObjectType.Road, ObjectType.TrainRoad, ObjectType.BuildingSpace])
+        foreach (ObjectType kept in (ReadOnlySpan<ObjectType>)[ObjectType.Road, ObjectType.TrainRoad, ObjectType.BuildingSpace, ObjectType.Highway, ObjectType.DashCarRoad, ObjectType.CliffRoad, ObjectType.AsteriskRoad, ObjectType.River])
         {
             SpareCopies.Keep(FloorTemplates.FloorFolder + kept);
         }
