@@ -15,7 +15,6 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor, IKeptCopyPart
     private const float ShortestAim = 0.00001f;
     private const float FarAway = 99999f;
 
-    private static readonly List<Collider> Colliders = [];
     private readonly List<SceneObject> found = [];
     private readonly List<MapObject> attached = [];
     private MapObject? filler;
@@ -97,14 +96,7 @@ public class BaseFloor : MapObject, IObstacleFloor, ICourseFloor, IKeptCopyPart
         filler = null;
         attached.Clear();
 
-        // The car rests on its floors: with new shapes it meets a kept floor exactly as a new one.
-        Object.GetComponentsInChildren(Colliders, includeInactive: true);
-        foreach (Collider collider in Colliders)
-        {
-            collider.RenewShapes();
-        }
-
-        Colliders.Clear();
+        SpareCopies.RenewShapes(Object);
     }
 
     /// <summary>Something a gimmick laid for this floor (a strip, a trigger, a cloud); it goes when the floor goes.</summary>

@@ -3,7 +3,7 @@ using Corvane;
 using Engine.Mathematics;
 
 /// <summary>A rail line across the end of a floor. Its alarm sends the trains; the first crash on the floor stops them.</summary>
-public class RailRoad : BaseSide, ITrainRoad
+public class RailRoad : BaseSide, ITrainRoad, IKeptCopyPart
 {
     private BaseFloor? myFloor;
     private CrossingAlarm? alarm;
@@ -29,6 +29,13 @@ public class RailRoad : BaseSide, ITrainRoad
         isRight = GameRandom.Value < 0.5f;
         alarm?.Activate();
         isCrash = false;
+    }
+
+    /// <summary>Kept for the next scene: its floor was the last one's; trains meet its new shapes as a new rail's.</summary>
+    public void OnTakenIntoScene()
+    {
+        myFloor = null;
+        SpareCopies.RenewShapes(Object);
     }
 
     public override void OnCrash()

@@ -43,9 +43,11 @@ public static class SideTemplates
         Templates.Register(Folder + "SideRoad", BuildSideRoad);
         Templates.Register(Folder + "RailRoad", BuildRailRoad);
 
-        // Their placers set all they show: place, turn, colour, and the road's traffic on each activation.
+        // Their placers set all they show: place, turn, colour, and the road's traffic or the rail's
+        // alarm on each activation.
         SpareCopies.Keep(Folder + "Ground");
         SpareCopies.Keep(Folder + "SideRoad");
+        SpareCopies.Keep(Folder + "RailRoad");
     }
 
     private static SceneObject BuildGround()

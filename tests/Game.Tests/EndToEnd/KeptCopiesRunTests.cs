@@ -5,7 +5,7 @@ using State = ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 
-/// <summary>The roadside trees and grounds of a level come back on the next level's course, shown as freshly built ones would be.</summary>
+/// <summary>The course copies of a level (trees, grounds, floors, rails, coins) come back on the next level's course, shown and working as freshly built ones would.</summary>
 public sealed class KeptCopiesRunTests : IDisposable
 {
     private GameWorld? world;
@@ -100,5 +100,104 @@ public sealed class KeptCopiesRunTests : IDisposable
         });
 
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Goal, 60f), "level 1 ended " + Game.State);
+    }
+
+    [Fact]
+    public void Coins_left_riding_on_the_last_levels_cars_lie_still_in_the_next_levels_rows_and_the_car_takes_them()
+    {
+        world = new GameWorld("autoplay");
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Goal, 60f));
+
+        // As the level goes, every coin of it is left riding on one of its cars, as coins behind traffic are.
+        var first = new List<Coin>();
+        void RideOnCars(string scene)
+        {
+            var cars = new List<BaseCar>();
+            SceneObject.FindAll(cars, includeInactive: true);
+            SceneObject.FindAll(first, includeInactive: true);
+            for (int i = 0; i < first.Count; i++)
+            {
+                first[i].StartTrack(cars[i % cars.Count], System.Numerics.Vector3.UnitY);
+            }
+        }
+
+        Engine.Scenes.SceneLoader.BeforeLoad += RideOnCars;
+        try
+        {
+            Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running && LevelManager.Instance!.CurrentLevel == 1, 20f));
+        }
+        finally
+        {
+            Engine.Scenes.SceneLoader.BeforeLoad -= RideOnCars;
+        }
+
+        Assert.NotEmpty(first);
+        // The next level lays coin rows only: none of its coins rides on anything.
+        var laid = new List<Coin>();
+        SceneObject.FindAll(laid);
+        List<Coin> kept = [.. laid.Where(first.Contains)];
+        Assert.True(kept.Count > 0, "no coin of the last level lies on this level's course");
+        var at = kept.ToDictionary(static coin => coin, static coin => coin.MyWorldPos);
+        GameWorld.RunUntil(static () => false, 0.5f);
+        Assert.All(kept, coin =>
+        {
+            Assert.False(coin.Tracker!.IsTracking);
+            Assert.Equal(coin.MyType == Coin.Type.Big ? Coin.BigScale : Coin.NormalScale, coin.MyScale);
+            if (coin.Object.ActiveSelf)
+            {
+                Assert.Equal(at[coin], coin.MyWorldPos);
+            }
+        });
+
+        // The car drives through them and takes them, as new coins.
+        int taken = 0;
+        PlayerProvider car = Game.Player!;
+        Assert.True(GameWorld.RunUntil(() =>
+        {
+            foreach (Coin coin in kept)
+            {
+                if (at.Remove(coin) && !coin.Object.ActiveSelf && System.Numerics.Vector3.Distance(coin.MyWorldPos, car.Transform.Position) < 3f)
+                {
+                    taken++;
+                }
+                else if (!at.ContainsKey(coin) && coin.Object.ActiveSelf)
+                {
+                    at[coin] = coin.MyWorldPos;
+                }
+            }
+
+            return Game.State == State.Goal;
+        }, 60f));
+        Assert.True(taken > 0, "the car took none of the kept coins");
+    }
+
+    [Fact]
+    public void A_rail_kept_from_a_level_whose_train_crashed_rings_and_sends_trains_for_the_next_levels_crossing()
+    {
+        world = GameWorld.OnLevel(3, "autoplay");
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Goal, 60f));
+        var first = new List<RailRoad>();
+        SceneObject.FindAll(first, includeInactive: true);
+        Assert.NotEmpty(first);
+        foreach (RailRoad rail in first)
+        {
+            rail.OnCrash();
+        }
+
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Running && LevelManager.Instance!.CurrentLevel == 4, 20f));
+        var laid = new List<RailRoad>();
+        Assert.True(GameWorld.RunUntil(() =>
+        {
+            SceneObject.FindAll(laid);
+            return laid.Exists(first.Contains);
+        }, 30f));
+        RailRoad kept = laid.First(first.Contains);
+        Assert.False(kept.IsCrash);
+        Assert.True(kept.Alarm!.IsAlarming);
+        Assert.True(kept.MyFloor!.Object.ActiveInHierarchy);
+        Assert.Equal(kept.MyFloor.EndPos.Z, kept.Transform.Position.Z, 0.01f);
+
+        // Its alarm sends a train across the floor's crossing.
+        Assert.True(GameWorld.RunUntil(() => Obstacle.Active.Any(o => o is Train && MathF.Abs(o.MyWorldPos.Z - kept.Transform.Position.Z) < 1f), 15f), "no train came");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Scenes;
 
 namespace Corvane;
@@ -23,6 +24,7 @@ public static class SpareCopies
     private static readonly Stack<Transform> EmptyHolders = new();
     private static readonly List<Spawner> Pools = [];
     private static readonly List<IKeptCopyPart> Parts = [];
+    private static readonly List<Collider> Colliders = [];
     private static SceneObject? shelf;
 
     static SpareCopies() => Runtime.ResetDone += Forget;
@@ -33,6 +35,21 @@ public static class SpareCopies
         KeptTemplates.Add(template);
         SceneLoader.BeforeLoad -= ShelveAll;
         SceneLoader.BeforeLoad += ShelveAll;
+    }
+
+    /// <summary>
+    /// The colliders at or below the copy build new physics shapes at their next placement: contacts are
+    /// ordered by the shapes' age, so a kept copy the car touches meets it exactly as a new one would.
+    /// </summary>
+    public static void RenewShapes(SceneObject copy)
+    {
+        copy.GetComponentsInChildren(Colliders, includeInactive: true);
+        foreach (Collider collider in Colliders)
+        {
+            collider.RenewShapes();
+        }
+
+        Colliders.Clear();
     }
 
     /// <summary>Copies waiting on the shelf for the template.</summary>

@@ -7,7 +7,7 @@ using Engine.Core;
 /// A coin on the course, normal or big: it spins, and the player's car takes it by driving through
 /// it, which plays its sparkle and sound, pays the wallet and sends it back to the pool.
 /// </summary>
-public sealed class Coin : MapObject
+public sealed class Coin : MapObject, IKeptCopyPart
 {
     public const string ThreeTasksTag = "Coin";
     public const float SoundVolume = 0.4f;
@@ -60,6 +60,14 @@ public sealed class Coin : MapObject
     }
 
     public void StopTrack() => targetTracker?.StopTrack();
+
+    /// <summary>Kept for the next scene: it no longer rides on what it followed in the last one.</summary>
+    public void OnTakenIntoScene()
+    {
+        StopTrack();
+        targetTracker?.UpdateTarget(null);
+        SpareCopies.RenewShapes(Object);
+    }
 
     public override void OnActivate()
     {

@@ -34,6 +34,9 @@ public static class PickupModels
     public static void Register()
     {
         Templates.Register(PropModels.ObjectFolder + nameof(ObjectType.Coin), BuildCoinObject);
+
+        // Each hand-out sets a coin's kind, size and place; what it followed is let go when the next scene takes it.
+        SpareCopies.Keep(PropModels.ObjectFolder + nameof(ObjectType.Coin));
         Templates.Register(PropModels.ObjectFolder + nameof(ObjectType.Key), BuildKeyObject);
         Templates.Register(PropModels.ObjectFolder + nameof(ObjectType.Luggage), BuildLuggageObject);
         Templates.Register(PropModels.ObjectFolder + nameof(ObjectType.CoinBag), BuildBagObject);
