@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane;
+using Corvane.Skin;
 using Engine.Core;
 using Engine.Text;
 using Engine.UI;
@@ -112,9 +113,12 @@ public sealed class ScreenLayoutTests : IDisposable
     [InlineData(nameof(ChallengeButton), "en-US")]
     [InlineData(nameof(ChallengeButton), "ja-JP")]
     [InlineData(nameof(ChallengeButton), "zh-CN")]
+    [InlineData(nameof(SkinButton), "en-US")]
+    [InlineData(nameof(SkinButton), "ja-JP")]
+    [InlineData(nameof(SkinButton), "zh-CN")]
     public void A_shown_badge_drops_and_wiggles_clear_of_the_logo_the_other_buttons_and_its_label(string buttonName, string locale)
     {
-        // A claimable login mission, coins for the first building and a challenge the car room just unlocked.
+        // A claimable login mission, coins for the first building and a random car, and a challenge the car room just unlocked.
         UseLocale(locale);
         world = new GameWorld(remoteJson: """{"three_tasks": true}""");
         Assert.True(GameWorld.RunToTitle());
@@ -130,6 +134,7 @@ public sealed class ScreenLayoutTests : IDisposable
             Missions.MissionButton mission => mission.bangMark!,
             RaduravoButton town => town.canBuildMark!,
             ChallengeButton challenge => challenge.bangMark!,
+            SkinButton garage => garage.bangMark!,
             _ => throw new ArgumentException(buttonName),
         };
         RectTransform rect = badge.GetComponent<RectTransform>()!;

@@ -30,7 +30,8 @@ public static class GarageScreen
     /// <summary>Height of the bottom row of buttons, clear of the banner (and a pulsing button's swell) below it.</summary>
     public const float BottomRowY = -805f;
 
-    private static readonly Vector2 BangAnchor = new(1f, 0.5f);
+    // Low enough that the drop stays clear of the button above, high enough to stay off the two-line label.
+    private static readonly Vector2 BangAnchor = new(1f, 0.4f);
     private static readonly Rgba DailyLight = new(1f, 0.93f, 0.62f, 0.5f);
     private static readonly Rgba DailyVeil = new(0.1f, 0.12f, 0.2f, 0.45f);
 
@@ -104,7 +105,7 @@ public static class GarageScreen
         ScreenKit.Label("Label", button.Transform, new Vector2(250f, 56f), new Vector2(0f, -30f), 44f, ScreenLook.White, TitleKey, outline: 2f);
         button.rateText = ScreenKit.Label("Rate", button.Transform, new Vector2(200f, 44f), new Vector2(0f, -72f), 38f, ScreenLook.Gold, outline: 2f);
 
-        // The "!" drops onto the button's top right corner.
+        // The "!" drops onto the button's right edge.
         BangMark bang = ScreenKit.Part<BangMark>(nameof(BangMark), button.Transform, new Vector2(70f), ImagePartsExtensio.Top, ScreenLook.Red, anchor: BangAnchor);
         ScreenKit.FixedText("Bang", bang.Transform, new Vector2(60f), Vector2.Zero, "!", 56f, ScreenLook.White, outline: 2f);
         bang.skinButton = button;
