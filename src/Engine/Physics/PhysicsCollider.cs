@@ -227,12 +227,7 @@ public sealed class PhysicsCollider
 
         if (staticHost != null)
         {
-            // One at a time: removing a set makes a new hash set per call.
-            for (int i = shapes.Count - 1; i >= 0; i--)
-            {
-                staticHost.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
-            }
-
+            RemoveShapesFrom(staticHost);
             parked.Push(staticHost);
             staticHost = null;
             host = null;
@@ -247,14 +242,20 @@ public sealed class PhysicsCollider
 
         if (host.IsValid)
         {
-            for (int i = shapes.Count - 1; i >= 0; i--)
-            {
-                host.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
-            }
+            RemoveShapesFrom(host);
         }
 
         shapes.Clear();
         host = null;
+    }
+
+    // One at a time: removing a set makes a new hash set per call.
+    private void RemoveShapesFrom(RigidBody body)
+    {
+        for (int i = shapes.Count - 1; i >= 0; i--)
+        {
+            body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
     }
 
     private void Change<T>(ref T field, T value)

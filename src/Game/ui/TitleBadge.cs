@@ -17,9 +17,17 @@ public static class TitleBadge
     public static T Build<T>(string name, Transform button, Vector2 anchor)
         where T : ImageParts, new()
     {
+        T badge = Face<T>(name, button, anchor);
+        badge.Object.SetActive(false);
+        return badge;
+    }
+
+    /// <summary>The red disc with its "!" at the top of its drop, left on (for a badge that decides itself when it shows).</summary>
+    public static T Face<T>(string name, Transform button, Vector2 anchor)
+        where T : ImageParts, new()
+    {
         T badge = ScreenKit.Part<T>(name, button, new Vector2(70f), ImagePartsExtensio.Top, ScreenLook.Red, anchor: anchor);
         ScreenKit.FixedText("Bang", badge.Transform, new Vector2(60f), Vector2.Zero, "!", 56f, ScreenLook.White, outline: 2f);
-        badge.Object.SetActive(false);
         return badge;
     }
 

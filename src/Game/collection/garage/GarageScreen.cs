@@ -106,8 +106,7 @@ public static class GarageScreen
         button.rateText = ScreenKit.Label("Rate", button.Transform, new Vector2(200f, 44f), new Vector2(0f, -72f), 38f, ScreenLook.Gold, outline: 2f);
 
         // The "!" drops onto the button's right edge.
-        BangMark bang = ScreenKit.Part<BangMark>(nameof(BangMark), button.Transform, new Vector2(70f), ImagePartsExtensio.Top, ScreenLook.Red, anchor: BangAnchor);
-        ScreenKit.FixedText("Bang", bang.Transform, new Vector2(60f), Vector2.Zero, "!", 56f, ScreenLook.White, outline: 2f);
+        BangMark bang = TitleBadge.Face<BangMark>(nameof(BangMark), button.Transform, BangAnchor);
         bang.skinButton = button;
         button.bangMark = bang;
         return button;

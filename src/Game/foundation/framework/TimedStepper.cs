@@ -4,8 +4,8 @@ using Engine.Timing;
 namespace Corvane;
 
 /// <summary>
-/// The steps of <see cref="TimedSteps.Run"/> as one object that can be restarted, for a part that
-/// starts timed changes all the time (a gauge at every floor): a restart makes no new enumerator.
+/// The steps of <see cref="TimedSteps.Run"/>, as one object that can be restarted: a part that starts
+/// timed changes all the time (a gauge at every floor) keeps one, and a restart makes no new enumerator.
 /// Restart it only after the routine that ran it was stopped or ended.
 /// </summary>
 internal sealed class TimedStepper : IEnumerator

@@ -73,22 +73,11 @@ public static partial class IOUtility
             string count = NextSequence();
             Prefs.SetString(k, v);
             Prefs.SetString(SequenceStoreKey, count);
-            bool autoSave = mirror.AutoSave;
-            mirror.AutoSave = false;
-            try
+            ChangeMirror(mirror, (k, v, count), static (m, s) =>
             {
-                mirror.Set(k, v);
-                mirror.Set(SequenceStoreKey, count);
-            }
-            finally
-            {
-                mirror.AutoSave = autoSave;
-            }
-
-            if (autoSave)
-            {
-                mirror.Save();
-            }
+                m.Set(s.k, s.v);
+                m.Set(SequenceStoreKey, s.count);
+            });
         }
 
         /// <summary>
@@ -281,10 +270,10 @@ public static partial class IOUtility
             string count = NextSequence();
             Prefs.DeleteKey(k);
             Prefs.SetString(SequenceStoreKey, count);
-            ChangeMirror(mirror, () =>
+            ChangeMirror(mirror, (k, count), static (m, s) =>
             {
-                mirror.Remove(k);
-                mirror.Set(SequenceStoreKey, count);
+                m.Remove(s.k);
+                m.Set(SequenceStoreKey, s.count);
             });
         }
 
@@ -312,13 +301,14 @@ public static partial class IOUtility
         }
 
         // A value and the change count reach the mirror's file in one write (none inside a group).
-        private static void ChangeMirror(KeyValueStore mirror, Action change)
+        // The state goes in as an argument, so a save (one at every brake) makes no closure.
+        private static void ChangeMirror<TState>(KeyValueStore mirror, TState state, Action<KeyValueStore, TState> change)
         {
             bool autoSave = mirror.AutoSave;
             mirror.AutoSave = false;
             try
             {
-                change();
+                change(mirror, state);
             }
             finally
             {
