@@ -8,10 +8,12 @@
 # The default input holds from the title to the goal: from shown level 4 every band must crash in at
 # least 90 % of its runs. INPUT "autoplay" drives carefully: every run must clear at the first try,
 # and a band's mean clear time must not fall below the band before it up to level 80.
-# JOBS (default 6) games run at once; FRAMES (default 3900) caps each run; APP names another build of the game.
+# JOBS (default 6) games run at once; FRAMES (3900, 6000 for autoplay) caps each run; APP names another build of the game.
 set -euo pipefail
 from=${1:-4}; to=${2:-36}; seeds=${3:-5}; input=${4:-"tap:540,960@1,2-60"}
-jobs=${JOBS:-6}; frames=${FRAMES:-3900}
+jobs=${JOBS:-6}
+# A careful driver waits at crossings: its runs get longer than a held car's.
+case "$input" in autoplay*) frames=${FRAMES:-6000} ;; *) frames=${FRAMES:-3900} ;; esac
 case "$seeds" in
   *-*) first=${seeds%-*}; last=${seeds#*-} ;;
   *) first=1; last=$seeds ;;

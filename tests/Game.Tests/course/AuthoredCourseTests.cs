@@ -81,6 +81,34 @@ public sealed class AuthoredCourseTests
         }
     }
 
+    [Fact]
+    public void The_mixed_levels_keep_a_held_car_crashing_to_the_last_numbered_level_and_return_harder()
+    {
+        const int FirstMixed = 36;
+        const int Lap = 44;
+        const int Levels = 162;
+        StageTable[] stages = [.. new[] { CourseResources.StageTableA, CourseResources.StageTableB, CourseResources.StageTableC }.Select(static t => StageTableReader.Load(t)!)];
+        Assert.All(stages, static s => Assert.Equal(Enumerable.Range(0, Levels), s.LevelList.Select(e => e.Id)));
+        List<LevelTable.Floor>[] levels = [.. Enumerable.Range(0, Levels).Select(id => stages[0].GetTargetLevelTable(id)!.FloorList)];
+        int[] crossings = [.. levels.Select(static rows => rows.Count(static r => Hazards.Contains(r.LineType)))];
+
+        for (int id = FirstMixed; id < levels.Length; id++)
+        {
+            // Enough side roads that a held car meets traffic it cannot pass, and no breather after a hard level.
+            Assert.True(levels[id].Count(static r => r.LineType == LineType.Road) >= 8, "level " + id + " has too few side roads");
+            Assert.True(crossings[id] >= crossings[id - 1] - 3, "level " + id + " drops from " + crossings[id - 1] + " to " + crossings[id] + " crossings");
+            if (id >= FirstMixed + Lap)
+            {
+                Assert.True(crossings[id] > crossings[id - Lap], "level " + id + " is no harder than level " + (id - Lap));
+            }
+        }
+
+        // Every kind of the mixed levels comes back in the later ones.
+        HashSet<LineType> later = [.. levels[(FirstMixed + Lap)..].SelectMany(static rows => rows).Select(static r => r.LineType)];
+        HashSet<LineType> first = [.. levels[FirstMixed..(FirstMixed + Lap)].SelectMany(static rows => rows).Select(static r => r.LineType)];
+        Assert.Subset(later, first);
+    }
+
     // Breathing room: hazards come in runs of at most three on flat straight floors, with two calm
     // floors between runs, a calm floor on each side of a rail crossing and none right after a
     // slope or drop; turns stay within 30 degrees of +z and never combine with a slope.
