@@ -18,11 +18,14 @@ FIRST_MIXED, LAST_AUTHORED, LAST = 36, 79, 161
 DROP = 3
 HAZARDS = {'Road', 'Train', 'Highway', 'River', 'SideCliff', 'DashCarRoad', 'Asterisk', 'Billiards', 'Horizontal', 'TrainBilliards',
            'MovableBridge', 'RoundAbout', 'ThroughRoundAbout', 'UpRoundAbout', 'FlowingRiver', 'FlowingRaft', 'ThreeLine', 'Bridge', 'Bumpy'}
-# Kinds whose lanes, rafts, bridges and rings reach over the floors next to them.
-REACHING = {'Billiards', 'TrainBilliards', 'Horizontal', 'ThreeLine', 'Bridge', 'Bumpy', 'RoundAbout', 'ThroughRoundAbout', 'UpRoundAbout',
+# Kinds whose lanes, rafts, bridges and rings reach over the floors next to them (a dash car's ramp
+# launches the car over them).
+REACHING = {'DashCarRoad', 'Billiards', 'TrainBilliards', 'Horizontal', 'ThreeLine', 'Bridge', 'Bumpy', 'RoundAbout', 'ThroughRoundAbout', 'UpRoundAbout',
             'MeetingPlace', 'MeetingPlace_Side', 'Pier', 'FlowingRaft', 'FlowingRiver', 'MovableBridge'}
-# Gimmicks that need their floors quiet (anything but coins and keys).
-LOUD = {'Tunnel', 'TunnelMountain', 'Thunderclouds', 'ThundercloudsLong', 'CannonPost', 'DashStrip', 'CameraEnter', 'CameraExit'}
+# Gimmicks that need their floors quiet (anything but coins and keys), by the floors they cover from their
+# row (a dash strip holds the car at top speed for seven floors).
+LOUD = {'Tunnel': (0, 2), 'TunnelMountain': (0, 2), 'Thunderclouds': (0, 1), 'ThundercloudsLong': (0, 2), 'CannonPost': (0, 0),
+        'DashStrip': (-2, 6), 'CameraEnter': (0, 0), 'CameraExit': (0, 0)}
 # The second pass plays each level in another weather.
 WEATHER = {'Sunny': 'Night', 'Rainy': 'Sunny', 'Night': 'Rainy', 'Snow': 'Snow'}
 KEYS = ['lineType', 'slopeAngle', 'step', 'horizontalAngle', 'freeParam1', 'freeParam2', 'freeParam3', 'hasIce', 'myGimmick']
@@ -47,10 +50,18 @@ def crossings(rows):
     return sum(r['lineType'] in HAZARDS for r in rows)
 
 
+def loud(rows, i):
+    for j, r in enumerate(rows):
+        span = LOUD.get(r.get('myGimmick'))
+        if span and j + span[0] <= i <= j + span[1]:
+            return True
+    return False
+
+
 def calm(rows, i):
     r = rows[i]
     return (r['lineType'] in ('Building', 'None') and not any(r.get(k, 0) for k in ('slopeAngle', 'step', 'horizontalAngle'))
-            and r.get('myGimmick') not in LOUD)
+            and not loud(rows, i))
 
 
 def fits(rows, p):

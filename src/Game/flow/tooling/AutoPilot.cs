@@ -25,6 +25,7 @@ public sealed class AutoPilot
     private const float LooseHeight = 15f;
     private const float LooseMargin = 0.8f;
     private const float MaxLooseAcceleration = 20f;
+    private const float LooseSmoothing = 0.3f;
     private const int PathFloors = 12;
 
     /// <summary>How far from a crossing floor's centre its traffic reaches along the course.</summary>
@@ -484,12 +485,16 @@ public sealed class AutoPilot
                 else if (position != track.Position && now > track.Time)
                 {
                     float dt = (float)(now - track.Time);
-                    Vector3 velocity = (position - track.Position) / dt;
+
+                    // A rock's body says its velocity; between frames, which take the physics steps
+                    // unevenly, it would halve and double, and its speeding up is smoothed for the same reason.
+                    Vector3 velocity = obstacle.FreeVelocity ?? ((position - track.Position) / dt);
                     if (track.Loose)
                     {
                         Vector3 a = (velocity - track.Velocity) / dt;
                         float size = a.Length();
-                        track.Acceleration = size > MaxLooseAcceleration ? a * (MaxLooseAcceleration / size) : a;
+                        a = size > MaxLooseAcceleration ? a * (MaxLooseAcceleration / size) : a;
+                        track.Acceleration = Vector3.Lerp(track.Acceleration, a, LooseSmoothing);
                     }
 
                     track.Velocity = velocity;

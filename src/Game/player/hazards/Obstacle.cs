@@ -60,6 +60,9 @@ public class Obstacle : MapObject
 
     protected Rigidbody? Body { get; private set; }
 
+    /// <summary>The velocity physics gives an obstacle it moves (a falling, rolling rock); none while it is driven.</summary>
+    public Vector3? FreeVelocity => Body is { IsKinematic: false } body ? body.Velocity : null;
+
     protected MapModel? Model { get; private set; }
 
     protected virtual float HornVolume => 0.5f;
