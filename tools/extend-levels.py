@@ -1,10 +1,11 @@
 #!/usr/bin/env python3
-# Keeps the mixed levels (zero-based 36 on) hard for a car held through, and lays the levels after the
+# Keeps the first levels past the third (zero-based 3 to 8) and the mixed levels (36 on) hard for a
+# car held through, and lays the levels after the
 # last hand-made one (80 to 161) from them: each new level is a mixed level of the first pass with more
 # side roads, the second pass with more still and a new weather. Side roads come in pairs on quiet
 # straight stretches, two calm floors on each side, so that a powered-up car that blew one car away
 # meets the next pair before its gauge is full again. No level has more than three crossings fewer
-# than the level before it, so none is a breather. It rewrites levels 36 to 161 and the stage
+# than the level before it, so none is a breather. It rewrites levels 3 to 8 and 36 to 161 and the stage
 # tables; run again it changes nothing:
 #   python3 tools/extend-levels.py src/Game/Resources/Course
 import json
@@ -14,6 +15,10 @@ import sys
 COURSE = sys.argv[1]
 LEVELS = os.path.join(COURSE, 'Levels')
 FIRST_MIXED, LAST_AUTHORED, LAST = 36, 79, 161
+# Floors a car launched over a dash car flies before it can brake again.
+LAUNCH = 6
+# Side roads on the first levels past the first three.
+EARLY_ROADS = {3: 9, 4: 9, 5: 10, 6: 10, 7: 10, 8: 11}
 # A level has at most this many crossings fewer than the level before it.
 DROP = 3
 HAZARDS = {'Road', 'Train', 'Highway', 'River', 'SideCliff', 'DashCarRoad', 'Asterisk', 'Billiards', 'Horizontal', 'TrainBilliards',
@@ -40,7 +45,9 @@ def load(n):
 
 
 def save(n, level):
-    rows = ['    {' + ', '.join('"%s": %s' % (k, json.dumps(r[k])) for k in KEYS if k in r) + '}' for r in level['floorList']]
+    # The rows keep the spacing of the file they were read from.
+    pad = ' ' if os.path.exists(path(n)) and '{ "lineType"' in open(path(n)).read() else ''
+    rows = ['    {' + pad + ', '.join('"%s": %s' % (k, json.dumps(r[k])) for k in KEYS if k in r) + pad + '}' for r in level['floorList']]
     text = '{\n  "useTimeLimit": %s,\n  "weather": "%s",\n  "additionalCondition": "%s",\n  "floorList": [\n%s\n  ]\n}\n' % (
         json.dumps(level.get('useTimeLimit', True)), level['weather'], level.get('additionalCondition', 'Default'), ',\n'.join(rows))
     open(path(n), 'w').write(text)
@@ -98,6 +105,14 @@ def stage_table(name, last):
         table['stageType'], json.dumps(table['enemyTable']), entries))
 
 
+# The first levels with a side road more to cross for a held car.
+for n, want_roads in EARLY_ROADS.items():
+    level = load(n)
+    pairs = max(0, (want_roads - sum(r['lineType'] == 'Road' for r in level['floorList']) + 1) // 2)
+    if pairs and add_pairs(level['floorList'], pairs):
+        save(n, level)
+        print(n, len(level['floorList']), 'rows', crossings(level['floorList']), 'crossings')
+
 made = {}
 previous = crossings(load(FIRST_MIXED - 1)['floorList'])
 span = LAST_AUTHORED - FIRST_MIXED + 1
@@ -108,10 +123,12 @@ for n in range(FIRST_MIXED, LAST + 1):
     if lap == 2:
         level['weather'] = WEATHER[level['weather']]
     if lap > 0:
-        # Cannon posts stay on the hand-made levels.
-        for r in rows:
+        # Cannon posts stay on the hand-made levels, and a car launched over a dash car lands on calm floors.
+        for i, r in enumerate(rows):
             if r.get('myGimmick') == 'CannonPost':
                 del r['myGimmick']
+            if r['lineType'] == 'Road' and any(x['lineType'] == 'DashCarRoad' for x in rows[max(0, i - LAUNCH):i]):
+                r['lineType'] = 'Building'
     roads = sum(r['lineType'] == 'Road' for r in rows)
     # At least eight side roads on every mixed level, two more each lap, and never a breather.
     want_roads = 8 + 2 * lap + (n - FIRST_MIXED) // 20
