@@ -118,6 +118,9 @@ if mount -t tmpfs -o size=256k tmpfs "$disk" 2>/dev/null; then
     game --frames 2400 --input autoplay --data-dir "$disk/data" >/dev/null 2>"$WORK/full.err"
     rc=$?
     [ $rc -eq 0 ] && ok "full disk: the run ended with exit 0 ($(grep -c 'Cannot write\|logging to the file is off' "$WORK/full.err") write failures reported)" || bad "full disk: exit $rc: $(head -c 300 "$WORK/full.err")"
+    # A failure that comes again at every save is one line and, at the end, its count.
+    repeats=$(grep '^\[error\]' "$WORK/full.err" | sed -E 's/[0-9]+/#/g; s/ \(repeated .*//' | sort | uniq -c | sort -rn | head -1)
+    [ "$(echo "$repeats" | awk '{print $1 + 0}')" -le 2 ] && ok "full disk: each error written once with its count" || bad "full disk: an error written again and again: $repeats"
     rm -f "$disk/filler"
     expect_kept "full disk, then space again" "$disk/data" "$BASE_LEVEL"
 
