@@ -175,5 +175,37 @@ nokeys="$WORK/nokeys"
 cp -a "$(dirname "$APP")" "$nokeys" && rm "$nokeys/Resources/Settings/StorageKeys.json"
 expect_refused "build without its storage keys" 1 timeout 60 dotnet "$nokeys/CrossroadDash.dll" --headless --frames 10 --data-dir "$WORK/nokeys-data"
 
+# 8. Links on folders of the data folder: the start stops with one line and nothing is written where they lead.
+for sub in ObjectStorage analytics; do
+    dir="$WORK/link-$sub"
+    away="$WORK/away-$sub"
+    fresh "$dir"
+    rm -rf "$away"
+    mkdir -p "$dir/$sub"
+    mv "$dir/$sub" "$away" && ln -s "$away" "$dir/$sub"
+    before=$(cd "$away" && find . -type f -exec md5sum {} + | sort)
+    expect_refused "$sub a link to a folder outside the data folder" 1 game --frames 1200 --input autoplay --data-dir "$dir"
+    [ "$(cd "$away" && find . -type f -exec md5sum {} + | sort)" == "$before" ] && ok "$sub link: nothing written through it" || bad "$sub link: files changed outside the data folder"
+    rm "$dir/$sub" && mv "$away" "$dir/$sub"
+    expect_kept "$sub link removed again" "$dir" "$BASE_LEVEL"
+done
+
+# 9. Huge or unreadable saved files: set aside with one error, the level kept, later starts as quick as ever.
+for how in value mirror pipe; do
+    dir="$WORK/huge-$how"
+    fresh "$dir"
+    case $how in
+        value) python3 -c 'import json,sys; p=sys.argv[1]; d=json.load(open(p)); d.setdefault("strings", {})["planted"] = "x" * (100 << 20); json.dump(d, open(p, "w"))' "$dir/prefs.json" ;;
+        mirror) head -c $((100 << 20)) /dev/zero | tr '\0' 'A' >>"$dir/ObjectStorage/PlayerPrefsKVS" ;;
+        pipe) rm "$dir/ObjectStorage/PlayerPrefsKVS" && mkfifo "$dir/ObjectStorage/PlayerPrefsKVS" ;;
+    esac
+    expect_kept "saved file: $how (100 MB or a pipe)" "$dir" "$BASE_LEVEL"
+    compgen -G "$dir/*.bad" >/dev/null || compgen -G "$dir/ObjectStorage/*.bad" >/dev/null && ok "saved file: $how set aside as .bad" || bad "saved file: $how not set aside"
+    start=$(date +%s%N)
+    expect_kept "saved file: $how, the start after" "$dir" "$BASE_LEVEL"
+    ms=$((($(date +%s%N) - start) / 1000000))
+    [ $ms -lt 20000 ] && ok "saved file: $how, the start after took $ms ms" || bad "saved file: $how, the start after took $ms ms"
+done
+
 echo "$passed passed, $failed failed"
 [ $failed -eq 0 ]
