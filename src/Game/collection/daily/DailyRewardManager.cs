@@ -61,6 +61,7 @@ public sealed partial class DailyRewardManager : Component
 
         Object.SetActive(true);
         SetWindow(1f, true);
+        WaitingRewardScreens.Begin(this);
         claimed = false;
         for (int i = 0; i < rewardItemList.Count; i++)
         {
@@ -149,6 +150,7 @@ public sealed partial class DailyRewardManager : Component
     /// <summary>The window stops taking taps and fades out.</summary>
     public void CloseWindow()
     {
+        WaitingRewardScreens.End(this);
         SetInteractable(false);
         if (dailyUI is not { } group)
         {
