@@ -8,6 +8,7 @@ public static partial class Screens
 {
     private const float LanguageRowTop = -210f;
     private const float LanguageRowStep = 104f;
+    private const string PrivacyKey = "settings.privacy";
     private static readonly Vector2 LanguageButtonSize = new(260f, 92f);
 
     /// <summary>The language buttons under the toggles of the settings window, one a row.</summary>
@@ -32,6 +33,15 @@ public static partial class Screens
         }
 
         return list;
+    }
+
+    /// <summary>The privacy entry under the language rows: the consent-reset alert.</summary>
+    private static void PrivacyButton(Transform window)
+    {
+        Vector2 at = new(0f, LanguageRowTop - (3 * LanguageRowStep) - 6f);
+        ConsentResetButton button = ScreenKit.Button<ConsentResetButton>("PrivacySettings", window, LanguageButtonSize, at, ScreenLook.Blue, ScreenLook.BlueDark, PrivacyKey, 40f, null);
+        button.ActiveColor = ScreenLook.Blue;
+        button.DeactiveColor = ScreenLook.Grey;
     }
 
     // The touch area stays clear; the shadow under the face is its own part so the button can tint it.
