@@ -11,7 +11,7 @@ public static partial class Screens
 
     private static readonly Vector2 GearAt = new(100f, -250f);
     // Short enough to open clear of the mission button and its badge under it.
-    private static readonly Vector2 SettingsWindowSize = new(300f, 600f);
+    private static readonly Vector2 SettingsWindowSize = new(300f, 540f);
     private static readonly Vector2 SettingsWindowAt = new(180f, -340f);
     // The feature buttons stand where the button tutorials point their finger: the mission board above the
     // garage on the left, the challenges above the town on the right.
