@@ -15,7 +15,6 @@ namespace Quellis.Ads.UI;
 /// </summary>
 public static class PreAdsDialogView
 {
-    public const int SortOrder = 950;
     public const string MessageKey = "preads.message";
     public const string CloseKey = "preads.close";
     private const float AsianTextScale = 1.25f;
@@ -29,7 +28,7 @@ public static class PreAdsDialogView
     {
         var root = new SceneObject(nameof(PreAdsDialog));
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<Canvas>().SortOrder = Corvane.DrawOrder.PreAdDialog;
 
         // The dim takes every tap, so nothing behind the dialog reacts while it waits.
         Image("Backdrop", root.Transform, default, Dim).Rect.Stretch();

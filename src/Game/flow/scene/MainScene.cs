@@ -100,16 +100,18 @@ public static class MainScene
         return ground.AddComponent<Terrain>();
     }
 
-    // The canvas with the screens under their switcher, the spare-life icons above the car, the bonus banner and the tester's panel.
+    // The canvas in its drawing layers: the spare-life icons above the car and the bonus banner, the screens under their switcher, the tester's panel.
     private static LifeIcon BuildCanvas(out oruDebug debug)
     {
         var root = new SceneObject(CanvasName);
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().SortOrder = DrawOrder.MainCanvas;
         root.AddComponent<CorvaneCanvas>();
-        Screens.Build(root.Transform);
-        RectTransform lives = RectTransform.Create(nameof(LifeIcon), root.Transform, new Vector2(LifeIcon.IconSize));
+        Transform[] layers = DrawOrder.BuildLayers(root.Transform);
+        Transform world = layers[(int)DrawOrder.Layer.World];
+        RectTransform lives = RectTransform.Create(nameof(LifeIcon), world, new Vector2(LifeIcon.IconSize));
         lives.AnchoredPosition = LifeIconPosition;
-        debug = DebugOverlay.Build(root.Transform);
+        debug = DebugOverlay.Build(world, layers[(int)DrawOrder.Layer.Tester]);
+        Screens.Build(layers[(int)DrawOrder.Layer.Screens]);
         return lives.Object.AddComponent<LifeIcon>();
     }
 }
