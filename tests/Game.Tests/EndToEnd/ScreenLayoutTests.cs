@@ -154,6 +154,28 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.Contains(shown, static b => b is Missions.MissionButton);
     }
 
+    [Fact]
+    public void Nothing_shows_under_the_open_settings_window_and_the_logo_comes_back_when_it_closes()
+    {
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+        TitlePanel title = PanelSwitcher.Instance!.GetPanel<TitlePanel>(PanelType.Title)!;
+        RectTransform logo = title.Transform.FindDeep("Logo")!.Object.GetComponent<RectTransform>()!;
+        title.Gear!.OnClick();
+        GameWorld.RunUntil(static () => false, 0.5f);
+
+        UIRect window = title.Window!.GetComponent<RectTransform>()!.WorldBounds();
+        var under = PaintOrder.Visible(title.Object.GetComponentInParent<Canvas>()!)
+            .Where(g => !g.Object.Transform.IsChildOf(title.Window.Transform) && Drawn(g).Any(box => window.Intersect(box) is { Width: > 0f, Height: > 0f }))
+            .Select(static g => g.Object.Path)
+            .ToList();
+        Assert.True(under.Count == 0, "under the settings window: " + string.Join(", ", under));
+
+        title.Gear.OnClick();
+        GameWorld.RunUntil(static () => false, 0.5f);
+        Assert.Contains(PaintOrder.Visible(logo.Object.GetComponentInParent<Canvas>()!), g => g.Object == logo.Object);
+    }
+
     [Theory]
     [InlineData(nameof(Missions.MissionButton), "en-US")]
     [InlineData(nameof(Missions.MissionButton), "ja-JP")]
@@ -282,6 +304,9 @@ public sealed class ScreenLayoutTests : IDisposable
         SceneObject.FindAll(texts);
         return texts.Where(static t => t.Enabled && !string.IsNullOrWhiteSpace(t.Text) && t.Color.A >= 0.05f);
     }
+
+    // A text covers its lines' ink, an image its rectangle.
+    private static List<UIRect> Drawn(UIGraphic graphic) => graphic is UIText text ? InkLines(text) : [graphic.Rect.WorldBounds()];
 
     /// <summary>One box per drawn line; glyphs fill about the middle 80 % of a line's height.</summary>
     private static List<UIRect> InkLines(UIText text)
