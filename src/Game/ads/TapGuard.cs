@@ -16,7 +16,7 @@ public sealed class TapGuard : Quellis.SingletonComponent<TapGuard>
     protected override void CreatedValidly()
     {
         Canvas canvas = GetComponent<Canvas>() ?? Object.AddComponent<Canvas>();
-        canvas.SortOrder = Corvane.DrawOrder.TapGuard;
+        canvas.SortOrder = (int)Corvane.DrawOrder.Canvases.TapGuard;
         UIImage blocker = RectTransform.Create("Blocker", Transform, default).Object.AddComponent<UIImage>();
         blocker.Rect.Stretch();
         blocker.Color = Rgba.Clear;

@@ -10,17 +10,28 @@ namespace Corvane;
 /// </summary>
 public static class DrawOrder
 {
-    // Canvas sort orders. The game's canvases (one scene's at a time), the banner ad's backdrop under the tap
-    // guard that holds taps while an ad loads, the pre-ad notice, the fade and the stand-in ads (equal
-    // orders draw in the order they were enabled), and the service dialogs over all of it.
-    public const int MainCanvas = 0;
-    public const int TownCanvas = 0;
-    public const int BannerAd = 800;
-    public const int TapGuard = 900;
-    public const int PreAdDialog = 950;
-    public const int Fade = 1000;
-    public const int Ads = 1000;
-    public const int TopDialogs = 30000;
+    /// <summary>The canvases' sort orders, bottom first; equal orders draw in the order they were enabled.</summary>
+    public enum Canvases
+    {
+        /// <summary>The game scene's canvas, and the town's in its own scene.</summary>
+        Scene = 0,
+
+        /// <summary>The banner ad's backdrop, over the screens.</summary>
+        BannerAd = 800,
+
+        /// <summary>Holds the taps while an ad loads.</summary>
+        TapGuard = 900,
+
+        /// <summary>The notice before an ad.</summary>
+        PreAdDialog = 950,
+
+        /// <summary>The fade between scenes and the stand-in ads.</summary>
+        Fade = 1000,
+        Ads = 1000,
+
+        /// <summary>The service dialogs, over all of it.</summary>
+        TopDialogs = 30000,
+    }
 
     /// <summary>The main canvas's layers, bottom first.</summary>
     public enum Layer

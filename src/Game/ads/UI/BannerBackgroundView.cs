@@ -22,7 +22,7 @@ public static class BannerBackgroundView
     {
         var root = new SceneObject(nameof(BannerBackground));
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>().SortOrder = Corvane.DrawOrder.BannerAd;
+        root.AddComponent<Canvas>().SortOrder = (int)Corvane.DrawOrder.Canvases.BannerAd;
         RectTransform area = RectTransform.Create("SafeAreaBounds", root.Transform, default);
         area.Stretch();
         area.Object.AddComponent<SafeAreaBounds>();

@@ -62,7 +62,7 @@ public sealed class UIDummyAdPresenter : IDummyAdPresenter
     {
         root = new SceneObject("DummyAds");
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>().SortOrder = Corvane.DrawOrder.Ads;
+        root.AddComponent<Canvas>().SortOrder = (int)Corvane.DrawOrder.Canvases.Ads;
 
         // The backdrop takes every tap, so nothing behind the "ad" reacts.
         UIImage backdrop = RectTransform.Create("Backdrop", root.Transform, default).Object.AddComponent<UIImage>();

@@ -104,7 +104,7 @@ public static class MainScene
     private static LifeIcon BuildCanvas(out oruDebug debug)
     {
         var root = new SceneObject(CanvasName);
-        root.AddComponent<Canvas>().SortOrder = DrawOrder.MainCanvas;
+        root.AddComponent<Canvas>().SortOrder = (int)DrawOrder.Canvases.Scene;
         root.AddComponent<CorvaneCanvas>();
         Transform[] layers = DrawOrder.BuildLayers(root.Transform);
         Transform world = layers[(int)DrawOrder.Layer.World];

@@ -74,7 +74,7 @@ public sealed class FadeManager : SingletonComponent<FadeManager>, IScreenFader
 
         Log.Warning("FadeManager: no CorvaneCanvas in the scene; the fade gets a canvas of its own");
         Canvas canvas = new SceneObject("FadeCanvas").AddComponent<Canvas>();
-        canvas.SortOrder = DrawOrder.Fade;
+        canvas.SortOrder = (int)DrawOrder.Canvases.Fade;
         return canvas.Transform;
     }
 

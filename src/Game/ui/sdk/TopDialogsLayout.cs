@@ -23,7 +23,7 @@ public static class TopDialogsLayout
     {
         var root = new SceneObject("TopDialogs");
         Canvas canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = Corvane.DrawOrder.TopDialogs;
+        canvas.SortOrder = (int)Corvane.DrawOrder.Canvases.TopDialogs;
         Transform top = root.Transform;
         TopDialogs dialogs = root.AddComponent<TopDialogs>();
 
