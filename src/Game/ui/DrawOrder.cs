@@ -42,8 +42,11 @@ public static class DrawOrder
         /// <summary>The panel switcher's screens.</summary>
         Screens,
 
-        /// <summary>The tester's panel of debug builds, over everything.</summary>
+        /// <summary>The tester's panel of debug builds, over the screens.</summary>
         Tester,
+
+        /// <summary>The loading dialog, over everything.</summary>
+        Loading,
     }
 
     /// <summary>The screens, bottom first: the run's HUD, then the title, the run's end screens, the garage and the rooms.</summary>

@@ -33,7 +33,7 @@ public static class MainScene
         CollectionLayers.Define();
         new SceneObject(nameof(FlagManager)).AddComponent<FlagManager>();
         Manager<SkinDataManager>();
-        LifeIcon lifeIcon = BuildCanvas(out oruDebug debug);
+        LifeIcon lifeIcon = BuildCanvas(out oruDebug debug, out LoadingDialog loading);
 
         PlayerProvider car = PlayerCar.Create(Vector3.Zero);
         PlayerLooks.Attach(car);
@@ -68,6 +68,7 @@ public static class MainScene
         game.Terrain = terrain;
         game.LifeIcon = lifeIcon;
         game.Debug = debug;
+        game.LoadingDialog = loading;
     }
 
     private static T Manager<T>()
@@ -100,8 +101,8 @@ public static class MainScene
         return ground.AddComponent<Terrain>();
     }
 
-    // The canvas in its drawing layers: the spare-life icons above the car and the bonus banner, the screens under their switcher, the tester's panel.
-    private static LifeIcon BuildCanvas(out oruDebug debug)
+    // The canvas in its drawing layers: the spare-life icons above the car and the bonus banner, the screens under their switcher, the tester's panel, the loading dialog over all.
+    private static LifeIcon BuildCanvas(out oruDebug debug, out LoadingDialog loading)
     {
         var root = new SceneObject(CanvasName);
         root.AddComponent<Canvas>().SortOrder = (int)DrawOrder.Canvases.Scene;
@@ -112,6 +113,7 @@ public static class MainScene
         lives.AnchoredPosition = LifeIconPosition;
         debug = DebugOverlay.Build(world, layers[(int)DrawOrder.Layer.Tester]);
         Screens.Build(layers[(int)DrawOrder.Layer.Screens]);
+        loading = LoadingDialogScreen.Build(layers[(int)DrawOrder.Layer.Loading]);
         return lives.Object.AddComponent<LifeIcon>();
     }
 }
