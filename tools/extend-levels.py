@@ -15,6 +15,8 @@ import sys
 COURSE = sys.argv[1]
 LEVELS = os.path.join(COURSE, 'Levels')
 FIRST_MIXED, LAST_AUTHORED, LAST = 36, 79, 161
+# Rows of the first mixed level; each level after it at least one more every second level.
+FIRST_ROWS = 40
 # Floors a car launched over a dash car flies before it can brake again.
 LAUNCH = 6
 # Side roads on the first levels past the first three.
@@ -134,6 +136,8 @@ for n in range(FIRST_MIXED, LAST + 1):
     want_roads = 8 + 2 * lap + (n - FIRST_MIXED) // 20
     pairs = max(0, (want_roads - roads + 1) // 2)
     pairs = max(pairs, (previous - DROP - crossings(rows) + 1) // 2)
+    # Longer as they go, so that careful driving takes longer too.
+    pairs = max(pairs, (FIRST_ROWS + (n - FIRST_MIXED) // 2 - len(rows) + 1) // 2)
     if not add_pairs(rows, pairs):
         sys.exit('level %d: no room for %d pairs' % (n, pairs))
     previous = crossings(rows)
