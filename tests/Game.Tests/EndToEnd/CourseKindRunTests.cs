@@ -98,6 +98,31 @@ public sealed class CourseKindRunTests : IDisposable
         Assert.True(highest > startY + 1f, "the car rose only to " + highest);
     }
 
+    [Fact]
+    public void A_car_a_dash_car_ramp_throws_high_over_the_goal_clears_the_level()
+    {
+        world = GameWorld.OnLevel(42, "tap:540,960@1,1.5-600");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        PlayerProvider car = Game.Player!;
+        Goal? goal = null;
+        Assert.True(GameWorld.RunUntil(() =>
+        {
+            // Driving on through the crossings, with nothing in the way, until the goal is laid.
+            GameLoopTests.ClearTraffic();
+            goal = All<Goal>().FirstOrDefault(static g => g.Object.ActiveInHierarchy);
+            return goal is not null;
+        }, 30f));
+
+        // As the last ramp of the level throws it: high over the floor before the goal, flying on.
+        Vector3 thrown = goal!.Transform.Position + new Vector3(0f, 9f, -5f);
+        car.Transform.Position = thrown;
+        car.GetComponent<Engine.Physics.Rigidbody>()!.Position = thrown;
+        car.Jump();
+
+        Assert.True(GameWorld.RunUntil(static () => Game.State != State.Running, 3f), "the car flew on to " + car.Transform.Position);
+        Assert.Equal(State.Goal, Game.State);
+    }
+
     /// <summary>Hazards of those names standing within reach of the course's middle on a floor of the kind.</summary>
     private static int CountOnPath(LineType kind, string[] names)
     {
