@@ -2,7 +2,8 @@
 # Frame-cost benchmark: the game windowed (autoplay from level 10) and the raw-Raylib peer, interleaved,
 # three runs of each under Xvfb; medians and the game/peer ratio; then headless autoplay (frames per
 # second, allocation, gen2) and peak memory and start time. Needs xvfb-run, python3 and the peer in
-# ../shared/bench/peer-raylib (or PEER=DIR).
+# ../shared/bench/peer-raylib (or PEER=DIR). The game records its start-up compilation in the user's cache
+# (${XDG_CACHE_HOME:-~/.cache}/crossroad-dash/startup-jit), so the first start after a build is the slowest.
 # usage: tools/bench.sh [--no-build (the game; the peer is always built)]   env: RUNS=3 FRAMES=1500 BOXES=3750 HEADLESS_FRAMES=36000 LEVEL=10
 set -uo pipefail
 cd "$(dirname "$0")/.."
