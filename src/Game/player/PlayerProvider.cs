@@ -185,6 +185,7 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
         // same hit, in the same step or later, is not a new hit.
         if (coll.Object.GetComponentInParent<Obstacle>() is { } opp)
         {
+            opp.HasHitPlayer = true;
             if (!opp.IsFlyingOff)
             {
                 OnCollide(opp);
@@ -214,7 +215,9 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
         }
 
         onCrashedObstacleAction?.Invoke();
-        Lose(FailureType.Crashed, opp);
+
+        // A ship knocks the car off the causeway: the player sees it sink, and the run is told so.
+        Lose(ObjectPutter.IsSeaVehicle(opp.MyObjectType) ? FailureType.Submerged : FailureType.Crashed, opp);
         if (PlayerGameFlow.Current.Remote_LifePoint == 0)
         {
             PlayerGameFlow.Current.SetFailureType(FailureType.Crashed);

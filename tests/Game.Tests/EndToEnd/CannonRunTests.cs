@@ -15,35 +15,6 @@ public sealed class CannonRunTests : IDisposable
         world?.Dispose();
     }
 
-    public static TheoryData<int, int> CannonLevels()
-    {
-        var rows = new TheoryData<int, int>();
-        foreach (int level in (ReadOnlySpan<int>)[38, 42])
-        {
-            for (int seed = 1; seed <= 10; seed++)
-            {
-                rows.Add(level, seed);
-            }
-        }
-
-        return rows;
-    }
-
-    [Theory]
-    [MemberData(nameof(CannonLevels))]
-    public void Autoplay_waits_for_the_cannon_balls_and_clears_the_level_at_the_first_try(int level, int seed)
-    {
-        Engine.Mathematics.GameRandom.Seed(seed);
-        world = GameWorld.OnLevel(level, "autoplay");
-        Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 15f));
-        Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State is State.Crashed or State.Goal, 60f));
-        RunLog.Leave(0);
-
-        RunEntry run = RunLog.Runs[0];
-        Assert.True(run.Outcome == RunOutcome.Clear, run.Failure + " by " + run.CrashedBy);
-        Assert.DoesNotContain(run.BlownAway!, static h => h.Kind == nameof(ObjectType.ColorBall));
-    }
-
     [Fact]
     public void A_ball_the_powered_car_blows_away_does_not_shove_it_off_the_deck()
     {

@@ -107,6 +107,35 @@ public sealed class CourseKindRunTests : IDisposable
     }
 
     [Fact]
+    public void A_ship_that_hits_the_car_on_the_causeway_sinks_it_and_the_run_is_reported_submerged()
+    {
+        world = GameWorld.OnLevel(38, "tap:540,960@1,1.5-600");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        PlayerProvider car = Game.Player!;
+        Assert.True(GameWorld.RunUntil(() =>
+        {
+            // Nothing in the way until the floor before the first causeway.
+            GameLoopTests.ClearTraffic();
+            return car.CurrentFloor?.NextFloor?.MyLineType == LineType.River;
+        }, 10f));
+
+        // A boat on the river, across the causeway the car drives onto.
+        Transform ship = ObjectPutter.Instance!.PutObject(SpawnerType.MapObject, ObjectType.Ship_Boat, false)!;
+        ship.Position = car.CurrentFloor!.NextFloor!.MyTrans.Position;
+        ship.Rotation = Engine.Mathematics.Rotation.Euler(0f, 90f, 0f);
+        Obstacle boat = ship.Object.GetComponent<Obstacle>()!;
+        boat.Init(1000f, 0f);
+
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Crashed, 5f));
+        GameWorld.RunUntil(static () => false, 1f);
+        RunLog.Leave(0);
+
+        RunEntry run = RunLog.Runs[0];
+        Assert.Equal(FailureType.Submerged, run.Failure);
+        Assert.Equal(new HazardRef(nameof(ObjectType.Ship_Boat), boat.Serial), run.CrashedBy);
+    }
+
+    [Fact]
     public void Driven_onto_a_dash_board_from_the_front_the_car_flies_over_the_dash_car_which_crashes()
     {
         world = new GameWorld("tap:540,960@1,1.5-600");

@@ -51,6 +51,9 @@ public class Obstacle : MapObject
     /// <summary>Blown away or knocked aside by the car: it no longer counts as touching it. Cleared at the next hand-out.</summary>
     public bool IsFlyingOff { get; private set; }
 
+    /// <summary>The player's car and this obstacle touched since the pool handed it out (no near miss then).</summary>
+    public bool HasHitPlayer { get; set; }
+
     /// <summary>New at each hand-out from the pool, so a reused copy is told from its last life.</summary>
     public int Serial { get; private set; }
 
@@ -114,6 +117,7 @@ public class Obstacle : MapObject
         // model back on the obstacle layer, body dynamic again.
         IsCrash = false;
         IsFlyingOff = false;
+        HasHitPlayer = false;
         Serial = ++lastSerial;
         SetModelLayer(CourseLayers.Obstacle);
         if (Body is not null)
