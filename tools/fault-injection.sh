@@ -118,6 +118,9 @@ if mount -t tmpfs -o size=256k tmpfs "$disk" 2>/dev/null; then
     game --frames 2400 --input autoplay --data-dir "$disk/data" >/dev/null 2>"$WORK/full.err"
     rc=$?
     [ $rc -eq 0 ] && ok "full disk: the run ended with exit 0 ($(grep -c 'Cannot write\|logging to the file is off' "$WORK/full.err") write failures reported)" || bad "full disk: exit $rc: $(head -c 300 "$WORK/full.err")"
+    # A failure that comes again at every save is one line and, at the end, its count.
+    repeats=$(grep '^\[error\]' "$WORK/full.err" | sed -E 's/[0-9]+/#/g; s/ \(repeated .*//' | sort | uniq -c | sort -rn | head -1)
+    [ "$(echo "$repeats" | awk '{print $1 + 0}')" -le 2 ] && ok "full disk: each error written once with its count" || bad "full disk: an error written again and again: $repeats"
     rm -f "$disk/filler"
     expect_kept "full disk, then space again" "$disk/data" "$BASE_LEVEL"
 
@@ -171,6 +174,38 @@ expect_refused "play on a display that does not answer" 1 env DISPLAY=:77 timeou
 nokeys="$WORK/nokeys"
 cp -a "$(dirname "$APP")" "$nokeys" && rm "$nokeys/Resources/Settings/StorageKeys.json"
 expect_refused "build without its storage keys" 1 timeout 60 dotnet "$nokeys/CrossroadDash.dll" --headless --frames 10 --data-dir "$WORK/nokeys-data"
+
+# 8. Links on folders of the data folder: the start stops with one line and nothing is written where they lead.
+for sub in ObjectStorage analytics; do
+    dir="$WORK/link-$sub"
+    away="$WORK/away-$sub"
+    fresh "$dir"
+    rm -rf "$away"
+    mkdir -p "$dir/$sub"
+    mv "$dir/$sub" "$away" && ln -s "$away" "$dir/$sub"
+    before=$(cd "$away" && find . -type f -exec md5sum {} + | sort)
+    expect_refused "$sub a link to a folder outside the data folder" 1 game --frames 1200 --input autoplay --data-dir "$dir"
+    [ "$(cd "$away" && find . -type f -exec md5sum {} + | sort)" == "$before" ] && ok "$sub link: nothing written through it" || bad "$sub link: files changed outside the data folder"
+    rm "$dir/$sub" && mv "$away" "$dir/$sub"
+    expect_kept "$sub link removed again" "$dir" "$BASE_LEVEL"
+done
+
+# 9. Huge or unreadable saved files: set aside with one error, the level kept, later starts as quick as ever.
+for how in value mirror pipe; do
+    dir="$WORK/huge-$how"
+    fresh "$dir"
+    case $how in
+        value) python3 -c 'import json,sys; p=sys.argv[1]; d=json.load(open(p)); d.setdefault("strings", {})["planted"] = "x" * (100 << 20); json.dump(d, open(p, "w"))' "$dir/prefs.json" ;;
+        mirror) head -c $((100 << 20)) /dev/zero | tr '\0' 'A' >>"$dir/ObjectStorage/PlayerPrefsKVS" ;;
+        pipe) rm "$dir/ObjectStorage/PlayerPrefsKVS" && mkfifo "$dir/ObjectStorage/PlayerPrefsKVS" ;;
+    esac
+    expect_kept "saved file: $how (100 MB or a pipe)" "$dir" "$BASE_LEVEL"
+    compgen -G "$dir/*.bad" >/dev/null || compgen -G "$dir/ObjectStorage/*.bad" >/dev/null && ok "saved file: $how set aside as .bad" || bad "saved file: $how not set aside"
+    start=$(date +%s%N)
+    expect_kept "saved file: $how, the start after" "$dir" "$BASE_LEVEL"
+    ms=$((($(date +%s%N) - start) / 1000000))
+    [ $ms -lt 20000 ] && ok "saved file: $how, the start after took $ms ms" || bad "saved file: $how, the start after took $ms ms"
+done
 
 echo "$passed passed, $failed failed"
 [ $failed -eq 0 ]
