@@ -86,6 +86,7 @@ public sealed class ChestRoomWindow : UIParts, IChestRoomWindow
         base.Activate();
         RoomsOpened++;
         closing = false;
+        WaitingRewardScreens.Begin(this);
         if (Stages.Count == 0)
         {
             BuildStages();
@@ -199,6 +200,7 @@ public sealed class ChestRoomWindow : UIParts, IChestRoomWindow
         }
 
         closing = true;
+        WaitingRewardScreens.End(this);
         showRoom?.Hide();
         MoneyManager.Instance?.Earn(GetMoneyAmount);
         if (getPrize && currentPrizeInfo is not null && StoredPrize() is { } prize && SkinDataManager.Instance is { } store)
