@@ -237,6 +237,23 @@ public static partial class IOUtility
             return value;
         }
 
+        /// <summary>
+        /// A saved count or balance: a value below 0 (a planted or damaged save) reads as 0 and one past the
+        /// cap as the cap, with one warning, and the kept value is written back.
+        /// </summary>
+        public static int LoadSavedCount(string key, int max = int.MaxValue)
+        {
+            int value = LoadEncryptedInt(key, 0);
+            int kept = Math.Clamp(value, 0, max);
+            if (kept != value)
+            {
+                Log.Warning($"SavedPrefs: saved {key} of {value.ToString(CultureInfo.InvariantCulture)} is out of 0..{max.ToString(CultureInfo.InvariantCulture)}; using {kept.ToString(CultureInfo.InvariantCulture)}");
+            }
+
+            SaveEncryptedInt(key, kept);
+            return kept;
+        }
+
         public static float LoadAndSaveEncryptedFloat(string key, float defaultValue)
         {
             float value = LoadEncryptedFloat(key, defaultValue);
