@@ -81,6 +81,8 @@ for key in ("p50", "p95", "p99", "p999", "max"):
 print("  game work only p50 %.2f p99 %.2f ms; %.0f triangles, %.0f draw calls per frame (peer %d boxes, %d triangles)" % (
     med([r["frameWorkMs"]["p50"] for r in games]), med([r["frameWorkMs"]["p99"] for r in games]),
     med([r["trianglesPerFrame"] for r in games]), med([r["drawCalls"] for r in games]), peers[0]["boxes"], peers[0]["boxes"] * 12))
+print("  delivered %.2f ms a frame (wall time / frames); paced target max(16.67, frame p50) %.2f ms" % (
+    med([r["deliveredFrameMs"] for r in games]), max(16.667, med([r["frameMs"]["p50"] for r in games]))))
 print("  peak RSS %.0f MB, start to first frame %.0f ms (medians)" % (med([r["peakRssMb"] for r in games]), med([r["startMs"] for r in games])))
 h = load("headless.json")
 print()

@@ -4,37 +4,46 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Holds the window's loop to a frame rate outside the drawing calls, so a frame's measured time
-/// never includes the wait. Sleeps most of the remainder and spins the last stretch, since a
-/// sleep can overshoot by a millisecond or more.
+/// never includes the wait. Frames start on a fixed grid of periods; a frame that ends past its
+/// slot is followed at once by the next, which starts a new grid. The wait only sleeps: a sleep
+/// ends within the millisecond, and the part of a millisecond it leaves stays on the grid, so the
+/// rate holds on average without spinning a core.
 /// </summary>
 public sealed class FramePacer
 {
-    private static readonly long SpinTicks = Stopwatch.Frequency / 500;
-    private long nextDeadline;
+    private readonly Func<long> timestamp;
+    private readonly Action<TimeSpan> sleep;
+    private long frameStart;
 
-    /// <summary>Waits until a period has passed since the previous frame's deadline (or now, after a late frame); 0 or less does not wait.</summary>
+    public FramePacer()
+        : this(Stopwatch.GetTimestamp, Thread.Sleep)
+    {
+    }
+
+    /// <summary>A pacer over a given clock (in <see cref="Stopwatch"/> ticks) and sleep.</summary>
+    public FramePacer(Func<long> timestamp, Action<TimeSpan> sleep)
+    {
+        this.timestamp = timestamp;
+        this.sleep = sleep;
+    }
+
+    /// <summary>Waits until a period has passed since the frame's slot began; after a late frame, or at 0 or less, it does not wait.</summary>
     public void Wait(int framesPerSecond)
     {
-        long now = Stopwatch.GetTimestamp();
-        if (framesPerSecond <= 0)
+        long now = timestamp();
+        long periodTicks = framesPerSecond > 0 ? Stopwatch.Frequency / framesPerSecond : 0;
+        long next = frameStart + periodTicks;
+        if (framesPerSecond <= 0 || frameStart == 0 || now >= next)
         {
-            nextDeadline = 0;
+            frameStart = now;
             return;
         }
 
-        long periodTicks = Stopwatch.Frequency / framesPerSecond;
-
-        // A late frame starts a new schedule instead of rushing to catch up.
-        nextDeadline = nextDeadline == 0 || now - nextDeadline > periodTicks ? now + periodTicks : nextDeadline + periodTicks;
-        long remaining = nextDeadline - now;
-        if (remaining > SpinTicks)
+        frameStart = next;
+        long wholeMilliseconds = (next - now) * 1000 / Stopwatch.Frequency;
+        if (wholeMilliseconds > 0)
         {
-            Thread.Sleep(TimeSpan.FromTicks((remaining - SpinTicks) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
-        }
-
-        while (Stopwatch.GetTimestamp() < nextDeadline)
-        {
-            Thread.SpinWait(20);
+            sleep(TimeSpan.FromMilliseconds(wholeMilliseconds));
         }
     }
 }

@@ -13,7 +13,7 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class FrameStats
 {
-    // 2,048 records of 24 bytes: 48 KB a block, under the large-object threshold of 85,000 bytes.
+    // 2,048 records of 32 bytes: 64 KB a block, under the large-object threshold of 85,000 bytes.
     private const int BlockFrames = 2048;
 
     private readonly int[] gcBaseline = new int[3];
@@ -76,7 +76,7 @@ public sealed class FrameStats
             blocks.Add(new FrameRecord[BlockFrames]);
         }
 
-        blocks[Frames / BlockFrames][Frames % BlockFrames] = new FrameRecord(workMilliseconds, frameMilliseconds, GC.GetAllocatedBytesForCurrentThread());
+        blocks[Frames / BlockFrames][Frames % BlockFrames] = new FrameRecord(workMilliseconds, frameMilliseconds, GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
         Frames++;
         SimulatedSeconds += deltaSeconds;
     }
@@ -93,6 +93,21 @@ public sealed class FrameStats
     /// (first draws compile shaders and upload everything; the start is measured on its own). 0 without frames.
     /// </summary>
     public double FramePercentile(double percent) => Percentile(static r => r.FrameMs, percent, Frames > StartupFrames * 10 ? StartupFrames : 0);
+
+    /// <summary>
+    /// Wall time from the end of one frame to the end of the next, waits included, averaged over the
+    /// frames the whole-frame percentiles keep: what a player sees delivered. 0 with fewer than two frames.
+    /// </summary>
+    public double DeliveredFrameMs()
+    {
+        int first = Frames > StartupFrames * 10 ? StartupFrames : 0;
+        if (Frames - first < 2)
+        {
+            return 0;
+        }
+
+        return Stopwatch.GetElapsedTime(At(first).EndedAt, At(Frames - 1).EndedAt).TotalMilliseconds / (Frames - 1 - first);
+    }
 
     /// <summary>
     /// Bytes allocated per frame over the second half of the run, after start-up and warm-up
@@ -130,6 +145,6 @@ public sealed class FrameStats
         return sorted[Math.Max(rank, 1) - 1];
     }
 
-    /// <summary>One frame: its work time, its whole time and the thread's allocated bytes after it.</summary>
-    private readonly record struct FrameRecord(double WorkMs, double FrameMs, long AllocatedAfter);
+    /// <summary>One frame: its work time, its whole time, the thread's allocated bytes after it and when it was recorded.</summary>
+    private readonly record struct FrameRecord(double WorkMs, double FrameMs, long AllocatedAfter, long EndedAt);
 }

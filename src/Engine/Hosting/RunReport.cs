@@ -12,7 +12,7 @@ namespace Engine.Hosting;
 public sealed class RunReport
 {
     private static readonly string[] CoreFields =
-        ["frames", "simulatedSeconds", "frameMs", "frameWorkMs", "gcCollections", "allocatedBytesPerFrame", "exceptions", "scene"];
+        ["frames", "simulatedSeconds", "frameMs", "deliveredFrameMs", "frameWorkMs", "gcCollections", "allocatedBytesPerFrame", "exceptions", "scene"];
 
     private readonly FrameStats stats;
     private readonly JsonObject extra = [];
@@ -58,6 +58,7 @@ public sealed class RunReport
                 ["p999"] = Round(stats.FramePercentile(99.9)),
                 ["max"] = Round(stats.FramePercentile(100)),
             },
+            ["deliveredFrameMs"] = Round(stats.DeliveredFrameMs()),
             ["frameWorkMs"] = new JsonObject
             {
                 ["p50"] = Round(stats.WorkPercentile(50)),

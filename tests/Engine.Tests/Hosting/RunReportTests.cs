@@ -106,7 +106,7 @@ public class RunReportTests
         using JsonDocument doc = JsonDocument.Parse(json);
         JsonElement root = doc.RootElement;
         Assert.Equal(
-            ["frames", "simulatedSeconds", "frameMs", "frameWorkMs", "gcCollections", "allocatedBytesPerFrame", "exceptions", "scene", "drawCalls", "run", "score"],
+            ["frames", "simulatedSeconds", "frameMs", "deliveredFrameMs", "frameWorkMs", "gcCollections", "allocatedBytesPerFrame", "exceptions", "scene", "drawCalls", "run", "score"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(["p50", "p95", "p99", "p999", "max"], root.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
         Assert.Equal(["p50", "p95", "p99", "max"], root.GetProperty("frameWorkMs").EnumerateObject().Select(p => p.Name));

@@ -54,6 +54,36 @@ public sealed class DailyRewardTests : IDisposable
         Assert.DoesNotContain(log.Errors, static e => e.StartsWith("Autoplay:", StringComparison.Ordinal) || e == "error");
     }
 
+    [Fact]
+    public void A_week_of_days_presents_and_drives_each_car_day_its_own_car()
+    {
+        using LogCapture log = Log.Capture();
+        world = new GameWorld(remoteJson: "{\"add_daily_bonus\": true}");
+        Assert.True(GameWorld.RunToTitle());
+        for (int day = 1; day <= DailyLogin.LastDay; day++)
+        {
+            // Each day the player comes back a day later on a level not reached before.
+            if (day > 1)
+            {
+                world.Env.Clock.Advance(TimeSpan.FromDays(1));
+            }
+
+            IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, DailyLogin.FirstLevel + day);
+            world.NewProcess("autoplay");
+            int counted = day;
+            Assert.True(GameWorld.RunUntil(() => DailyLogin.TotalLoginDay == counted && Window?.Object.ActiveSelf == false && ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 30f));
+            if (DailyLogin.CarIndexOfDay(day) is var index and >= 0)
+            {
+                SkinData current = SkinDataManager.Instance!.CurrentSkinData!;
+                Assert.Equal((GroupType.Skin_Challenge, DailyRewardTable.Current.SkinListNum[index]), (current.groupType, current.skinId));
+                Assert.Equal(index, IOUtility.SavedPrefs.LoadEncryptedInt(DailyLogin.NowSelectKey, -1));
+            }
+        }
+
+        Assert.Equal(43, SkinDataManager.Instance!.CurrentSkinData!.skinId);
+        Assert.Empty(log.Errors);
+    }
+
     // The days go by through the saved date: the clock is the process's own.
     private static void CountedLast(DateTime day) =>
         IOUtility.SavedPrefs.SaveEncryptedString(DailyLogin.LastSaveSateDateKey, day.ToString(DailyLogin.DateFormat, System.Globalization.CultureInfo.InvariantCulture));

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Corvane;
 using Engine.Diagnostics;
@@ -11,6 +12,9 @@ public sealed partial class CarRoomPanel
 
     /// <summary>Use: the daily car, the trail or the new challenge.</summary>
     public AppealButton? useButton { get; set; }
+
+    /// <summary>The login bonus's cars, handed to the daily bonus room; today's car follows from the saved login day.</summary>
+    public DailyRewardTable? DailyTable { get; set; }
 
     public void OnTapUse_Daily()
     {
@@ -46,11 +50,16 @@ public sealed partial class CarRoomPanel
         backGlow?.Deactivate();
         useButton?.Deactivate();
         laterButton?.Deactivate();
-        int id = Engine.Core.SceneObject.FindFirst<DailyRewardManager>()?.TodaySkinNum() ?? DailyRewardTable.Current.SkinListNum[0];
         if (title is { } caption)
         {
             caption.Activate();
             caption.ChangeScale(Vector3.Zero, Vector3.One, TitlePopSeconds, null);
+        }
+
+        if (DailyTable is null || DailyRewardManager.TodaySkinNum(DailyTable) is not int id)
+        {
+            Log.Error("CarRoomPanel: the daily bonus room opened without today's car (login day " + DailyLogin.TotalLoginDay.ToString(CultureInfo.InvariantCulture) + ")");
+            yield break;
         }
 
         if (SkinDataManager.Instance?.GetInfo(GroupType.Skin_Challenge, id) is not { skins.Count: > 0 } car)

@@ -160,8 +160,9 @@ public sealed partial class DailyRewardManager : Component
             .OnComplete(() => Object.SetActive(false));
     }
 
-    /// <summary>The car id of today's daily car; a coin day gives the first challenge car's id, as the car room expects.</summary>
-    public int TodaySkinNum() => DailyLogin.CarIndexOfDay(DailyLogin.TotalLoginDay) is var index and >= 0 ? Table.SkinListNum[index] : 42;
+    /// <summary>The car id of today's daily car by the saved login day, or null on a coin day.</summary>
+    public static int? TodaySkinNum(DailyRewardTable table) =>
+        DailyLogin.CarIndexOfDay(DailyLogin.TotalLoginDay) is var index and >= 0 ? table.SkinListNum[index] : null;
 
     /// <summary>Today's car taken in the bonus room and chosen for the daily page.</summary>
     public static void OnTapUse_Daily()

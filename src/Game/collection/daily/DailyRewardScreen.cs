@@ -53,9 +53,10 @@ public static class DailyRewardScreen
     }
 
     /// <summary>The daily bonus room: today's car with Use and Later.</summary>
-    public static CarRoomPanel BuildBonusRoom()
+    public static CarRoomPanel BuildBonusRoom(DailyRewardTable table)
     {
         CarRoomPanel panel = CarRoomScreen.Room(PanelType.DailyBonusRoom, RoomTitleKey);
+        panel.DailyTable = table;
         Transform root = panel.Transform;
         panel.useButton = ScreenKit.Button<AppealButton>("UseButton", root, new Vector2(620f, 200f), new Vector2(0f, -440f), ScreenLook.Orange, ScreenLook.OrangeDark, CarRoomScreen.UseKey, 90f, panel.OnTapUse_Daily);
         panel.laterButton = ScreenKit.Button("LaterButton", root, new Vector2(420f, 130f), new Vector2(0f, -640f), ScreenLook.Grey, ScreenLook.Ink, CarRoomScreen.LaterKey, 60f, panel.OnTapLator_Daily);

@@ -35,7 +35,7 @@ public static partial class Screens
         RegisterOnce(PanelTemplate(PanelType.Challenge_Start), static () => ChallengeScreens.BuildStart().Object);
         RegisterOnce(PanelTemplate(PanelType.Challenge_Clear), static () => ChallengeScreens.BuildClear().Object);
         RegisterOnce(PanelTemplate(PanelType.CarRoom), static () => CarRoomScreen.Build().Object);
-        RegisterOnce(PanelTemplate(PanelType.DailyBonusRoom), static () => DailyRewardScreen.BuildBonusRoom().Object);
+        RegisterOnce(PanelTemplate(PanelType.DailyBonusRoom), static () => DailyRewardScreen.BuildBonusRoom(DailyRewardTable.Current).Object);
         RegisterOnce(PanelTemplate(PanelType.NewTrailRoom), static () => NewTrailRoomScreen.Build().Object);
         RegisterOnce(PanelTemplate(PanelType.NewChallengeRoom), static () => NewChallengeRoomScreen.Build().Object);
         RegisterOnce(PanelTemplate(PanelType.Challenge_List), static () => ChallengeScreens.BuildList().Object);
