@@ -165,5 +165,67 @@ nokeys="$WORK/nokeys"
 cp -a "$(dirname "$APP")" "$nokeys" && rm "$nokeys/Resources/Settings/StorageKeys.json"
 expect_refused "build without its storage keys" 1 timeout 60 dotnet "$nokeys/CrossroadDash.dll" --headless --frames 10 --data-dir "$WORK/nokeys-data"
 
+# A field of a run report: report FIELD... (path into the JSON), "none" when the report is missing.
+report() { python3 -c 'import json,sys
+r=json.load(open(sys.argv[1]))
+for k in sys.argv[2:]: r=r[k]
+print(r)' "$@" 2>/dev/null || echo none; }
+
+# 8. Planted saves and remote values past what the game can show and pay start at their defaults.
+dir="$WORK/hostile-saves"
+fresh "$dir"
+# The tester's "@coins" takes no debt, so the debt is planted in the saved user record itself.
+echo '{"UserData": {"VirtualCoins": [{"key": "VirtualCoin", "accumulation": 0, "current": -999999}, {"key": "BlueCoin", "accumulation": 0, "current": -5}]}, "ChestRoomKey": -5}' >"$WORK/hostile-prefs.json"
+game --frames 2400 --input autoplay --prefs "$WORK/hostile-prefs.json" --data-dir "$dir" --report "$WORK/hostile.json" >/dev/null 2>&1
+rc=$?
+coins=$(report "$WORK/hostile.json" coins)
+keys=$(report "$WORK/hostile.json" collection keys)
+blue=$(report "$WORK/hostile.json" collection blueCoins)
+if [ $rc -eq 0 ] && [ "$coins" -ge 0 ] 2>/dev/null && [ "$keys" -ge 0 ] && [ "$keys" -le 3 ] && [ "$blue" -ge 0 ]; then
+    ok "planted negative balance and keys: exit 0, coins $coins, keys $keys, blue coins $blue"
+else
+    bad "planted negative balance and keys: exit $rc, coins $coins, keys $keys, blue coins $blue"
+fi
+expect_kept "planted negative balance and keys, next start" "$dir" "$BASE_LEVEL"
+
+dir="$WORK/hostile-remote"
+fresh "$dir"
+before=$(game --frames 1 --data-dir "$dir" --report "$WORK/before.json" >/dev/null 2>&1; report "$WORK/before.json" coins)
+echo '{"reward_value_garage": 2147483647, "life_point": 2147483647, "reward_bubble_type": 1}' >"$WORK/huge.json"
+game --frames 3000 --input autoplay:accept --remote-config "$WORK/huge.json" --data-dir "$dir" --report "$WORK/huge-report.json" >/dev/null 2>&1
+rc=$?
+coins=$(report "$WORK/huge-report.json" coins)
+rss=$(report "$WORK/huge-report.json" peakRssMb)
+if [ $rc -eq 0 ] && [ "$coins" != none ] && [ $((coins - before)) -lt 100000 ] && [ "${rss%.*}" -lt 1500 ]; then
+    ok "remote reward and lives of 2147483647: exit 0, coins $before -> $coins, peak $rss MB"
+else
+    bad "remote reward and lives of 2147483647: exit $rc, coins $before -> $coins, peak $rss MB"
+fi
+
+# 9. A clock set back a day between starts, then forward again, on one data folder: no login day, no new
+#    mission period, no week's progress wiped. Each start clears new levels, so only the date decides.
+dir="$WORK/clock"
+fresh "$dir"
+echo '{"three_tasks": true, "add_daily_bonus": true}' >"$WORK/both.json"
+calendar() { python3 -c 'import json,sys
+r=json.load(open(sys.argv[1])); c=r["missions"]["counters"]
+print(r["collection"]["loginDays"], c["DailyCount"]["total"], c["WeeklyCount"]["total"], min(v["week"] for v in c.values()), sum(v["week"] for v in c.values()))' "$1" 2>/dev/null || echo none; }
+for step in 1 2 3; do
+    # Dates after the base's own, which the machine's clock made.
+    case $step in 1) clock=$(date -d '+10 days' +%Y-%m-%dT12:00:00) ;; 2) clock=$(date -d '+9 days' +%Y-%m-%dT12:00:00) ;; 3) clock=$(date -d '+10 days' +%Y-%m-%dT13:00:00) ;; esac
+    game --frames 2400 --input autoplay --remote-config "$WORK/both.json" --clock "$clock" --data-dir "$dir" --report "$WORK/clock-$step.json" >/dev/null 2>&1
+    rc=$?
+    read -r days_now daily_now weekly_now _ week_now <<<"$(calendar "$WORK/clock-$step.json")"
+    if [ $step -eq 1 ]; then
+        days=$days_now daily=$daily_now weekly=$weekly_now week=$week_now
+        [ $rc -eq 0 ] && ok "clock $clock: exit 0, login day $days" || bad "clock $clock: exit $rc"
+    elif [ $rc -eq 0 ] && [ "$days_now" = "$days" ] && [ "$daily_now" = "$daily" ] && [ "$weekly_now" = "$weekly" ] && [ "$week_now" -ge "$week" ]; then
+        ok "clock $clock after a later date: login day $days_now, periods $daily_now/$weekly_now, week's progress $week -> $week_now"
+    else
+        bad "clock $clock after a later date: exit $rc, login day $days -> $days_now, periods $daily/$weekly -> $daily_now/$weekly_now, week's progress $week -> $week_now"
+    fi
+done
+expect_kept "clock set back and forward, next start" "$dir" "$BASE_LEVEL"
+
 echo "$passed passed, $failed failed"
 [ $failed -eq 0 ]

@@ -84,6 +84,24 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void A_clock_set_back_a_day_and_forward_again_counts_no_login_day()
+    {
+        world = new GameWorld(remoteJson: "{\"add_daily_bonus\": true}");
+        Assert.True(GameWorld.RunToTitle());
+        int firstLogins = Quellis.User.UserDataManager.Instance.Data.TotalLoginDays;
+        (int ShiftDays, int Level, int Days, int Logins)[] starts = [(0, 3, 1, 0), (-1, 4, 1, 0), (1, 5, 1, 0), (1, 6, 2, 1)];
+        foreach ((int shift, int level, int days, int logins) in starts)
+        {
+            // Each start is on a level not reached before, so only the date decides.
+            world.ShiftClock(TimeSpan.FromDays(shift));
+            IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
+            world.NewProcess("autoplay");
+            Assert.True(GameWorld.RunUntil(static () => Window?.Object.ActiveSelf != true && ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 30f));
+            Assert.Equal((shift, level, days, firstLogins + logins), (shift, level, DailyLogin.TotalLoginDay, Quellis.User.UserDataManager.Instance.Data.TotalLoginDays));
+        }
+    }
+
     // The days go by through the saved date: the clock is the process's own.
     private static void CountedLast(DateTime day) =>
         IOUtility.SavedPrefs.SaveEncryptedString(DailyLogin.LastSaveSateDateKey, day.ToString(DailyLogin.DateFormat, System.Globalization.CultureInfo.InvariantCulture));
