@@ -2,7 +2,8 @@
 # Frame-cost benchmark: the game windowed (autoplay from level 10) and the raw-Raylib peer, interleaved,
 # three runs of each under Xvfb; medians and the game/peer ratio; then headless autoplay (frames per
 # second, allocation, gen2) and peak memory and start time. Needs xvfb-run, python3 and the peer in
-# ../shared/bench/peer-raylib (or PEER=DIR).
+# ../shared/bench/peer-raylib (or PEER=DIR). The game records its start-up compilation in the user's cache
+# (${XDG_CACHE_HOME:-~/.cache}/crossroad-dash/startup-jit), so the first start after a build is the slowest.
 # usage: tools/bench.sh [--no-build (the game; the peer is always built)]   env: RUNS=3 FRAMES=1500 BOXES=3750 HEADLESS_FRAMES=36000 LEVEL=10
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -62,6 +63,19 @@ $app --headless --input autoplay --frames "$headless_frames" --data-dir "$out/da
   || { echo "headless run failed"; tail -5 "$out/headless.log"; exit 1; }
 wall=$(python3 -c "import sys; print(float(sys.argv[2]) - float(sys.argv[1]))" "$began" "$(date +%s.%N)")
 
+# Allocation per frame once a screen is open (the second half of each run), headless from level 8.
+echo '{"three_tasks": true}' >"$out/three-tasks.json"
+screen_run() {
+  local name=$1
+  shift
+  $app --headless --frames 1500 --level 8 --data-dir "$out/data-screen-$name" --report "$out/screen-$name.json" "$@" >"$out/screen-$name.log" 2>&1 \
+    || { echo "screen run $name failed"; tail -5 "$out/screen-$name.log"; exit 1; }
+}
+screen_run title
+screen_run garage --input "press:SkinButton@4"
+screen_run missions --remote-config "$out/three-tasks.json" --input "press:MissionButton@4"
+screen_run town --remote-config "$out/three-tasks.json" --input "press:RaduravoButton@4"
+
 python3 - "$out" "$runs" "$wall" <<'EOF'
 import json, statistics, sys
 out, runs, wall = sys.argv[1], int(sys.argv[2]), float(sys.argv[3])
@@ -90,4 +104,9 @@ print("headless autoplay, %d frames in %.1f s of wall time (start-up included): 
 print("  %.1f bytes allocated per frame; gen0 %d gen1 %d gen2 %d; frame p99 %.2f p99.9 %.2f max %.2f ms; %d exceptions" % (
     h["allocatedBytesPerFrame"], h["gcCollections"]["gen0"], h["gcCollections"]["gen1"], h["gcCollections"]["gen2"],
     h["frameMs"]["p99"], h["frameMs"]["p999"], h["frameMs"]["max"], h["exceptions"]))
+print()
+print("bytes allocated per frame with a screen open (headless, level 8):")
+for name in ("title", "garage", "missions", "town"):
+    r = load(f"screen-{name}.json")
+    print("  %-9s %8.1f   (scene %s, last panel %s)" % (name, r["allocatedBytesPerFrame"], r["scene"], (r.get("panels") or ["-"])[-1]))
 EOF

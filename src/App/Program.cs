@@ -11,8 +11,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // Beside the build: a recording only fits the code it was made with.
-        StartupJit.Begin(Path.Combine(AppContext.BaseDirectory, "startup-jit"), typeof(Program).Assembly, typeof(EngineOptions).Assembly, typeof(Game.GameStartup).Assembly);
+        // In the user's cache: the program's own folder may be read-only or shared.
+        StartupJit.Begin(StartupJit.DefaultRoot(DataFolder, Environment.GetEnvironmentVariable), typeof(Program).Assembly, typeof(EngineOptions).Assembly, typeof(Game.GameStartup).Assembly);
         EngineOptions options = EngineOptions.Parse(args, GameHost.AppOptions);
         if (options.Help)
         {
@@ -44,6 +44,12 @@ public static class Program
         {
             Console.Error.WriteLine(problem);
             return 2;
+        }
+
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
         }
 
         Quellis.Ads.DummyAdMediation.Mode = adMode;

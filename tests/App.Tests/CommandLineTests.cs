@@ -15,6 +15,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--clock", "2025-13-01T00:00:00", "--clock YYYY-MM-DDTHH:MM:SS: '2025-13-01T00:00:00' is not a date and time")]
     [InlineData("--clock", "yesterday", "--clock YYYY-MM-DDTHH:MM:SS: 'yesterday' is not a date and time")]
     [InlineData("--clock", "2025-05-14", "--clock YYYY-MM-DDTHH:MM:SS: '2025-05-14' is not a date and time")]
+    [InlineData("--clock", "9999-12-31T23:59:30", "--clock YYYY-MM-DDTHH:MM:SS: '9999-12-31T23:59:30' is outside the years 2000 to 9000")]
+    [InlineData("--clock", "1999-12-31T23:59:59", "--clock YYYY-MM-DDTHH:MM:SS: '1999-12-31T23:59:59' is outside the years 2000 to 9000")]
     [InlineData("--input", "tap:1@2", "--input SCRIPT: 'tap:1@2' is not tap:X,Y@T")]
     [InlineData("--input", "press:Gear", "--input SCRIPT: 'press:Gear' is not press:NAME@T")]
     [InlineData("--input", "pause:6-5", "--input SCRIPT: 'pause:6-5' is not pause:T1-T2")]
@@ -51,6 +53,31 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, app.ExitCode);
         Assert.Contains(expected, app.Errors, StringComparison.Ordinal);
         Assert.StartsWith("--prefs FILE: ", app.Errors, StringComparison.Ordinal);
+        Assert.Single(app.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.False(Directory.Exists(app.DataDir));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("pipe")]
+    [InlineData("big")]
+    public void A_saved_values_file_that_is_a_device_a_pipe_or_too_large_is_refused_unread(string name)
+    {
+        string path = name.StartsWith('/') ? name : Path.Combine(app.Root, name);
+        if (name == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+        }
+        else if (name == "big")
+        {
+            app.Write(name, "{\"Unlisted\": \"" + new string('x', 70 * 1024) + "\"}");
+        }
+
+        app.Headless(10, "--prefs", path);
+
+        Assert.Equal(2, app.ExitCode);
+        Assert.StartsWith("--prefs FILE: cannot read " + path + ": it is ", app.Errors, StringComparison.Ordinal);
         Assert.Single(app.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.False(Directory.Exists(app.DataDir));
     }

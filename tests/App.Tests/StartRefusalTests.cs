@@ -17,6 +17,22 @@ public sealed class StartRefusalTests : IDisposable
         Assert.False(Directory.Exists(app.DataDir));
     }
 
+    [Theory]
+    [InlineData("", "", "")]
+    [InlineData(":77", "", " (the display :77 does not answer)")]
+    [InlineData("", "wayland-0", " (this Wayland session has no X server for the window: start XWayland)")]
+    public void Play_without_a_display_stops_with_one_line_and_code_1(string display, string wayland, string detail)
+    {
+        app.Environment["DISPLAY"] = display;
+        app.Environment["WAYLAND_DISPLAY"] = wayland;
+
+        app.Run("--frames", "10", "--data-dir", app.DataDir);
+
+        Assert.Equal(1, app.ExitCode);
+        Assert.Equal("no display: run under a desktop session, or use --headless" + detail, app.Errors.Trim());
+        Assert.False(Directory.Exists(app.DataDir));
+    }
+
     [Fact]
     public void A_data_folder_that_is_a_file_stops_the_start_naming_it()
     {

@@ -31,6 +31,9 @@ public enum ParticleLook
     /// <summary>Quads turned towards the main camera.</summary>
     Billboard,
     Cube,
+
+    /// <summary>Discs turned towards the main camera, full at the centre and fading to clear at the rim.</summary>
+    SoftDot,
 }
 
 /// <summary>
@@ -262,9 +265,9 @@ public sealed class ParticleSystem : SceneRenderer
             return;
         }
 
-        Mesh mesh = Mesh ?? (Look == ParticleLook.Cube ? EffectAssets.Cube : EffectAssets.Quad);
+        Mesh mesh = Mesh ?? EffectAssets.MeshFor(Look);
         Material material = Material ?? EffectAssets.DefaultMaterial;
-        bool billboard = Look == ParticleLook.Billboard && eye is not null;
+        bool billboard = Look != ParticleLook.Cube && eye is not null;
         Vector3 right = billboard ? eye!.Right : Vector3.UnitX;
         Vector3 up = billboard ? eye!.Up : Vector3.UnitY;
         Vector3 forward = billboard ? eye!.Forward : Vector3.UnitZ;

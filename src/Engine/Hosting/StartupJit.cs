@@ -6,11 +6,12 @@ namespace Engine.Hosting;
 /// <summary>
 /// Start-up compiles thousands of methods, one after another on the main thread. The runtime can record
 /// which methods a start compiled and, at the next start, compile them ahead on other cores (multicore
-/// JIT). A recording only fits the build it was made with (the runtime skips a stale one), so each build
-/// records in a folder named after its assemblies and the folders of other builds are removed. Each
-/// process records into a file of its own, beginning from a copy of the fullest recent recording, so
-/// instances started side by side never write the same file. A folder that cannot be written only costs
-/// the speed-up.
+/// JIT). The recordings live in the user's cache folder (<see cref="DefaultRoot"/>), never beside the program,
+/// which may be read-only or shared. A recording only fits the build it was made with (the runtime skips a
+/// stale one), so each build records in a folder named after its assemblies and the folders of other builds
+/// are removed. Each process records into a file named after its process id, beginning from a copy of the
+/// fullest recent recording, so instances started side by side never write the same file, and a file of a
+/// process still running is never removed. A folder that cannot be written only costs the speed-up.
 /// </summary>
 public static class StartupJit
 {
@@ -18,6 +19,10 @@ public static class StartupJit
 
     /// <summary>Recordings kept; the fullest of them is played (a short run records less than a long one).</summary>
     public const int Kept = 8;
+
+    /// <summary>"startup-jit" in the app's folder of the user's cache: $XDG_CACHE_HOME, else ~/.cache.</summary>
+    public static string DefaultRoot(string appFolderName, Func<string, string?> environment) =>
+        Path.Combine(Engine.Storage.UserFolders.Base("XDG_CACHE_HOME", ".cache", environment), appFolderName, "startup-jit");
 
     /// <summary>Plays the best recording of this build under <paramref name="root"/> and records this start beside it; the file recorded into, or null.</summary>
     public static string? Begin(string root, params System.Reflection.Assembly[] build)
@@ -51,7 +56,7 @@ public static class StartupJit
                 File.Copy(fullest.FullName, minePath, overwrite: true);
             }
 
-            foreach (FileInfo old in recordings.Skip(Kept))
+            foreach (FileInfo old in recordings.Skip(Kept).Where(static f => !IsRecording(f.Name)))
             {
                 old.Delete();
             }
@@ -90,15 +95,40 @@ public static class StartupJit
 
         foreach (string other in Directory.GetDirectories(root))
         {
-            if (other != mine && new DirectoryInfo(other).LinkTarget is null)
+            // A process of another build still running writes its recording there at its end.
+            if (other != mine && new DirectoryInfo(other).LinkTarget is null && !Directory.EnumerateFiles(other, "*" + Extension).Any(static f => IsRecording(Path.GetFileName(f))))
             {
                 Directory.Delete(other, recursive: true);
             }
         }
 
-        foreach (string loose in Directory.GetFiles(root, "*" + Extension))
+        foreach (string loose in Directory.GetFiles(root, "*" + Extension).Where(static f => !IsRecording(Path.GetFileName(f))))
         {
             File.Delete(loose);
+        }
+    }
+
+    // Whether the file is the recording of a process still running: its name is that process's id.
+    private static bool IsRecording(string fileName)
+    {
+        if (!int.TryParse(Path.GetFileNameWithoutExtension(fileName), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id))
+        {
+            return false;
+        }
+
+        if (id == System.Environment.ProcessId)
+        {
+            return true;
+        }
+
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(id);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 }

@@ -2,30 +2,76 @@ using System.Text;
 
 namespace Engine.Storage;
 
-/// <summary>Reads a text file that the user points at, never more than a set size (a device or a huge file is refused).</summary>
+/// <summary>
+/// Reads a file that the user or a damaged disk may have put there, never more than a set size: a pipe, a
+/// device or a folder is refused before it is opened, and a huge file before it is held in memory.
+/// </summary>
 public static class BoundedFile
 {
+    private const string NotRegular = "it is not a regular file";
+
     /// <summary>Null when read; else why not (the file's contents never appear in the reason).</summary>
     public static string? Read(string path, int maxBytes, out string? text)
     {
         text = null;
+        string? problem = ReadBytes(path, maxBytes, out byte[]? bytes, out int length);
+        if (problem is null)
+        {
+            text = new UTF8Encoding(false).GetString(bytes!, 0, length).TrimStart('\uFEFF');
+        }
+
+        return problem;
+    }
+
+    /// <summary>As <see cref="Read"/>, the bytes as they are: the first <paramref name="length"/> of <paramref name="bytes"/>.</summary>
+    public static string? ReadBytes(string path, int maxBytes, out byte[]? bytes, out int length)
+    {
+        bytes = null;
+        length = 0;
         try
         {
+            if (Directory.Exists(path))
+            {
+                return "it is a folder";
+            }
+
+            if (File.Exists(path) && !FileKind.IsRegular(path))
+            {
+                return NotRegular;
+            }
+
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            byte[] buffer = new byte[maxBytes + 1];
-            int length = 0;
+
+            // Swapped for a pipe or a device since the look above.
+            if (!FileKind.IsRegular(stream.SafeFileHandle))
+            {
+                return NotRegular;
+            }
+
+            if (stream.Length > maxBytes)
+            {
+                return TooLarge(maxBytes);
+            }
+
+            byte[] buffer = new byte[(int)Math.Min(stream.Length, maxBytes) + 1];
             int read;
             while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
             {
                 length += read;
+                if (length == buffer.Length && length <= maxBytes)
+                {
+                    // Grew since its length was read: room for the rest, up to the bound.
+                    Array.Resize(ref buffer, Math.Min(buffer.Length * 2, maxBytes + 1));
+                }
             }
 
             if (length > maxBytes)
             {
-                return "it is larger than " + maxBytes + " bytes";
+                length = 0;
+                return TooLarge(maxBytes);
             }
 
-            text = new UTF8Encoding(false).GetString(buffer, 0, length).TrimStart('\uFEFF');
+            bytes = buffer;
             return null;
         }
         catch (Exception e) when (FileFailure.IsExpected(e))
@@ -33,4 +79,6 @@ public static class BoundedFile
             return e.Message;
         }
     }
+
+    private static string TooLarge(int maxBytes) => "it is larger than " + maxBytes + " bytes";
 }

@@ -200,21 +200,6 @@ public static class DataDirectory
         return false;
     }
 
-    private static string DefaultRoot(string appFolderName)
-    {
-        // XDG: a relative XDG_DATA_HOME is invalid and must be ignored.
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, appFolderName);
-        }
-
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home))
-        {
-            home = AppContext.BaseDirectory;
-        }
-
-        return Path.Combine(home, ".local", "share", appFolderName);
-    }
+    private static string DefaultRoot(string appFolderName) =>
+        Path.Combine(UserFolders.Base("XDG_DATA_HOME", Path.Combine(".local", "share"), Environment.GetEnvironmentVariable), appFolderName);
 }

@@ -11,6 +11,15 @@ public interface IClock
 public static class Clock
 {
     public static IClock Current { get; set; } = SystemClock.Instance;
+
+    /// <summary>The moment moved by the span, held at the first or last representable moment instead of throwing.</summary>
+    public static DateTime Add(DateTime moment, TimeSpan span)
+    {
+        long ticks = moment.Ticks;
+        long room = span.Ticks >= 0 ? DateTime.MaxValue.Ticks - ticks : DateTime.MinValue.Ticks - ticks;
+        long moved = span.Ticks >= 0 ? Math.Min(span.Ticks, room) : Math.Max(span.Ticks, room);
+        return new DateTime(ticks + moved, moment.Kind);
+    }
 }
 
 public sealed class SystemClock : IClock
@@ -45,9 +54,9 @@ public sealed class ShiftedClock(IClock wall, TimeSpan shift) : IClock
 {
     public TimeSpan Shift => shift;
 
-    public DateTime Now => wall.Now + shift;
+    public DateTime Now => Clock.Add(wall.Now, shift);
 
-    public DateTime UtcNow => wall.UtcNow + shift;
+    public DateTime UtcNow => Clock.Add(wall.UtcNow, shift);
 
     /// <summary>A clock that reads <paramref name="start"/> now and ticks on with <paramref name="wall"/>.</summary>
     public static ShiftedClock StartingAt(IClock wall, DateTimeOffset start) => new(wall, start.UtcDateTime - wall.UtcNow);

@@ -40,7 +40,7 @@ public static class WeatherModels
     private static SceneObject BuildRain()
     {
         var cloud = new SceneObject("RainCloud");
-        ParticleSystem rain = Emitter(cloud.Transform, "Rain", RainColor, new Vector3(26f, 44f, 0.5f));
+        ParticleSystem rain = Emitter(cloud.Transform, "Rain", ParticleLook.Billboard, RainColor, new Vector3(26f, 44f, 0.5f));
         Quaternion undo = Quaternion.Inverse(RainCloudTilt);
         rain.Transform.LocalPosition = Vector3.Transform(FallCentre - RainCloudPosition, undo);
         rain.Transform.LocalRotation = undo * RainFall;
@@ -54,25 +54,26 @@ public static class WeatherModels
     }
 
     // Flakes drift down slowly through a box over the road ahead; the cloud hangs at the tracker itself.
+    // Small soft dots: square flakes this near the camera read as falling paper.
     private static SceneObject BuildSnow()
     {
         var cloud = new SceneObject("SnowCloud");
-        ParticleSystem snow = Emitter(cloud.Transform, "Snow", SnowColor, new Vector3(22f, 40f, 0.5f));
+        ParticleSystem snow = Emitter(cloud.Transform, "Snow", ParticleLook.SoftDot, SnowColor, new Vector3(22f, 40f, 0.5f));
         snow.Transform.LocalPosition = FallCentre;
         snow.Transform.LocalRotation = SnowFall;
         snow.EmissionRate = 200f;
         snow.StartSpeed = new FloatRange(2.2f, 3.2f);
         snow.StartLifetime = new FloatRange(3.6f, 4.4f);
-        snow.StartSize = new FloatRange(0.22f, 0.36f);
+        snow.StartSize = new FloatRange(0.1f, 0.18f);
         snow.MaxParticles = 900;
         return cloud;
     }
 
-    private static ParticleSystem Emitter(Transform cloud, string name, Rgba color, Vector3 box)
+    private static ParticleSystem Emitter(Transform cloud, string name, ParticleLook look, Rgba color, Vector3 box)
     {
         var holder = new SceneObject(name, cloud);
         ParticleSystem p = holder.AddComponent<ParticleSystem>();
-        p.Look = ParticleLook.Billboard;
+        p.Look = look;
         p.Material = new Material(name) { Lit = false, Transparent = true, Color = Rgba.White };
         p.StartColor = color;
         p.Shape = ParticleShape.Box;

@@ -11,10 +11,10 @@ public sealed class RaduravoUpgradeManager : Quellis.SingletonComponent<Raduravo
     public const string OverMaxMessage = "over max level!";
 
     public static RaduravoBuildingUpgradeSettings? GetRaduravoBuildingUpgradeSettings(int id) =>
-        RaduravoTables.Buildings.FirstOrDefault(s => s.SquareID == id);
+        UpgradeRows.OfPlot(RaduravoTables.Buildings, id);
 
     public static RaduravoBonusUpgradeSettings? GetRaduravoBonusUpgradeSettings(int id) =>
-        RaduravoTables.Bonuses.FirstOrDefault(s => s.SquareID == id);
+        UpgradeRows.OfPlot(RaduravoTables.Bonuses, id);
 
     public static int UpgradeCoin(int id, int level, int add) => Building(id, level + add)?.UpgradeCoin ?? 0;
 

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Raduravo;
 
 /// <summary>One building level of a plot: what reaching it costs and gives, and what the building then produces.</summary>
-public sealed class RaduravoBuildingUpgradeSetting
+public sealed class RaduravoBuildingUpgradeSetting : ILevelRow
 {
     [JsonPropertyName("level")]
     public int Level { get; init; }
@@ -22,7 +22,7 @@ public sealed class RaduravoBuildingUpgradeSetting
 }
 
 /// <summary>One bonus level of a plot: its stars and the share it adds to the plot's coins.</summary>
-public sealed class RaduravoBonusUpgradeSetting
+public sealed class RaduravoBonusUpgradeSetting : ILevelRow
 {
     [JsonPropertyName("level")]
     public int Level { get; init; }
@@ -35,7 +35,7 @@ public sealed class RaduravoBonusUpgradeSetting
 }
 
 /// <summary>The building levels of one plot.</summary>
-public sealed class RaduravoBuildingUpgradeSettings
+public sealed class RaduravoBuildingUpgradeSettings : IPlotRows
 {
     [JsonPropertyName("squareID")]
     public int SquareID { get; init; }
@@ -43,13 +43,13 @@ public sealed class RaduravoBuildingUpgradeSettings
     [JsonPropertyName("raduravoBuildingUpgradeSettings")]
     public List<RaduravoBuildingUpgradeSetting> BuildingUpgradeSettings { get; init; } = [];
 
-    public int MaxLevel => BuildingUpgradeSettings.Count == 0 ? 0 : BuildingUpgradeSettings.Max(static s => s.Level);
+    public int MaxLevel => UpgradeRows.MaxLevel(BuildingUpgradeSettings);
 
-    public RaduravoBuildingUpgradeSetting? GetSetting(int level) => BuildingUpgradeSettings.Find(s => s.Level == level);
+    public RaduravoBuildingUpgradeSetting? GetSetting(int level) => UpgradeRows.AtLevel(BuildingUpgradeSettings, level);
 }
 
 /// <summary>The bonus levels of one plot.</summary>
-public sealed class RaduravoBonusUpgradeSettings
+public sealed class RaduravoBonusUpgradeSettings : IPlotRows
 {
     [JsonPropertyName("squareID")]
     public int SquareID { get; init; }
@@ -57,7 +57,7 @@ public sealed class RaduravoBonusUpgradeSettings
     [JsonPropertyName("raduravoBonusUpgradeSettings")]
     public List<RaduravoBonusUpgradeSetting> BonusUpgradeSettings { get; init; } = [];
 
-    public int MaxLevel => BonusUpgradeSettings.Count == 0 ? 0 : BonusUpgradeSettings.Max(static s => s.Level);
+    public int MaxLevel => UpgradeRows.MaxLevel(BonusUpgradeSettings);
 
-    public RaduravoBonusUpgradeSetting? GetSetting(int level) => BonusUpgradeSettings.Find(s => s.Level == level);
+    public RaduravoBonusUpgradeSetting? GetSetting(int level) => UpgradeRows.AtLevel(BonusUpgradeSettings, level);
 }

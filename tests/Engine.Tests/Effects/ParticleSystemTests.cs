@@ -199,4 +199,31 @@ public class ParticleSystemTests : EngineTest
         Assert.True(Vector3.Distance(Vector3.UnitX, facing) < 1e-4f);
         Assert.Equal(2f, new Vector3(items[0].World.M11, items[0].World.M12, items[0].World.M13).Length(), 4);
     }
+
+    [Fact]
+    public void Soft_dots_face_the_camera_as_discs_one_unit_across_that_fade_from_the_centre_to_a_clear_rim()
+    {
+        var system = new RenderSystem(hasWindow: false);
+        var eye = new SceneObject("Eye");
+        eye.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        eye.AddComponent<Camera>();
+        particles.Look = ParticleLook.SoftDot;
+        particles.Emit(3);
+
+        system.Collect();
+
+        RenderItem item = system.Queue.Items.ToArray()[0];
+        Vector3 facing = Vector3.Normalize(new Vector3(item.World.M31, item.World.M32, item.World.M33));
+        Assert.True(Vector3.Distance(Vector3.UnitX, facing) < 1e-4f);
+        MeshData disc = item.Mesh.Data;
+        Assert.Equal(1f, disc.GetBounds().Size.X, 2);
+        for (int i = 0; i < disc.VertexCount; i++)
+        {
+            float fromCentre = disc.Positions[i].Length();
+            Assert.Equal(fromCentre >= 0.499f ? 0f : 1f, disc.Colors[i].A, 0.21f);
+        }
+
+        Assert.Contains(disc.Colors, static c => c.A == 1f);
+        Assert.All(disc.Indices.Chunk(3), t => Assert.True(MeshData.FaceNormal(disc.Positions[t[0]], disc.Positions[t[1]], disc.Positions[t[2]]).Z < 0f));
+    }
 }

@@ -8,6 +8,7 @@ public class StartupJitTests
 {
     private static readonly Assembly[] Build = [typeof(StartupJit).Assembly, typeof(StartupJitTests).Assembly];
 
+    // Recordings are named after their process; these ids are above any Linux hands out, so no process owns them.
     [Fact]
     public void A_start_plays_the_fullest_recent_recording_of_its_own_build_only()
     {
@@ -16,10 +17,10 @@ public class StartupJitTests
         string stale = Path.Combine(root.Path, "0123456789abcdef");
         Directory.CreateDirectory(own);
         Directory.CreateDirectory(stale);
-        File.WriteAllBytes(Path.Combine(stale, "1" + StartupJit.Extension), new byte[5000]);
-        File.WriteAllBytes(root.File("2" + StartupJit.Extension), new byte[4000]);
-        File.WriteAllBytes(Path.Combine(own, "3" + StartupJit.Extension), new byte[300]);
-        File.WriteAllBytes(Path.Combine(own, "4" + StartupJit.Extension), new byte[200]);
+        File.WriteAllBytes(Path.Combine(stale, "5000001" + StartupJit.Extension), new byte[5000]);
+        File.WriteAllBytes(root.File("5000002" + StartupJit.Extension), new byte[4000]);
+        File.WriteAllBytes(Path.Combine(own, "5000003" + StartupJit.Extension), new byte[300]);
+        File.WriteAllBytes(Path.Combine(own, "5000004" + StartupJit.Extension), new byte[200]);
 
         string? mine = StartupJit.Prepare(root.Path, Build);
 
@@ -48,6 +49,52 @@ public class StartupJitTests
         // The newest kept ones stay, plus this start's own copy of the fullest of them.
         Assert.Equal(StartupJit.Kept + 1, Directory.GetFiles(own).Length);
         Assert.Equal(100 + StartupJit.Kept + 2, new FileInfo(mine!).Length);
+    }
+
+    [Fact]
+    public void The_recording_of_a_process_still_running_is_never_removed()
+    {
+        using var root = new TempFolder();
+        using var running = System.Diagnostics.Process.Start("sleep", "60");
+        try
+        {
+            string own = Path.Combine(root.Path, StartupJit.BuildKey(Build));
+            string otherBuild = Path.Combine(root.Path, "0123456789abcdef");
+            Directory.CreateDirectory(own);
+            Directory.CreateDirectory(otherBuild);
+            string theirs = running.Id + StartupJit.Extension;
+            File.WriteAllBytes(Path.Combine(otherBuild, theirs), new byte[50]);
+            File.WriteAllBytes(root.File(theirs), new byte[50]);
+            File.WriteAllBytes(Path.Combine(own, theirs), new byte[50]);
+            File.SetLastWriteTimeUtc(Path.Combine(own, theirs), DateTime.UtcNow.AddDays(-1));
+            for (int i = 0; i < StartupJit.Kept; i++)
+            {
+                File.WriteAllBytes(Path.Combine(own, (5000001 + i) + StartupJit.Extension), new byte[100]);
+            }
+
+            Assert.NotNull(StartupJit.Prepare(root.Path, Build));
+
+            Assert.True(File.Exists(Path.Combine(otherBuild, theirs)));
+            Assert.True(File.Exists(root.File(theirs)));
+            Assert.True(File.Exists(Path.Combine(own, theirs)));
+        }
+        finally
+        {
+            running.Kill();
+        }
+    }
+
+    [Theory]
+    [InlineData("/home/x/cache", "/home/x/cache/game/startup-jit")]
+    [InlineData("relative/cache", null)]
+    [InlineData(null, null)]
+    public void Recordings_live_in_the_user_cache_folder(string? xdgCache, string? expected)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+        string root = StartupJit.DefaultRoot("game", name => name == "XDG_CACHE_HOME" ? xdgCache : null);
+
+        Assert.Equal(expected ?? Path.Combine(home, ".cache", "game", "startup-jit"), root);
     }
 
     [Fact]

@@ -36,6 +36,31 @@ public sealed class WeatherLookTests : IDisposable
         Assert.True(fall.GetParticlePosition(0).Y < car.MyWorldPos.Y + 15f);
     }
 
+    [Fact]
+    public void Snow_falls_as_small_soft_flakes_however_near_the_camera_they_pass()
+    {
+        OpenOnLevel(17);
+        ParticleSystem snow = SceneObject.Find("SnowCloud")!.GetComponentInChildren<ParticleSystem>()!;
+        GameWorld.RunUntil(static () => false, 3f);
+
+        Assert.Equal(ParticleLook.SoftDot, snow.Look);
+        Camera eye = Camera.Main!;
+        float viewSlope = 2f * MathF.Tan(eye.FieldOfView * MathF.PI / 360f);
+        float largest = 0f;
+        for (int i = 0; i < snow.ParticleCount; i++)
+        {
+            Vector3 at = snow.GetParticlePosition(i);
+            float depth = Vector3.Dot(at - eye.Transform.Position, eye.Transform.Forward);
+            if (eye.WorldToViewportPoint(at) is { Z: > 0f, X: > 0f and < 1f, Y: > 0f and < 1f })
+            {
+                largest = MathF.Max(largest, snow.StartSize.Max / (depth * viewSlope));
+            }
+        }
+
+        // A share of the view's height: 2% is about 38 pixels of the portrait canvas.
+        Assert.InRange(largest, 0.001f, 0.02f);
+    }
+
     [Theory]
     [InlineData(17, "snow")]
     [InlineData(11, "night")]

@@ -71,7 +71,7 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/dev/zero", "larger than")]
+    [InlineData("/dev/zero", "not a regular file")]
     [InlineData("/proc/self", "cannot read the script file /proc/self")]
     [InlineData("./no-such-script.txt", "cannot read the script file ./no-such-script.txt")]
     public void A_file_that_cannot_be_read_is_reported_as_such(string path, string expected)

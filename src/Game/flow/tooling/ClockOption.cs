@@ -2,11 +2,15 @@ using System.Globalization;
 
 /// <summary>
 /// The "--clock" start of the game's session clock, ISO 8601 ("2025-05-14T23:59:00", seconds, a fraction
-/// or an offset optional): without an offset it is the game's local time.
+/// or an offset optional): without an offset it is the game's local time. Years 2000 to 9000 only.
 /// </summary>
 public static class ClockOption
 {
     public const string Usage = "--clock YYYY-MM-DDTHH:MM:SS";
+
+    // Dates a player's saves can hold; far ahead of them the game's date sums would run off the calendar.
+    public const int FirstYear = 2000;
+    public const int LastYear = 9000;
 
     /// <summary>How the report writes the session clock, as the option reads it.</summary>
     public const string Format = "yyyy-MM-dd'T'HH:mm:ss";
@@ -22,6 +26,12 @@ public static class ClockOption
     {
         if (DateTimeOffset.TryParseExact(text, Formats, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out DateTimeOffset start))
         {
+            if (start.Year is < FirstYear or > LastYear)
+            {
+                error = Usage + ": '" + text + "' is outside the years " + FirstYear + " to " + LastYear;
+                return null;
+            }
+
             error = null;
             return start;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Corvane;
+using Engine.Storage;
 using Quellis;
 using Quellis.User;
 
@@ -15,6 +16,9 @@ public sealed class SavedValuesFile
     public const string Usage = "--prefs FILE";
     public const string BlueCoinKey = "BlueCoin";
     public const string StarKey = "RaduravoStar";
+
+    /// <summary>A tester's file is small; anything larger (or a pipe, a device) is refused before it is read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     private static readonly Dictionary<string, string> Currencies = new(StringComparer.Ordinal)
     {
@@ -35,20 +39,15 @@ public sealed class SavedValuesFile
     /// <summary>The file's values, or null with one line saying what is wrong; nothing is written here.</summary>
     public static SavedValuesFile? TryRead(string path, out string? error)
     {
-        string text;
-        try
+        if (BoundedFile.Read(path, MaxFileBytes, out string? text) is string reason)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = Usage + ": cannot read " + path + ": " + e.Message;
+            error = Usage + ": cannot read " + path + ": " + reason;
             return null;
         }
 
         try
         {
-            using JsonDocument document = JsonDocument.Parse(text);
+            using JsonDocument document = JsonDocument.Parse(text!);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 error = Usage + ": " + path + " holds a JSON " + document.RootElement.ValueKind.ToString().ToLowerInvariant() + ", not an object of saved keys";

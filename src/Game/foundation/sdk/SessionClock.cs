@@ -6,6 +6,7 @@ namespace Quellis;
 /// The wall clock, never behind the start-up moment moved on by the engine's real seconds. A headless run
 /// steps fixed frames far faster than real time; without this its dates (install age, time since the last
 /// ad) would lag the play it simulates, so date rules would depend on the machine's speed.
+/// Dates never overflow: near the end of the calendar they stand still.
 /// </summary>
 public sealed class SessionClock : IClock
 {
@@ -24,7 +25,9 @@ public sealed class SessionClock : IClock
     {
         get
         {
-            DateTime byFrames = startUtc + TimeSpan.FromSeconds(Math.Max(0d, Time.RealtimeSinceStartup - startSeconds));
+            // Held at the last moment a date can name rather than throwing, however long the session runs.
+            double seconds = Math.Clamp(Time.RealtimeSinceStartup - startSeconds, 0d, TimeSpan.MaxValue.TotalSeconds / 2);
+            DateTime byFrames = Clock.Add(startUtc, TimeSpan.FromSeconds(seconds));
             DateTime now = wall.UtcNow;
             return now > byFrames ? now : byFrames;
         }
@@ -36,7 +39,7 @@ public sealed class SessionClock : IClock
         get
         {
             DateTime utc = UtcNow;
-            return wall.Now + (utc - wall.UtcNow);
+            return Clock.Add(wall.Now, utc - wall.UtcNow);
         }
     }
 }

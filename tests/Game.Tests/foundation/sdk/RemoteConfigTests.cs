@@ -284,11 +284,6 @@ public sealed class RemoteConfigTests : IDisposable
         {
             RemoteConfigService.ConfigFile = null;
             RemoteConfigService.FetchTimeout = previous;
-
-            // Lets the blocked reader go.
-            using (new FileStream(fifo, FileMode.Open, FileAccess.Write))
-            {
-            }
         }
     }
 

@@ -36,4 +36,17 @@ public sealed class SessionClockTests : IDisposable
 
         Assert.Equal(Start.AddSeconds(expectedSeconds), clock.UtcNow, TimeSpan.FromMilliseconds(1));
     }
+
+    [Fact]
+    public void At_the_end_of_the_calendar_the_dates_stand_still_instead_of_throwing()
+    {
+        var late = new FakeClock(new DateTime(9999, 12, 31, 23, 59, 30, DateTimeKind.Utc), TimeSpan.FromHours(-9));
+        var clock = new SessionClock(new ShiftedClock(late, TimeSpan.FromSeconds(10)));
+
+        Runtime.RunFrames(3600);
+        late.Advance(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(DateTime.MaxValue.Ticks, clock.UtcNow.Ticks);
+        Assert.Equal(DateTime.MaxValue.Ticks - TimeSpan.FromHours(9).Ticks, clock.Now.Ticks);
+    }
 }
