@@ -26,8 +26,12 @@ public static class CourseKindTemplates
     /// <summary>Cars spawned at a road's end stand on it, not half over its edge.</summary>
     private const float Overrun = 20f;
 
-    /// <summary>Star roads: their length, width and headings about the world up axis.</summary>
-    private const float StarRoadLength = 44f;
+    /// <summary>
+    /// Star roads: their length, width and headings about the world up axis. A car drives two lane
+    /// lengths (the star rows' 10) past the centre before it leaves; the road runs on past that
+    /// by more than half a bus.
+    /// </summary>
+    private const float StarRoadLength = 48f;
     private const float StarRoadWidth = 2.6f;
     private static readonly float[] StarHeadings = [90f, 55f, 125f];
 

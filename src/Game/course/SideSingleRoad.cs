@@ -23,6 +23,9 @@ public class SideSingleRoad : SideRoad
     /// <summary>The row's lane length; the lane runs 1.5 of it either side of the road's centre.</summary>
     public float LaneLength { get; private set; }
 
+    /// <summary>How far a car drives from the lane's start before it leaves: 2 lane lengths past the centre.</summary>
+    public float TravelLength => 3.5f * LaneLength;
+
     public override void Activate(BaseFloor floor, Func<float> spawnInterval)
     {
         LaneLength = floor.MyFloorInfo.FreeParam2;
@@ -51,16 +54,27 @@ public class SideSingleRoad : SideRoad
         }
     }
 
-    /// <summary>One to three cars on the lane; the step runs along the road's forward whichever way its cars drive.</summary>
+    /// <summary>
+    /// One to three cars already on the lane, each a step further the way the cars drive. They go
+    /// only as far as the lane's other end, as every car does, so none of them runs off the road;
+    /// a step past that end puts no more.
+    /// </summary>
     public override IEnumerator PutFirstObstacle()
     {
         yield return Wait.Frames(3);
         int n = GameRandom.Range(1, 4);
-        Vector3 p = GetMaxPos(IsRightStraight, false, false);
+        Vector3 start = GetMaxPos(IsRightStraight, false, false);
+        Vector3 heading = IsRightStraight ? -Transform.Forward : Transform.Forward;
+        float along = 0f;
         for (int i = 0; i < n; i++)
         {
-            p += Transform.Forward * GameRandom.Range(FirstGapMin, FirstGapMax);
-            PutObstacle(p, IsRightStraight);
+            along += GameRandom.Range(FirstGapMin, FirstGapMax);
+            if (along >= TravelLength)
+            {
+                yield break;
+            }
+
+            PutCar(start + (heading * along), IsRightStraight, TravelLength - along);
             yield return null;
         }
     }
@@ -68,8 +82,7 @@ public class SideSingleRoad : SideRoad
     /// <summary>The one-way rule steps along the world x axis, off this road: its own placement serves both.</summary>
     public override IEnumerator PutFirstObstacleOneSided() => PutFirstObstacle();
 
-    public override void PutObstacle(Vector3 spawnPos, bool isRightLane) =>
-        SpawnObstacle(CrossTraffic.ChooseCar(CrossTraffic.LateLevel, GameRandom.Value), spawnPos, isRightLane, 3.5f * LaneLength, SpeedRate);
+    public override void PutObstacle(Vector3 spawnPos, bool isRightLane) => PutCar(spawnPos, isRightLane, TravelLength);
 
     /// <summary>The lane's start, one unit above the road, at the end the cars come from.</summary>
     public override Vector3 GetMaxPos(bool isRight, bool isShift, bool isRevShift)
@@ -90,4 +103,7 @@ public class SideSingleRoad : SideRoad
         put.Forward = isRight ? -Transform.Forward : Transform.Forward;
         put.Object.GetComponent<Obstacle>()?.Init(MyFloor, distance, rate);
     }
+
+    private void PutCar(Vector3 at, bool isRight, float distance) =>
+        SpawnObstacle(CrossTraffic.ChooseCar(CrossTraffic.LateLevel, GameRandom.Value), at, isRight, distance, SpeedRate);
 }

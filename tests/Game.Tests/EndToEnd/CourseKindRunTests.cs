@@ -45,6 +45,39 @@ public sealed class CourseKindRunTests : IDisposable
         Assert.True(onPath > 0, "no " + hazards + " crossed the car's path on a " + kind + " floor");
     }
 
+    [Theory]
+    [InlineData(44, 1)]
+    [InlineData(44, 5)]
+    [InlineData(45, 2)]
+    public void Every_car_of_a_star_crossing_drives_on_its_drawn_road_from_where_it_appears_to_where_it_leaves(int level, int seed)
+    {
+        Engine.Mathematics.GameRandom.Seed(seed);
+        world = GameWorld.OnLevel(level, "autoplay");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        int checkedCars = 0;
+        string? offRoad = null;
+
+        GameWorld.RunUntil(() =>
+        {
+            SceneObject.FindAll(Floors);
+            foreach (BaseFloor floor in Floors)
+            {
+                if (floor is AirSpace { MySide: SideAsteriskRoad { Object.ActiveInHierarchy: true } star })
+                {
+                    foreach (SideSingleRoad road in star.RoadList)
+                    {
+                        offRoad ??= OffItsRoad(road, ref checkedCars);
+                    }
+                }
+            }
+
+            return offRoad is not null || ThisGameManager.Current?.State == State.Goal;
+        }, 90f);
+
+        Assert.Null(offRoad);
+        Assert.True(checkedCars > 100, checkedCars + " car frames on star roads");
+    }
+
     [Fact]
     public void A_car_that_falls_off_the_causeway_sinks_and_the_run_ends_submerged()
     {
@@ -124,6 +157,54 @@ public sealed class CourseKindRunTests : IDisposable
         Obstacles.Clear();
         Floors.Clear();
         return count;
+    }
+
+    // A car on the road's line (its heading and no sideways offset) must lie, nose to tail, within the road's drawn length.
+    private static string? OffItsRoad(SideSingleRoad road, ref int checkedCars)
+    {
+        Vector3 axis = road.Transform.Forward;
+        Vector3 centre = road.Transform.Position;
+        (float roadFrom, float roadTo) = Extent(road.SideFloor!.Object, centre, axis);
+        foreach (Obstacle car in Obstacle.Active)
+        {
+            Vector3 off = car.MyWorldPos - centre;
+            Vector3 across = off - (Vector3.Dot(off, axis) * axis);
+            across.Y = 0f;
+            if (car.IsCrash || MathF.Abs(Vector3.Dot(car.Transform.Forward, axis)) < 0.99f || across.Length() > 1f)
+            {
+                continue;
+            }
+
+            checkedCars++;
+            (float from, float to) = Extent(car.Object, centre, axis);
+            if (from < roadFrom - 0.01f || to > roadTo + 0.01f)
+            {
+                return car.Object.Name + " spans " + from + ".." + to + " along " + road.Object.Name + ", drawn " + roadFrom + ".." + roadTo;
+            }
+        }
+
+        return null;
+    }
+
+    private static (float From, float To) Extent(SceneObject model, Vector3 origin, Vector3 axis)
+    {
+        var renderers = new List<Engine.Rendering.MeshRenderer>();
+        model.GetComponentsInChildren(renderers);
+        float from = float.MaxValue;
+        float to = float.MinValue;
+        foreach (Engine.Rendering.MeshRenderer renderer in renderers)
+        {
+            Engine.Rendering.Bounds local = renderer.Mesh!.Bounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var point = new Vector3((corner & 1) == 0 ? local.Min.X : local.Max.X, (corner & 2) == 0 ? local.Min.Y : local.Max.Y, (corner & 4) == 0 ? local.Min.Z : local.Max.Z);
+                float along = Vector3.Dot(renderer.Transform.TransformPoint(point) - origin, axis);
+                from = MathF.Min(from, along);
+                to = MathF.Max(to, along);
+            }
+        }
+
+        return (from, to);
     }
 
     private static List<T> All<T>()
