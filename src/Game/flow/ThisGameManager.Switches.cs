@@ -104,6 +104,9 @@ public partial class ThisGameManager
         // Keys already warned about: every scene reads the switches again, the warning comes once.
         private static readonly HashSet<string> Warned = [];
 
+        /// <summary>A new process warns afresh (tests start several in one).</summary>
+        internal static void ForgetWarnings() => Warned.Clear();
+
         /// <summary>The remote value when it is in the switch's range; otherwise the missing value, with one warning.</summary>
         public int Read(IRemoteValues remote)
         {

@@ -171,6 +171,7 @@ internal sealed class GameWorld : IDisposable
 
         // A new process reads the language from the saves again.
         LanguageTranslater.Reset();
+        ThisGameManager.SwitchRow.ForgetWarnings();
     }
 
     private void Start(string? script, bool remoteSilent = false)
