@@ -329,10 +329,23 @@ public sealed partial class SkinDataManager : Corvane.SingletonComponent<SkinDat
     public int OwnedPremiumColors() =>
         SkinTables.Sum(t => t.skinList.Sum(info => GetSaveData(info.id)?.unlockList.Skip(1).Count(static owned => owned) ?? 0));
 
-    /// <summary>Owned cars over the whole catalogue.</summary>
-    public int TotalUnlocked() => SkinTables.Sum(CheckUnlockSkinNum);
+    /// <summary>
+    /// The groups of the player's collection, as the garage pages them: the challenge cars' group only
+    /// while the garage shows the daily page. The garage, the title's count, missions and the report count these.
+    /// </summary>
+    public IEnumerable<SkinTable> CollectionTables()
+    {
+        bool dailyPage = ShowsDailyPage();
+        return SkinTables.Where(t => dailyPage || t.groupType != GroupType.Skin_Challenge);
+    }
 
-    public int TotalCars() => SkinTables.Sum(static t => t.SkinCount);
+    /// <summary>Whether the garage opens on the daily cars' page (the daily bonus was on at the last start).</summary>
+    public static bool ShowsDailyPage() => IOUtility.SavedPrefs.LoadAndSaveEncryptedBool(ThisGameManager.IsShowDailySkinKey, false);
+
+    /// <summary>Owned cars of the collection.</summary>
+    public int TotalUnlocked() => CollectionTables().Sum(CheckUnlockSkinNum);
+
+    public int TotalCars() => CollectionTables().Sum(static t => t.SkinCount);
 
     protected override void OnSingletonCreate()
     {

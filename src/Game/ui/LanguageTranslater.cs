@@ -12,6 +12,8 @@ public static class LanguageTranslater
 {
     public const string LangSettingByUserKey = "LangSettingByUser";
 
+    public const string SingularSuffix = ".one";
+
     private const string ReviveKey = "continue.revive";
     private const string NewColorKey = "skin.newcolor";
 
@@ -57,6 +59,16 @@ public static class LanguageTranslater
             Log.Error("LanguageTranslater: text of '" + id + "' does not fit its " + param.Length + " argument(s): " + e.Message);
             return text;
         }
+    }
+
+    /// <summary>
+    /// As <see cref="Loc"/> with a count as the only argument: a count of 1 reads the id's singular text
+    /// (the id + ".one") where the table has one.
+    /// </summary>
+    public static string LocCount(string id, long count)
+    {
+        string singular = id + SingularSuffix;
+        return Loc(count == 1 && Map.ContainsKey(singular) ? singular : id, count);
     }
 
     /// <summary>The stored choice (whatever code it holds), else the device language when the table has it, else English.</summary>

@@ -52,6 +52,30 @@ public sealed class ChallengeListTests : IDisposable
         Assert.Contains(events.Events, static e => e.Name == ChallengeButton.LookEventName);
     }
 
+    [Theory]
+    [InlineData("English", "Ready to\nunlock!", "Complete 1\nchallenge", "Get 1\npremium car", "Complete 3\nchallenges")]
+    [InlineData("ChineseSimplified", "现在\n就能解锁!", "1个挑战", "获得\n1辆高级车", "3个挑战")]
+    public void The_list_words_each_unlock_as_it_reads_none_for_the_opening_challenge_and_singular_for_one(string language, string first, string second, string fifteenth, string fourth)
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 14);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        LanguageTranslater.SetLangByUser(Enum.Parse<SystemLanguage>(language));
+        Tap(Button);
+        Assert.True(GameWorld.RunUntil(static () => List.IsActive, 2f));
+
+        ChallengeList list = List.challengeList!;
+        string Condition(int level) => list.Cells.Single(c => c.MyLevel == level) switch
+        {
+            CanUnlockItem open => open.unlockLevelText!.Text!.Text,
+            SmallItem locked => locked.unlockLevelText!.Text!.Text,
+            var other => throw new InvalidOperationException(other.GetType().Name),
+        };
+
+        Assert.Equal([first, second, fifteenth, fourth], new[] { Condition(1), Condition(2), Condition(15), Condition(4) });
+    }
+
     [Fact]
     public void Below_the_unlock_level_and_without_the_three_task_variant_there_is_no_challenge_button()
     {

@@ -1,5 +1,6 @@
 using Corvane;
 using Engine.Diagnostics;
+using Engine.UI;
 using Quellis;
 
 namespace Game.Tests.EndToEnd;
@@ -100,6 +101,23 @@ public sealed class DailyRewardTests : IDisposable
             Assert.True(GameWorld.RunUntil(static () => Window?.Object.ActiveSelf != true && ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 30f));
             Assert.Equal((shift, level, days, firstLogins + logins), (shift, level, DailyLogin.TotalLoginDay, Quellis.User.UserDataManager.Instance.Data.TotalLoginDays));
         }
+    }
+
+    [Fact]
+    public void The_window_calls_the_unclaimed_day_ready_and_says_come_back_tomorrow_only_once_it_is_claimed()
+    {
+        world = new GameWorld(remoteJson: "{\"add_daily_bonus\": true}");
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        world.NewProcess();
+        Assert.True(GameWorld.RunUntil(static () => Window?.Object.ActiveSelf == true, 15f));
+        GameWorld.RunUntil(static () => false, 1f);
+        UIText hint = Window!.Transform.FindDeep("Hint")!.Object.GetComponent<UIText>()!;
+        Assert.Equal(LanguageTranslater.Loc(DailyRewardScreen.ReadyKey), hint.Text);
+
+        world.Tap(Window.Transform.FindDeep("ClaimButton")!.Object.GetComponent<ButtonParts>()!);
+        Assert.Equal(LanguageTranslater.Loc(DailyRewardScreen.ComeBackKey), hint.Text);
+        Assert.True(GameWorld.RunUntil(static () => Window?.Object.ActiveSelf == false, 5f));
     }
 
     // The days go by through the saved date: the clock is the process's own.

@@ -39,6 +39,24 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(SkinCatalogue.Tables.Where(static t => t.groupType != GroupType.Skin_Challenge).Sum(static t => t.SkinCount), Garage.GetTotalItemAmount());
     }
 
+    [Theory]
+    [InlineData("{}", false)]
+    [InlineData("{\"add_daily_bonus\": true}", true)]
+    public void The_garage_button_and_the_report_count_the_same_cars_the_garage_pages(string remote, bool dailyPage)
+    {
+        world = new GameWorld(remoteJson: remote);
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+
+        int pages = SkinCatalogue.Tables.Where(t => dailyPage || t.groupType != GroupType.Skin_Challenge).Sum(static t => t.SkinCount);
+        System.Text.Json.Nodes.JsonNode cars = CollectionReport.Build()["cars"]!;
+        Assert.Equal("1/" + pages, ((TextParts)Button.rateText!).Text!.Text);
+        Assert.Equal((1, pages), ((int)cars["owned"]!, (int)cars["total"]!));
+        Assert.Equal(pages, Garage.GetTotalItemAmount());
+    }
+
     [Fact]
     public void The_garage_pages_swipe_with_their_dots_a_random_car_costs_coins_and_back_returns_with_it_driving()
     {

@@ -25,7 +25,7 @@ public sealed class SkinStoreTests : IDisposable
 
         Assert.Equal("{\"groupType\":0,\"skinId\":0,\"colorId\":0}", IOUtility.SavedPrefs.LoadEncryptedString(SkinDataManager.SelectionKey, ""));
         Assert.Equal([true, false, false], store.GetSaveData(0)!.unlockList);
-        Assert.Equal((1, SkinCatalogue.Tables.Sum(static t => t.SkinCount)), (store.TotalUnlocked(), store.TotalCars()));
+        Assert.Equal((1, SkinCatalogue.Tables.Where(static t => t.groupType != GroupType.Skin_Challenge).Sum(static t => t.SkinCount)), (store.TotalUnlocked(), store.TotalCars()));
         Assert.Equal(SkinCatalogue.TemplatePath(SkinCatalogue.DefaultCarName, 0), store.GetCurrentSkin());
         Assert.False(IOUtility.SavedPrefs.HasEncryptedKey("0_" + SkinCatalogue.DefaultCarName));
     }

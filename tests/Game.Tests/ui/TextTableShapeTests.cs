@@ -16,7 +16,7 @@ public sealed partial class TextTableShapeTests
     private static readonly string[] LatinAllowed = ["AD", "Crossroad", "Dash", "F1", "m", "MAX"];
 
     // Chinese texts the game gives on one line where the English takes two.
-    private static readonly string[] OneLineChinese = ["challenge.condition.challengeclear", "skin.newcolor on", "skin.newcolor off"];
+    private static readonly string[] OneLineChinese = ["challenge.condition.challengeclear", "challenge.condition.challengeclear.one", "skin.newcolor on", "skin.newcolor off"];
 
     // Traditional forms of common characters; their simplified forms are what a Chinese player reads.
     private const string Traditional = "這個們來說時會對過還點開關門車廣擊戰鬥體後發變遊戲將聲實幣獲選擇設隱條務鐘請稱錢愛讓從應問題頁關閉";

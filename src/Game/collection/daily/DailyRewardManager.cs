@@ -34,6 +34,9 @@ public sealed partial class DailyRewardManager : Component
 
     public GetCoinEffect? DailyCoinEffect { get; set; }
 
+    /// <summary>The line under the days: today's bonus is ready, then, once claimed, come back tomorrow.</summary>
+    public TextParts? HintText { get; set; }
+
     public DailyRewardTable Table { get; set; } = DailyRewardTable.Current;
 
     public bool CanGetLoginBonus { get; private set; }
@@ -62,6 +65,7 @@ public sealed partial class DailyRewardManager : Component
         Object.SetActive(true);
         SetWindow(1f, true);
         claimed = false;
+        ShowHint(DailyRewardScreen.ReadyKey);
         for (int i = 0; i < rewardItemList.Count; i++)
         {
             if (i <= TotalLoginDay - 1)
@@ -140,6 +144,7 @@ public sealed partial class DailyRewardManager : Component
         }
 
         SetInteractable(false);
+        ShowHint(DailyRewardScreen.ComeBackKey);
         DailyCoinEffect?.PlayEffect(BurstCoins);
         SoundManager.Instance?.Play(SoundType.SE, SoundManager.AudioType.GetCoinToReward, 0, CoinVolume);
         StopRoutine(pay);
@@ -207,6 +212,15 @@ public sealed partial class DailyRewardManager : Component
             {
                 store.Unlock(car.Key(GroupType.Skin_Challenge), car.name, car.id, GroupType.Skin_Challenge);
             }
+        }
+    }
+
+    private void ShowHint(string key)
+    {
+        if (HintText is { } hint)
+        {
+            hint.LanguageKey = key;
+            hint.ReUpdateFont();
         }
     }
 

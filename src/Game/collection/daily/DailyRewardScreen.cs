@@ -14,6 +14,7 @@ public static class DailyRewardScreen
     public const string CarKey = "daily.car";
     public const string ClaimKey = "daily.claim";
     public const string ComeBackKey = "daily.comeback";
+    public const string ReadyKey = "daily.ready";
     public const string RoomTitleKey = "dailyroom.title";
 
     private static readonly Vector2 TileSize = new(200f, 250f);
@@ -42,7 +43,7 @@ public static class DailyRewardScreen
             manager.rewardItemList.Add(BuildDay(body.Transform, day, new Vector2(x, y), table, manager));
         }
 
-        ScreenKit.Label("ComeBack", body.Transform, new Vector2(860f, 80f), new Vector2(0f, -290f), 48f, ScreenLook.Ink, ComeBackKey);
+        manager.HintText = ScreenKit.Label("Hint", body.Transform, new Vector2(860f, 80f), new Vector2(0f, -290f), 48f, ScreenLook.Ink, ReadyKey);
         ScreenKit.Button("ClaimButton", body.Transform, new Vector2(560f, 180f), new Vector2(0f, -420f), ScreenLook.Green, ScreenLook.GreenDark, ClaimKey, 84f, manager.OnClick_Button);
 
         RectTransform burst = ScreenKit.Rect("CoinBurst", rect.Transform, Vector2.Zero, new Vector2(0f, 40f));

@@ -78,15 +78,9 @@ public sealed class SkinGroupList : UIParts
     public void Prepare()
     {
         groupList.Clear();
-        isShowChallengeSkinPage = IOUtility.SavedPrefs.LoadAndSaveEncryptedBool(ThisGameManager.IsShowDailySkinKey, false);
-        SkinDataManager? store = SkinDataManager.Instance;
-        foreach (SkinTable table in store?.MySkinTableList ?? [])
+        isShowChallengeSkinPage = SkinDataManager.ShowsDailyPage();
+        foreach (SkinTable table in SkinDataManager.Instance?.CollectionTables() ?? [])
         {
-            if (table.groupType == GroupType.Skin_Challenge && !isShowChallengeSkinPage)
-            {
-                continue;
-            }
-
             if (spawner?.Invoke(this) is not { } page)
             {
                 continue;

@@ -8,6 +8,7 @@ using System.Text.Json.Serialization;
 public sealed class ChallengeData
 {
     public const string ConditionKeyPrefix = "challenge.condition.";
+    public const string OpenConditionKey = ConditionKeyPrefix + "open";
 
     [JsonInclude]
     public int challengeLevel;
@@ -132,8 +133,10 @@ public sealed class ChallengeData
         }
     }
 
-    public string GetReleaseConditionsSentence() =>
-        LanguageTranslater.Loc(ConditionKeyPrefix + ConditionWord(chalelngeUnlockType), unlockValue);
+    /// <summary>What unlocks it, in the shown language; an opening challenge that asks for nothing says it is ready.</summary>
+    public string GetReleaseConditionsSentence() => unlockValue <= 0
+        ? LanguageTranslater.Loc(OpenConditionKey)
+        : LanguageTranslater.LocCount(ConditionKeyPrefix + ConditionWord(chalelngeUnlockType), unlockValue);
 
     /// <summary>"count/threshold" for the challenge next in order, else empty; the rate is count over threshold, 0 to 1.</summary>
     public string GetProgressSentence(IChallengeAmounts amounts, ChallengeStates states, out float rate)

@@ -29,7 +29,7 @@ public sealed class MissionSettingDailyCompleteChallengeLevels : MissionSettingD
     public int levels { get; set; }
 
     [JsonIgnore]
-    public override string TextKey => base.TextKey + (levels == 1 ? ".one" : string.Empty);
+    public override string TextKey => base.TextKey + (levels == 1 ? LanguageTranslater.SingularSuffix : string.Empty);
 
     public override int GetMissionItemGauge() => MissionDataChallengeStageClear.Instance.Current;
 
@@ -91,7 +91,7 @@ public sealed class MissionSettingDailySkin : MissionSettingDaily
     public override int Count => count;
 
     [JsonIgnore]
-    public override string TextKey => base.TextKey + (count == 1 ? ".one" : string.Empty);
+    public override string TextKey => base.TextKey + (count == 1 ? LanguageTranslater.SingularSuffix : string.Empty);
 
     public override int GetMissionItemGauge() => MissionDataSkin.Instance.Current;
 

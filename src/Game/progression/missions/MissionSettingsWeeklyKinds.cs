@@ -29,7 +29,7 @@ public sealed class MissionSettingWeeklyCompleteChallengeLevels : MissionSetting
     public int levels { get; set; }
 
     [JsonIgnore]
-    public override string TextKey => base.TextKey + (levels == 1 ? ".one" : string.Empty);
+    public override string TextKey => base.TextKey + (levels == 1 ? LanguageTranslater.SingularSuffix : string.Empty);
 
     public override int GetMissionItemGauge() => MissionDataChallengeStageClear.Instance.CurrentWeekly;
 

@@ -23,6 +23,15 @@ public static class GimmickModels
     public const float TunnelHalfWidth = 2.35f;
     public const float TunnelHeight = 3.4f;
 
+    /// <summary>
+    /// The thundercloud hangs left of the road's centre line over the roadside, not over the road:
+    /// there it would pass between the chase camera and the crossing ahead.
+    /// </summary>
+    public static readonly Vector3 ThundercloudAt = new(-5.2f, 6.8f, 1.5f);
+
+    /// <summary>Where a strike's bolt leaves the cloud's underside, from the strike's spot on the road.</summary>
+    public static readonly Vector3 BoltStart = new(ThundercloudAt.X + 1f, ThundercloudAt.Y - 1.2f, 0f);
+
     /// <summary>How far beside the road's centre line the cannon stands.</summary>
     public const float CannonSide = 7.5f;
 
@@ -137,7 +146,7 @@ public static class GimmickModels
         var root = new SceneObject(nameof(Thunderclouds));
         root.AddComponent<Thunderclouds>();
         var cloud = new SceneObject("Cloud", root.Transform);
-        cloud.Transform.LocalPosition = new Vector3(0f, 6.8f, 1.5f);
+        cloud.Transform.LocalPosition = ThundercloudAt;
         CloudLook.Value.Emit(cloud, 0);
         return root;
     }

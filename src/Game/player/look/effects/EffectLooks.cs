@@ -95,14 +95,15 @@ public static class EffectLooks
         return p;
     }
 
-    /// <summary>The lightning bolt: a fast bright column falling onto the spot.</summary>
-    public static ParticleSystem Bolt(Transform parent)
+    /// <summary>The lightning bolt: a fast bright column from <paramref name="from"/> onto the spot, reaching it as it fades.</summary>
+    public static ParticleSystem Bolt(Transform parent, Vector3 from)
     {
-        ParticleSystem p = Burst(parent, "Bolt", 30, new(8f, 12f), new(0.1f, 0.25f), new(0.15f, 0.3f), new Rgba(1f, 1f, 0.7f), ParticleLook.Cube, gravity: 0f);
+        float length = from.Length();
+        ParticleSystem p = Burst(parent, "Bolt", 30, new(length * 3.2f, length * 4f), new(0.1f, 0.25f), new(0.2f, 0.25f), new Rgba(1f, 1f, 0.7f), ParticleLook.Cube, gravity: 0f);
         p.Shape = ParticleShape.Box;
         p.BoxSize = new Vector3(0.2f, 0.2f, 0.2f);
-        p.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
-        p.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        p.Transform.LocalPosition = from;
+        p.Transform.LocalRotation = Rotation.LookRotation(-from / length, Vector3.UnitZ);
         return p;
     }
 

@@ -48,7 +48,7 @@ public static class EffectTemplates
     private static SceneObject BuildThunder()
     {
         var root = new SceneObject(nameof(ObjectType.ThunderEffect));
-        EffectLooks.Bolt(root.Transform);
+        EffectLooks.Bolt(root.Transform, GimmickModels.BoltStart);
         var sign = new SceneObject("Notice", root.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         MeshRenderer renderer = sign.AddComponent<MeshRenderer>();
