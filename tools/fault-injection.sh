@@ -234,5 +234,54 @@ for step in 1 2 3; do
 done
 expect_kept "clock set back and forward, next start" "$dir" "$BASE_LEVEL"
 
+# 10. Kills at random moments of each spend that pays later (the garage's car and the trail tab's trail
+#     after their roulettes, the town's building): the run is cut at a random frame of the spend or
+#     killed at a random moment, and the next plain start must find the payment and what it bought
+#     together (or neither), never one without the other.
+spend_kills() {
+    # The spend's tap comes at frame FIRST and what it buys is shown within SPAN frames.
+    local name=$1 level=$2 prefs=$3 remote=$4 input=$5 paid=$6 first=$7 span=$8
+    local base="$WORK/spend-base"
+    rm -rf "$base"
+    echo "$prefs" >"$WORK/spend-prefs.json"
+    echo "$remote" >"$WORK/spend-remote.json"
+    game --frames 1 --level "$level" --prefs "$WORK/spend-prefs.json" --remote-config "$WORK/spend-remote.json" --data-dir "$base" --report "$WORK/spend-before.json" >/dev/null 2>&1
+    local before
+    before=$(spend_state "$WORK/spend-before.json")
+    for i in $(seq 1 10); do
+        local dir="$WORK/spend-$i"
+        rm -rf "$dir"
+        cp -a "$base" "$dir" && rm -f "$dir/.lock"
+        local frames=$((first + RANDOM % span))
+        dotnet "$APP" --headless --frames "$frames" --remote-config "$WORK/spend-remote.json" --input "$input" --data-dir "$dir" >/dev/null 2>&1 &
+        local pid=$!
+        sleep "$(python3 -c 'import random; print(round(random.uniform(1.0, 3.0), 2))')"
+        kill -KILL "$pid" 2>/dev/null
+        wait "$pid" 2>/dev/null
+        rm -f "$WORK/spend-after.json"
+        game --frames 1 --remote-config "$WORK/spend-remote.json" --data-dir "$dir" --report "$WORK/spend-after.json" >/dev/null 2>"$WORK/spend.err"
+        local after
+        after=$(spend_state "$WORK/spend-after.json")
+        if python3 -c 'import sys
+b=[int(x) for x in sys.argv[1].split()]; a=[int(x) for x in sys.argv[2].split()]; price=int(sys.argv[3])
+spent=b[0]-a[0]; got=a[1]-b[1]
+sys.exit(0 if (spent, got) in ((0, 0), (price, 1)) else 1)' "$before" "$after" "$paid" 2>/dev/null; then
+            ok "$name, cut at frame $frames or killed: (balance, owned) $before -> $after"
+        else
+            bad "$name, cut at frame $frames or killed: (balance, owned) $before -> $after: $(head -c 200 "$WORK/spend.err")"
+        fi
+        rm -rf "$dir"
+    done
+}
+# The balance a spend pays from and the count of what it buys, from a run report.
+spend_state() { python3 -c 'import json,sys
+r=json.load(open(sys.argv[1])); c=r["collection"]; kind=sys.argv[2]
+paid={"car": r["coins"], "trail": c["blueCoins"], "town": r["coins"]}[kind]
+owned={"car": c["cars"]["owned"], "trail": c["trails"]["owned"], "town": r["town"]["plots"][0]["building"]}[kind]
+print(paid, owned)' "$1" "$SPEND_KIND" 2>/dev/null || echo "none none"; }
+SPEND_KIND=car spend_kills "garage random car" 5 '{"@coins": 5000, "OpeningState": 1}' '{}' "press:UnlockRandomButton@3" 200 180 180
+SPEND_KIND=trail spend_kills "trail roulette" 16 '{"@blueCoins": 10, "OpeningState": 1}' '{"three_tasks": true}' "press:TrailTabButton@2.5,press:UnlockButton@3" 10 180 180
+SPEND_KIND=town spend_kills "town build" 8 '{"@coins": 5000}' '{"three_tasks": true}' "press:RaduravoButton@2,press:RaduravoSquare1@5,press:buttonBuilding@6.5" 30 385 20
+
 echo "$passed passed, $failed failed"
 [ $failed -eq 0 ]

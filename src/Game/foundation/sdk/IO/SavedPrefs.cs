@@ -82,11 +82,14 @@ public static partial class IOUtility
 
         /// <summary>
         /// Runs several saves as one: both files are written once at the end instead of once per value
-        /// (the level-end saves). Nested groups write when the outermost ends.
+        /// (the level-end saves), and they and every other store's file written inside (a town plot, a
+        /// mission counter) are handed off together, so a kill keeps all of them or none: a payment never
+        /// lands without what it bought. Nested groups write when the outermost ends.
         /// </summary>
         public static void SaveGroup(Action saves)
         {
             KeyValueStore mirror = Kvs;
+            FileWrites.BeginGroup();
             if (groupDepth++ == 0)
             {
                 mirror.AutoSave = false;
@@ -103,6 +106,8 @@ public static partial class IOUtility
                     mirror.AutoSave = true;
                     Save();
                 }
+
+                FileWrites.EndGroup();
             }
         }
 
