@@ -118,6 +118,9 @@ if mount -t tmpfs -o size=256k tmpfs "$disk" 2>/dev/null; then
     game --frames 2400 --input autoplay --data-dir "$disk/data" >/dev/null 2>"$WORK/full.err"
     rc=$?
     [ $rc -eq 0 ] && ok "full disk: the run ended with exit 0 ($(grep -c 'Cannot write\|logging to the file is off' "$WORK/full.err") write failures reported)" || bad "full disk: exit $rc: $(head -c 300 "$WORK/full.err")"
+    # A failure that comes again at every save is one line and, at the end, its count.
+    repeats=$(grep '^\[error\]' "$WORK/full.err" | sed -E 's/[0-9]+/#/g; s/ \(repeated .*//' | sort | uniq -c | sort -rn | head -1)
+    [ "$(echo "$repeats" | awk '{print $1 + 0}')" -le 2 ] && ok "full disk: each error written once with its count" || bad "full disk: an error written again and again: $repeats"
     rm -f "$disk/filler"
     expect_kept "full disk, then space again" "$disk/data" "$BASE_LEVEL"
 
@@ -172,13 +175,45 @@ nokeys="$WORK/nokeys"
 cp -a "$(dirname "$APP")" "$nokeys" && rm "$nokeys/Resources/Settings/StorageKeys.json"
 expect_refused "build without its storage keys" 1 timeout 60 dotnet "$nokeys/CrossroadDash.dll" --headless --frames 10 --data-dir "$WORK/nokeys-data"
 
+# 8. Links on folders of the data folder: the start stops with one line and nothing is written where they lead.
+for sub in ObjectStorage analytics; do
+    dir="$WORK/link-$sub"
+    away="$WORK/away-$sub"
+    fresh "$dir"
+    rm -rf "$away"
+    mkdir -p "$dir/$sub"
+    mv "$dir/$sub" "$away" && ln -s "$away" "$dir/$sub"
+    before=$(cd "$away" && find . -type f -exec md5sum {} + | sort)
+    expect_refused "$sub a link to a folder outside the data folder" 1 game --frames 1200 --input autoplay --data-dir "$dir"
+    [ "$(cd "$away" && find . -type f -exec md5sum {} + | sort)" == "$before" ] && ok "$sub link: nothing written through it" || bad "$sub link: files changed outside the data folder"
+    rm "$dir/$sub" && mv "$away" "$dir/$sub"
+    expect_kept "$sub link removed again" "$dir" "$BASE_LEVEL"
+done
+
+# 9. Huge or unreadable saved files: set aside with one error, the level kept, later starts as quick as ever.
+for how in value mirror pipe; do
+    dir="$WORK/huge-$how"
+    fresh "$dir"
+    case $how in
+        value) python3 -c 'import json,sys; p=sys.argv[1]; d=json.load(open(p)); d.setdefault("strings", {})["planted"] = "x" * (100 << 20); json.dump(d, open(p, "w"))' "$dir/prefs.json" ;;
+        mirror) head -c $((100 << 20)) /dev/zero | tr '\0' 'A' >>"$dir/ObjectStorage/PlayerPrefsKVS" ;;
+        pipe) rm "$dir/ObjectStorage/PlayerPrefsKVS" && mkfifo "$dir/ObjectStorage/PlayerPrefsKVS" ;;
+    esac
+    expect_kept "saved file: $how (100 MB or a pipe)" "$dir" "$BASE_LEVEL"
+    compgen -G "$dir/*.bad" >/dev/null || compgen -G "$dir/ObjectStorage/*.bad" >/dev/null && ok "saved file: $how set aside as .bad" || bad "saved file: $how not set aside"
+    start=$(date +%s%N)
+    expect_kept "saved file: $how, the start after" "$dir" "$BASE_LEVEL"
+    ms=$((($(date +%s%N) - start) / 1000000))
+    [ $ms -lt 20000 ] && ok "saved file: $how, the start after took $ms ms" || bad "saved file: $how, the start after took $ms ms"
+done
+
 # A field of a run report: report FIELD... (path into the JSON), "none" when the report is missing.
 report() { python3 -c 'import json,sys
 r=json.load(open(sys.argv[1]))
 for k in sys.argv[2:]: r=r[k]
 print(r)' "$@" 2>/dev/null || echo none; }
 
-# 8. Planted saves and remote values past what the game can show and pay start at their defaults.
+# 10. Planted saves and remote values past what the game can show and pay start at their defaults.
 dir="$WORK/hostile-saves"
 fresh "$dir"
 # The tester's "@coins" takes no debt, so the debt is planted in the saved user record itself.
@@ -209,8 +244,8 @@ else
     bad "remote reward and lives of 2147483647: exit $rc, coins $before -> $coins, peak $rss MB"
 fi
 
-# 9. A clock set back a day between starts, then forward again, on one data folder: no login day, no new
-#    mission period, no week's progress wiped. Each start clears new levels, so only the date decides.
+# 11. A clock set back a day between starts, then forward again, on one data folder: no login day, no new
+#     mission period, no week's progress wiped. Each start clears new levels, so only the date decides.
 dir="$WORK/clock"
 fresh "$dir"
 echo '{"three_tasks": true, "add_daily_bonus": true}' >"$WORK/both.json"
@@ -234,7 +269,7 @@ for step in 1 2 3; do
 done
 expect_kept "clock set back and forward, next start" "$dir" "$BASE_LEVEL"
 
-# 10. Kills at random moments of each spend that pays later (the garage's car and the trail tab's trail
+# 12. Kills at random moments of each spend that pays later (the garage's car and the trail tab's trail
 #     after their roulettes, the town's building): the run is cut at a random frame of the spend or
 #     killed at a random moment, and the next plain start must find the payment and what it bought
 #     together (or neither), never one without the other.

@@ -12,11 +12,15 @@ public readonly record struct LogLine(LogLevel Level, string Text);
 
 /// <summary>
 /// The one logger: console and an optional file. Exceptions are logged as warnings and counted,
-/// since the game keeps running after them. Tests capture the lines of their own async flow.
+/// since the game keeps running after them. A warning or error that comes again (every frame, every
+/// save) is written once and then counted (<see cref="LogRepeats"/>). Tests capture the lines of their
+/// own async flow: every line logged, and apart from them the lines written (repeats counted apart from
+/// other tests').
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
+    private static readonly LogRepeats ProcessRepeats = new();
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static StreamWriter? file;
     private static string? filePath;
@@ -76,6 +80,7 @@ public static class Log
 
     public static void CloseFile()
     {
+        FlushRepeats();
         lock (Gate)
         {
             CloseQuietly();
@@ -93,9 +98,37 @@ public static class Log
 
     internal static void EndCapture(LogCapture capture) => CurrentCapture.Value = capture.Previous;
 
+    /// <summary>Writes the counts of repeats not yet told (the log closes at the end of a run).</summary>
+    public static void FlushRepeats()
+    {
+        foreach ((LogLevel level, string summary) in Repeats.Drain())
+        {
+            Emit(level, summary);
+        }
+    }
+
+    private static LogRepeats Repeats => CurrentCapture.Value?.Repeats ?? ProcessRepeats;
+
     private static void Write(LogLevel level, string text)
     {
         CurrentCapture.Value?.Add(new LogLine(level, text));
+        if (level >= LogLevel.Warning)
+        {
+            string? passed = Repeats.Pass(text, level, System.Diagnostics.Stopwatch.GetTimestamp());
+            if (passed is null)
+            {
+                return;
+            }
+
+            text = passed;
+        }
+
+        Emit(level, text);
+    }
+
+    private static void Emit(LogLevel level, string text)
+    {
+        CurrentCapture.Value?.AddWritten(new LogLine(level, text));
         string line = level switch
         {
             LogLevel.Debug => "[debug] " + text,
@@ -224,21 +257,19 @@ public static class Log
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogLine> lines = [];
+    private readonly List<LogLine> written = [];
 
     internal LogCapture(LogCapture? previous) => Previous = previous;
 
     internal LogCapture? Previous { get; }
 
-    public IReadOnlyList<LogLine> Lines
-    {
-        get
-        {
-            lock (lines)
-            {
-                return lines.ToArray();
-            }
-        }
-    }
+    internal LogRepeats Repeats { get; } = new();
+
+    /// <summary>Every line logged, repeats included.</summary>
+    public IReadOnlyList<LogLine> Lines => Copy(lines);
+
+    /// <summary>The lines as the console and the file get them: a repeat once, then its count.</summary>
+    public IReadOnlyList<LogLine> Written => Copy(written);
 
     public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
 
@@ -254,5 +285,23 @@ public sealed class LogCapture : IDisposable
         }
 
         Previous?.Add(line);
+    }
+
+    internal void AddWritten(LogLine line)
+    {
+        lock (lines)
+        {
+            written.Add(line);
+        }
+
+        Previous?.AddWritten(line);
+    }
+
+    private IReadOnlyList<LogLine> Copy(List<LogLine> list)
+    {
+        lock (lines)
+        {
+            return list.ToArray();
+        }
     }
 }

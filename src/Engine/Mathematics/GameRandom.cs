@@ -32,6 +32,12 @@ public static class GameRandom
 
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
 
+    /// <summary>
+    /// A source of its own for one thing made at random (a course), drawn from the global source and a
+    /// salt together: the same seed and salt give the same numbers, another salt others.
+    /// </summary>
+    public static Random Derive(int salt) => new(unchecked(random.Next() + (salt * 40503)));
+
     public static Vector2 InsideUnitCircle()
     {
         float angle = Range(0f, MathF.Tau);

@@ -6,7 +6,9 @@ namespace Engine.Storage;
 /// <summary>
 /// Writes a file so that a crash or a failure at any point leaves either the old or the new file whole:
 /// a temporary file beside it is written and flushed to disk, then renamed over it. The old file's
-/// permissions carry over, and no write goes through a symbolic link planted at either name.
+/// permissions carry over, and no write goes through a symbolic link planted at either name or at a
+/// folder on the way from the data folder (<see cref="DataDirectory.LinkedFolderOnTheWay"/>). A file over
+/// <see cref="SaveLimits.MaxFileBytes"/> is refused.
 /// </summary>
 public static class AtomicFile
 {
@@ -22,8 +24,22 @@ public static class AtomicFile
     public static bool WriteAllText(string path, string text) =>
         WriteAllBytes(path, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
 
-    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> data)
+    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> data) => Write(path, data) == WriteResult.Written;
+
+    /// <summary>As <see cref="WriteAllBytes"/>, telling a failure worth trying again from a write refused for good (both logged).</summary>
+    internal static WriteResult Write(string path, ReadOnlySpan<byte> data)
     {
+        if (SaveLimits.RefusesFile(path, data.Length))
+        {
+            return WriteResult.Refused;
+        }
+
+        if (DataDirectory.LinkedFolderOnTheWay(path) is string link)
+        {
+            Log.Error("Cannot write " + path + ": the folder " + link + " is a symbolic link");
+            return WriteResult.Refused;
+        }
+
         string temp = path + TempSuffix;
         lock (Gate)
         {
@@ -48,13 +64,13 @@ public static class AtomicFile
 
                 // The rename replaces a link at the target rather than writing where it points.
                 File.Move(temp, path, overwrite: true);
-                return true;
+                return WriteResult.Written;
             }
             catch (Exception e) when (FileFailure.IsExpected(e))
             {
                 Log.Error("Cannot write " + path + ": " + e.Message);
                 TryDelete(temp);
-                return false;
+                return WriteResult.Failed;
             }
         }
     }
@@ -115,4 +131,16 @@ public static class AtomicFile
             return false;
         }
     }
+}
+
+/// <summary>How a whole-file write ended.</summary>
+internal enum WriteResult
+{
+    Written,
+
+    /// <summary>The disk refused it (full, read-only): worth trying again.</summary>
+    Failed,
+
+    /// <summary>Never to be written: too large, or the way to it goes through a link.</summary>
+    Refused,
 }

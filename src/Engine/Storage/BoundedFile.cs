@@ -23,11 +23,47 @@ public static class BoundedFile
         return problem;
     }
 
+    /// <summary>
+    /// A file of the saves, up to <see cref="SaveLimits.MaxFileBytes"/>, after its pending write; null when
+    /// absent or not read. One that is there but no regular file or too large is set aside as ".bad" with one
+    /// error; one that cannot be read is logged and left where it is.
+    /// </summary>
+    public static byte[]? ReadSaved(string path, out int length)
+    {
+        length = 0;
+        FileWrites.WaitFor(path);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        if (ReadBytes(path, SaveLimits.MaxFileBytes, out byte[]? bytes, out length, out bool unfit) is string problem)
+        {
+            if (unfit)
+            {
+                DamagedFile.Report(path, problem, Diagnostics.LogLevel.Error);
+            }
+            else
+            {
+                Diagnostics.Log.Error("Cannot read " + path + ": " + problem);
+            }
+
+            return null;
+        }
+
+        return bytes;
+    }
+
     /// <summary>As <see cref="Read"/>, the bytes as they are: the first <paramref name="length"/> of <paramref name="bytes"/>.</summary>
-    public static string? ReadBytes(string path, int maxBytes, out byte[]? bytes, out int length)
+    public static string? ReadBytes(string path, int maxBytes, out byte[]? bytes, out int length) =>
+        ReadBytes(path, maxBytes, out bytes, out length, out _);
+
+    /// <summary>As above; <paramref name="unfit"/> tells a file that is there but no regular file or too large (to be set aside) from one that could not be read.</summary>
+    internal static string? ReadBytes(string path, int maxBytes, out byte[]? bytes, out int length, out bool unfit)
     {
         bytes = null;
         length = 0;
+        unfit = true;
         try
         {
             if (Directory.Exists(path))
@@ -40,7 +76,9 @@ public static class BoundedFile
                 return NotRegular;
             }
 
+            unfit = false;
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            unfit = true;
 
             // Swapped for a pipe or a device since the look above.
             if (!FileKind.IsRegular(stream.SafeFileHandle))
@@ -72,10 +110,12 @@ public static class BoundedFile
             }
 
             bytes = buffer;
+            unfit = false;
             return null;
         }
         catch (Exception e) when (FileFailure.IsExpected(e))
         {
+            unfit = false;
             return e.Message;
         }
     }

@@ -10,11 +10,19 @@ public static class DamagedFile
 {
     public const string Suffix = ".bad";
 
-    /// <summary>Logs one warning naming the file, the reason and where it is kept, then moves the file aside.</summary>
-    public static void Report(string path, string reason)
+    /// <summary>Logs one line (a warning unless told) naming the file, the reason and where it is kept, then moves the file aside.</summary>
+    public static void Report(string path, string reason, LogLevel level = LogLevel.Warning)
     {
         string? kept = SetAside(path);
-        Log.Warning("Damaged file " + path + " (" + reason + "); " + (kept is null ? "not kept" : "kept as " + kept) + ", using defaults");
+        string line = "Damaged file " + path + " (" + reason + "); " + (kept is null ? "not kept" : "kept as " + kept) + ", using defaults";
+        if (level == LogLevel.Error)
+        {
+            Log.Error(line);
+        }
+        else
+        {
+            Log.Warning(line);
+        }
     }
 
     /// <summary>Moves the file to the first free ".bad" name; the name used, or null when absent or the move failed.</summary>
@@ -36,6 +44,16 @@ public static class DamagedFile
             Log.Error("Cannot move damaged file " + path + " aside: " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// A value read from the file that is over <see cref="SaveLimits.MaxRecordBytes"/> (no writer of ours
+    /// leaves one): kept beside the file as ".bad" with one error; the caller leaves it out and saves without it.
+    /// </summary>
+    public static void ReportOversizedValue(string path, string key, string text)
+    {
+        string? kept = KeepCopy(path, text);
+        Log.Error("Damaged value '" + key + "' in " + path + " (" + text.Length + " characters, over the limit of " + SaveLimits.MaxRecordBytes + " bytes); " + (kept is null ? "not kept" : "kept as " + kept) + ", left out");
     }
 
     /// <summary>Keeps damaged content that lived inside another file (one saved record) as "&lt;path&gt;.bad".</summary>

@@ -63,21 +63,8 @@ public static class DataDirectory
             return null;
         }
 
-        FileWrites.WaitFor(path);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (FileFailure.IsExpected(e))
-        {
-            Log.Error("Cannot read " + path + ": " + e.Message);
-            return null;
-        }
+        byte[]? bytes = BoundedFile.ReadSaved(path, out int length);
+        return bytes is null || bytes.Length == length ? bytes : bytes.AsSpan(0, length).ToArray();
     }
 
     public static bool WriteBytes(string relativePath, byte[] data) =>
@@ -175,6 +162,62 @@ public static class DataDirectory
         {
             DamagedFile.SetAside(path);
         }
+    }
+
+    /// <summary>
+    /// The first folder below the data folder on the way to the path that is a symbolic link (a link there
+    /// would lead writes outside); null when there is none or the path is not inside the data folder.
+    /// </summary>
+    public static string? LinkedFolderOnTheWay(string path)
+    {
+        try
+        {
+            string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Root));
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is null || !folder.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                return null;
+            }
+
+            string walked = root;
+            foreach (string part in folder[(root.Length + 1)..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+            {
+                walked = Path.Combine(walked, part);
+                var info = new DirectoryInfo(walked);
+                if (info.LinkTarget is not null)
+                {
+                    return walked;
+                }
+
+                if (!info.Exists)
+                {
+                    // What follows is made anew as plain folders.
+                    return null;
+                }
+            }
+
+            return null;
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The first symbolic link to a folder anywhere below the folder; null when none.</summary>
+    public static string? FirstLinkedFolder(string folder)
+    {
+        // The walk does not go down links, so what is found is below the data folder itself.
+        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0, IgnoreInaccessible = true };
+        foreach (string entry in Directory.EnumerateFileSystemEntries(folder, "*", options))
+        {
+            if (Directory.Exists(entry) && new DirectoryInfo(entry).LinkTarget is not null)
+            {
+                return entry;
+            }
+        }
+
+        return null;
     }
 
     private static bool TryResolve(string relativePath, out string path)

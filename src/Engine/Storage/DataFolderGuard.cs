@@ -2,7 +2,8 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Takes the data folder for this process before anything is saved: the folder must be a writable
-/// directory, and one lock file keeps a second instance from overwriting this one's saves. Leftover
+/// directory with no link to a folder inside it, and one lock file keeps a second instance from
+/// overwriting this one's saves. Leftover
 /// temporary files of an interrupted save are removed.
 /// </summary>
 public static class DataFolderGuard
@@ -15,7 +16,7 @@ public static class DataFolderGuard
     /// <summary>Null when the folder is ours; else one sentence naming the folder and the reason.</summary>
     public static string? Take(string folder)
     {
-        string? problem = CheckWritable(folder) ?? TakeLock(folder);
+        string? problem = CheckWritable(folder) ?? CheckNoLinkedFolder(folder) ?? TakeLock(folder);
         if (problem is null)
         {
             AtomicFile.RemoveLeftovers(folder);
@@ -48,6 +49,21 @@ public static class DataFolderGuard
             }
 
             return null;
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            return "The data folder " + folder + " cannot be used: " + e.Message;
+        }
+    }
+
+    // Saves below a link would land wherever it points: the player removes it, the game never follows it.
+    private static string? CheckNoLinkedFolder(string folder)
+    {
+        try
+        {
+            return DataDirectory.FirstLinkedFolder(folder) is string link
+                ? "The data folder " + folder + " cannot be used: " + link + " is a symbolic link to a folder, and saves are never written through one"
+                : null;
         }
         catch (Exception e) when (FileFailure.IsExpected(e))
         {

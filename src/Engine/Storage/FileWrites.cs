@@ -114,6 +114,12 @@ public static class FileWrites
     /// <summary>Saves the bytes as the file's whole contents: at once, or handed to the writer thread (true once handed off).</summary>
     public static bool Write(string path, ReadOnlySpan<byte> data)
     {
+        // Refused at the hand-off, before the journal keeps a copy of it.
+        if (SaveLimits.RefusesFile(path, data.Length))
+        {
+            return false;
+        }
+
         lock (Gate)
         {
             if (worker is not null && groupDepth > 0)
@@ -268,6 +274,12 @@ public static class FileWrites
         string path = place.Path;
         try
         {
+            if (DataDirectory.LinkedFolderOnTheWay(path) is string link)
+            {
+                Log.Error("File writes: not appending to " + path + ": the folder " + link + " is a symbolic link");
+                return true;
+            }
+
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var file = new FileInfo(path);
             if (file.LinkTarget is not null)
@@ -402,7 +414,9 @@ public static class FileWrites
             }
 
             BeforeWrite?.Invoke(next.Path, next.Data);
-            bool written = next.Place is { } place ? AppendAt(place, next.Data.Span) : AtomicFile.WriteAllBytes(next.Path, next.Data.Span);
+
+            // A write refused for good (logged) is done with: it must not hold up the saves behind it.
+            bool written = next.Place is { } place ? AppendAt(place, next.Data.Span) : AtomicFile.Write(next.Path, next.Data.Span) != WriteResult.Failed;
             lock (Gate)
             {
                 writing = null;

@@ -65,7 +65,14 @@ public sealed class PreferencesStore
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, EntryKind.String, out Entry e) ? e.Text! : defaultValue;
 
-    public void SetString(string key, string value) => Set(key, new Entry(EntryKind.String, value ?? string.Empty, 0, 0f));
+    /// <summary>A value over <see cref="SaveLimits.MaxRecordBytes"/> is refused with one error; the old one stays.</summary>
+    public void SetString(string key, string value)
+    {
+        if (!SaveLimits.RefusesRecord("Preferences", key, Encoding.UTF8.GetByteCount(value ?? string.Empty)))
+        {
+            Set(key, new Entry(EntryKind.String, value ?? string.Empty, 0, 0f));
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, EntryKind.Int, out Entry e) ? e.Int : defaultValue;
@@ -188,7 +195,15 @@ public sealed class PreferencesStore
 
                 foreach (JsonProperty item in group.Value.EnumerateObject())
                 {
-                    entries[item.Name] = ReadEntry(kind, item);
+                    Entry entry = ReadEntry(kind, item);
+                    if (entry.Text is string value && Encoding.UTF8.GetByteCount(value) > SaveLimits.MaxRecordBytes)
+                    {
+                        DamagedFile.ReportOversizedValue(filePath, item.Name, value);
+                        dirty = true;
+                        continue;
+                    }
+
+                    entries[item.Name] = entry;
                 }
             }
         }
@@ -202,16 +217,8 @@ public sealed class PreferencesStore
 
     private string? ReadFile()
     {
-        try
-        {
-            FileWrites.WaitFor(filePath);
-            return File.Exists(filePath) ? File.ReadAllText(filePath, Encoding.UTF8) : null;
-        }
-        catch (Exception e) when (FileFailure.IsExpected(e))
-        {
-            Log.Error("Preferences: cannot read " + filePath + ": " + e.Message);
-            return null;
-        }
+        byte[]? bytes = BoundedFile.ReadSaved(filePath, out int length);
+        return bytes is null ? null : Encoding.UTF8.GetString(bytes, 0, length);
     }
 
     private static Entry ReadEntry(EntryKind kind, JsonProperty item)

@@ -18,6 +18,7 @@ internal sealed class SaveJournal : IDisposable
     private const uint Magic = 0x53415645; // "SAVE"
     private const uint AppendMagic = 0x41504E44; // "APND"
     private const uint GroupMagic = 0x47525550; // "GRUP"
+    private const int MaxPlayBackBytes = 16 * SaveLimits.MaxFileBytes;
     private FileStream? stream;
 
     private SaveJournal(string path, FileStream stream)
@@ -183,15 +184,12 @@ internal sealed class SaveJournal : IDisposable
 
     private static void PlayBack(string path)
     {
-        byte[] bytes;
         try
         {
             if (!File.Exists(path) || new FileInfo(path).LinkTarget is not null)
             {
                 return;
             }
-
-            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (FileFailure.IsExpected(e))
         {
@@ -199,11 +197,18 @@ internal sealed class SaveJournal : IDisposable
             return;
         }
 
+        // A pipe or a device planted there is never waited on; a journal holds a few saves at the most.
+        if (BoundedFile.ReadBytes(path, MaxPlayBackBytes, out byte[]? bytes, out int length) is string problem)
+        {
+            Log.Error("Save journal: cannot read " + path + ": " + problem);
+            return;
+        }
+
         string folder = System.IO.Path.GetDirectoryName(path)! + System.IO.Path.DirectorySeparatorChar;
         var latest = new Dictionary<string, (int Order, byte[] Data)>(StringComparer.Ordinal);
         var appends = new List<(AppendPlace Place, byte[] Data)>();
         int order = 0;
-        using (var reader = new BinaryReader(new MemoryStream(bytes)))
+        using (var reader = new BinaryReader(new MemoryStream(bytes!, 0, length)))
         {
             var saves = new List<(string Path, AppendPlace? Place, byte[] Data)>();
             while (TryRead(reader, saves))

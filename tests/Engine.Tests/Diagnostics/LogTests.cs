@@ -81,4 +81,59 @@ public sealed class LogTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(outside));
         Assert.Contains("symbolic link", stderr.ToString(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void An_error_that_comes_again_is_written_once_and_then_counted()
+    {
+        using LogCapture log = Log.Capture();
+
+        for (int frame = 0; frame < 11; frame++)
+        {
+            Log.Error("Saved level " + (900 + frame) + " is out of range");
+            Log.Info("frame " + frame);
+        }
+
+        Log.Warning("Another warning");
+        Log.FlushRepeats();
+
+        Assert.Equal(11, log.Errors.Count());
+        Assert.Equal(
+            ["Saved level 900 is out of range", "Saved level 910 is out of range (repeated 10 more times in 0 s)"],
+            log.Written.Where(static l => l.Level == LogLevel.Error).Select(static l => l.Text));
+        Assert.Equal(["Another warning"], log.Warnings);
+        Assert.Equal(11, log.Written.Count(static l => l.Level == LogLevel.Info));
+    }
+
+    [Fact]
+    public void The_log_file_gets_the_count_when_it_closes()
+    {
+        using var folder = new TempFolder();
+        using LogCapture log = Log.Capture();
+        Log.OpenFile(folder.File("log.txt"));
+
+        for (int save = 0; save < 514; save++)
+        {
+            Log.Error("Cannot write prefs.json: No space left on device");
+        }
+
+        Log.CloseFile();
+
+        Assert.Equal(
+            ["[error] Cannot write prefs.json: No space left on device", "[error] Cannot write prefs.json: No space left on device (repeated 513 more times in 0 s)"],
+            File.ReadAllLines(folder.File("log.txt")).Where(static l => l.Contains("prefs.json", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_repeat_goes_out_with_its_count_once_a_minute()
+    {
+        var repeats = new LogRepeats();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long Seconds(int s) => start + (s * System.Diagnostics.Stopwatch.Frequency);
+
+        Assert.Equal("disk full at 1", repeats.Pass("disk full at 1", LogLevel.Error, start));
+        Assert.Null(repeats.Pass("disk full at 2", LogLevel.Error, Seconds(30)));
+        Assert.Equal("disk full at 3 (repeated 2 more times in 61 s)", repeats.Pass("disk full at 3", LogLevel.Error, Seconds(61)));
+        Assert.Null(repeats.Pass("disk full at 4", LogLevel.Error, Seconds(90)));
+        Assert.Equal("other", repeats.Pass("other", LogLevel.Error, Seconds(90)));
+    }
 }

@@ -61,6 +61,21 @@ public sealed class ChallengeRunTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_brakes_in_time_in_the_rain_and_clears_a_rainy_challenge_at_the_first_try()
+    {
+        // The car's speed, not its steps between frames: a plan from half the speed stops inside the lane.
+        Engine.Mathematics.GameRandom.Seed(6);
+        world = new GameWorld(remoteJson: ThreeTasks);
+        ChallengeOption.Save(6);
+        world.NewProcess("autoplay");
+
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        Assert.True(ThisStageManager.Current!.IsRainy);
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State is State.Goal or State.Crashed, 90f));
+        Assert.Equal(State.Goal, GameWorld.Game.State);
+    }
+
+    [Fact]
     public void Taking_the_lottery_on_a_first_clear_pays_the_reward_times_the_rate_once_and_shows_no_interstitial()
     {
         Engine.Mathematics.GameRandom.Seed(2);

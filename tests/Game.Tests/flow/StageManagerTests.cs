@@ -87,6 +87,23 @@ public sealed class StageManagerTests : CourseTest, IDisposable
     }
 
     [Theory]
+    [InlineData(1, 82)]
+    [InlineData(7, 163)]
+    public void Generated_levels_on_one_seed_differ_by_level_and_repeat_by_seed_and_level(int seed, int firstLevel)
+    {
+        string Course(int level)
+        {
+            GameRandom.Seed(seed);
+            return string.Join(",", ThisStageManager.CreateInfiniteStage(level, threeTasks: false).FloorList.Select(static r => r.LineType));
+        }
+
+        string[] courses = [.. Enumerable.Range(firstLevel, 20).Select(Course)];
+
+        Assert.Equal(20, courses.Distinct().Count());
+        Assert.Equal(courses[3], Course(firstLevel + 3));
+    }
+
+    [Theory]
     [InlineData(new[] { 0, 0, 0, 0 }, -1)]
     [InlineData(new int[0], -1)]
     [InlineData(new[] { 0, 7, 0 }, 1)]

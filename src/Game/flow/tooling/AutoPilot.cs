@@ -52,9 +52,6 @@ public sealed class AutoPilot
     private readonly float[] goTravel = new float[Steps];
     private readonly float[] stopTravel = new float[Steps];
     private PlayerProvider? lastCar;
-    private Vector3 lastCarPos;
-    private double lastTime = -1d;
-    private float carSpeed;
     private float refuge;
     private float nextCrossing;
     private float stopFromTop;
@@ -85,21 +82,11 @@ public sealed class AutoPilot
         }
 
         double now = Time.ScaledTime;
-        float dt = lastTime < 0d ? 0f : (float)(now - lastTime);
         Vector3 carPos = car.Transform.Position;
 
-        // Physics steps at its own rate: a frame without a step moves nothing, and says nothing of the speed.
-        if (dt > 0f && carPos != lastCarPos)
-        {
-            carSpeed = Flat(carPos - lastCarPos).Length() / dt;
-            lastCarPos = carPos;
-            lastTime = now;
-        }
-        else if (lastTime < 0d)
-        {
-            lastCarPos = carPos;
-            lastTime = now;
-        }
+        // The car's own speed: measured between frames it beats against the physics steps (a frame may
+        // take two steps or none), and a plan from half the speed brakes too late.
+        float carSpeed = car.PlayerMover?.CurrentSpeed ?? 0f;
 
         UpdateTracks(now);
         PlanTravel(carSpeed, car.AdditionalMovingDuration);

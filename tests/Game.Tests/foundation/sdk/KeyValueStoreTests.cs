@@ -144,4 +144,29 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Same(store, KeyValueStore.Get("Gone"));
         Assert.Empty(store.Keys);
     }
+
+    [Fact]
+    public void A_value_over_the_record_limit_is_refused_and_one_read_is_kept_aside_with_the_rest_of_the_store_kept()
+    {
+        var storage = new ObjectStorage("Plain", new FixedDataPath(env.Root)) { EncryptData = false };
+        var store = new KeyValueStore("Big", storage);
+        store.Set("level", 7);
+        using LogCapture log = Log.Capture();
+
+        store.Set("level", new string('x', Engine.Storage.SaveLimits.MaxRecordBytes + 1));
+        Assert.Equal(7, store.GetInt("level", 0));
+        Assert.Contains("over the limit", Assert.Single(log.Errors), StringComparison.Ordinal);
+
+        // A planted one, in a file under the file limit.
+        Engine.Storage.FileWrites.Flush();
+        string path = Path.Combine(env.Root, "Plain", "Big");
+        File.WriteAllText(path, "{\"keys\":[\"level\",\"big\"],\"values\":[\"7\",\"" + new string('y', Engine.Storage.SaveLimits.MaxRecordBytes + 1) + "\"]}");
+        var reloaded = new KeyValueStore("Big", storage);
+        reloaded.Load();
+
+        Assert.Equal(7, reloaded.GetInt("level", 0));
+        Assert.False(reloaded.HasKey("big"));
+        Assert.True(File.Exists(path + Engine.Storage.DamagedFile.Suffix));
+        Assert.Equal(2, log.Errors.Count());
+    }
 }

@@ -31,6 +31,19 @@ public sealed class SavedPrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_value_over_the_record_limit_is_refused_with_one_error_and_both_copies_keep_the_old_one()
+    {
+        SavedPrefs.SaveEncryptedString("Name", "old");
+        using LogCapture log = Log.Capture();
+
+        SavedPrefs.SaveEncryptedString("Name", new string('x', SaveLimits.MaxRecordBytes));
+        env.Restart();
+
+        Assert.Equal("old", SavedPrefs.LoadEncryptedString("Name", ""));
+        Assert.Contains("SavedPrefs: cannot save 'Name'", Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Key_and_value_are_stored_encrypted_in_both_stores()
     {
         SavedPrefs.SaveEncryptedBool("Vibration", true);

@@ -62,6 +62,13 @@ public static partial class IOUtility
 
             string k = EncryptedKey(key);
             string v = EncryptedValue(k, value);
+
+            // Refused before either copy changes, so both keep the old value alike.
+            if (SaveLimits.RefusesRecord("SavedPrefs", key, v.Length))
+            {
+                return;
+            }
+
             KeyValueStore mirror = Kvs;
 
             // Both copies already hold it: nothing changes, nothing is written.

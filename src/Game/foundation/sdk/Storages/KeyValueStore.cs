@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Quellis.Storages;
 
@@ -107,9 +108,16 @@ public sealed class KeyValueStore
         return default;
     }
 
+    /// <summary>Stores the value's text; a text over the record size limit is refused with one error and the old value stays.</summary>
     public void Set<T>(string name, T value)
     {
-        keyValues[name] = StoreText.Format(value);
+        string text = StoreText.Format(value);
+        if (SaveLimits.RefusesRecord("KVS:" + key, name, System.Text.Encoding.UTF8.GetByteCount(text)))
+        {
+            return;
+        }
+
+        keyValues[name] = text;
         Changed();
     }
 
@@ -217,6 +225,13 @@ public sealed class KeyValueStore
         int count = Math.Min(file.Keys.Count, file.Values.Count);
         for (int i = 0; i < count; i++)
         {
+            if (System.Text.Encoding.UTF8.GetByteCount(file.Values[i]) > SaveLimits.MaxRecordBytes)
+            {
+                DamagedFile.ReportOversizedValue(storage.GetPath(key), file.Keys[i], file.Values[i]);
+                isDirty = true;
+                continue;
+            }
+
             keyValues[file.Keys[i]] = file.Values[i];
         }
     }

@@ -137,9 +137,21 @@ public sealed class ObjectStorage
         string? problem;
         try
         {
-            string text = File.ReadAllText(path);
+            // A file over the size limit or no regular file is set aside there, with one error.
+            byte[]? bytes = BoundedFile.ReadSaved(path, out int length);
+            string text = bytes is null ? string.Empty : Encoding.UTF8.GetString(bytes, 0, length);
             string json = text;
-            if (EncryptData && !enc.TryDecryptString(text, out json))
+            if (bytes is null)
+            {
+                // Still there: it could not be read (logged), and is kept aside below all the same.
+                if (!File.Exists(path))
+                {
+                    return false;
+                }
+
+                problem = "cannot be read";
+            }
+            else if (EncryptData && !enc.TryDecryptString(text, out json))
             {
                 problem = "cannot decrypt";
             }
