@@ -290,7 +290,13 @@ spend_kills() {
         local frames=$((first + RANDOM % span))
         dotnet "$APP" --headless --frames "$frames" --remote-config "$WORK/spend-remote.json" --input "$input" --data-dir "$dir" >/dev/null 2>&1 &
         local pid=$!
-        sleep "$(python3 -c 'import random; print(round(random.uniform(1.0, 3.0), 2))')"
+        # Killed at a random moment after the payment shows in the log (or cut by its frames first).
+        for _ in $(seq 1 400); do
+            grep -q virtualcoin_consume "$dir/log.txt" 2>/dev/null && break
+            kill -0 "$pid" 2>/dev/null || break
+            sleep 0.05
+        done
+        sleep "$(python3 -c 'import random; print(round(random.uniform(0, 0.6), 3))')"
         kill -KILL "$pid" 2>/dev/null
         wait "$pid" 2>/dev/null
         rm -f "$WORK/spend-after.json"
@@ -301,9 +307,9 @@ spend_kills() {
 b=[int(x) for x in sys.argv[1].split()]; a=[int(x) for x in sys.argv[2].split()]; price=int(sys.argv[3])
 spent=b[0]-a[0]; got=a[1]-b[1]
 sys.exit(0 if (spent, got) in ((0, 0), (price, 1)) else 1)' "$before" "$after" "$paid" 2>/dev/null; then
-            ok "$name, cut at frame $frames or killed: (balance, owned) $before -> $after"
+            ok "$name, cut at frame $frames or killed: (balance, bought) $before -> $after"
         else
-            bad "$name, cut at frame $frames or killed: (balance, owned) $before -> $after: $(head -c 200 "$WORK/spend.err")"
+            bad "$name, cut at frame $frames or killed: (balance, bought) $before -> $after: $(head -c 200 "$WORK/spend.err")"
         fi
         rm -rf "$dir"
     done
@@ -316,7 +322,7 @@ owned={"car": c["cars"]["owned"], "trail": c["trails"]["owned"], "town": r["town
 print(paid, owned)' "$1" "$SPEND_KIND" 2>/dev/null || echo "none none"; }
 SPEND_KIND=car spend_kills "garage random car" 5 '{"@coins": 5000, "OpeningState": 1}' '{}' "press:UnlockRandomButton@3" 200 180 180
 SPEND_KIND=trail spend_kills "trail roulette" 16 '{"@blueCoins": 10, "OpeningState": 1}' '{"three_tasks": true}' "press:TrailTabButton@2.5,press:UnlockButton@3" 10 180 180
-SPEND_KIND=town spend_kills "town build" 8 '{"@coins": 5000}' '{"three_tasks": true}' "press:RaduravoButton@2,press:RaduravoSquare1@5,press:buttonBuilding@6.5" 30 385 20
+SPEND_KIND=town spend_kills "town build" 8 '{"@coins": 5000}' '{"three_tasks": true}' "press:RaduravoButton@4,press:RaduravoSquare1@7,press:buttonBuilding@8.5" 30 505 30
 
 echo "$passed passed, $failed failed"
 [ $failed -eq 0 ]
