@@ -225,7 +225,7 @@ public partial class ThisGameManager
             ChangeCameraAngle(CurrentAngleSetting);
         }
 
-        FadeManager.Instance?.FadeIn(Rgba.Black, SceneFadeSeconds, null);
+        FadeManager.Instance?.FadeIn(SceneCover, SceneFadeSeconds, null);
     }
 
     // The screen the scene opens on; the saved opening is used up here, after the course and its look have read it.

@@ -16,7 +16,7 @@ public partial class ThisGameManager
         FlagManager.Instance?.ClearInterstitialKey();
         if (FindFader() is { } fader)
         {
-            fader.FadeOut(Rgba.Black, SceneFadeSeconds, static () => SceneLoader.Load(global::Raduravo.RaduravoScene.Name));
+            fader.FadeOut(SceneCover, SceneFadeSeconds, static () => SceneLoader.Load(global::Raduravo.RaduravoScene.Name));
         }
         else
         {

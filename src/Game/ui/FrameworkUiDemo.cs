@@ -54,7 +54,7 @@ public static class FrameworkUiDemo
 
     /// <summary>Fades to black over the scene fade time, then reloads the scene (the fade key).</summary>
     public static void FadeAndReload() =>
-        FadeManager.Instance?.FadeOut(Rgba.Black, GameManager.SceneFadeSeconds, static () => SceneLoader.Reload());
+        FadeManager.Instance?.FadeOut(GameManager.SceneCover, GameManager.SceneFadeSeconds, static () => SceneLoader.Reload());
 
     private static RectTransform Screen(RectTransform parent, string name, Rgba color)
     {
@@ -154,7 +154,7 @@ public static class FrameworkUiDemo
         protected override void OnStart()
         {
             PanelSwitcher.Instance?.SwitchEvent(shown);
-            FadeManager.Instance?.FadeIn(Rgba.Black, GameManager.SceneFadeSeconds, null);
+            FadeManager.Instance?.FadeIn(GameManager.SceneCover, GameManager.SceneFadeSeconds, null);
         }
 
         private void Flip()

@@ -15,6 +15,12 @@ public class GameManager : SingletonComponent<GameManager>
 {
     public const float SceneFadeSeconds = 0.2f;
 
+    /// <summary>
+    /// What a scene change fades out to and the next scene fades in from: dark, but never opaque, so
+    /// every frame of a level change still shows a scene (an opaque cover reads as a black frame).
+    /// </summary>
+    public static readonly Rgba SceneCover = new(0f, 0f, 0f, 0.85f);
+
     /// <summary>Raised by the game's manager when the goal is reached; a plain field so the derived manager can raise it.</summary>
     public Action? OnGoal;
 
@@ -64,7 +70,7 @@ public class GameManager : SingletonComponent<GameManager>
             return;
         }
 
-        fader.FadeOut(Rgba.Black, SceneFadeSeconds, static () => SceneLoader.Reload());
+        fader.FadeOut(SceneCover, SceneFadeSeconds, static () => SceneLoader.Reload());
     }
 
     protected override void OnSingletonCreate()

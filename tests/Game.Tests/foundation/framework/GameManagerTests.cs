@@ -32,7 +32,8 @@ public class GameManagerTests : FrameworkTest
         before.Retry();
 
         Assert.Equal(["don't override Retry() in GameManager"], log.Errors);
-        Assert.Equal((Rgba.Black, 0.2f), (fader.Color, fader.Duration));
+        Assert.Equal(0.2f, fader.Duration);
+        Assert.True(fader.Color is { R: 0f, G: 0f, B: 0f, A: > 0.5f and < 1f }, "a dark cover that still shows the scene, not " + fader.Color);
         Runtime.RunFrames(1);
         Assert.True(before.IsAlive);
 
