@@ -9,6 +9,11 @@ namespace Engine.Audio;
 /// loops are music streams over an in-memory WAV image, which Raylib loops without a gap.
 /// Channels are kept per clip and reused once stopped.
 /// </summary>
+/// <remarks>
+/// A stream plays one half of its buffer while the frame loop refills the other. Raylib's default
+/// half holds a thirtieth of a second, which a loop at pitch 2 plays in a sixtieth: any slower frame
+/// leaves the device a gap of silence, heard as a click on every such frame.
+/// </remarks>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private readonly Dictionary<AudioClip, ClipChannels> channelsByClip = [];
@@ -32,6 +37,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
         return new RaylibAudioBackend();
     }
+
+    /// <summary>The slowest frame a loop keeps sounding through, at the highest pitch a source plays.</summary>
+    internal const float SlowestFrameSeconds = 0.1f;
+
+    /// <summary>Frames in each half of a loop's stream buffer for clips of this sample rate.</summary>
+    internal static int StreamHalfFrames(int sampleRate) => (int)MathF.Ceiling(sampleRate * AudioSource.MaxPitch * SlowestFrameSeconds);
 
     /// <summary>Raylib's pan is the left channel's share (1 = left); ours runs -1 left .. +1 right.</summary>
     internal static float ToRaylibPan(float pan) => 0.5f - (0.5f * Math.Clamp(pan, -1f, 1f));
@@ -203,6 +214,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             }
 
             Music music;
+            Raylib.SetAudioStreamBufferSizeDefault(StreamHalfFrames(clip.SampleRate));
             fixed (byte* type = ".wav\0"u8)
             {
                 music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav, wavSize);

@@ -9,7 +9,7 @@ namespace Engine.Hosting;
 /// JIT). The recordings live in the user's cache folder (<see cref="DefaultRoot"/>), never beside the program,
 /// which may be read-only or shared. A recording only fits the build it was made with (the runtime skips a
 /// stale one), so each build records in a folder named after its assemblies and the folders of other builds
-/// are removed. Each process records into a file named after its process id, beginning from a copy of the
+/// are removed a day after their last start. Each process records into a file named after its process id, beginning from a copy of the
 /// fullest recent recording, so instances started side by side never write the same file, and a file of a
 /// process still running is never removed. A folder that cannot be written only costs the speed-up.
 /// </summary>
@@ -19,6 +19,9 @@ public static class StartupJit
 
     /// <summary>Recordings kept; the fullest of them is played (a short run records less than a long one).</summary>
     public const int Kept = 8;
+
+    /// <summary>How long the recordings of another build are kept after its last start.</summary>
+    public static readonly TimeSpan OtherBuildsKept = TimeSpan.FromDays(1);
 
     /// <summary>"startup-jit" in the app's folder of the user's cache: $XDG_CACHE_HOME, else ~/.cache.</summary>
     public static string DefaultRoot(string appFolderName, Func<string, string?> environment) =>
@@ -95,8 +98,11 @@ public static class StartupJit
 
         foreach (string other in Directory.GetDirectories(root))
         {
-            // A process of another build still running writes its recording there at its end.
-            if (other != mine && new DirectoryInfo(other).LinkTarget is null && !Directory.EnumerateFiles(other, "*" + Extension).Any(static f => IsRecording(Path.GetFileName(f))))
+            // Another install of another build may start again soon, and one still running writes its
+            // recording there at its end: only a folder no start has used for a day goes.
+            var folder = new DirectoryInfo(other);
+            if (other != mine && folder.LinkTarget is null && DateTime.UtcNow - folder.LastWriteTimeUtc > OtherBuildsKept
+                && !Directory.EnumerateFiles(other, "*" + Extension).Any(static f => IsRecording(Path.GetFileName(f))))
             {
                 Directory.Delete(other, recursive: true);
             }

@@ -21,6 +21,7 @@ public class StartupJitTests
         File.WriteAllBytes(root.File("5000002" + StartupJit.Extension), new byte[4000]);
         File.WriteAllBytes(Path.Combine(own, "5000003" + StartupJit.Extension), new byte[300]);
         File.WriteAllBytes(Path.Combine(own, "5000004" + StartupJit.Extension), new byte[200]);
+        Directory.SetLastWriteTimeUtc(stale, DateTime.UtcNow - StartupJit.OtherBuildsKept - TimeSpan.FromMinutes(1));
 
         string? mine = StartupJit.Prepare(root.Path, Build);
 
@@ -65,6 +66,7 @@ public class StartupJitTests
             string theirs = running.Id + StartupJit.Extension;
             File.WriteAllBytes(Path.Combine(otherBuild, theirs), new byte[50]);
             File.WriteAllBytes(root.File(theirs), new byte[50]);
+            Directory.SetLastWriteTimeUtc(otherBuild, DateTime.UtcNow.AddDays(-2));
             File.WriteAllBytes(Path.Combine(own, theirs), new byte[50]);
             File.SetLastWriteTimeUtc(Path.Combine(own, theirs), DateTime.UtcNow.AddDays(-1));
             for (int i = 0; i < StartupJit.Kept; i++)
@@ -82,6 +84,19 @@ public class StartupJitTests
         {
             running.Kill();
         }
+    }
+
+    [Fact]
+    public void The_recordings_of_another_build_started_within_a_day_are_kept()
+    {
+        using var root = new TempFolder();
+        string recent = Path.Combine(root.Path, "0123456789abcdef");
+        Directory.CreateDirectory(recent);
+        File.WriteAllBytes(Path.Combine(recent, "5000001" + StartupJit.Extension), new byte[50]);
+
+        Assert.NotNull(StartupJit.Prepare(root.Path, Build));
+
+        Assert.True(File.Exists(Path.Combine(recent, "5000001" + StartupJit.Extension)));
     }
 
     [Theory]

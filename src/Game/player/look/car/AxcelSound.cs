@@ -11,7 +11,8 @@ using Engine.Timing;
 /// </summary>
 public sealed class AxcelSound : BaseCarParts
 {
-    public const float Volume = 0.05f;
+    /// <summary>Loud enough to hear beside the pick-ups and crashes (0.4 to 0.8), under them as a hum should be.</summary>
+    public const float Volume = 0.35f;
     public const float GoalFadeSeconds = 1.5f;
 
     private AudioSourceComponent? myAudio;
