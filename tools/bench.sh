@@ -24,7 +24,8 @@ mkdir -p "$out"
 # Build a copy of the peer's sources, outside the repository (its build settings stay out of the
 # peer's) and outside the shared folder, which may be read-only.
 peer_copy=$(mktemp -d)
-trap 'rm -rf "$peer_copy"' EXIT
+load_pids=()
+trap 'rm -rf "$peer_copy"; [ "${#load_pids[@]}" -eq 0 ] || kill "${load_pids[@]}" 2>/dev/null' EXIT
 cp "$peer"/*.cs "$peer"/*.csproj "$peer_copy/"
 peer="$peer_copy"
 if [ "${1:-}" != "--no-build" ]; then
@@ -47,16 +48,33 @@ else
   echo "saved game prepared at level $got"
 fi
 
-for i in $(seq 1 "$runs"); do
-  data="$out/data-window-$i"
-  rm -rf "$data"
-  [ -n "${template:-}" ] && cp -r "$template" "$data"
-  "${xvfb[@]}" $app --input autoplay --frames "$frames" --data-dir "$data" "${start_args[@]}" --report "$out/game-$i.json" >"$out/game-$i.log" 2>&1 \
-    || { echo "game run $i failed"; tail -5 "$out/game-$i.log"; exit 1; }
-  "${xvfb[@]}" dotnet run -c Release --no-build --project "$peer" -- "$boxes" "$frames" batched 2>"$out/peer-$i.log" | tail -1 >"$out/peer-$i.json" \
-    || { echo "peer run $i failed"; exit 1; }
-  echo "run $i: game $(python3 -c "import json,sys; f=json.load(open(sys.argv[1]))['frameMs']; print('p50 %(p50)s p99 %(p99)s ms' % f)" "$out/game-$i.json"), peer $(python3 -c "import json,sys; f=json.load(open(sys.argv[1]))['frameWorkMs']; print('p50 %(p50)s p99 %(p99)s ms' % f)" "$out/peer-$i.json")"
+# One pass: the game, the peer and the empty window (the peer with no boxes: clear, one text, swap), interleaved.
+window_pass() {
+  local pass=$1
+  for i in $(seq 1 "$runs"); do
+    data="$out/data-window-$pass-$i"
+    rm -rf "$data"
+    [ -n "${template:-}" ] && cp -r "$template" "$data"
+    "${xvfb[@]}" $app --input autoplay --frames "$frames" --data-dir "$data" "${start_args[@]}" --report "$out/game-$pass-$i.json" >"$out/game-$pass-$i.log" 2>&1 \
+      || { echo "game run $pass $i failed"; tail -5 "$out/game-$pass-$i.log"; exit 1; }
+    "${xvfb[@]}" dotnet run -c Release --no-build --project "$peer" -- "$boxes" "$frames" batched 2>"$out/peer-$pass-$i.log" | tail -1 >"$out/peer-$pass-$i.json" \
+      || { echo "peer run $pass $i failed"; exit 1; }
+    "${xvfb[@]}" dotnet run -c Release --no-build --project "$peer" -- 0 "$frames" batched 2>"$out/empty-$pass-$i.log" | tail -1 >"$out/empty-$pass-$i.json" \
+      || { echo "empty window run $pass $i failed"; exit 1; }
+    echo "$pass run $i: game $(python3 -c "import json,sys; f=json.load(open(sys.argv[1]))['frameMs']; print('p50 %(p50)s p99 %(p99)s ms' % f)" "$out/game-$pass-$i.json"), peer $(python3 -c "import json,sys; f=json.load(open(sys.argv[1]))['frameWorkMs']; print('p50 %(p50)s p99 %(p99)s ms' % f)" "$out/peer-$pass-$i.json")"
+  done
+}
+
+window_pass quiet
+# The loaded pass: one busy process per core at the lowest priority, stopped after the pass.
+for _ in $(seq 1 "$(nproc)"); do
+  nice -n 19 sh -c 'while :; do :; done' &
+  load_pids+=($!)
 done
+window_pass loaded
+kill "${load_pids[@]}" 2>/dev/null
+wait "${load_pids[@]}" 2>/dev/null
+load_pids=()
 
 began=$(date +%s.%N)
 $app --headless --input autoplay --frames "$headless_frames" --data-dir "$out/data-headless" --report "$out/headless.json" >"$out/headless.log" 2>&1 \
@@ -80,24 +98,29 @@ python3 - "$out" "$runs" "$wall" <<'EOF'
 import json, statistics, sys
 out, runs, wall = sys.argv[1], int(sys.argv[2]), float(sys.argv[3])
 load = lambda name: json.load(open(f"{out}/{name}"))
-games = [load(f"game-{i}.json") for i in range(1, runs + 1)]
-peers = [load(f"peer-{i}.json") for i in range(1, runs + 1)]
 med = lambda xs: statistics.median(xs)
-print()
-print("windowed full frame, median of %d runs (ms):" % runs)
-for key in ("p50", "p95", "p99", "p999", "max"):
-    g = med([r["frameMs"][key] for r in games])
-    line = f"  {key:5} game {g:8.2f}"
-    if key in peers[0]["frameWorkMs"]:
-        p = med([r["frameWorkMs"][key] for r in peers])
-        line += f"   peer {p:7.2f}   ratio {g / p:5.2f}x"
-    print(line)
-print("  game work only p50 %.2f p99 %.2f ms; %.0f triangles, %.0f draw calls per frame (peer %d boxes, %d triangles)" % (
-    med([r["frameWorkMs"]["p50"] for r in games]), med([r["frameWorkMs"]["p99"] for r in games]),
-    med([r["trianglesPerFrame"] for r in games]), med([r["drawCalls"] for r in games]), peers[0]["boxes"], peers[0]["boxes"] * 12))
-print("  delivered %.2f ms a frame (wall time / frames); paced target max(16.67, frame p50) %.2f ms" % (
-    med([r["deliveredFrameMs"] for r in games]), max(16.667, med([r["frameMs"]["p50"] for r in games]))))
-print("  peak RSS %.0f MB, start to first frame %.0f ms (medians)" % (med([r["peakRssMb"] for r in games]), med([r["startMs"] for r in games])))
+for pass_name in ("quiet", "loaded"):
+    games = [load(f"game-{pass_name}-{i}.json") for i in range(1, runs + 1)]
+    peers = [load(f"peer-{pass_name}-{i}.json") for i in range(1, runs + 1)]
+    empties = [load(f"empty-{pass_name}-{i}.json") for i in range(1, runs + 1)]
+    print()
+    print("windowed full frame, %s, median of %d runs (ms):" % (pass_name, runs))
+    for key in ("p50", "p95", "p99", "p999", "max"):
+        g = med([r["frameMs"][key] for r in games])
+        line = f"  {key:5} game {g:8.2f}"
+        if key in peers[0]["frameWorkMs"]:
+            p = med([r["frameWorkMs"][key] for r in peers])
+            e = med([r["frameWorkMs"][key] for r in empties])
+            line += f"   peer {p:7.2f}   game/peer {g / p:5.2f}x   empty window {e:6.2f}   game/empty {g / max(e, 0.01):5.2f}x"
+        print(line)
+    print("  game work only p50 %.2f p99 %.2f ms; %.0f triangles, %.0f draw calls per frame (peer %d boxes, %d triangles)" % (
+        med([r["frameWorkMs"]["p50"] for r in games]), med([r["frameWorkMs"]["p99"] for r in games]),
+        med([r["trianglesPerFrame"] for r in games]), med([r["drawCalls"] for r in games]), peers[0]["boxes"], peers[0]["boxes"] * 12))
+    wall_ms = med([r["deliveredFrameMs"]["wall"] for r in games])
+    paced_ms = med([r["deliveredFrameMs"]["paced"] for r in games])
+    print("  delivered %.2f ms a frame (wall time / frames) against %.2f ms paced (each frame's own time or a period, the longer): %+.1f %%" % (
+        wall_ms, paced_ms, (wall_ms / paced_ms - 1) * 100 if paced_ms else 0))
+    print("  peak RSS %.0f MB, start to first frame %.0f ms (medians)" % (med([r["peakRssMb"] for r in games]), med([r["startMs"] for r in games])))
 h = load("headless.json")
 print()
 print("headless autoplay, %d frames in %.1f s of wall time (start-up included): %.0f frames per second" % (h["frames"], wall, h["frames"] / wall))

@@ -33,6 +33,7 @@ public static class GameReport
 
         report.Set("runs", runs);
         report.Set("adsShown", AdsShown.Keys);
+        report.Set("loadingDialogs", LoadingDialog.TimesShown);
         report.Set("components", Runtime.ComponentCount);
         report.Set("coinsCollected", PickupStats.CoinsCollected);
         report.Set("bigCoinsCollected", PickupStats.BigCoinsCollected);

@@ -110,6 +110,28 @@ public sealed class FrameStats
     }
 
     /// <summary>
+    /// What <see cref="DeliveredFrameMs"/> would be if every frame after the first it counts were shown as
+    /// soon as it was made, but no sooner than a period after the one before: the mean of the longer
+    /// of the two. 0 with fewer than two frames.
+    /// </summary>
+    public double PacedFrameMs(double periodMs)
+    {
+        int first = Frames > StartupFrames * 10 ? StartupFrames : 0;
+        if (Frames - first < 2)
+        {
+            return 0;
+        }
+
+        double sum = 0;
+        for (int i = first + 1; i < Frames; i++)
+        {
+            sum += Math.Max(periodMs, At(i).FrameMs);
+        }
+
+        return sum / (Frames - 1 - first);
+    }
+
+    /// <summary>
     /// Bytes allocated per frame over the second half of the run, after start-up and warm-up
     /// allocations are done; the whole run when it has a single frame.
     /// </summary>

@@ -58,7 +58,11 @@ public sealed class RunReport
                 ["p999"] = Round(stats.FramePercentile(99.9)),
                 ["max"] = Round(stats.FramePercentile(100)),
             },
-            ["deliveredFrameMs"] = Round(stats.DeliveredFrameMs()),
+            ["deliveredFrameMs"] = new JsonObject
+            {
+                ["wall"] = Round(stats.DeliveredFrameMs()),
+                ["paced"] = Round(stats.PacedFrameMs(Timing.Time.TargetFrameRate > 0 ? 1000.0 / Timing.Time.TargetFrameRate : 0)),
+            },
             ["frameWorkMs"] = new JsonObject
             {
                 ["p50"] = Round(stats.WorkPercentile(50)),

@@ -87,6 +87,11 @@ public sealed partial class AdManager
     [JsonPropertyName("bannerBackgroundColor")]
     public float[] BannerBackgroundColor { get; private set; } = [1f, 1f, 1f, 1f];
 
+    /// <summary>The app-open placement's pacing; none in a fresh asset, so every allowed return may show one.</summary>
+    [JsonInclude]
+    [JsonPropertyName("appOpenPacing")]
+    public AppOpenAdPacing? AppOpenPacing { get; private set; }
+
     /// <summary>How long the pre-ad dialog waits before it asks for the ad, in seconds (0: no dialog).</summary>
     [JsonInclude]
     [JsonPropertyName("preAdsDialogDelay")]
@@ -246,6 +251,7 @@ public sealed partial class AdManager
 
     private void OnResume(TimeSpan away)
     {
+        LastTimeAway = away;
         ShiftPacingClocks(away);
         if (!SkipsAppOpenAdsOnce)
         {

@@ -10,12 +10,18 @@ public sealed partial class AdManager
     private DateTime datetimeOnLastInterstitial = DateTime.MinValue;
     private int totalGamesOnLastInterstitial;
     private DateTime datetimeOnLastRewardSuccess = DateTime.MinValue;
+    private DateTime datetimeOnLastAppOpen = DateTime.MinValue;
+
+    /// <summary>The length of the last absence, kept for the app-open pacing of the return it ends.</summary>
+    public TimeSpan LastTimeAway { get; private set; }
 
     public TimeSpan GetTimeSpanFromLastInterstitial() => Clock.Current.Now - datetimeOnLastInterstitial;
 
     public TimeSpan GetTimeSpanFromLastRewardSuccess() => Clock.Current.Now - datetimeOnLastRewardSuccess;
 
     public int GetTotalGamesOnLastInterstitial() => totalGamesOnLastInterstitial;
+
+    public TimeSpan GetTimeSpanFromLastAppOpen() => Clock.Current.Now - datetimeOnLastAppOpen;
 
     private static DateTime Earlier(DateTime moment, TimeSpan span) =>
         moment == DateTime.MinValue ? moment : moment - TimeSpan.FromTicks(Math.Min(span.Ticks, (moment - DateTime.MinValue).Ticks));
@@ -27,6 +33,8 @@ public sealed partial class AdManager
     }
 
     private void RecordRewardSuccess() => datetimeOnLastRewardSuccess = Clock.Current.Now;
+
+    private void RecordAppOpenClosed() => datetimeOnLastAppOpen = Clock.Current.Now;
 
     /// <summary>
     /// Moves both clocks earlier by the time away, so the absence counts twice toward the time-since rules;

@@ -94,6 +94,7 @@ public sealed partial class AdManager
             _ =>
             {
                 SkipsAppOpenAdsOnce = false;
+                RecordAppOpenClosed();
                 onSuccess?.Invoke();
             },
             code =>

@@ -156,6 +156,8 @@ public sealed partial class AdManager : SettingsObject<AdManager>
             SetConditionToShow(DefaultInterstitialKey, DefaultConditionFactory.CreateDefaultConditionToShowInterstitalAds());
         }
 
+        SetConditionToShow(DefaultAppOpenKey, AppOpenPacing?.Build());
+
         LoadData();
         ApplicationStatusDetector.Instance.OnResume += OnResume;
         Routines.DoAfterSecondsRealtime(IntervalInitialAdLoadRoutine.ToTotalSeconds(), AdLoadRoutine);

@@ -20,4 +20,8 @@ public sealed class AdPacingInputs : IPacingInputs
     public TimeSpan TimeFromLastInterstitial => AdManager.Instance.GetTimeSpanFromLastInterstitial();
 
     public TimeSpan TimeFromLastRewardSuccess => AdManager.Instance.GetTimeSpanFromLastRewardSuccess();
+
+    public TimeSpan TimeFromLastAppOpen => AdManager.Instance.GetTimeSpanFromLastAppOpen();
+
+    public TimeSpan LastTimeAway => AdManager.Instance.LastTimeAway;
 }

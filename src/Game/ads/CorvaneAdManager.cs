@@ -73,9 +73,18 @@ public sealed class CorvaneAdManager : SingletonComponent<CorvaneAdManager>
         };
     }
 
-    /// <summary>Asks for an interstitial and goes on from whichever callback comes.</summary>
-    public static void RequestInterstitial(string key, Action goOn) =>
+    /// <summary>Asks for an interstitial and goes on from whichever callback comes; none over a reward screen that waits.</summary>
+    public static void RequestInterstitial(string key, Action goOn)
+    {
+        if (WaitingRewardScreens.Any)
+        {
+            Engine.Diagnostics.Log.Info("CorvaneAdManager: no " + key + " interstitial while a reward screen waits for the player");
+            goOn();
+            return;
+        }
+
         Ads.ShowInterstitialWithKey(key, goOn, _ => goOn());
+    }
 
     /// <summary>
     /// The level-clear screen's "Next", after the level counter moved on: an interstitial now, one carried to
@@ -223,6 +232,16 @@ public sealed class CorvaneAdManager : SingletonComponent<CorvaneAdManager>
     private static IEnumerator ShowAfterDelay(FlagManager flags, string key, IInterstitialCover? cover)
     {
         yield return Wait.Seconds(PendingInterstitialDelay);
+
+        // A reward screen that opened with the scene keeps the carried-over ad for the next scene start.
+        if (WaitingRewardScreens.Any)
+        {
+            Engine.Diagnostics.Log.Info("CorvaneAdManager: the carried-over " + key + " interstitial waits, a reward screen is open");
+            flags.SetInterstitialError();
+            Uncover(cover);
+            yield break;
+        }
+
         Ads.ShowInterstitialWithKey(
             key,
             () =>

@@ -142,9 +142,16 @@ public sealed class FirebaseAnalytics
 
     internal static void Reset() => instance = null;
 
+    // The consent-mode signals: a refusal keeps ad storage, ad personalisation and measurement off.
+    private void SetConsent(bool granted) =>
+        recorder.Append(new { consent = new { adStorage = granted, adUserData = granted, adPersonalization = granted, analyticsStorage = granted } });
+
     private void OnDependenciesResolved(bool active)
     {
         recorder.Append(new { collection = active && !SdkBuild.IsDebugBuild, crashReports = active });
+        Quellis.Consent.ConsentManager consent = Quellis.Consent.ConsentManager.Instance;
+        SetConsent(consent.AllowsPersonalisedAds());
+        consent.PersonalisedAdsChoiceChanged += SetConsent;
         state = ActiveState.Activated;
         Log.Info("FirebaseAnalytics: activated");
         if (RemoteConfigManager.Exists())

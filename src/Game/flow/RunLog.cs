@@ -91,6 +91,7 @@ public static class RunLog
         Entries.Clear();
         PickupStats.Reset();
         ChestRoomWindow.ResetCount();
+        Corvane.LoadingDialog.ResetCount();
         openLevel = -1;
         crashed = false;
     }

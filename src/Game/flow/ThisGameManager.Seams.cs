@@ -77,7 +77,7 @@ public partial class ThisGameManager
 
     bool IPlayerGameFlow.Remote_ThreeTasks => Remote_ThreeTasks;
 
-    bool IInterstitialCover.HasLoadingDialog => false;
+    bool IInterstitialCover.HasLoadingDialog => LoadingDialog is not null;
 
     public override bool TryGetPlayerPosition(out Vector3 position)
     {
@@ -117,11 +117,7 @@ public partial class ThisGameManager
 
     void IInterstitialCover.HideGuardImage() => GurdImageParts?.Deactivate();
 
-    void IInterstitialCover.ShowLoadingDialog()
-    {
-    }
+    void IInterstitialCover.ShowLoadingDialog() => LoadingDialog?.Show(0f);
 
-    void IInterstitialCover.HideLoadingDialog(float seconds)
-    {
-    }
+    void IInterstitialCover.HideLoadingDialog(float seconds) => LoadingDialog?.Hide(seconds);
 }

@@ -58,6 +58,9 @@ public partial class ThisGameManager
     /// <summary>Full-screen guard image shown while a carried-over interstitial is pending; optional.</summary>
     public ImageParts? GurdImageParts { get; set; }
 
+    /// <summary>Shown before a carried-over interstitial when the remote switch asks for it; optional.</summary>
+    public LoadingDialog? LoadingDialog { get; set; }
+
     /// <summary>Seconds after which the gate opens without a fetch result.</summary>
     public float ForceTimeoutSeconds { get; set; } = DefaultForceTimeoutSeconds;
 

@@ -116,6 +116,9 @@ public class RunReportTests
         Assert.Equal(2.0, root.GetProperty("frameWorkMs").GetProperty("max").GetDouble());
         Assert.Equal(5.0, root.GetProperty("frameMs").GetProperty("p99").GetDouble());
         Assert.Equal(40.0, root.GetProperty("frameMs").GetProperty("p999").GetDouble());
+        // Frames quicker than the 60 Hz period count as a period, the slow one as itself.
+        Assert.Equal(["wall", "paced"], root.GetProperty("deliveredFrameMs").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(16.706, root.GetProperty("deliveredFrameMs").GetProperty("paced").GetDouble());
         Assert.Equal("goal", root.GetProperty("run").GetProperty("Outcomes")[1].GetString());
     }
 

@@ -20,8 +20,9 @@ public sealed class AdsPeripheryTests : IDisposable
     {
         using LogCapture log = Log.Capture();
 
-        // The app-open ad is the last of the first loads (20 s), after the rewarded, interstitial and banner.
-        world = new GameWorld("autoplay,pause:5-6,pause:21-22");
+        // The app-open ad is the last of the first loads (20 s), after the rewarded, interstitial and banner;
+        // it comes after a minute of play, on a return from at least 30 s away.
+        world = new GameWorld("autoplay,pause:5-6,pause:61-92");
 
         Assert.True(GameWorld.RunUntil(static () => Scheduled().Count > 0, 6f));
         Assert.Contains(Scheduled(), static n => n.Title == "Crossroad Dash");
@@ -29,13 +30,38 @@ public sealed class AdsPeripheryTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.IsAppOpenAdLoaded(), 15f));
         Assert.DoesNotContain(AdsShown.Keys, static key => key == AdManager.DefaultAppOpenKey);
 
-        Assert.True(GameWorld.RunUntil(static () => Scheduled().Count > 0, 7f));
-        Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.PreAdsDialog is PreAdsDialog { IsShown: true }, 2f));
+        Assert.True(GameWorld.RunUntil(static () => Scheduled().Count > 0, 45f));
+        Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.PreAdsDialog is PreAdsDialog { IsShown: true }, 32f));
         Assert.Empty(Scheduled());
         Assert.True(GameWorld.RunUntil(static () => AdsShown.Keys.Contains(AdManager.DefaultAppOpenKey), 5f));
         Assert.True(GameWorld.RunUntil(static () => AdManager.Instance.PreAdsDialog is PreAdsDialog { IsShown: false }, 3f));
         Assert.Contains(log.Lines, static l => l.Text.StartsWith("PreAdsDialog: shown for 1 s before the AppOpen ad", StringComparison.Ordinal));
         Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == ThisGameManager.RunState.Running, 10f));
+    }
+
+    [Theory]
+    [InlineData(20, 2, 0)]
+    [InlineData(40, 31, 3)]
+    public void Ten_minutes_of_focus_lost_and_back_show_app_open_ads_only_after_a_minute_of_play_a_long_absence_and_three_minutes_apart(int every, int away, int expected)
+    {
+        var pauses = Enumerable.Range(0, 600 / every).Select(i => $"pause:{(i * every) + 10}-{(i * every) + 10 + away}");
+        world = new GameWorld("autoplay," + string.Join(',', pauses));
+        var shownAt = new List<double>();
+        GameWorld.RunUntil(
+            () =>
+            {
+                if (AdsShown.Keys.Count(static key => key == AdManager.DefaultAppOpenKey) > shownAt.Count)
+                {
+                    shownAt.Add(Engine.Timing.Time.ScaledTime);
+                }
+
+                return false;
+            },
+            600f);
+
+        Assert.Equal(expected, shownAt.Count);
+        Assert.All(shownAt, static t => Assert.True(t >= 60));
+        Assert.All(shownAt.Zip(shownAt.Skip(1)), static pair => Assert.True(pair.Second - pair.First >= 180));
     }
 
     [Fact]

@@ -43,4 +43,24 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Contains("ad_crosspromotion_click", events.Names);
         Assert.True(GameWorld.Game.State == ThisGameManager.RunState.Title);
     }
+
+    [Fact]
+    public void A_button_introduction_on_the_title_puts_the_tile_out_of_sight_so_nothing_of_it_shows_under_the_dark_layer()
+    {
+        world = new GameWorld(remoteJson: """{"three_tasks": true}""");
+        Assert.True(GameWorld.RunToTitle());
+
+        // The challenge button is introduced at shown level 15, with the tile on the title.
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 14);
+        world.NewProcess();
+        ButtonTutorial tutorial = PanelSwitcher.Instance!.GetPanel<TitlePanel>(PanelType.Title)!.Object.GetComponentInChildren<ButtonTutorial>()!;
+        Assert.True(GameWorld.RunUntil(() => tutorial.isShow, 15f));
+        Assert.True(ButtonTutorial.Completed(ButtonTutorial.Type.Challenge));
+        Assert.True(Tile.Object.ActiveInHierarchy);
+
+        GameWorld.RunUntil(static () => false, 0.1f);
+        CanvasGroup group = Tile.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);
+    }
 }

@@ -114,5 +114,9 @@ public sealed class ConditionTests : IDisposable
         public TimeSpan TimeFromLastInterstitial => DateTime.Now - DateTime.MinValue;
 
         public TimeSpan TimeFromLastRewardSuccess => TimeSpan.FromSeconds(5);
+
+        public TimeSpan TimeFromLastAppOpen => TimeSpan.FromSeconds(200);
+
+        public TimeSpan LastTimeAway => TimeSpan.FromSeconds(31);
     }
 }

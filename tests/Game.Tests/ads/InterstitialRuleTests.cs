@@ -219,4 +219,8 @@ internal sealed class FakeInputs : IPacingInputs
     public TimeSpan TimeFromLastInterstitial { get; init; }
 
     public TimeSpan TimeFromLastRewardSuccess { get; init; }
+
+    public TimeSpan TimeFromLastAppOpen { get; init; }
+
+    public TimeSpan LastTimeAway { get; init; }
 }

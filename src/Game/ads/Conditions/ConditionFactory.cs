@@ -50,6 +50,12 @@ public static class ConditionFactory
     public static Condition IntervalFromLastRewardAdSuccess(float seconds, Compare compare) =>
         IntervalFromLastRewardAdSuccess(Seconds(seconds), compare);
 
+    public static Condition IntervalFromLastAppOpenAd(float seconds, Compare compare) =>
+        new IntervalFromLastAppOpenAdCondition(Seconds(seconds), compare);
+
+    public static Condition LastTimeAway(float seconds, Compare compare) =>
+        new LastTimeAwayCondition(Seconds(seconds), compare);
+
     private static int Count(int count) => PacingLimits.ClampCount(count, "play count");
 
     private static EngineTimeSpan Span(EngineTimeSpan span) => PacingLimits.ClampSpan(span, "interval");

@@ -36,6 +36,19 @@ public sealed class IntervalFromLastInterstitialAdCondition(EngineTimeSpan span,
     protected override bool Measure() => Compares(PacingInputs.Current.TimeFromLastInterstitial);
 }
 
+public sealed class IntervalFromLastAppOpenAdCondition(EngineTimeSpan span, Calculator.CompareOperation compare = Calculator.CompareOperation.LessThanOrEqualTo)
+    : IntervalCondition(span, compare)
+{
+    protected override bool Measure() => Compares(PacingInputs.Current.TimeFromLastAppOpen);
+}
+
+/// <summary>The length of the absence the application has just come back from.</summary>
+public sealed class LastTimeAwayCondition(EngineTimeSpan span, Calculator.CompareOperation compare = Calculator.CompareOperation.LessThanOrEqualTo)
+    : IntervalCondition(span, compare)
+{
+    protected override bool Measure() => Compares(PacingInputs.Current.LastTimeAway);
+}
+
 public sealed class IntervalFromLastRewardAdSuccessCondition(EngineTimeSpan span, Calculator.CompareOperation compare = Calculator.CompareOperation.LessThanOrEqualTo)
     : IntervalCondition(span, compare)
 {

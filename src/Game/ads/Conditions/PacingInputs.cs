@@ -18,6 +18,11 @@ public interface IPacingInputs
     TimeSpan TimeFromLastInterstitial { get; }
 
     TimeSpan TimeFromLastRewardSuccess { get; }
+
+    TimeSpan TimeFromLastAppOpen { get; }
+
+    /// <summary>How long the application was away before its last return; zero before any.</summary>
+    TimeSpan LastTimeAway { get; }
 }
 
 public static class PacingInputs

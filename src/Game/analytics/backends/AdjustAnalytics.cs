@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Quellis.Ads;
+using Quellis.Consent;
 
 namespace Quellis.Analytics;
 
@@ -47,7 +48,9 @@ public sealed class AdjustAnalytics
         bool debug = SdkBuild.IsDebugBuild;
         Sdk.InitSdk(new AttributionSdkConfig(appToken, !debug, MaxDeduplicationIds, debug, true, true, true));
         Sdk.Enable();
-        Sdk.TrackMeasurementConsent(true);
+        ConsentManager consent = ConsentManager.Instance;
+        Sdk.TrackMeasurementConsent(consent.AllowsPersonalisedAds());
+        consent.PersonalisedAdsChoiceChanged += granted => work.Do(() => Sdk.TrackMeasurementConsent(granted));
         Sdk.GetAdid(FirebaseAnalytics.Instance.SetUserPropertyOfAdjustId);
         Sdk.GetAttribution(OnAttribution);
         RegisterInstaller();

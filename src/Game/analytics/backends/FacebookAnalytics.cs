@@ -95,6 +95,9 @@ public sealed class FacebookAnalytics
             Sdk.SetDataProcessingOptions([]);
         }
 
+        ConsentManager consent = ConsentManager.Instance;
+        Sdk.SetAdvertiserIDCollectionEnabled(consent.AllowsPersonalisedAds());
+        consent.PersonalisedAdsChoiceChanged += Sdk.SetAdvertiserIDCollectionEnabled;
         Sdk.Init(FacebookSettings.Instance.AppId, () =>
         {
             Sdk.ActivateApp();

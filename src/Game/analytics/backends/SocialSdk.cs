@@ -25,6 +25,10 @@ public sealed class SocialSdk
         });
     }
 
+    /// <summary>Whether the advertising id goes with the app events.</summary>
+    public void SetAdvertiserIDCollectionEnabled(bool enabled) =>
+        recorder.Append(new { call = "setAdvertiserIDCollectionEnabled", enabled });
+
     public void ActivateApp() => recorder.Append(new { call = "activateApp" });
 
     public void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object>? parameters) =>

@@ -77,10 +77,13 @@ public sealed class ApplovinConsentChecker : ConsentChecker<ApplovinConsentCheck
     public const string ConsentKey = "ApplovinConsent";
     public const string SensitivityKey = "ApplovinSensitivity";
 
-    public override void SetConsentedAll()
+    public override void SetConsentedAll() => SetConsent(granted: true);
+
+    /// <summary>Tells the mediation what the player chose; a refusal also asks it not to sell the data.</summary>
+    public void SetConsent(bool granted)
     {
-        AdMediationLink.Current.SetMediationConsent(hasUserConsent: true, doNotSell: false);
-        Store(ConsentKey, (int)Status.Consented);
+        AdMediationLink.Current.SetMediationConsent(hasUserConsent: granted, doNotSell: !granted);
+        Store(ConsentKey, (int)(granted ? Status.Consented : Status.Denied));
     }
 
     public override void Reset() => Delete(ConsentKey, SensitivityKey);

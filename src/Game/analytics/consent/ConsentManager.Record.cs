@@ -34,6 +34,12 @@ public sealed partial class ConsentManager
 
     public ConsentManagementPlatformStatus GetConsentToConsentManagementPlatform() => Data.ConsentToConsentManagementPlatform;
 
+    /// <summary>
+    /// What the player chose for personalised ads and measurement: only a refusal in the consent form turns
+    /// them off; a player never asked (no form in the region) keeps them on.
+    /// </summary>
+    public bool AllowsPersonalisedAds() => Data.ConsentToPersonalisedAds != Ternary.False;
+
     public bool CanUpdateConsentManagementPlatformStatus() =>
         GetConsentToConsentManagementPlatform() == ConsentManagementPlatformStatus.Obtained;
 
@@ -71,6 +77,15 @@ public sealed partial class ConsentManager
         SaveData();
     }
 
+    // The form's answer, recorded and handed to every service that reads it.
+    private void StorePersonalisedAdsChoice(bool allowed)
+    {
+        Data.ConsentToPersonalisedAds = allowed ? Ternary.True : Ternary.False;
+        SaveData();
+        Engine.Diagnostics.Log.Info("ConsentManager: personalised ads and measurement " + (allowed ? "allowed" : "refused"));
+        PersonalisedAdsChoiceChanged?.Invoke(allowed);
+    }
+
     private void AcceptPellum()
     {
         Data.ConsentToPellum = Ternary.True;
@@ -83,5 +98,6 @@ public sealed partial class ConsentManager
         public Ternary ConsentToPellum;
         public ConsentManagementPlatformStatus ConsentToConsentManagementPlatform;
         public string DateOfConsentToConsentManagementPlatformString = string.Empty;
+        public Ternary ConsentToPersonalisedAds;
     }
 }

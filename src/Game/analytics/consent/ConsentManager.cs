@@ -23,6 +23,9 @@ public sealed partial class ConsentManager : SettingsObject<ConsentManager>
 
     private Action? done;
 
+    /// <summary>The player answered the consent form again (after a reset); the services pass the new answer on.</summary>
+    public event Action<bool>? PersonalisedAdsChoiceChanged;
+
     public enum AppTrackingTransparencyStatus
     {
         Undefined = -1,
@@ -158,7 +161,7 @@ public sealed partial class ConsentManager : SettingsObject<ConsentManager>
     {
         if (Ads.UsesMaxMediation)
         {
-            ApplovinConsentChecker.Instance.SetConsentedAll();
+            ApplovinConsentChecker.Instance.SetConsent(AllowsPersonalisedAds());
         }
 
         Dialogs.HideAll();
@@ -287,6 +290,7 @@ public sealed partial class ConsentManager : SettingsObject<ConsentManager>
                     break;
                 case ConsentInformationStatus.Obtained:
                     StoreConsentToConsentManagementPlatform(ConsentManagementPlatformStatus.Obtained);
+                    StorePersonalisedAdsChoice(Platform.AllowsPersonalisedAds);
                     break;
             }
 

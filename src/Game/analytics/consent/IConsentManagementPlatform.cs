@@ -25,6 +25,9 @@ public interface IConsentManagementPlatform
     /// <summary>Shows the form when consent is required (call on the main thread); dismissed gets null or the error text.</summary>
     void LoadAndShowConsentFormIfRequired(Action<string?> dismissed);
 
+    /// <summary>False once the player refused personalised ads in the form; true otherwise.</summary>
+    bool AllowsPersonalisedAds { get; }
+
     /// <summary>Forgets the platform's own stored answer.</summary>
     void Reset();
 }

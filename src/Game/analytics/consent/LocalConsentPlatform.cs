@@ -20,6 +20,8 @@ public sealed class LocalConsentPlatform : IConsentManagementPlatform
 
     public ConsentInformationStatus ConsentStatus => status;
 
+    public bool AllowsPersonalisedAds => UserPrivacy.TCString != EssentialOnlyText;
+
     private static PreferencesStore Prefs => PreferencesStore.Shared;
 
     public void RequestConsentInfoUpdate(ConsentRequestParameters parameters, Action<string?> updated) => Task.Run(() =>

@@ -86,6 +86,7 @@ public sealed class ChestRoomWindow : UIParts, IChestRoomWindow
         base.Activate();
         RoomsOpened++;
         closing = false;
+        WaitingRewardScreens.Begin(this);
         if (Stages.Count == 0)
         {
             BuildStages();
@@ -199,6 +200,7 @@ public sealed class ChestRoomWindow : UIParts, IChestRoomWindow
         }
 
         closing = true;
+        WaitingRewardScreens.End(this);
         showRoom?.Hide();
 
         // The room's coins and car, the keys it took and the level it moves on are one write:

@@ -64,6 +64,7 @@ public sealed partial class DailyRewardManager : Component
 
         Object.SetActive(true);
         SetWindow(1f, true);
+        WaitingRewardScreens.Begin(this);
         claimed = false;
         ShowHint(DailyRewardScreen.ReadyKey);
         for (int i = 0; i < rewardItemList.Count; i++)
@@ -154,6 +155,7 @@ public sealed partial class DailyRewardManager : Component
     /// <summary>The window stops taking taps and fades out.</summary>
     public void CloseWindow()
     {
+        WaitingRewardScreens.End(this);
         SetInteractable(false);
         if (dailyUI is not { } group)
         {

@@ -78,6 +78,22 @@ public sealed class LotteryMeterWindow : UIParts
         meter?.PlaySpinning();
         liveCor = StartRoutine(LiveResult());
         adWatchCor = StartRoutine(CheckIsReward());
+        WaitingRewardScreens.Begin(this);
+    }
+
+    /// <summary>The screen leaves: the sweep stops and the window goes, so nothing is left waiting under an ad.</summary>
+    public void Dismiss()
+    {
+        if (!Object.ActiveSelf)
+        {
+            return;
+        }
+
+        StopRoutine(liveCor);
+        StopRoutine(adWatchCor);
+        meter?.StopSpin();
+        WaitingRewardScreens.End(this);
+        Deactivate();
     }
 
     /// <summary>The reward button's tap: the sweep stops and the result is fixed. False when there is nothing to fix.</summary>

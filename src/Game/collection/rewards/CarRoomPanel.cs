@@ -124,6 +124,7 @@ public sealed partial class CarRoomPanel : UIPanel
         }
 
         modelImage?.Object.SetActive(PresentsCar);
+        WaitingRewardScreens.Begin(this);
         StartRoutine(PlayPerformance());
     }
 
@@ -214,6 +215,7 @@ public sealed partial class CarRoomPanel : UIPanel
     /// <summary>As <see cref="FinishEvent()"/>, going on (after the interstitial rule) by the given step instead of the next level.</summary>
     public void FinishEvent(Action? goOn)
     {
+        WaitingRewardScreens.End(this);
         if (SkinDataManager.Instance is { } store)
         {
             if (ThisGameManager.Current is { ThreeTasks: true } || DailyBonus)
@@ -379,6 +381,7 @@ public sealed partial class CarRoomPanel : UIPanel
         }
 
         leaving = true;
+        WaitingRewardScreens.End(this);
         return true;
     }
 

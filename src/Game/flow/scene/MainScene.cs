@@ -33,7 +33,7 @@ public static class MainScene
         CollectionLayers.Define();
         new SceneObject(nameof(FlagManager)).AddComponent<FlagManager>();
         Manager<SkinDataManager>();
-        LifeIcon lifeIcon = BuildCanvas(out oruDebug debug);
+        LifeIcon lifeIcon = BuildCanvas(out oruDebug debug, out LoadingDialog loading);
 
         PlayerProvider car = PlayerCar.Create(Vector3.Zero);
         PlayerLooks.Attach(car);
@@ -68,6 +68,7 @@ public static class MainScene
         game.Terrain = terrain;
         game.LifeIcon = lifeIcon;
         game.Debug = debug;
+        game.LoadingDialog = loading;
     }
 
     private static T Manager<T>()
@@ -100,8 +101,8 @@ public static class MainScene
         return ground.AddComponent<Terrain>();
     }
 
-    // The canvas with the screens under their switcher, the spare-life icons above the car, the bonus banner and the tester's panel.
-    private static LifeIcon BuildCanvas(out oruDebug debug)
+    // The canvas with the screens under their switcher, the spare-life icons above the car, the bonus banner, the tester's panel and the loading dialog over all.
+    private static LifeIcon BuildCanvas(out oruDebug debug, out LoadingDialog loading)
     {
         var root = new SceneObject(CanvasName);
         root.AddComponent<Canvas>();
@@ -110,6 +111,7 @@ public static class MainScene
         RectTransform lives = RectTransform.Create(nameof(LifeIcon), root.Transform, new Vector2(LifeIcon.IconSize));
         lives.AnchoredPosition = LifeIconPosition;
         debug = DebugOverlay.Build(root.Transform);
+        loading = LoadingDialogScreen.Build(root.Transform);
         return lives.Object.AddComponent<LifeIcon>();
     }
 }

@@ -54,6 +54,9 @@ public sealed class ButtonTutorial : UIParts
 
     public TapAndHoldOperationViewer? operationMethodViewer { get; set; }
 
+    /// <summary>The title's cross-promotion tile, put out of sight once a tutorial has started.</summary>
+    public Quellis.CrossPromotion.CrossPromotionAdPlayer? crossPromotion { get; set; }
+
     public bool isShow { get; private set; }
 
     /// <summary>Waiting to start or showing.</summary>
@@ -250,7 +253,15 @@ public sealed class ButtonTutorial : UIParts
         });
         ShowTutorial(type);
         SaveComplete(type);
+        StartRoutine(HideCrossPromotionNextFrame());
         Log.Info("ButtonTutorial: introducing " + type);
+    }
+
+    // The tile would otherwise stay drawn under the dark layer.
+    private IEnumerator HideCrossPromotionNextFrame()
+    {
+        yield return null;
+        crossPromotion?.Hide();
     }
 
     private void ShowTutorial(Type type)

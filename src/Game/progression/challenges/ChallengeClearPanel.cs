@@ -254,7 +254,8 @@ public sealed class ChallengeClearPanel : UIPanel
             return;
         }
 
-        AdManager.Instance.ShowInterstitialWithKey(InterstitialKey, AfterAds, _ => AfterAds());
+        lotteryMeterWindow?.Dismiss();
+        CorvaneAdManager.RequestInterstitial(InterstitialKey, AfterAds);
     }
 
     public void AfterAds()

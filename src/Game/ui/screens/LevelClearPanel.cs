@@ -184,6 +184,7 @@ public sealed partial class LevelClearPanel : UIPanel
         }
 
         leaving = true;
+        LotteryWindow?.Dismiss();
         LockThreeTaskParts();
         NextButton?.Ignore();
         NewNextButton_small?.Ignore();

@@ -7,7 +7,9 @@ using Engine.UI;
 public static partial class Screens
 {
     private const float LanguageRowTop = -210f;
-    private const float LanguageRowStep = 104f;
+    private const float LanguageRowStep = 98f;
+    private const string PrivacyKey = "settings.privacy";
+    private static readonly Vector2 PrivacyButtonSize = new(260f, 80f);
     private static readonly Vector2 LanguageButtonSize = new(260f, 92f);
 
     /// <summary>The language buttons under the toggles of the settings window, one a row.</summary>
@@ -32,6 +34,16 @@ public static partial class Screens
         }
 
         return list;
+    }
+
+    /// <summary>The privacy entry under the language rows: the consent-reset alert.</summary>
+    private static void PrivacyButton(Transform window)
+    {
+        RectTransform row = ScreenKit.Rect("PrivacyRow", window, Vector2.Zero, Vector2.Zero, ScreenKit.Top);
+        Vector2 at = new(0f, LanguageRowTop - (3 * LanguageRowStep) + 8f);
+        ConsentResetButton button = ScreenKit.Button<ConsentResetButton>("PrivacySettings", row.Transform, PrivacyButtonSize, at, ScreenLook.Blue, ScreenLook.BlueDark, PrivacyKey, 40f, null);
+        button.ActiveColor = ScreenLook.Blue;
+        button.DeactiveColor = ScreenLook.Grey;
     }
 
     // The touch area stays clear; the shadow under the face is its own part so the button can tint it.

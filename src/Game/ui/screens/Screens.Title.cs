@@ -11,7 +11,7 @@ public static partial class Screens
 
     private static readonly Vector2 GearAt = new(100f, -250f);
     // Short enough to open clear of the mission button and its badge under it.
-    private static readonly Vector2 SettingsWindowSize = new(300f, 490f);
+    private static readonly Vector2 SettingsWindowSize = new(300f, 540f);
     private static readonly Vector2 SettingsWindowAt = new(180f, -340f);
     // The feature buttons stand where the button tutorials point their finger: the mission board above the
     // garage on the left, the challenges above the town on the right.
@@ -41,6 +41,7 @@ public static partial class Screens
 
         panel.CrossPromotion = Quellis.CrossPromotion.CrossPromotionView.Build(panel.Transform, CrossPromotionAt);
         ButtonTutorial tutorial = BuildFeatureButtons(panel.Transform);
+        tutorial.crossPromotion = panel.CrossPromotion;
         BuildSettings(panel);
         tutorial.Transform.SetAsLastSibling();
         return panel;
@@ -114,6 +115,7 @@ public static partial class Screens
         SoundToggle(window.Transform, new Vector2(-72f, -85f));
         VibrationToggle(window.Transform, new Vector2(72f, -85f));
         LanguageButtons(window.Transform);
+        PrivacyButton(window.Transform);
         window.Transform.LocalScale = new Vector3(0f, 0f, 1f);
 
         gear.Window = window;

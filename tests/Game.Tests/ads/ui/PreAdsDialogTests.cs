@@ -75,6 +75,9 @@ public sealed class PreAdsDialogTests : IDisposable
         AdManager ads = AdsTestEnvironment.Ads;
         ads.UsesAppOpenAds = true;
         ads.ShowsAppOpenAds = true;
+
+        // The placement's pacing (a minute of play, a long absence) is not what this test is about.
+        ads.SetConditionToShow(AdManager.DefaultAppOpenKey, Quellis.Conditions.ConditionFactory.Satisfied());
         AdsTestEnvironment.StartLoaded();
         AdsTestEnvironment.RunSeconds(5f);
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Reflection;
+using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Scenes;
 
 namespace Quellis.RemoteConfig;
 
@@ -27,7 +29,7 @@ public abstract class RemoteConfigBinding(string key)
 }
 
 /// <summary>One bound member: its value at binding time is the key's in-app default.</summary>
-public sealed class RemoteConfigBinding<T> : RemoteConfigBinding
+public class RemoteConfigBinding<T> : RemoteConfigBinding
     where T : notnull
 {
     private readonly Func<string, T> getter;
@@ -60,6 +62,18 @@ public sealed class RemoteConfigBinding<T> : RemoteConfigBinding
         string.Format(CultureInfo.InvariantCulture, "RemoteConfigBinding(Name:{0}, DefaultValue:{1})", Key, DefaultValue);
 }
 
+public sealed class RemoteConfigBindingBool(string key, bool defaultValue, Func<string, bool> getter, Action<bool> setter)
+    : RemoteConfigBinding<bool>(key, defaultValue, getter, setter);
+
+public sealed class RemoteConfigBindingDouble(string key, double defaultValue, Func<string, double> getter, Action<double> setter)
+    : RemoteConfigBinding<double>(key, defaultValue, getter, setter);
+
+public sealed class RemoteConfigBindingLong(string key, long defaultValue, Func<string, long> getter, Action<long> setter)
+    : RemoteConfigBinding<long>(key, defaultValue, getter, setter);
+
+public sealed class RemoteConfigBindingString(string key, string defaultValue, Func<string, string> getter, Action<string> setter)
+    : RemoteConfigBinding<string>(key, defaultValue, getter, setter);
+
 public static class RemoteConfigBindingFactory
 {
     /// <summary>A binding for a member of a supported type; for any other type a logged error and none.</summary>
@@ -70,12 +84,12 @@ public static class RemoteConfigBindingFactory
         // A remote value of the wrong type or out of the member's range leaves the member at its default.
         return Type.GetTypeCode(memberType) switch
         {
-            TypeCode.Boolean => new RemoteConfigBinding<bool>(key, (bool)current, k => service.TryGetBool(k, out bool b) ? b : (bool)current, v => write(v)),
-            TypeCode.Single => new RemoteConfigBinding<double>(key, (float)current, k => service.TryGetDouble(k, out double d) && Math.Abs(d) <= float.MaxValue ? d : (float)current, v => write((float)v)),
-            TypeCode.Double => new RemoteConfigBinding<double>(key, (double)current, k => service.TryGetDouble(k, out double d) ? d : (double)current, v => write(v)),
-            TypeCode.Int32 => new RemoteConfigBinding<long>(key, (int)current, k => service.TryGetLong(k, out long l) && l is >= int.MinValue and <= int.MaxValue ? l : (int)current, v => write((int)v)),
-            TypeCode.Int64 => new RemoteConfigBinding<long>(key, (long)current, k => service.TryGetLong(k, out long l) ? l : (long)current, v => write(v)),
-            TypeCode.String => new RemoteConfigBinding<string>(key, current.ToString() ?? string.Empty, service.GetString, v => write(v)),
+            TypeCode.Boolean => new RemoteConfigBindingBool(key, (bool)current, k => service.TryGetBool(k, out bool b) ? b : (bool)current, v => write(v)),
+            TypeCode.Single => new RemoteConfigBindingDouble(key, (float)current, k => service.TryGetDouble(k, out double d) && Math.Abs(d) <= float.MaxValue ? d : (float)current, v => write((float)v)),
+            TypeCode.Double => new RemoteConfigBindingDouble(key, (double)current, k => service.TryGetDouble(k, out double d) ? d : (double)current, v => write(v)),
+            TypeCode.Int32 => new RemoteConfigBindingLong(key, (int)current, k => service.TryGetLong(k, out long l) && l is >= int.MinValue and <= int.MaxValue ? l : (int)current, v => write((int)v)),
+            TypeCode.Int64 => new RemoteConfigBindingLong(key, (long)current, k => service.TryGetLong(k, out long l) ? l : (long)current, v => write(v)),
+            TypeCode.String => new RemoteConfigBindingString(key, current.ToString() ?? string.Empty, service.GetString, v => write(v)),
             _ => Unsupported(memberType),
         };
     }
@@ -92,6 +106,38 @@ public sealed partial class RemoteConfigManager
     private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private readonly Dictionary<string, RemoteConfigBinding> remoteConfigBindings = [];
     private readonly Dictionary<string, object> defaults = [];
+
+    /// <summary>Binds the marked components on the roots of the scene now loaded.</summary>
+    public void RegisterRemoteConfigValuesInCurrentScene() => RegisterRemoteConfigValuesInScene(SceneLoader.ActiveSceneName);
+
+    /// <summary>
+    /// Binds the marked components on the scene's root objects (the roots themselves, not their children);
+    /// only the loaded scene has objects, so another name binds nothing.
+    /// </summary>
+    public void RegisterRemoteConfigValuesInScene(string sceneName)
+    {
+        if (sceneName != SceneLoader.ActiveSceneName)
+        {
+            Log.Warning("RemoteConfigManager: scene " + sceneName + " is not loaded; nothing is bound");
+            return;
+        }
+
+        var roots = new List<SceneObject>();
+        SceneObject.GetRoots(roots);
+        var components = new List<Component>();
+        var onRoot = new List<Component>();
+        foreach (SceneObject root in roots)
+        {
+            // Objects kept across loads belong to no scene.
+            if (!root.KeepsAcrossLoads)
+            {
+                root.GetComponents(onRoot);
+                components.AddRange(onRoot);
+            }
+        }
+
+        RegisterRemoteConfigValues(components);
+    }
 
     /// <summary>
     /// Binds the marked members of these components (a scene's root components) and hands their current
