@@ -322,7 +322,7 @@ owned={"car": c["cars"]["owned"], "trail": c["trails"]["owned"], "town": r["town
 print(paid, owned)' "$1" "$SPEND_KIND" 2>/dev/null || echo "none none"; }
 SPEND_KIND=car spend_kills "garage random car" 5 '{"@coins": 5000, "OpeningState": 1}' '{}' "press:UnlockRandomButton@3" 200 180 180
 SPEND_KIND=trail spend_kills "trail roulette" 16 '{"@blueCoins": 10, "OpeningState": 1}' '{"three_tasks": true}' "press:TrailTabButton@2.5,press:UnlockButton@3" 10 180 180
-SPEND_KIND=town spend_kills "town build" 8 '{"@coins": 5000}' '{"three_tasks": true}' "press:RaduravoButton@4,press:RaduravoSquare1@7,press:buttonBuilding@8.5" 30 505 30
+SPEND_KIND=town spend_kills "town build" 8 '{"@coins": 5000}' '{"three_tasks": true}' "press:RaduravoButton@4,press:RaduravoSquare1@7,press:buttonBuilding@8.5" 30 510 50
 
 echo "$passed passed, $failed failed"
 [ $failed -eq 0 ]
