@@ -33,6 +33,29 @@ public sealed class StartRefusalTests : IDisposable
         Assert.False(Directory.Exists(app.DataDir));
     }
 
+    [Theory]
+    [InlineData("ObjectStorage")]
+    [InlineData("analytics")]
+    public void A_folder_of_the_saves_linked_outside_stops_the_start_and_nothing_is_written_there(string name)
+    {
+        app.Headless(10);
+        string outside = Path.Combine(app.Root, "outside");
+        Directory.CreateDirectory(outside);
+        string folder = Path.Combine(app.DataDir, name);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Directory.CreateSymbolicLink(folder, outside);
+
+        app.Headless(600, "--input", "autoplay");
+
+        Assert.Equal(1, app.ExitCode);
+        Assert.Equal("The data folder " + app.DataDir + " cannot be used: " + folder + " is a symbolic link to a folder, and saves are never written through one", app.Errors.Trim());
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+    }
+
     [Fact]
     public void A_data_folder_that_is_a_file_stops_the_start_naming_it()
     {
