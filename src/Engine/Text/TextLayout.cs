@@ -28,7 +28,7 @@ public sealed class TextLayout(ITextMeasurer measurer)
 
     public void Arrange(ReadOnlySpan<char> text, Vector2 boxPosition, Vector2 boxSize, TextLayoutOptions options)
     {
-        FontSize = options.BestFit ? BestFitSize(text, boxSize, options) : options.Size;
+        FontSize = options.BestFit ? BestFitSize(text, boxSize, options) : options.Size * options.SizeScale;
         BreakLines(text, FontSize, boxSize.X, options.Wrap);
         bool fits = Fits(boxSize, options);
         int dropped = options.TruncateLines ? DropLinesBelow(boxSize.Y, options.LineSpacing) : 0;
@@ -38,8 +38,8 @@ public sealed class TextLayout(ITextMeasurer measurer)
 
     private float BestFitSize(ReadOnlySpan<char> text, Vector2 boxSize, TextLayoutOptions options)
     {
-        float largest = MathF.Floor(options.MaxSize);
-        float smallest = MathF.Min(MathF.Ceiling(options.MinSize), largest);
+        float largest = MathF.Floor(options.MaxSize * options.SizeScale);
+        float smallest = MathF.Min(MathF.Ceiling(options.MinSize * options.SizeScale), largest);
         for (float size = largest; size > smallest; size--)
         {
             FontSize = size;

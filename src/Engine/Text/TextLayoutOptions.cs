@@ -20,6 +20,9 @@ public sealed class TextLayoutOptions
     /// <summary>Break lines to the box width; off, only "\n" breaks.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>The multiple of the sizes above the glyphs are laid out and drawn at (the face's <see cref="TextLanguages.SizeScale"/>).</summary>
+    public float SizeScale { get; set; } = 1f;
+
     /// <summary>Line advance as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1f;
 

@@ -2,7 +2,10 @@ using Engine.Text;
 
 namespace Engine.UI;
 
-/// <summary>Widths without a font (headless runs): Latin characters at about half the size, CJK at the full size.</summary>
+/// <summary>
+/// Widths without a font (headless runs): Latin characters at about half the size, CJK ones an em wide,
+/// which is 0.7 of the size in a CJK face (a size fills its line box of about 1.45 em).
+/// </summary>
 public sealed class ApproximateMeasurer : ITextMeasurer
 {
     public float Measure(ReadOnlySpan<char> text, float size)
@@ -12,7 +15,7 @@ public sealed class ApproximateMeasurer : ITextMeasurer
         {
             if (!char.IsLowSurrogate(c))
             {
-                width += LineBreakRules.IsCjk(c) ? size : size * 0.55f;
+                width += LineBreakRules.IsCjk(c) ? size * 0.7f : size * 0.55f;
             }
         }
 

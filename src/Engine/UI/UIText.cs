@@ -6,7 +6,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// A text laid out in its rectangle: wrapping, best fit, alignment, line spacing, "\n" breaks and
-/// no-break spaces. Sizes are canvas units. The layout is redone only when something it depends on changed.
+/// no-break spaces. Sizes are canvas units, as the Latin face draws them: a text in another language's face
+/// is drawn larger by that language's size scale, so it reads at the same size. The layout is redone only
+/// when something it depends on changed.
 /// </summary>
 public sealed class UIText : UIGraphic
 {
@@ -37,7 +39,11 @@ public sealed class UIText : UIGraphic
     public TextLanguage Language
     {
         get => language;
-        set => Change(ref language, value);
+        set
+        {
+            Change(ref language, value);
+            options.SizeScale = language.SizeScale();
+        }
     }
 
     public UIFont ResolvedFont => font ?? UIFonts.For(language);
@@ -98,7 +104,7 @@ public sealed class UIText : UIGraphic
 
     public FontStyle Style { get; set; }
 
-    /// <summary>The size the lines are laid out at (the best-fit result when best fit is on).</summary>
+    /// <summary>The size the lines are laid out and drawn at: the best-fit result when best fit is on, the language's size scale applied.</summary>
     public float ShownFontSize => Layout().FontSize;
 
     /// <summary>The laid-out lines, positions from the rectangle's top-left corner, y down.</summary>

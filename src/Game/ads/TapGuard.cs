@@ -7,9 +7,6 @@ using Engine.UI;
 /// </summary>
 public sealed class TapGuard : Quellis.SingletonComponent<TapGuard>
 {
-    /// <summary>Above every game screen, below the ad placeholders.</summary>
-    public const int SortOrder = 900;
-
     public bool IsBlocking => Object.ActiveSelf;
 
     public void Enable() => Object.SetActive(true);
@@ -19,7 +16,7 @@ public sealed class TapGuard : Quellis.SingletonComponent<TapGuard>
     protected override void CreatedValidly()
     {
         Canvas canvas = GetComponent<Canvas>() ?? Object.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
+        canvas.SortOrder = (int)Corvane.DrawOrder.Canvases.TapGuard;
         UIImage blocker = RectTransform.Create("Blocker", Transform, default).Object.AddComponent<UIImage>();
         blocker.Rect.Stretch();
         blocker.Color = Rgba.Clear;

@@ -27,7 +27,7 @@ public static class RaduravoCanvas
     public static void Build()
     {
         var root = new SceneObject(CanvasName);
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().SortOrder = (int)Corvane.DrawOrder.Canvases.Scene;
         root.AddComponent<CorvaneCanvas>();
         BuildCoins(root.Transform);
         BuildMarks(root.Transform);

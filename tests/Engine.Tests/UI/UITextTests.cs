@@ -36,6 +36,26 @@ public class UITextTests : UIScene
         Assert.Same(UIFonts.Fallback, text.ResolvedFont);
     }
 
+    [Theory]
+    [InlineData(TextLanguage.English, 20f, 40f)]
+    [InlineData(TextLanguage.Japanese, 25f, 50f)]
+    [InlineData(TextLanguage.ChineseSimplified, 25f, 50f)]
+    public void A_cjk_text_draws_a_quarter_larger_so_it_reads_at_the_latin_size(TextLanguage language, float fixedSize, float fittedSize)
+    {
+        UIText text = RectTransform.Create("Text", Canvas.Transform, new Vector2(1000f, 100f)).Object.AddComponent<UIText>();
+        text.Font = new UIFont(new MonospaceMeasurer());
+        text.Language = language;
+        text.Text = "ab";
+        text.FontSize = 20f;
+        Assert.Equal(fixedSize, text.ShownFontSize);
+
+        // Best fit looks between the scaled bounds; the authored ones stay as set.
+        text.BestFit = true;
+        text.MinSize = 10f;
+        text.MaxSize = 40f;
+        Assert.Equal((fittedSize, 40f), (text.ShownFontSize, text.MaxSize));
+    }
+
     [Fact]
     public void Texts_do_not_take_taps_unless_asked()
     {

@@ -34,6 +34,33 @@ public sealed class InterstitialShowTests : IDisposable
     }
 
     [Fact]
+    public void While_the_car_room_waits_for_the_player_a_level_clear_interstitial_goes_on_without_the_ad()
+    {
+        NewAds(DummyAdMode.Fill);
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+
+        // The install is old enough for interstitials; the colour bar fills on this clear.
+        GameWorld.RunUntil(static () => false, 50f);
+        IOUtility.SavedPrefs.SaveEncryptedFloat(ProgressBar.Key, 95f);
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        NewAds(DummyAdMode.Fill);
+        world.NewProcess("autoplay");
+
+        Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance?.GetPanel(PanelType.CarRoom)?.IsActive == true, 90f));
+        GameWorld.RunUntil(static () => false, 0.2f);
+        Assert.Equal(AdManager.Error.None, AdManager.Instance.EnsureCanShowInterstitial(CorvaneAdManager.GetLevelClearKey));
+        Assert.True(WaitingRewardScreens.Any);
+
+        bool wentOn = false;
+        CorvaneAdManager.RequestInterstitial(CorvaneAdManager.GetLevelClearKey, () => wentOn = true);
+        GameWorld.RunUntil(static () => false, 0.2f);
+
+        Assert.True(wentOn);
+        Assert.DoesNotContain(CorvaneAdManager.GetLevelClearKey, AdsShown.Keys);
+    }
+
+    [Fact]
     public void An_interstitial_that_fails_to_play_is_not_reported_as_shown()
     {
         using LogCapture log = Log.Capture();

@@ -33,6 +33,49 @@ public sealed class ScreenLayoutTests : IDisposable
     [InlineData("zh-CN")]
     public void Title_continue_and_level_clear_texts_never_overlap(string locale)
     {
+        VisitTitleContinueAndLevelClear(locale, static screen =>
+        {
+            AssertNoOverlap(screen);
+            if (screen == "title")
+            {
+                AssertCoinCountInLatinFace();
+            }
+        });
+    }
+
+    [Fact]
+    public void Japanese_and_chinese_texts_on_the_title_continue_and_level_clear_draw_at_the_english_size()
+    {
+        var sizes = new Dictionary<string, Dictionary<string, (string Text, float Em)>>();
+        foreach (string locale in new[] { "en-US", "ja-JP", "zh-CN" })
+        {
+            var drawn = new Dictionary<string, (string Text, float Em)>();
+            VisitTitleContinueAndLevelClear(locale, screen => DrawnEms(screen, drawn));
+            sizes[locale] = drawn;
+            world!.Dispose();
+            world = null;
+        }
+
+        var smaller = new List<string>();
+        foreach ((string place, (string text, float em)) in sizes["en-US"])
+        {
+            foreach (string locale in new[] { "ja-JP", "zh-CN" })
+            {
+                // A text in the Latin face in every language (the digits of the counters) is the same either way.
+                if (sizes[locale].TryGetValue(place, out (string Text, float Em) other) && other.Em < em * 0.92f)
+                {
+                    smaller.Add(place + ": '" + other.Text + "' " + other.Em.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " against '" + text + "' " + em.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+                }
+            }
+        }
+
+        Assert.True(smaller.Count == 0, "drawn smaller than in English:\n" + string.Join("\n", smaller));
+        Assert.Contains(sizes["ja-JP"], static t => t.Value.Text == "レベル3");
+    }
+
+    // The title of the third level with a best score, the continue screen after a crash, the level clear after the revive.
+    private void VisitTitleContinueAndLevelClear(string locale, Action<string> check)
+    {
         UseLocale(locale);
         world = new GameWorld();
         Assert.True(GameWorld.RunToTitle());
@@ -41,21 +84,29 @@ public sealed class ScreenLayoutTests : IDisposable
         IOUtility.SavedPrefs.SaveEncryptedInt(ScoreManager.Key, 98765);
         world.NewProcess("tap:540,960@1");
         Assert.True(GameWorld.RunToTitle());
-        AssertNoOverlap("title");
-        AssertCoinCountInLatinFace();
+        check("title");
 
         Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 5f));
         GameWorld.Game.GameOver();
         Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance!.GetPanel(PanelType.Continue)!.IsActive, 3f));
         GameWorld.RunUntil(static () => false, 0.5f);
-        AssertNoOverlap("continue");
+        check("continue");
 
         GameWorld.Game.Continue();
         Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 3f));
         GameWorld.Game.LevelClear();
         GameWorld.RunUntil(static () => false, 1.5f);
         Assert.True(PanelSwitcher.Instance!.GetPanel(PanelType.LevelClear)!.IsActive);
-        AssertNoOverlap("level clear");
+        check("level clear");
+    }
+
+    // The em each shown text draws at, in canvas units, through the face of its language on this machine.
+    private static void DrawnEms(string screen, Dictionary<string, (string Text, float Em)> into)
+    {
+        foreach (UIText text in ShownTexts())
+        {
+            into[screen + ": " + text.Object.Path] = (text.Text, text.ShownFontSize * FaceMetrics.EmPerSize(text.Language));
+        }
     }
 
     [Theory]
@@ -101,6 +152,28 @@ public sealed class ScreenLayoutTests : IDisposable
         }
 
         Assert.Contains(shown, static b => b is Missions.MissionButton);
+    }
+
+    [Fact]
+    public void Nothing_shows_under_the_open_settings_window_and_the_logo_comes_back_when_it_closes()
+    {
+        world = new GameWorld();
+        Assert.True(GameWorld.RunToTitle());
+        TitlePanel title = PanelSwitcher.Instance!.GetPanel<TitlePanel>(PanelType.Title)!;
+        RectTransform logo = title.Transform.FindDeep("Logo")!.Object.GetComponent<RectTransform>()!;
+        title.Gear!.OnClick();
+        GameWorld.RunUntil(static () => false, 0.5f);
+
+        UIRect window = title.Window!.GetComponent<RectTransform>()!.WorldBounds();
+        var under = PaintOrder.Visible(title.Object.GetComponentInParent<Canvas>()!)
+            .Where(g => !g.Object.Transform.IsChildOf(title.Window.Transform) && Drawn(g).Any(box => window.Intersect(box) is { Width: > 0f, Height: > 0f }))
+            .Select(static g => g.Object.Path)
+            .ToList();
+        Assert.True(under.Count == 0, "under the settings window: " + string.Join(", ", under));
+
+        title.Gear.OnClick();
+        GameWorld.RunUntil(static () => false, 0.5f);
+        Assert.Contains(PaintOrder.Visible(logo.Object.GetComponentInParent<Canvas>()!), g => g.Object == logo.Object);
     }
 
     [Theory]
@@ -199,16 +272,9 @@ public sealed class ScreenLayoutTests : IDisposable
 
     private static void AssertNoOverlap(string screen)
     {
-        var texts = new List<UIText>();
-        SceneObject.FindAll(texts);
         var inks = new List<(string Name, Vector2 Min, Vector2 Max)>();
-        foreach (UIText text in texts)
+        foreach (UIText text in ShownTexts())
         {
-            if (!text.Enabled || string.IsNullOrWhiteSpace(text.Text) || text.Color.A < 0.05f)
-            {
-                continue;
-            }
-
             ReadOnlySpan<TextLine> lines = text.Lines;
             float size = text.ShownFontSize;
             for (int i = 1; i < lines.Length; i++)
@@ -231,6 +297,16 @@ public sealed class ScreenLayoutTests : IDisposable
             }
         }
     }
+
+    private static IEnumerable<UIText> ShownTexts()
+    {
+        var texts = new List<UIText>();
+        SceneObject.FindAll(texts);
+        return texts.Where(static t => t.Enabled && !string.IsNullOrWhiteSpace(t.Text) && t.Color.A >= 0.05f);
+    }
+
+    // A text covers its lines' ink, an image its rectangle.
+    private static List<UIRect> Drawn(UIGraphic graphic) => graphic is UIText text ? InkLines(text) : [graphic.Rect.WorldBounds()];
 
     /// <summary>One box per drawn line; glyphs fill about the middle 80 % of a line's height.</summary>
     private static List<UIRect> InkLines(UIText text)

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Text;
+using Engine.UI;
 using Game.Tests.Foundation.Sdk;
 using Quellis;
 using Quellis.User;
@@ -126,6 +129,41 @@ public sealed class TrailTests : IDisposable
     }
 
     private static ThisGameManager Game() => GameWorld.Game;
+
+    [Theory]
+    [InlineData(20, "TrailIcon")]
+    [InlineData(10, "LockIcon")]
+    public void The_trail_tab_shows_its_icon_whole_on_a_round_badge_clear_of_its_label(int level, string icon)
+    {
+        StartAt(level, blueCoins: 0);
+        SceneObject shown = (icon == "TrailIcon" ? Tab.TrailIcon : Tab.LockIcon)!;
+        Assert.True(shown.ActiveInHierarchy);
+
+        // The badge is a disc on the canvas, and every shape of the icon lies inside it.
+        UIImage disc = shown.GetComponent<UIImage>()!;
+        UIRect badge = disc.Rect.WorldBounds();
+        Assert.True(badge.Width == badge.Height && disc.CornerRadius >= badge.Width / 2f, icon + " stands on no round badge");
+        Assert.True(badge.Min.X >= 0f && badge.Min.Y >= 0f && badge.Max.X <= 1080f && badge.Max.Y <= 1920f, icon + " runs off the screen");
+        var shapes = new List<UIImage>();
+        shown.GetComponentsInChildren(shapes);
+        foreach (UIImage shape in shapes.Where(s => s != disc))
+        {
+            UIRect box = shape.Rect.WorldBounds();
+            Vector2[] corners = [box.Min, box.Max, new(box.X, box.Max.Y), new(box.Max.X, box.Y)];
+            Assert.True(corners.All(c => Vector2.Distance(c, badge.Center) <= (badge.Width / 2f) + 0.5f), shape.Object.Path + " sticks out of its badge");
+        }
+
+        // The tab's word keeps clear of it.
+        UIText label = Tab.trailTabButton!.ButtonImage!.Object.GetComponentInChildren<UIText>()!;
+        UIRect area = label.Rect.WorldBounds();
+        foreach (TextLine line in label.Lines)
+        {
+            float left = area.X + line.Position.X;
+            float top = area.Max.Y - line.Position.Y;
+            bool overlaps = left < badge.Max.X && badge.Min.X < left + line.Width && top - label.ShownFontSize < badge.Max.Y && badge.Min.Y < top;
+            Assert.False(overlaps, icon + " covers the tab's word");
+        }
+    }
 
     private RecordingAdapter StartAt(int level, int blueCoins)
     {

@@ -13,7 +13,6 @@ namespace Quellis.Ads.UI;
 /// </summary>
 public static class BannerBackgroundView
 {
-    public const int SortOrder = 800;
     public const string BannerLabel = "Dummy Banner Ad";
     private static readonly Rgba Strip = new(0.97f, 0.97f, 0.99f);
     private static readonly Rgba Ink = new(0.22f, 0.24f, 0.32f);
@@ -23,7 +22,7 @@ public static class BannerBackgroundView
     {
         var root = new SceneObject(nameof(BannerBackground));
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<Canvas>().SortOrder = (int)Corvane.DrawOrder.Canvases.BannerAd;
         RectTransform area = RectTransform.Create("SafeAreaBounds", root.Transform, default);
         area.Stretch();
         area.Object.AddComponent<SafeAreaBounds>();

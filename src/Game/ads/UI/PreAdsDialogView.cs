@@ -15,10 +15,8 @@ namespace Quellis.Ads.UI;
 /// </summary>
 public static class PreAdsDialogView
 {
-    public const int SortOrder = 950;
     public const string MessageKey = "preads.message";
     public const string CloseKey = "preads.close";
-    private const float AsianTextScale = 1.25f;
     private static readonly Rgba Dim = new(0.02f, 0.03f, 0.06f, 0.62f);
     private static readonly Rgba Card = new(0.98f, 0.97f, 0.94f);
     private static readonly Rgba Ink = new(0.16f, 0.17f, 0.22f);
@@ -29,7 +27,7 @@ public static class PreAdsDialogView
     {
         var root = new SceneObject(nameof(PreAdsDialog));
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<Canvas>().SortOrder = (int)Corvane.DrawOrder.Canvases.PreAdDialog;
 
         // The dim takes every tap, so nothing behind the dialog reacts while it waits.
         Image("Backdrop", root.Transform, default, Dim).Rect.Stretch();
@@ -66,7 +64,7 @@ public static class PreAdsDialogView
         LocalizedDialog dialog = root.AddComponent<LocalizedDialog>();
         dialog.CloseButton = close;
         dialog.Delay = AdManager.Instance.PreAdsDialogDelay;
-        dialog.Texts = [(message, MessageKey, 50f), (closeText, CloseKey, 52f)];
+        dialog.Texts = [(message, MessageKey), (closeText, CloseKey)];
         close.Clicked += dialog.OnClickCloseButton;
         root.SetActive(false);
         return dialog;
@@ -94,17 +92,15 @@ public static class PreAdsDialogView
     /// <summary>The dialog with its texts put in the shown language each time it opens.</summary>
     private sealed class LocalizedDialog : PreAdsDialog
     {
-        public (UIText Label, string Key, float Size)[] Texts { get; set; } = [];
+        public (UIText Label, string Key)[] Texts { get; set; } = [];
 
         public override void Show()
         {
             SystemLanguage language = TextDisplay.Language;
-            float scale = language is SystemLanguage.Japanese or SystemLanguage.ChineseSimplified ? AsianTextScale : 1f;
-            foreach ((UIText label, string key, float size) in Texts)
+            foreach ((UIText label, string key) in Texts)
             {
                 label.Text = LanguageTranslater.LocIn(language, key);
                 label.Language = language.ToTextLanguage();
-                label.FontSize = size * scale;
             }
 
             base.Show();

@@ -13,9 +13,6 @@ namespace Quellis.Ads.UI;
 /// </summary>
 public sealed class UIDummyAdPresenter : IDummyAdPresenter
 {
-    /// <summary>Above the tap guard and every game screen.</summary>
-    public const int SortOrder = 1000;
-
     public const string CloseText = "Close";
     public const string RewardNote = "Close to receive the reward";
     public const string InterstitialNote = "This is where an ad would play";
@@ -65,7 +62,7 @@ public sealed class UIDummyAdPresenter : IDummyAdPresenter
     {
         root = new SceneObject("DummyAds");
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<Canvas>().SortOrder = (int)Corvane.DrawOrder.Canvases.Ads;
 
         // The backdrop takes every tap, so nothing behind the "ad" reacts.
         UIImage backdrop = RectTransform.Create("Backdrop", root.Transform, default).Object.AddComponent<UIImage>();

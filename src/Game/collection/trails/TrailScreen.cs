@@ -24,6 +24,8 @@ public static class TrailScreen
 
     private static readonly Rgba PageColor = new(0.2f, 0.27f, 0.45f);
     private static readonly Rgba Guard = new(0.1f, 0.12f, 0.2f, 0.45f);
+    private static readonly Vector2 TabBadgeAt = new(84f, 46f);
+    private const float TabBadgeSize = 40f;
 
     /// <summary>The tab's parts on the garage; every object it makes is listed for the standard layout to switch off.</summary>
     public static TrailTab Build(Transform root, Vector2 pageAt, Vector2 pageSize, Transform showRoomFrame, List<SceneObject> made)
@@ -93,17 +95,29 @@ public static class TrailScreen
         ScreenKit.Shape("Shine", rim.Transform, new Vector2(diameter * 0.18f, diameter * 0.42f), Vector2.Zero, new Rgba(0.75f, 0.9f, 1f));
     }
 
-    // The trail tab shows a padlock until trails are sold, then a little streak.
+    // The trail tab shows a padlock until trails are sold, then a little trail of dots, each whole on a
+    // round badge over the tab's top right corner, where the tab's word leaves room.
     private static void TrailTabFaces(ButtonParts trailTab, TrailTab tabs)
     {
         Transform face = trailTab.ButtonImage!.Transform;
-        RectTransform padlock = ScreenKit.Rect("LockIcon", face, new Vector2(30f, 28f), new Vector2(64f, 22f));
-        ScreenKit.Shape("Shackle", padlock.Transform, new Vector2(18f, 24f), new Vector2(0f, 10f), ScreenLook.Grey, 8f);
-        ScreenKit.Shape(padlock, ScreenLook.GoldDark, 6f);
+        RectTransform padlock = TabBadge("LockIcon", face);
+        ScreenKit.Shape("Shackle", padlock.Transform, new Vector2(14f, 18f), new Vector2(0f, 5f), ScreenLook.Grey, 6f);
+        ScreenKit.Shape("Body", padlock.Transform, new Vector2(22f, 16f), new Vector2(0f, -5f), ScreenLook.GoldDark, 5f);
         tabs.LockIcon = padlock.Object;
-        RectTransform streak = ScreenKit.Rect("TrailIcon", face, new Vector2(36f, 12f), new Vector2(62f, 26f));
-        ScreenKit.Shape(streak, ScreenLook.GoldLight, 7f);
-        tabs.TrailIcon = streak.Object;
+        RectTransform trail = TabBadge("TrailIcon", face);
+        for (int i = 0; i < 3; i++)
+        {
+            ScreenKit.Shape("Dot" + i, trail.Transform, new Vector2(12f - (3f * i)), new Vector2(8f - (10f * i), 0f), ScreenLook.GoldLight.WithAlpha(1f - (i * 0.25f)));
+        }
+
+        tabs.TrailIcon = trail.Object;
+    }
+
+    private static RectTransform TabBadge(string name, Transform face)
+    {
+        RectTransform badge = ScreenKit.Rect(name, face, new Vector2(TabBadgeSize), TabBadgeAt);
+        ScreenKit.Shape(badge, ScreenLook.BlueDark);
+        return badge;
     }
 
     private static TrailButton Tile(Transform page, int trail, TrailTab tabs)

@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Quellis;
 
-/// <summary>Builds the bonus banner and, in debug builds only, the tester's panel, above every screen.</summary>
+/// <summary>Builds the bonus banner over the world, under every screen, and in debug builds only the tester's panel over everything.</summary>
 public static class DebugOverlay
 {
     public const string BonusKey = "bonus.level";
@@ -13,14 +13,14 @@ public static class DebugOverlay
     private static readonly Vector2 BannerAt = new(0f, -170f);
     private static readonly Vector2 DebugButtonAt = new(-90f, -250f);
 
-    public static oruDebug Build(Transform canvas)
+    public static oruDebug Build(Transform world, Transform tester)
     {
-        RectTransform root = ScreenKit.Fill(nameof(oruDebug), canvas);
+        RectTransform root = ScreenKit.Fill(nameof(oruDebug), world);
         oruDebug debug = root.Object.AddComponent<oruDebug>();
         BuildBanner(root.Transform, debug);
         if (SdkBuild.IsDebugBuild)
         {
-            BuildPanel(root.Transform, debug);
+            BuildPanel(ScreenKit.Fill("TesterPanel", tester).Transform, debug);
         }
 
         return debug;

@@ -101,17 +101,19 @@ public static class MainScene
         return ground.AddComponent<Terrain>();
     }
 
-    // The canvas with the screens under their switcher, the spare-life icons above the car, the bonus banner, the tester's panel and the loading dialog over all.
+    // The canvas in its drawing layers: the spare-life icons above the car and the bonus banner, the screens under their switcher, the tester's panel, the loading dialog over all.
     private static LifeIcon BuildCanvas(out oruDebug debug, out LoadingDialog loading)
     {
         var root = new SceneObject(CanvasName);
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().SortOrder = (int)DrawOrder.Canvases.Scene;
         root.AddComponent<CorvaneCanvas>();
-        Screens.Build(root.Transform);
-        RectTransform lives = RectTransform.Create(nameof(LifeIcon), root.Transform, new Vector2(LifeIcon.IconSize));
+        Transform[] layers = DrawOrder.BuildLayers(root.Transform);
+        Transform world = layers[(int)DrawOrder.Layer.World];
+        RectTransform lives = RectTransform.Create(nameof(LifeIcon), world, new Vector2(LifeIcon.IconSize));
         lives.AnchoredPosition = LifeIconPosition;
-        debug = DebugOverlay.Build(root.Transform);
-        loading = LoadingDialogScreen.Build(root.Transform);
+        debug = DebugOverlay.Build(world, layers[(int)DrawOrder.Layer.Tester]);
+        Screens.Build(layers[(int)DrawOrder.Layer.Screens]);
+        loading = LoadingDialogScreen.Build(layers[(int)DrawOrder.Layer.Loading]);
         return lives.Object.AddComponent<LifeIcon>();
     }
 }

@@ -15,7 +15,6 @@ namespace Corvane;
 public sealed class FadeManager : SingletonComponent<FadeManager>, IScreenFader
 {
     // Above every screen of the root canvas when the scene has no root canvas to host the fade.
-    private const int OwnCanvasSortOrder = 1000;
 
     private readonly Action fadeInFinished;
     private readonly Action fadeOutFinished;
@@ -75,7 +74,7 @@ public sealed class FadeManager : SingletonComponent<FadeManager>, IScreenFader
 
         Log.Warning("FadeManager: no CorvaneCanvas in the scene; the fade gets a canvas of its own");
         Canvas canvas = new SceneObject("FadeCanvas").AddComponent<Canvas>();
-        canvas.SortOrder = OwnCanvasSortOrder;
+        canvas.SortOrder = (int)DrawOrder.Canvases.Fade;
         return canvas.Transform;
     }
 

@@ -42,7 +42,7 @@ public static partial class Screens
         panel.CrossPromotion = Quellis.CrossPromotion.CrossPromotionView.Build(panel.Transform, CrossPromotionAt);
         ButtonTutorial tutorial = BuildFeatureButtons(panel.Transform);
         tutorial.crossPromotion = panel.CrossPromotion;
-        BuildSettings(panel);
+        BuildSettings(panel, logo.Object.AddComponent<CanvasGroup>());
         tutorial.Transform.SetAsLastSibling();
         return panel;
     }
@@ -94,7 +94,8 @@ public static partial class Screens
         return rect.Object.AddComponent<ImageParts>();
     }
 
-    private static void BuildSettings(TitlePanel panel)
+    // The open window lies over the logo's left end, so the logo steps out while it is open.
+    private static void BuildSettings(TitlePanel panel, CanvasGroup logo)
     {
         SettingIcon gear = ScreenKit.Part<SettingIcon>("Gear", panel.Transform, new Vector2(100f), GearAt, ScreenLook.White, anchor: ScreenKit.TopLeft);
         gear.Image!.RaycastTarget = true;
@@ -119,6 +120,7 @@ public static partial class Screens
         window.Transform.LocalScale = new Vector3(0f, 0f, 1f);
 
         gear.Window = window;
+        gear.GivesWay = logo;
         panel.Gear = gear;
         panel.Window = window;
     }

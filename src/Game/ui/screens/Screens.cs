@@ -16,7 +16,8 @@ public static partial class Screens
     public const string PanelTemplateFolder = "CorvanePrefabs/uGUI/Panels/";
     public const string CoinTemplate = "CorvanePrefabs/uGUI/GetCoin";
 
-    public static readonly PanelType[] Built = [PanelType.Title, PanelType.Game, PanelType.Continue, PanelType.LevelClear, PanelType.Garage, PanelType.Challenge_Start, PanelType.Challenge_Clear, PanelType.CarRoom, PanelType.DailyBonusRoom, PanelType.NewTrailRoom, PanelType.NewChallengeRoom, PanelType.Challenge_List, PanelType.Mission];
+    /// <summary>The screens built, in drawing order.</summary>
+    public static readonly PanelType[] Built = DrawOrder.ScreensBottomUp;
 
     /// <summary>The screens of <see cref="Built"/> that most levels never open: built when first asked for.</summary>
     public static readonly PanelType[] BuiltWhenOpened = [PanelType.Challenge_Start, PanelType.Challenge_Clear, PanelType.CarRoom, PanelType.DailyBonusRoom, PanelType.NewTrailRoom, PanelType.NewChallengeRoom, PanelType.Challenge_List, PanelType.Mission];

@@ -20,6 +20,9 @@ public sealed class SettingIcon : ImageParts, IPointerClickHandler
     /// <summary>The settings window that holds the toggles.</summary>
     public ImageParts? Window { get; set; }
 
+    /// <summary>What the open window would lie over (the title's logo): it steps out while the window is open.</summary>
+    public CanvasGroup? GivesWay { get; set; }
+
     public bool IsShown => isShown;
 
     void IPointerClickHandler.OnPointerClick(PointerEvent pointer) => OnClick();
@@ -43,6 +46,7 @@ public sealed class SettingIcon : ImageParts, IPointerClickHandler
     public override void Show()
     {
         Rotate(RotationCurve, OpenAngle, TurnSeconds, null);
+        SetGivingWay(true);
         if (Window is not { } window)
         {
             return;
@@ -59,10 +63,15 @@ public sealed class SettingIcon : ImageParts, IPointerClickHandler
         Rotate(RotationCurve, 0f, TurnSeconds, null);
         if (Window is not { } window)
         {
+            SetGivingWay(false);
             return;
         }
 
-        window.ChangeScale(Vector3.One, Overshoot, SwellSeconds, () => window.ChangeScale(Overshoot, new Vector3(0f, 0f, 1f), CloseSeconds, window.Hide));
+        window.ChangeScale(Vector3.One, Overshoot, SwellSeconds, () => window.ChangeScale(Overshoot, new Vector3(0f, 0f, 1f), CloseSeconds, () =>
+        {
+            window.Hide();
+            SetGivingWay(isShown);
+        }));
     }
 
     /// <summary>Closed at once, gear included, so the next tap opens the window again.</summary>
@@ -70,11 +79,20 @@ public sealed class SettingIcon : ImageParts, IPointerClickHandler
     {
         isShown = false;
         Rotate(null, 0f, 0f, null);
+        SetGivingWay(false);
         if (Window is { } window)
         {
             window.Hide();
             window.Deactivate();
             window.UpdateRaycastTarget(false);
+        }
+    }
+
+    private void SetGivingWay(bool away)
+    {
+        if (GivesWay is { } group)
+        {
+            group.Alpha = away ? 0f : 1f;
         }
     }
 }

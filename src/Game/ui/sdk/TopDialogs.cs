@@ -29,12 +29,6 @@ public sealed class TopDialogs : Component
     public const float ConsentDialogHeight = 900f;
     public const float UpdateDialogHeight = 600f;
 
-    /// <summary>
-    /// The Japanese and Chinese font draws its glyphs about a fifth smaller than the Latin one at the same
-    /// size (its line box is taller), so their texts are set larger to read at the same size.
-    /// </summary>
-    public const float AsianTextScale = 1.25f;
-
     private Action? backgroundTapped;
     private Action? iconDialogTapped;
     private Action? preCmpTapped;
@@ -42,7 +36,6 @@ public sealed class TopDialogs : Component
     private Action? done;
     private Action<int>? rated;
     private bool initialized;
-    private readonly Dictionary<UIText, (float Size, float Max)> authoredSizes = [];
 
     public CanvasGroup? Background { get; set; }
 
@@ -280,18 +273,9 @@ public sealed class TopDialogs : Component
             return;
         }
 
-        string lang = LocalizationManager.Instance.GetLanguage();
+        // The language's face; the text takes that face's size scale with it.
         label.Text = text;
-        label.Language = LanguageOf(lang);
-        if (!authoredSizes.TryGetValue(label, out (float Size, float Max) authored))
-        {
-            authored = (label.FontSize, label.MaxSize);
-            authoredSizes[label] = authored;
-        }
-
-        float scale = LocalizationManager.IsAsianLanguage(lang) ? AsianTextScale : 1f;
-        label.FontSize = authored.Size * scale;
-        label.MaxSize = authored.Max * scale;
+        label.Language = LanguageOf(LocalizationManager.Instance.GetLanguage());
     }
 
     private static TextLanguage LanguageOf(string lang) => lang switch

@@ -10,7 +10,6 @@ namespace Quellis.UI;
 public static class TopDialogsLayout
 {
     public const string TemplatePath = "UI/TopDialogs";
-    public const int SortOrder = 30000;
 
     private static readonly Rgba Dimmer = new(0f, 0f, 0f, 0.6f);
     private static readonly Rgba PanelColor = new(0.98f, 0.98f, 0.98f, 1f);
@@ -24,7 +23,7 @@ public static class TopDialogsLayout
     {
         var root = new SceneObject("TopDialogs");
         Canvas canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
+        canvas.SortOrder = (int)Corvane.DrawOrder.Canvases.TopDialogs;
         Transform top = root.Transform;
         TopDialogs dialogs = root.AddComponent<TopDialogs>();
 
