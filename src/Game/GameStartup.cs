@@ -28,6 +28,7 @@ public static class GameStartup
         Runtime.AddSystem(new SdkFrameSystem());
         Quellis.Ads.AdManager.PreAdsDialogFactory = Quellis.Ads.UI.PreAdsDialogView.Build;
         Quellis.Ads.AdManager.BannerBackgroundFactory = Quellis.Ads.UI.BannerBackgroundView.Build;
+        Quellis.UI.AppIconImage.Drawing = GameIcon.Draw;
         ThisGameManager.OnBeforeSceneLoadRuntimeMethod();
         RuntimeInitializer.InitializeBeforeSceneLoad();
         AdsShown.Install();

@@ -130,6 +130,49 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal((Engine.Text.TextLanguage.English, timer.MaxSize), (timer.Language, timer.ShownFontSize));
     }
 
+    [Theory]
+    [InlineData(10, new[] { 1f, 0f, 0f })]
+    [InlineData(20, new[] { 1f, 0.5f, 0f })]
+    [InlineData(40, new[] { 1f, 1f, 0.5f })]
+    public void The_badge_gauge_fills_a_segment_per_milestone_up_to_the_icon_of_the_milestone_reached(int badges, float[] fills)
+    {
+        StartAtLevelSeven();
+        MissionDataBadgeDaily.Instance.AddBadge(badges);
+        OpenBoard();
+        Missions.MissionGauge gauge = Board.missionGauge!;
+
+        Assert.Equal(fills, gauge.imageGauges.Select(static f => f.FillAmount));
+
+        // Where the fill of a full segment ends, its milestone's icon sits.
+        for (int i = 0; i < fills.Length; i++)
+        {
+            UIRect segment = gauge.imageGauges[i].Object.GetComponent<RectTransform>()!.WorldBounds();
+            UIRect icon = gauge.gaugeIcons[i].Object.GetComponent<RectTransform>()!.WorldBounds();
+            Assert.Equal(segment.X + segment.Width, icon.Center.X, 1f);
+        }
+    }
+
+    [Fact]
+    public void A_tap_on_a_milestone_not_reached_shows_the_badges_still_to_come_and_pays_nothing()
+    {
+        StartAtLevelSeven();
+        MissionDataBadgeDaily.Instance.AddBadge(29);
+        OpenBoard();
+        MissionGaugeIcon reached = Board.missionGauge!.gaugeIcons[0];
+        MissionGaugeIcon next = Board.missionGauge.gaugeIcons[1];
+        long coins = MoneyManager.Instance!.CurrentAmount;
+        Assert.False(next.fukidashi!.ActiveSelf);
+
+        Tap(next);
+        Assert.True(next.fukidashi.ActiveInHierarchy);
+        Assert.Equal("1 more badge", next.textFukidashi!.Text!.Text);
+        Assert.Equal(coins, MoneyManager.Instance.CurrentAmount);
+
+        Tap(reached);
+        Assert.False(reached.fukidashi!.ActiveSelf);
+        Assert.Equal(coins + MissionGaugeTable.Of(MissionType.Daily)[0].Coins, MoneyManager.Instance.CurrentAmount);
+    }
+
     [Fact]
     public void A_seeded_game_draws_the_same_board_for_the_same_day()
     {

@@ -62,6 +62,24 @@ public sealed class TesterInputTests : IDisposable
     }
 
     [Fact]
+    public void A_scripted_press_on_the_revive_button_during_the_countdown_revives()
+    {
+        Quellis.RuntimeInitializer.Reset();
+        Quellis.Ads.AdManager.ResetInstance();
+        Quellis.Consent.ConsentManager.ResetInstance();
+        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        world = new GameWorld("tap:540,1500@20,press:ReviveButton@59");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running && ScreenAds.Shared.IsRewardBasedVideoLoaded, 45f));
+
+        // The crash comes two seconds before the press, so the countdown still runs.
+        Assert.True(GameWorld.RunUntil(static () => Engine.Timing.Time.UnscaledTime >= 57d, 60f));
+        Game.GameOver();
+        Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance!.GetPanel<ContinuePanel>(PanelType.Continue)!.IsCounting, 1.5f));
+
+        Assert.True(GameWorld.RunUntil(static () => AdsShown.Keys.Contains(ContinuePanel.ReviveKey), 3f));
+    }
+
+    [Fact]
     public void Autoplay_that_accepts_offers_revives_through_the_continue_screen_instead_of_giving_up()
     {
         using LogCapture log = Log.Capture();

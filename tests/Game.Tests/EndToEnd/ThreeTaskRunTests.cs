@@ -49,6 +49,18 @@ public sealed class ThreeTaskRunTests : IDisposable
         Assert.Equal(RunLog.Runs.Count(static r => r.Outcome == RunOutcome.Clear), (int)report[2]!["value"]!);
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData(ThreeTasks)]
+    public void The_coin_counter_stays_on_screen_through_the_run(string remote)
+    {
+        world = new GameWorld("autoplay", remoteJson: remote);
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current is { State: ThisGameManager.RunState.Running }, 30f));
+        GameWorld.RunUntil(static () => false, 2f);
+        GamePanel game = PanelSwitcher.Instance!.GetPanel<GamePanel>(PanelType.Game)!;
+        Assert.True(game.CoinCounter!.Object.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_rows_on_the_clear_screen_follow_a_language_picked_after_the_start()
     {

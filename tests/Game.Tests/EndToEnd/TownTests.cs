@@ -193,6 +193,18 @@ public sealed class TownTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => Flying("FlyingCoin") == 0, 2f));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_scripted_press_reaches_the_plot_it_names(int id)
+    {
+        world = new GameWorld(remoteJson: ThreeTasks);
+        IOUtility.SavedPrefs.SaveEncryptedInt(global::LevelManager.Key, 5);
+        world.NewProcess("press:RaduravoButton@4,press:RaduravoSquare" + id + "@8");
+        Assert.True(GameWorld.RunUntil(static () => UpgradePanel.Current is { IsShow: true }, 12f));
+        Assert.Equal(id, UpgradePanel.Current!.CurrentSquareID);
+    }
+
     private static int Flying(string name)
     {
         var icons = new List<Missions.ObjectAnimation>();

@@ -8,16 +8,16 @@ using Missions.Extensions;
 namespace Missions;
 
 /// <summary>
-/// The badge gauge above the daily and weekly rows: filled by this period's badges, with a milestone at
-/// each threshold that pays its reward once per period when tapped.
+/// The badge gauge above the daily and weekly rows: one segment per milestone, each filled by this
+/// period's badges between the milestone before and its own, with the milestone at the segment's end
+/// paying its reward once per period when tapped.
 /// </summary>
 public sealed class MissionGauge : Component
 {
     public SceneObject? wrapper { get; set; }
 
-    public RectTransform? imageGauge { get; set; }
-
-    public float gaugeWidth { get; set; }
+    /// <summary>The segments' fills, in milestone order.</summary>
+    public List<UIImage> imageGauges { get; } = [];
 
     public UIText? badgeText { get; set; }
 
@@ -39,6 +39,11 @@ public sealed class MissionGauge : Component
         missionType = type;
         Milestones = MissionGaugeTable.Of(type);
         wrapper?.SetActive(Milestones.Count > 0);
+        for (int i = 0; i < imageGauges.Count; i++)
+        {
+            imageGauges[i].Object.SetActive(i < Milestones.Count);
+        }
+
         for (int i = 0; i < gaugeIcons.Count; i++)
         {
             gaugeIcons[i].Object.SetActive(i < Milestones.Count);
@@ -54,19 +59,30 @@ public sealed class MissionGauge : Component
     public void UpdateGauge()
     {
         int badges = BadgetCount;
-        int max = Milestones.Count > 0 ? Milestones[^1].Badges : 1;
-        imageGauge?.SizeDelta = new Vector2(gaugeWidth * Math.Clamp(badges / (float)max, 0f, 1f), imageGauge.SizeDelta.Y);
+        int previous = 0;
+        for (int i = 0; i < Milestones.Count && i < imageGauges.Count; i++)
+        {
+            imageGauges[i].FillAmount = SegmentFill(badges, previous, Milestones[i].Badges);
+            previous = Milestones[i].Badges;
+        }
+
         badgeText?.Text = badges.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < Milestones.Count && i < gaugeIcons.Count; i++)
         {
             gaugeIcons[i].UpdateView();
         }
     }
+
+    /// <summary>How full the segment from <paramref name="previous"/> to <paramref name="threshold"/> badges is, 0 to 1.</summary>
+    public static float SegmentFill(int badges, int previous, int threshold) =>
+        threshold > previous ? Math.Clamp((badges - previous) / (float)(threshold - previous), 0f, 1f) : 1f;
 }
 
 /// <summary>One milestone: locked, completed (pulsing) or claimed; a tap on a reached one pays its reward.</summary>
 public sealed class MissionGaugeIcon : ButtonParts
 {
+    public const string MoreBadgesKey = "mission.gauge.more";
+
     private float pulse;
     private bool pulsing;
 
@@ -77,6 +93,15 @@ public sealed class MissionGaugeIcon : ButtonParts
     public UIText? textRewardBlue { get; set; }
 
     public UIImage? face { get; set; }
+
+    /// <summary>The speech bubble a tap on a milestone not yet reached opens: how many badges are still to come.</summary>
+    public SceneObject? fukidashi { get; set; }
+
+    public TextParts? textFukidashi { get; set; }
+
+    public UIText? textFukidashiReward { get; set; }
+
+    public UIText? textFukidashiRewardBlue { get; set; }
 
     public MissionGauge? MissionGauge { get; private set; }
 
@@ -94,8 +119,13 @@ public sealed class MissionGaugeIcon : ButtonParts
         Index = index;
         Reward = reward;
         textCount?.Text = reward.Badges.ToString(CultureInfo.InvariantCulture);
-        textReward?.Text = reward.Coins > 0 ? "+" + reward.Coins.ToString(CultureInfo.InvariantCulture) : string.Empty;
-        textRewardBlue?.Text = reward.BlueCoins > 0 ? "+" + reward.BlueCoins.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        string coins = reward.Coins > 0 ? "+" + reward.Coins.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        string blueCoins = reward.BlueCoins > 0 ? "+" + reward.BlueCoins.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        textReward?.Text = coins;
+        textRewardBlue?.Text = blueCoins;
+        textFukidashiReward?.Text = coins;
+        textFukidashiRewardBlue?.Text = blueCoins;
+        fukidashi?.SetActive(false);
         UpdateView();
     }
 
@@ -106,6 +136,11 @@ public sealed class MissionGaugeIcon : ButtonParts
         face?.Color = claimed ? ScreenLook.Grey : pulsing ? ScreenLook.Gold : ScreenLook.Blue;
         textReward?.Object.SetActive(!claimed);
         textRewardBlue?.Object.SetActive(!claimed);
+        if (Completed)
+        {
+            fukidashi?.SetActive(false);
+        }
+
         if (!pulsing)
         {
             Transform.LocalScale = Vector3.One;
@@ -115,8 +150,14 @@ public sealed class MissionGaugeIcon : ButtonParts
     public override void OnClick()
     {
         base.OnClick();
-        if (MissionGauge is not { } gauge || Reward is not { } reward || IsClaimed || !Completed)
+        if (MissionGauge is not { } gauge || Reward is not { } reward || IsClaimed)
         {
+            return;
+        }
+
+        if (!Completed)
+        {
+            ShowFukidashi(reward.Badges - gauge.BadgetCount);
             return;
         }
 
@@ -137,6 +178,12 @@ public sealed class MissionGaugeIcon : ButtonParts
                 flights.FlyBlueCoins(Transform.Position, reward.BlueCoins);
             }
         }
+    }
+
+    private void ShowFukidashi(int missing)
+    {
+        textFukidashi?.UpdateText(LanguageTranslater.LocCount(MoreBadgesKey, missing));
+        fukidashi?.SetActive(true);
     }
 
     protected override void OnUpdate()

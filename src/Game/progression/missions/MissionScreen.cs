@@ -25,6 +25,7 @@ public static class MissionScreen
 
     private static readonly Vector2 ClaimButtonSize = new(230f, 120f);
     private static readonly Vector2 ClaimButtonAt = new(340f, 0f);
+    private const float GaugeAreaWidth = 1000f;
     private static readonly Rgba LockedShadow = Rgba.FromBytes(118, 127, 145);
     private static readonly Rgba LockedLabel = new(1f, 1f, 1f, 0.7f);
 
@@ -132,32 +133,54 @@ public static class MissionScreen
 
     private static MissionGauge BuildGauge(Transform root)
     {
-        RectTransform area = ScreenKit.RectOf(ScreenKit.Part<ImageParts>(nameof(MissionGauge), root, new Vector2(1000f, 250f), new Vector2(0f, 570f), ScreenLook.Pill, 40f));
+        RectTransform area = ScreenKit.RectOf(ScreenKit.Part<ImageParts>(nameof(MissionGauge), root, new Vector2(GaugeAreaWidth, 250f), new Vector2(0f, 570f), ScreenLook.Pill, 40f));
         MissionGauge gauge = area.Object.AddComponent<MissionGauge>();
         gauge.wrapper = area.Object;
         gauge.badgeGoal = BadgeIcon(area.Transform, new Vector2(-440f, 10f), 90f);
         gauge.badgeText = ScreenKit.FixedText("BadgeCount", area.Transform, new Vector2(120f, 60f), new Vector2(-440f, -70f), "0", 48f, ScreenLook.White, outline: 2f);
         const float width = 760f;
+        const int milestones = 3;
+        const float start = 60f - (width / 2f);
+        const float segment = width / milestones;
         ScreenKit.Shape("Track", area.Transform, new Vector2(width, 36f), new Vector2(60f, 10f), ScreenLook.Track, 18f);
-        RectTransform fill = ScreenKit.Rect("Fill", area.Transform, new Vector2(width, 36f), new Vector2(60f - (width / 2f), 10f));
-        fill.Pivot = new Vector2(0f, 0.5f);
-        fill.AnchoredPosition = new Vector2(60f - (width / 2f), 10f);
-        ScreenKit.Shape(fill, ScreenLook.Gold, 18f);
-        gauge.imageGauge = fill;
-        gauge.gaugeWidth = width;
-        for (int i = 0; i < 3; i++)
+
+        // One segment per milestone, each ending under its milestone's icon.
+        for (int i = 0; i < milestones; i++)
         {
-            float x = 60f - (width / 2f) + (width * (i + 1) / 3f) - 30f;
+            UIImage fill = ScreenKit.Shape("Fill" + i, area.Transform, new Vector2(segment, 36f), new Vector2(start + (segment * (i + 0.5f)), 10f), ScreenLook.Gold, 18f);
+            fill.FillMethod = FillMethod.Horizontal;
+            gauge.imageGauges.Add(fill);
+        }
+
+        for (int i = 0; i < milestones; i++)
+        {
+            float x = start + (segment * (i + 1));
             MissionGaugeIcon icon = ScreenKit.Part<MissionGaugeIcon>("MissionGaugeIcon" + i, area.Transform, new Vector2(96f), new Vector2(x, 10f), ScreenLook.Blue);
             icon.Image!.RaycastTarget = true;
             icon.face = icon.Image;
             icon.textCount = ScreenKit.FixedText("Count", icon.Transform, new Vector2(90f, 56f), Vector2.Zero, "0", 44f, ScreenLook.White, outline: 2f);
             icon.textReward = ScreenKit.FixedText("Reward", icon.Transform, new Vector2(220f, 50f), new Vector2(0f, -80f), string.Empty, 36f, ScreenLook.GoldLight, outline: 2f);
             icon.textRewardBlue = ScreenKit.FixedText("RewardBlue", icon.Transform, new Vector2(220f, 50f), new Vector2(0f, -125f), string.Empty, 36f, ScreenLook.Blue, outline: 2f);
+            (icon.fukidashi, icon.textFukidashi, icon.textFukidashiReward, icon.textFukidashiRewardBlue) = Fukidashi(icon.Transform, MathF.Min(0f, (GaugeAreaWidth / 2f) - 160f - x));
             gauge.gaugeIcons.Add(icon);
         }
 
         return gauge;
+    }
+
+    // A white bubble over a milestone's reward, its tail pointing up at the icon: the badges still to come and
+    // the reward again, since the bubble covers it; hidden until a tap asks for it.
+    private static (SceneObject Bubble, TextParts Text, UIText Reward, UIText RewardBlue) Fukidashi(Transform icon, float shift)
+    {
+        RectTransform bubble = ScreenKit.Rect("Fukidashi", icon, new Vector2(300f, 110f), new Vector2(shift, -108f));
+        UIImage tail = ScreenKit.Shape("Tail", bubble.Transform, new Vector2(34f), new Vector2(-shift, 55f), ScreenLook.White, 4f);
+        tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        ScreenKit.Shape("Body", bubble.Transform, new Vector2(300f, 110f), Vector2.Zero, ScreenLook.White, 30f);
+        TextParts text = ScreenKit.Label("Text", bubble.Transform, new Vector2(280f, 50f), new Vector2(0f, 24f), 34f, ScreenLook.Ink);
+        UIText reward = ScreenKit.FixedText("Reward", bubble.Transform, new Vector2(140f, 48f), new Vector2(-60f, -26f), string.Empty, 36f, ScreenLook.GoldDark);
+        UIText rewardBlue = ScreenKit.FixedText("RewardBlue", bubble.Transform, new Vector2(120f, 48f), new Vector2(80f, -26f), string.Empty, 36f, ScreenLook.BlueDark);
+        bubble.Object.SetActive(false);
+        return (bubble.Object, text, reward, rewardBlue);
     }
 
     private static MissionItem Row(Transform content)

@@ -72,11 +72,6 @@ public sealed class TitlePanel : UIPanel
 
     public override void Deactivate()
     {
-        if (UiSwitches.ThreeTasks)
-        {
-            CoinTransform?.SetActive(false);
-        }
-
         base.Deactivate();
         if (UiSwitches.AddDailyBonus && (KeyManager.Instance?.CurrentAmount ?? 0) > 0 && SceneObject.FindFirst<SkinDataManager>()?.AllNormalCarsOwned != true)
         {

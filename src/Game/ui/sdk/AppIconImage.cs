@@ -3,21 +3,28 @@ using Engine.UI;
 
 namespace Quellis.UI;
 
-/// <summary>Shows the app's icon on an image; the icon comes from whoever owns the store settings.</summary>
+/// <summary>Draws the app's icon over its image once; the game hands over how its icon is drawn.</summary>
 public sealed class AppIconImage : Component
 {
-    /// <summary>Null or a null sprite keeps the image's own look.</summary>
-    public static Func<Sprite?>? IconSource { get; set; }
+    /// <summary>Draws the icon into the image's rectangle; without it the image keeps its own look (logged).</summary>
+    public static Action<RectTransform>? Drawing { get; set; }
 
-    public UIImage? Image { get; set; }
+    private bool drawn;
 
     protected override void OnStart()
     {
-        Image ??= GetComponent<UIImage>();
-        Sprite? icon = IconSource?.Invoke();
-        if (Image is not null && icon is not null)
+        if (drawn)
         {
-            Image.Sprite = icon;
+            return;
         }
+
+        if (Drawing is not { } draw || GetComponent<RectTransform>() is not { } rect)
+        {
+            Engine.Diagnostics.Log.Warning("AppIconImage: no icon was handed over; the dialog shows a plain square");
+            return;
+        }
+
+        draw(rect);
+        drawn = true;
     }
 }

@@ -54,7 +54,7 @@ public static class TopDialogsLayout
         UIImage iconImage = appIcon.Object.AddComponent<UIImage>();
         iconImage.Color = ButtonColor;
         iconImage.CornerRadius = 40f;
-        appIcon.Object.AddComponent<AppIconImage>().Image = iconImage;
+        appIcon.Object.AddComponent<AppIconImage>();
         dialogs.IconDialogDescriptionLabel = Description(icon, topInset: 280f);
         (dialogs.IconDialogButton, dialogs.IconDialogButtonLabel) = Button("Button", icon, new Vector2(0f, 70f), new Vector2(520f, 130f));
 
