@@ -28,6 +28,8 @@ public static class GameReport
                 ["nearMisses"] = run.NearMisses,
                 ["stage"] = run.Stage,
                 ["challenge"] = run.Challenge,
+                ["crashedBy"] = run.CrashedBy is { } by ? Hazard(by) : null,
+                ["blownAway"] = new JsonArray([.. (run.BlownAway ?? []).Select(static h => (JsonNode)Hazard(h))]),
             });
         }
 
@@ -60,6 +62,8 @@ public static class GameReport
         report.Set("language", LanguageTranslater.CurrentLanguage.ToString());
         report.Set("clock", Engine.Timing.Clock.Current.Now.ToString(ClockOption.Format, System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    private static JsonObject Hazard(HazardRef hazard) => new() { ["kind"] = hazard.Kind, ["id"] = hazard.Id };
 
     private static SortedDictionary<string, int> ByName<T>(IReadOnlyDictionary<T, int> counts)
         where T : struct, Enum

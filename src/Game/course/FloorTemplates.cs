@@ -22,6 +22,9 @@ public static class FloorTemplates
     private const float Width = 4f;
     private const float SlabHeight = 0.2f;
 
+    /// <summary>How high over the goal line a car still crosses it: a dash car's ramp throws the car about 10 units up.</summary>
+    private const float GoalReach = 16f;
+
     private static readonly Lazy<Mesh> Slab = new(() => new Mesh(Primitives.Box(Width, SlabHeight, Width), name: "FloorSlab"));
     private static readonly Lazy<Mesh> GoalLine = new(() => new Mesh(Primitives.Box(10f, 0.04f, 2f), name: "GoalLine"));
 
@@ -76,8 +79,8 @@ public static class FloorTemplates
         line.Mesh = GoalLine.Value;
         line.Material = CourseLook.GoalMat;
         BoxCollider trigger = model.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(10f, 2f, Width / 0.3f);
-        trigger.Center = new Vector3(0f, 1f, 0f);
+        trigger.Size = new Vector3(10f, GoalReach, Width / 0.3f);
+        trigger.Center = new Vector3(0f, GoalReach / 2f, 0f);
         trigger.IsTrigger = true;
         model.AddComponent<GoalModel>();
 

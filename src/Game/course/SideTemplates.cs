@@ -19,6 +19,9 @@ public static class SideTemplates
     private const float CrossingHalf = 2.2f;
     private const float GroundHeight = 3.4f;
 
+    /// <summary>Half the player's road (4 wide), which the ground's solid leaves out under it.</summary>
+    private const float UnderRoadHalf = 2f;
+
     /// <summary>Top of the side road's asphalt, just under the player's floor so the car never catches on it.</summary>
     private const float RoadTop = -0.01f;
     /// <summary>Top of the rail's ballast: a train knocked over by a crash comes to rest on it.</summary>
@@ -56,8 +59,16 @@ public static class SideTemplates
         root.AddComponent<Ground>();
         var model = new SceneObject("Model", root.Transform);
         GroundLook.Value.Emit(model, 0);
-        // On the piece itself, so its contacts reach the ground's wall check.
-        root.AddComponent<BoxCollider>().Size = new Vector3(Length, GroundHeight, Width);
+        // On the piece itself, so its contacts reach the ground's wall check. Beside the road only: its top
+        // lies just under the road's thin slab, which a car's nose dips into where a slope meets a level floor.
+        float side = (Length / 2f) - UnderRoadHalf;
+        foreach (float sign in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            BoxCollider solid = root.AddComponent<BoxCollider>();
+            solid.Size = new Vector3(side, GroundHeight, Width);
+            solid.Center = new Vector3(sign * (UnderRoadHalf + (side / 2f)), 0f, 0f);
+        }
+
         return root;
     }
 

@@ -15,11 +15,25 @@ public enum RunOutcome
     Abandoned = 3,
 }
 
+/// <summary>A hazard as the run report names it: its kind and its serial (new at each hand-out from the pool).</summary>
+public readonly record struct HazardRef(string Kind, int Id);
+
 /// <summary>
-/// One run: its zero-based level, how it ended, its game seconds, the score at its end, the failure type
-/// of its crash (none when it did not crash), its near misses and the challenge it played (none on a classic level).
+/// One run: its zero-based level, how it ended, its game seconds (up to the crash when it crashed), the score
+/// at its end, the failure type of its crash (none when it did not crash), its near misses, the challenge it
+/// played (none on a classic level), the hazard that ended it (none for a wall, water, the frame edge or no
+/// crash) and the hazards the powered-up car blew away in it.
 /// </summary>
-public readonly record struct RunEntry(int Level, RunOutcome Outcome, double Seconds, int Score, string? Failure = null, int NearMisses = 0, int? Challenge = null)
+public readonly record struct RunEntry(
+    int Level,
+    RunOutcome Outcome,
+    double Seconds,
+    int Score,
+    string? Failure = null,
+    int NearMisses = 0,
+    int? Challenge = null,
+    HazardRef? CrashedBy = null,
+    IReadOnlyList<HazardRef>? BlownAway = null)
 {
     public const string ClassicStage = "classic";
     public const string ChallengeStage = "challenge";
@@ -42,6 +56,9 @@ public static class RunLog
     private static string? crashFailure;
     private static int nearMissesAtBegin;
     private static int nearMissesAtCrash;
+    private static double crashedAt;
+    private static HazardRef? crashedBy;
+    private static List<HazardRef> blownAway = [];
 
     public static IReadOnlyList<RunEntry> Runs => Entries;
 
@@ -57,10 +74,13 @@ public static class RunLog
         openSince = Time.ScaledTime;
         crashed = false;
         nearMissesAtBegin = nearMisses;
+        blownAway.Clear();
     }
 
     /// <param name="failure">How the car was lost: "Crashed", "Submerged", "Wall" or "FrameOut".</param>
-    public static void Crash(int score, string failure, int nearMisses = 0)
+    /// <param name="by">The hazard the car hit; null for a wall, water or the frame edge.</param>
+    /// <param name="lostAt">The game time the car was lost at (the game over may come later); now when null.</param>
+    public static void Crash(int score, string failure, int nearMisses = 0, HazardRef? by = null, double? lostAt = null)
     {
         if (openLevel >= 0)
         {
@@ -68,6 +88,17 @@ public static class RunLog
             crashScore = score;
             crashFailure = failure;
             nearMissesAtCrash = nearMisses;
+            crashedBy = by;
+            crashedAt = Math.Max(openSince, lostAt ?? Time.ScaledTime);
+        }
+    }
+
+    /// <summary>The powered-up car blew a hazard away in the open run.</summary>
+    public static void BlowAway(HazardRef hazard)
+    {
+        if (openLevel >= 0)
+        {
+            blownAway.Add(hazard);
         }
     }
 
@@ -94,6 +125,8 @@ public static class RunLog
         Corvane.LoadingDialog.ResetCount();
         openLevel = -1;
         crashed = false;
+        crashedBy = null;
+        blownAway.Clear();
     }
 
     private static void Close(RunOutcome outcome, int score, int nearMisses)
@@ -105,8 +138,12 @@ public static class RunLog
 
         // A revive without a crash logged still says the car was lost.
         string? failure = crashed || outcome == RunOutcome.Revive ? crashFailure ?? FailureType.Crashed : null;
-        Entries.Add(new RunEntry(openLevel, outcome, Math.Round(Time.ScaledTime - openSince, 2), score, failure, Math.Max(0, nearMisses - nearMissesAtBegin), openChallenge));
+        double end = crashed ? crashedAt : Time.ScaledTime;
+        IReadOnlyList<HazardRef> blown = blownAway.Count == 0 ? [] : blownAway;
+        blownAway = blownAway.Count == 0 ? blownAway : [];
+        Entries.Add(new RunEntry(openLevel, outcome, Math.Round(end - openSince, 2), score, failure, Math.Max(0, nearMisses - nearMissesAtBegin), openChallenge, crashed ? crashedBy : null, blown));
         crashFailure = null;
+        crashedBy = null;
         openLevel = -1;
         crashed = false;
         RunClosed?.Invoke();

@@ -110,7 +110,7 @@ public partial class ThisGameManager
         State = RunState.Crashed;
         Log.Info("ThisGameManager: crash on level " + Level + " at floor " + (Player?.CurrentFloor?.FloorId ?? 0) + " (" + RunFailure + ")");
         Player?.OnEndBrake(true);
-        RunLog.Crash(Score, RunFailure, TotalNearMissCount);
+        RunLog.Crash(Score, RunFailure, TotalNearMissCount, Player?.LostToHazard, Player?.LostTo is null ? null : Player.LostAt);
         if (LifePointLeft != 0)
         {
             // With the continue's own count this leaves the count unchanged: a spare life is not a continue.

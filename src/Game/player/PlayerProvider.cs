@@ -84,6 +84,12 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
     /// </summary>
     public string? LostTo { get; private set; }
 
+    /// <summary>The hazard the car was last lost to; null for a wall, water or the frame edge, and since it last drove off.</summary>
+    public HazardRef? LostToHazard { get; private set; }
+
+    /// <summary>The game time the car was last lost at.</summary>
+    public double LostAt { get; private set; }
+
     public ActorState.State MyState => playerState?.MyState ?? ActorState.State.Ignore;
 
     public PlayerState.Mode MyMode => playerState?.MyMode ?? PlayerState.Mode.Normal;
@@ -145,12 +151,14 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
         onActivateAction?.Invoke();
         IsAir = false;
         LostTo = null;
+        LostToHazard = null;
     }
 
     /// <summary>Revive: clears hazards round the revive spot, ends a power-up, raises the event, then the state decides when the car drives.</summary>
     public override void Reactivate()
     {
         LostTo = null;
+        LostToHazard = null;
         Vector3 revivePos = playerModel?.PrevPos ?? Transform.Position;
         DeactivateMapObjectsNear(revivePos, CourseLayers.ObstacleMask);
         DeactivateMapObjectsNear(revivePos, CourseLayers.CrashedObstacleMask);
@@ -173,9 +181,15 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
             return;
         }
 
+        // A hazard blown away (or knocked aside) is out of play: a second contact report of the
+        // same hit, in the same step or later, is not a new hit.
         if (coll.Object.GetComponentInParent<Obstacle>() is { } opp)
         {
-            OnCollide(opp);
+            opp.HasHitPlayer = true;
+            if (!opp.IsFlyingOff)
+            {
+                OnCollide(opp);
+            }
         }
         else
         {
@@ -189,12 +203,21 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
         if (MyMode == PlayerState.Mode.PowerUp)
         {
             onBlowUpAction?.Invoke();
+
+            // The one hit always flies off, even when it reaches beyond the blast (a long train, a ball).
+            if (!opp.IsFlyingOff)
+            {
+                opp.Lanch();
+            }
+
             BecomeNormal();
             return;
         }
 
         onCrashedObstacleAction?.Invoke();
-        LostTo = FailureType.Crashed;
+
+        // A ship knocks the car off the causeway: the player sees it sink, and the run is told so.
+        Lose(ObjectPutter.IsSeaVehicle(opp.MyObjectType) ? FailureType.Submerged : FailureType.Crashed, opp);
         if (PlayerGameFlow.Current.Remote_LifePoint == 0)
         {
             PlayerGameFlow.Current.SetFailureType(FailureType.Crashed);
@@ -222,7 +245,7 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
         }
 
         playerModel?.OnFrameOut();
-        LostTo = FailureType.FrameOut;
+        Lose(FailureType.FrameOut, null);
         PlayerGameFlow.Current.SetFailureType(FailureType.FrameOut);
         Deactivate(null);
     }
@@ -344,6 +367,13 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
 
     private void OnGoal() => onGoalAction?.Invoke();
 
+    private void Lose(string lostTo, Obstacle? by)
+    {
+        LostTo = lostTo;
+        LostToHazard = by is null ? null : new HazardRef(by.MyObjectType.ToString(), by.Serial);
+        LostAt = Time.ScaledTime;
+    }
+
     private void Land()
     {
         IsAir = false;
@@ -359,7 +389,7 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
             return;
         }
 
-        LostTo = lostTo;
+        Lose(lostTo, null);
         crashEvent?.Invoke();
         if (MyMode == PlayerState.Mode.PowerUp)
         {

@@ -107,6 +107,35 @@ public sealed class CourseKindRunTests : IDisposable
     }
 
     [Fact]
+    public void A_ship_that_hits_the_car_on_the_causeway_sinks_it_and_the_run_is_reported_submerged()
+    {
+        world = GameWorld.OnLevel(38, "tap:540,960@1,1.5-600");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        PlayerProvider car = Game.Player!;
+        Assert.True(GameWorld.RunUntil(() =>
+        {
+            // Nothing in the way until the floor before the first causeway.
+            GameLoopTests.ClearTraffic();
+            return car.CurrentFloor?.NextFloor?.MyLineType == LineType.River;
+        }, 10f));
+
+        // A boat on the river, across the causeway the car drives onto.
+        Transform ship = ObjectPutter.Instance!.PutObject(SpawnerType.MapObject, ObjectType.Ship_Boat, false)!;
+        ship.Position = car.CurrentFloor!.NextFloor!.MyTrans.Position;
+        ship.Rotation = Engine.Mathematics.Rotation.Euler(0f, 90f, 0f);
+        Obstacle boat = ship.Object.GetComponent<Obstacle>()!;
+        boat.Init(1000f, 0f);
+
+        Assert.True(GameWorld.RunUntil(static () => Game.State == State.Crashed, 5f));
+        GameWorld.RunUntil(static () => false, 1f);
+        RunLog.Leave(0);
+
+        RunEntry run = RunLog.Runs[0];
+        Assert.Equal(FailureType.Submerged, run.Failure);
+        Assert.Equal(new HazardRef(nameof(ObjectType.Ship_Boat), boat.Serial), run.CrashedBy);
+    }
+
+    [Fact]
     public void Driven_onto_a_dash_board_from_the_front_the_car_flies_over_the_dash_car_which_crashes()
     {
         world = new GameWorld("tap:540,960@1,1.5-600");
@@ -129,6 +158,31 @@ public sealed class CourseKindRunTests : IDisposable
         Assert.True(carrier.IsCrash);
         Assert.NotEqual(State.Crashed, Game.State);
         Assert.True(highest > startY + 1f, "the car rose only to " + highest);
+    }
+
+    [Fact]
+    public void A_car_a_dash_car_ramp_throws_high_over_the_goal_clears_the_level()
+    {
+        world = GameWorld.OnLevel(42, "tap:540,960@1,1.5-600");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        PlayerProvider car = Game.Player!;
+        Goal? goal = null;
+        Assert.True(GameWorld.RunUntil(() =>
+        {
+            // Driving on through the crossings, with nothing in the way, until the goal is laid.
+            GameLoopTests.ClearTraffic();
+            goal = All<Goal>().FirstOrDefault(static g => g.Object.ActiveInHierarchy);
+            return goal is not null;
+        }, 30f));
+
+        // As the last ramp of the level throws it: high over the floor before the goal, flying on.
+        Vector3 thrown = goal!.Transform.Position + new Vector3(0f, 9f, -5f);
+        car.Transform.Position = thrown;
+        car.GetComponent<Engine.Physics.Rigidbody>()!.Position = thrown;
+        car.Jump();
+
+        Assert.True(GameWorld.RunUntil(static () => Game.State != State.Running, 3f), "the car flew on to " + car.Transform.Position);
+        Assert.Equal(State.Goal, Game.State);
     }
 
     /// <summary>Hazards of those names standing within reach of the course's middle on a floor of the kind.</summary>

@@ -55,18 +55,26 @@ public sealed class GameLoopTests : IDisposable
         // A tap on the title's start area starts the run; the next press drives the car.
         world = new GameWorld("1-1.1,1.5-600");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
-        PutStandingCar(Game.Player!.Transform.Position + new Vector3(0f, 0f, 14f));
+        double started = Engine.Timing.Time.ScaledTime;
+        Obstacle standing = PutStandingCar(Game.Player!.Transform.Position + new Vector3(0f, 0f, 14f));
 
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Crashed, 10f));
+        double crashed = Engine.Timing.Time.ScaledTime;
         Assert.Equal(CorvaneAdManager.GetCrashKey, Game.FailureType);
         Assert.True(GameWorld.RunUntil(static () => PanelSwitcher.Instance!.GetPanel(PanelType.Continue)!.IsActive, 1f));
 
+        // The player looks at the continue screen a while before giving up.
+        GameWorld.RunUntil(static () => false, 2f);
         PanelSwitcher.Instance!.GetPanel<ContinuePanel>(PanelType.Continue)!.OnTapNoThanks();
 
         Assert.True(GameWorld.RunUntil(static () => Game.State == State.Leaving, 1f));
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current is { IsPrepared: true, State: not State.Leaving }, 10f));
         Assert.Equal(0, LevelManager.Instance!.CurrentLevel);
-        Assert.Equal(RunOutcome.Crash, Assert.Single(RunLog.Runs).Outcome);
+        RunEntry run = Assert.Single(RunLog.Runs);
+        Assert.Equal(RunOutcome.Crash, run.Outcome);
+        Assert.Equal(new HazardRef("Car", standing.Serial), run.CrashedBy);
+        Assert.Empty(run.BlownAway!);
+        Assert.InRange(run.Seconds, crashed - started - 0.1, crashed - started + 0.02);
     }
 
     // A car across the road that does not move.

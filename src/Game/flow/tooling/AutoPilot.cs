@@ -39,6 +39,14 @@ public sealed class AutoPilot
     /// <summary>How long before a lane's next train reaches the lane's end the car must be past it.</summary>
     private const float TrainLead = 0.2f;
 
+    // A cannon's ball crosses the road within a second of its shot, too soon to brake for once it is
+    // seen: the shots due are watched, and a ball is thought to slow by up to this share of its way.
+    private const float BallSlowing = 0.25f;
+    private const float BallFlightSeconds = 1f;
+
+    /// <summary>How far from the car along the course a cannon's shots are watched.</summary>
+    private const float CannonWatch = 60f;
+
     private readonly Dictionary<Obstacle, Track> tracks = [];
 
     // Tracks of obstacles gone, taken again for the next ones seen.
@@ -47,6 +55,7 @@ public sealed class AutoPilot
     private readonly List<Vector3> path = [];
     private readonly List<(IPathGate Gate, float Along)> gates = [];
     private readonly List<(float Seconds, Vector3 From, Vector3 Velocity)> dueTrains = [];
+    private readonly List<(float Seconds, Vector3 From, Vector3 Velocity)> dueBalls = [];
     private readonly List<BoxCollider> boxes = [];
     private readonly List<SphereCollider> balls = [];
     private readonly float[] goTravel = new float[Steps];
@@ -119,10 +128,31 @@ public sealed class AutoPilot
     private static bool IsAfloat(PlayerProvider car) =>
         car.CurrentFloor?.MyLineType == LineType.FlowingRiver || car.PlayerMover?.DeckDrift.LengthSquared() > 0f;
 
-    private static bool IsCrossing(ICourseFloor? floor) =>
+    private static bool IsCrossing(ICourseFloor? floor) => IsUnderFire(floor) ||
         floor?.MyLineType is LineType.Road or LineType.Train or LineType.Highway or LineType.DashCarRoad or LineType.Asterisk or LineType.River or LineType.ShipRiver or LineType.SideCliff or LineType.Billiards or LineType.TrainBilliards or LineType.MovableBridge
             or LineType.FlowingRiver or LineType.FlowingRaft or LineType.ThreeLine or LineType.Bridge or LineType.Bumpy
             or LineType.RoundAbout or LineType.ThroughRoundAbout or LineType.UpRoundAbout;
+
+    // A cannon beside the floor fires across it: the car waits short of it as it waits short of a road.
+    private static bool IsUnderFire(ICourseFloor? floor)
+    {
+        if (floor is null)
+        {
+            return false;
+        }
+
+        Vector3 centre = floor.MyTrans.Position;
+        Vector3 forward = floor.MyTrans.Forward;
+        foreach (Cannon cannon in Cannon.Active)
+        {
+            if (cannon.LunchPoint is { } muzzle && Math.Abs(Vector3.Dot(Flat(muzzle.Position - centre), forward)) < LaneReach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     // The distance along the path at each step of both plans: a press ramps up from the speed now to
     // top speed, a release ramps down to rest, over the car's own ramps (longer on ice and in rain).
@@ -174,7 +204,7 @@ public sealed class AutoPilot
                 }
             }
 
-            if (MeetsDueTrain(carPos, at, heading, t))
+            if (MeetsDueTrain(carPos, at, heading, t) || MeetsDueBall(at, heading, t))
             {
                 return t;
             }
@@ -196,6 +226,31 @@ public sealed class AutoPilot
             Vector3 forward = Vector3.Normalize(velocity);
             Vector3 middle = from + (velocity * (t - seconds)) - (forward * (TrainModel.Length / 2f));
             if (Overlaps(at, heading, middle, forward, TrainModel.Length / 2f, TrainModel.Size.X / 2f))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A ball flies straight across from its muzzle; bounces and the road slow it, so it may be anywhere
+    // from its full speed's reach back to a share of it.
+    private bool MeetsDueBall(Vector3 at, Vector3 heading, float t)
+    {
+        foreach ((float seconds, Vector3 from, Vector3 velocity) in dueBalls)
+        {
+            float flown = t - seconds;
+            if (flown < 0f || flown > BallFlightSeconds)
+            {
+                continue;
+            }
+
+            float reach = velocity.Length() * flown;
+            float spread = reach * BallSlowing * 0.5f;
+            Vector3 middle = from + (Vector3.Normalize(velocity) * (reach - spread));
+            float radius = ColorBall.WorldRadius + LooseMargin;
+            if (Overlaps(at, heading, middle, velocity, radius + spread, radius))
             {
                 return true;
             }
@@ -280,6 +335,7 @@ public sealed class AutoPilot
         path.Clear();
         gates.Clear();
         dueTrains.Clear();
+        AddDueBalls(carPos);
         path.Add(carPos);
         if (car.CurrentFloor is IPathGate under)
         {
@@ -384,6 +440,36 @@ public sealed class AutoPilot
         if (path.Count == 1)
         {
             path.Add(carPos + (car.Transform.Forward * 40f));
+        }
+    }
+
+    // The ball in flight and the next one of each cannon near the course ahead, as seconds from now.
+    private void AddDueBalls(Vector3 carPos)
+    {
+        dueBalls.Clear();
+        double now = Time.ScaledTime;
+        foreach (Cannon cannon in Cannon.Active)
+        {
+            if (cannon.LunchPoint is not { } muzzle || Math.Abs(muzzle.Position.Z - carPos.Z) > CannonWatch || Math.Abs(muzzle.Position.Y - carPos.Y) > SameLevelHeight)
+            {
+                continue;
+            }
+
+            Vector3 velocity = Flat(cannon.ShotVelocity);
+            if (velocity.LengthSquared() < 1e-6f)
+            {
+                continue;
+            }
+
+            if (now - cannon.LastShotAt < BallFlightSeconds)
+            {
+                dueBalls.Add(((float)(cannon.LastShotAt - now), muzzle.Position, velocity));
+            }
+
+            if (cannon.NextShotAt - now <= Horizon)
+            {
+                dueBalls.Add(((float)(cannon.NextShotAt - now), muzzle.Position, velocity));
+            }
         }
     }
 

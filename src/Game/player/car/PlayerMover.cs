@@ -591,7 +591,17 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
     }
 
     // A power-up crash: the car drives on, from standstill.
-    private void OnBlowUp() => ResetMotion();
+    // What the car blew away gives it no push: the contact's shove of that step is taken back, so a heavy
+    // ball does not carry the car off the deck. The car drives by placement; its own speed is kept in currentSpeed.
+    private void OnBlowUp()
+    {
+        ResetMotion();
+        if (rb is not null)
+        {
+            rb.Velocity = new Vector3(0f, Math.Min(rb.Velocity.Y, 0f), 0f);
+            rb.AngularVelocity = Vector3.Zero;
+        }
+    }
 
     private void OnGoal()
     {

@@ -27,6 +27,7 @@ public class Obstacle : MapObject
     private const float TurnBlend = 15f;
     private static readonly Vector3 LaunchRise = new(0f, 4f, 5f);
     private static readonly List<Obstacle> EnabledNow = [];
+    private static int lastSerial;
 
     private float movingDistance;
     private float maxDistance;
@@ -46,6 +47,15 @@ public class Obstacle : MapObject
 
     /// <summary>Set by the first crash; cleared when the pool hands the obstacle out again.</summary>
     public bool IsCrash { get; set; }
+
+    /// <summary>Blown away or knocked aside by the car: it no longer counts as touching it. Cleared at the next hand-out.</summary>
+    public bool IsFlyingOff { get; private set; }
+
+    /// <summary>The player's car and this obstacle touched since the pool handed it out (no near miss then).</summary>
+    public bool HasHitPlayer { get; set; }
+
+    /// <summary>New at each hand-out from the pool, so a reused copy is told from its last life.</summary>
+    public int Serial { get; private set; }
 
     public float CurrentSpeed => currentSpeed;
 
@@ -106,6 +116,9 @@ public class Obstacle : MapObject
         // A pooled obstacle comes back live whatever its last life ended in: crash latch cleared,
         // model back on the obstacle layer, body dynamic again.
         IsCrash = false;
+        IsFlyingOff = false;
+        HasHitPlayer = false;
+        Serial = ++lastSerial;
         SetModelLayer(CourseLayers.Obstacle);
         if (Body is not null)
         {
@@ -185,6 +198,12 @@ public class Obstacle : MapObject
     /// <summary>Blown away by the powered-up car: up and ahead, a score popup, then the explosion.</summary>
     public override void Lanch()
     {
+        if (!IsFlyingOff)
+        {
+            RunLog.BlowAway(new HazardRef(MyObjectType.ToString(), Serial));
+        }
+
+        IsFlyingOff = true;
         Stop(null);
         Transform.Rotate(new Vector3(LaunchTilt, 0f, 0f), Space.World);
         Model?.UpdateCollisionEnable(false);
@@ -198,6 +217,7 @@ public class Obstacle : MapObject
     /// <summary>Knocked aside by the car's barrier; no score.</summary>
     public virtual void OnCrashBarrier(Vector3 centerPos)
     {
+        IsFlyingOff = true;
         Stop(null);
         Vector3 away = MyWorldPos - centerPos;
         Vector3 d = away.Length() < 1e-5f ? Vector3.Zero : Vector3.Normalize(away);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
@@ -9,6 +10,11 @@ using Engine.Timing;
 /// <summary>A cannon beside the course that fires balls across it at random intervals; its barrel takes the ground's colour.</summary>
 public sealed class Cannon : Component
 {
+    private static readonly List<Cannon> EnabledNow = [];
+
+    /// <summary>The cannons enabled in the scene now, so nobody searches the scene for them.</summary>
+    public static IReadOnlyList<Cannon> Active => EnabledNow;
+
     public MeshRenderer? GunRenderer { get; set; }
 
     /// <summary>Launch speed of a ball.</summary>
@@ -20,6 +26,15 @@ public sealed class Cannon : Component
 
     /// <summary>The muzzle: where a ball starts and which way it flies.</summary>
     public Transform? LunchPoint { get; set; }
+
+    /// <summary>The game time of the next shot (its interval is drawn when the last one is fired).</summary>
+    public double NextShotAt { get; private set; } = double.PositiveInfinity;
+
+    /// <summary>The game time a ball was last fired.</summary>
+    public double LastShotAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>The velocity a ball leaves the muzzle with.</summary>
+    public Vector3 ShotVelocity => (LunchPoint?.Forward ?? Vector3.Zero) * Power;
 
     public void UpdateColor()
     {
@@ -37,7 +52,8 @@ public sealed class Cannon : Component
         }
 
         ball.Spawn(LunchPoint.Position);
-        ball.Launch(LunchPoint.Forward * Power);
+        ball.Launch(ShotVelocity);
+        LastShotAt = Time.ScaledTime;
     }
 
     protected override void OnStart()
@@ -46,12 +62,22 @@ public sealed class Cannon : Component
         StartRoutine(Fire());
     }
 
+    protected override void OnEnable() => EnabledNow.Add(this);
+
+    protected override void OnDisable()
+    {
+        EnabledNow.Remove(this);
+        NextShotAt = double.PositiveInfinity;
+    }
+
     private IEnumerator Fire()
     {
         while (true)
         {
             Pop();
-            yield return Wait.Seconds(GameRandom.Range(MinInterval, MaxInterval));
+            float wait = GameRandom.Range(MinInterval, MaxInterval);
+            NextShotAt = Time.ScaledTime + wait;
+            yield return Wait.Seconds(wait);
         }
     }
 }

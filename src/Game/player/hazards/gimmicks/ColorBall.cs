@@ -11,6 +11,11 @@ using Engine.Rendering;
 public sealed class ColorBall : LooseObstacle
 {
     public const float BallScale = 2.4f;
+
+    /// <summary>The ball model's collider radius, before the ball's scale.</summary>
+    public const float ModelRadius = 0.25f;
+
+    public const float WorldRadius = ModelRadius * BallScale;
     public const float MaxFlightSqrDistance = 5000f;
 
     private MeshRenderer? look;

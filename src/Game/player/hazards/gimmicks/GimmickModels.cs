@@ -292,7 +292,7 @@ public static class GimmickModels
         var root = new SceneObject(nameof(ColorBall)) { Tag = CourseLayers.ObstacleTag, Layer = layer };
         root.AddComponent<Rigidbody>().Mass = 3f;
         var model = new SceneObject("Model", root.Transform) { Tag = CourseLayers.ObstacleTag, Layer = layer };
-        model.AddComponent<SphereCollider>().Radius = 0.25f;
+        model.AddComponent<SphereCollider>().Radius = ColorBall.ModelRadius;
         AddRenderer(model, "Ball", BallMesh.Value, Ball, Vector3.Zero);
         model.AddComponent<ObstacleModel>();
         root.AddComponent<ColorBall>();
