@@ -207,5 +207,122 @@ for how in value mirror pipe; do
     [ $ms -lt 20000 ] && ok "saved file: $how, the start after took $ms ms" || bad "saved file: $how, the start after took $ms ms"
 done
 
+# A field of a run report: report FIELD... (path into the JSON), "none" when the report is missing.
+report() { python3 -c 'import json,sys
+r=json.load(open(sys.argv[1]))
+for k in sys.argv[2:]: r=r[k]
+print(r)' "$@" 2>/dev/null || echo none; }
+
+# 10. Planted saves and remote values past what the game can show and pay start at their defaults.
+dir="$WORK/hostile-saves"
+fresh "$dir"
+# The tester's "@coins" takes no debt, so the debt is planted in the saved user record itself.
+echo '{"UserData": {"VirtualCoins": [{"key": "VirtualCoin", "accumulation": 0, "current": -999999}, {"key": "BlueCoin", "accumulation": 0, "current": -5}]}, "ChestRoomKey": -5}' >"$WORK/hostile-prefs.json"
+game --frames 2400 --input autoplay --prefs "$WORK/hostile-prefs.json" --data-dir "$dir" --report "$WORK/hostile.json" >/dev/null 2>&1
+rc=$?
+coins=$(report "$WORK/hostile.json" coins)
+keys=$(report "$WORK/hostile.json" collection keys)
+blue=$(report "$WORK/hostile.json" collection blueCoins)
+if [ $rc -eq 0 ] && [ "$coins" -ge 0 ] 2>/dev/null && [ "$keys" -ge 0 ] && [ "$keys" -le 3 ] && [ "$blue" -ge 0 ]; then
+    ok "planted negative balance and keys: exit 0, coins $coins, keys $keys, blue coins $blue"
+else
+    bad "planted negative balance and keys: exit $rc, coins $coins, keys $keys, blue coins $blue"
+fi
+expect_kept "planted negative balance and keys, next start" "$dir" "$BASE_LEVEL"
+
+dir="$WORK/hostile-remote"
+fresh "$dir"
+before=$(game --frames 1 --data-dir "$dir" --report "$WORK/before.json" >/dev/null 2>&1; report "$WORK/before.json" coins)
+echo '{"reward_value_garage": 2147483647, "life_point": 2147483647, "reward_bubble_type": 1}' >"$WORK/huge.json"
+game --frames 3000 --input autoplay:accept --remote-config "$WORK/huge.json" --data-dir "$dir" --report "$WORK/huge-report.json" >/dev/null 2>&1
+rc=$?
+coins=$(report "$WORK/huge-report.json" coins)
+rss=$(report "$WORK/huge-report.json" peakRssMb)
+if [ $rc -eq 0 ] && [ "$coins" != none ] && [ $((coins - before)) -lt 100000 ] && [ "${rss%.*}" -lt 1500 ]; then
+    ok "remote reward and lives of 2147483647: exit 0, coins $before -> $coins, peak $rss MB"
+else
+    bad "remote reward and lives of 2147483647: exit $rc, coins $before -> $coins, peak $rss MB"
+fi
+
+# 11. A clock set back a day between starts, then forward again, on one data folder: no login day, no new
+#     mission period, no week's progress wiped. Each start clears new levels, so only the date decides.
+dir="$WORK/clock"
+fresh "$dir"
+echo '{"three_tasks": true, "add_daily_bonus": true}' >"$WORK/both.json"
+calendar() { python3 -c 'import json,sys
+r=json.load(open(sys.argv[1])); c=r["missions"]["counters"]
+print(r["collection"]["loginDays"], c["DailyCount"]["total"], c["WeeklyCount"]["total"], min(v["week"] for v in c.values()), sum(v["week"] for v in c.values()))' "$1" 2>/dev/null || echo none; }
+for step in 1 2 3; do
+    # Dates after the base's own, which the machine's clock made.
+    case $step in 1) clock=$(date -d '+10 days' +%Y-%m-%dT12:00:00) ;; 2) clock=$(date -d '+9 days' +%Y-%m-%dT12:00:00) ;; 3) clock=$(date -d '+10 days' +%Y-%m-%dT13:00:00) ;; esac
+    game --frames 2400 --input autoplay --remote-config "$WORK/both.json" --clock "$clock" --data-dir "$dir" --report "$WORK/clock-$step.json" >/dev/null 2>&1
+    rc=$?
+    read -r days_now daily_now weekly_now _ week_now <<<"$(calendar "$WORK/clock-$step.json")"
+    if [ $step -eq 1 ]; then
+        days=$days_now daily=$daily_now weekly=$weekly_now week=$week_now
+        [ $rc -eq 0 ] && ok "clock $clock: exit 0, login day $days" || bad "clock $clock: exit $rc"
+    elif [ $rc -eq 0 ] && [ "$days_now" = "$days" ] && [ "$daily_now" = "$daily" ] && [ "$weekly_now" = "$weekly" ] && [ "$week_now" -ge "$week" ]; then
+        ok "clock $clock after a later date: login day $days_now, periods $daily_now/$weekly_now, week's progress $week -> $week_now"
+    else
+        bad "clock $clock after a later date: exit $rc, login day $days -> $days_now, periods $daily/$weekly -> $daily_now/$weekly_now, week's progress $week -> $week_now"
+    fi
+done
+expect_kept "clock set back and forward, next start" "$dir" "$BASE_LEVEL"
+
+# 12. Kills at random moments of each spend that pays later (the garage's car and the trail tab's trail
+#     after their roulettes, the town's building): the run is cut at a random frame of the spend or
+#     killed at a random moment, and the next plain start must find the payment and what it bought
+#     together (or neither), never one without the other.
+spend_kills() {
+    # The spend's tap comes at frame FIRST and what it buys is shown within SPAN frames.
+    local name=$1 level=$2 prefs=$3 remote=$4 input=$5 paid=$6 first=$7 span=$8
+    local base="$WORK/spend-base"
+    rm -rf "$base"
+    echo "$prefs" >"$WORK/spend-prefs.json"
+    echo "$remote" >"$WORK/spend-remote.json"
+    game --frames 1 --level "$level" --prefs "$WORK/spend-prefs.json" --remote-config "$WORK/spend-remote.json" --data-dir "$base" --report "$WORK/spend-before.json" >/dev/null 2>&1
+    local before
+    before=$(spend_state "$WORK/spend-before.json")
+    for i in $(seq 1 10); do
+        local dir="$WORK/spend-$i"
+        rm -rf "$dir"
+        cp -a "$base" "$dir" && rm -f "$dir/.lock"
+        local frames=$((first + RANDOM % span))
+        dotnet "$APP" --headless --frames "$frames" --remote-config "$WORK/spend-remote.json" --input "$input" --data-dir "$dir" >/dev/null 2>&1 &
+        local pid=$!
+        # Killed at a random moment after the payment shows in the log (or cut by its frames first).
+        for _ in $(seq 1 400); do
+            grep -q virtualcoin_consume "$dir/log.txt" 2>/dev/null && break
+            kill -0 "$pid" 2>/dev/null || break
+            sleep 0.05
+        done
+        sleep "$(python3 -c 'import random; print(round(random.uniform(0, 0.6), 3))')"
+        kill -KILL "$pid" 2>/dev/null
+        wait "$pid" 2>/dev/null
+        rm -f "$WORK/spend-after.json"
+        game --frames 1 --remote-config "$WORK/spend-remote.json" --data-dir "$dir" --report "$WORK/spend-after.json" >/dev/null 2>"$WORK/spend.err"
+        local after
+        after=$(spend_state "$WORK/spend-after.json")
+        if python3 -c 'import sys
+b=[int(x) for x in sys.argv[1].split()]; a=[int(x) for x in sys.argv[2].split()]; price=int(sys.argv[3])
+spent=b[0]-a[0]; got=a[1]-b[1]
+sys.exit(0 if (spent, got) in ((0, 0), (price, 1)) else 1)' "$before" "$after" "$paid" 2>/dev/null; then
+            ok "$name, cut at frame $frames or killed: (balance, bought) $before -> $after"
+        else
+            bad "$name, cut at frame $frames or killed: (balance, bought) $before -> $after: $(head -c 200 "$WORK/spend.err")"
+        fi
+        rm -rf "$dir"
+    done
+}
+# The balance a spend pays from and the count of what it buys, from a run report.
+spend_state() { python3 -c 'import json,sys
+r=json.load(open(sys.argv[1])); c=r["collection"]; kind=sys.argv[2]
+paid={"car": r["coins"], "trail": c["blueCoins"], "town": r["coins"]}[kind]
+owned={"car": c["cars"]["owned"], "trail": c["trails"]["owned"], "town": r["town"]["plots"][0]["building"]}[kind]
+print(paid, owned)' "$1" "$SPEND_KIND" 2>/dev/null || echo "none none"; }
+SPEND_KIND=car spend_kills "garage random car" 5 '{"@coins": 5000, "OpeningState": 1}' '{}' "press:UnlockRandomButton@3" 200 180 180
+SPEND_KIND=trail spend_kills "trail roulette" 16 '{"@blueCoins": 10, "OpeningState": 1}' '{"three_tasks": true}' "press:TrailTabButton@2.5,press:UnlockButton@3" 10 180 180
+SPEND_KIND=town spend_kills "town build" 8 '{"@coins": 5000}' '{"three_tasks": true}' "press:RaduravoButton@4,press:RaduravoSquare1@7,press:buttonBuilding@8.5" 30 510 50
+
 echo "$passed passed, $failed failed"
 [ $failed -eq 0 ]

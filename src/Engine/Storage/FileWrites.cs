@@ -31,6 +31,12 @@ public static class FileWrites
     private const int MaxSpareBytes = 1 << 20;
     private const int MaxSpareTotalBytes = 4 << 20;
     private static long spareBytes;
+
+    // Whole-file writes of the caller's open group, handed off together when its outermost group ends.
+    [ThreadStatic]
+    private static int groupDepth;
+    [ThreadStatic]
+    private static List<(string Path, byte[] Buffer, int Length)>? grouped;
     private static Thread? worker;
     private static SaveJournal? journal;
     private static Pending? writing;
@@ -116,6 +122,12 @@ public static class FileWrites
 
         lock (Gate)
         {
+            if (worker is not null && groupDepth > 0)
+            {
+                Hold(path, data);
+                return true;
+            }
+
             long number = Interlocked.Increment(ref handedOff);
             if (worker is null)
             {
@@ -129,20 +141,92 @@ public static class FileWrites
             }
 
             journal?.Append(path, data);
-            long oldest = number;
-            if (ByPath.Remove(path, out LinkedListNode<Pending>? older))
-            {
-                Queue.Remove(older);
-                oldest = older.Value.Oldest;
-                Recycle(older.Value.Buffer);
-            }
-
             byte[] buffer = Rent(data.Length);
             data.CopyTo(buffer);
-            ByPath[path] = Queue.AddLast(new Pending(path, buffer, data.Length, oldest));
+            Enqueue(path, buffer, data.Length, number);
             Monitor.PulseAll(Gate);
             return true;
         }
+    }
+
+    /// <summary>
+    /// Opens a group of writes, closed by <see cref="EndGroup"/>: the whole-file writes made between (any
+    /// files) are handed off together, as one record of the journal, so a kill leaves all of them or none
+    /// (a payment and what it bought, kept in two files). Nested groups hand off when the outermost ends.
+    /// Without the writer thread writes happen at once.
+    /// </summary>
+    public static void BeginGroup() => groupDepth++;
+
+    public static void EndGroup()
+    {
+        if (--groupDepth == 0)
+        {
+            HandOffGroup();
+        }
+    }
+
+    // Under the gate: a later copy of a file in the same group replaces the earlier one.
+    private static void Hold(string path, ReadOnlySpan<byte> data)
+    {
+        grouped ??= [];
+        int at = grouped.FindIndex(g => g.Path == path);
+        if (at >= 0)
+        {
+            Recycle(grouped[at].Buffer);
+            grouped.RemoveAt(at);
+        }
+
+        byte[] buffer = Rent(data.Length);
+        data.CopyTo(buffer);
+        grouped.Add((path, buffer, data.Length));
+    }
+
+    private static void HandOffGroup()
+    {
+        if (grouped is not { Count: > 0 } held)
+        {
+            return;
+        }
+
+        lock (Gate)
+        {
+            if (worker is null)
+            {
+                // The writer stopped inside the group: written here, in order.
+                foreach ((string path, byte[] buffer, int length) in held)
+                {
+                    Interlocked.Increment(ref handedOff);
+                    AtomicFile.WriteAllBytes(path, buffer.AsSpan(0, length));
+                    Recycle(buffer);
+                }
+            }
+            else
+            {
+                journal?.AppendGroup(held);
+                foreach ((string path, byte[] buffer, int length) in held)
+                {
+                    Enqueue(path, buffer, length, Interlocked.Increment(ref handedOff));
+                }
+
+                Monitor.PulseAll(Gate);
+            }
+
+            held.Clear();
+        }
+    }
+
+    // Under the gate: a copy still waiting for its file gives way to this one, which goes to the back of the line.
+    private static void Enqueue(string path, byte[] buffer, int length, long number)
+    {
+        long oldest = number;
+        if (ByPath.Remove(path, out LinkedListNode<Pending>? older))
+        {
+            Queue.Remove(older);
+            oldest = older.Value.Oldest;
+            Recycle(older.Value.Buffer);
+        }
+
+        ByPath[path] = Queue.AddLast(new Pending(path, buffer, length, oldest));
     }
 
     /// <summary>

@@ -17,6 +17,7 @@ internal sealed class SaveJournal : IDisposable
 {
     private const uint Magic = 0x53415645; // "SAVE"
     private const uint AppendMagic = 0x41504E44; // "APND"
+    private const uint GroupMagic = 0x47525550; // "GRUP"
     private const int MaxPlayBackBytes = 16 * SaveLimits.MaxFileBytes;
     private FileStream? stream;
 
@@ -56,6 +57,40 @@ internal sealed class SaveJournal : IDisposable
     /// <summary>Appends one append to a file, with its place there.</summary>
     public bool AppendAt(AppendPlace place, ReadOnlySpan<byte> data) => Add(AppendMagic, place.Path, place.RotatedLength, place.Offset, data);
 
+    /// <summary>Appends several saves as one record: the playback writes all of them or, torn, none.</summary>
+    public bool AppendGroup(IReadOnlyList<(string Path, byte[] Buffer, int Length)> saves)
+    {
+        if (stream is null)
+        {
+            return false;
+        }
+
+        // Magic, count, then name length, name, data length, data of each; the checksum covers all after the magic.
+        int length = 12;
+        foreach ((string path, byte[] _, int dataLength) in saves)
+        {
+            length += 8 + Encoding.UTF8.GetByteCount(path) + dataLength;
+        }
+
+        byte[] record = ArrayPool<byte>.Shared.Rent(length);
+        Span<byte> span = record.AsSpan(0, length);
+        BinaryPrimitives.WriteUInt32LittleEndian(span, GroupMagic);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], saves.Count);
+        int at = 8;
+        foreach ((string path, byte[] buffer, int dataLength) in saves)
+        {
+            int nameLength = Encoding.UTF8.GetBytes(path, span[(at + 4)..]);
+            BinaryPrimitives.WriteInt32LittleEndian(span[at..], nameLength);
+            at += 4 + nameLength;
+            BinaryPrimitives.WriteInt32LittleEndian(span[at..], dataLength);
+            buffer.AsSpan(0, dataLength).CopyTo(span[(at + 4)..]);
+            at += 4 + dataLength;
+        }
+
+        BinaryPrimitives.WriteUInt32LittleEndian(span[at..], Checksum(span[4..at], []));
+        return WriteOut(record, length);
+    }
+
     private bool Add(uint magic, string path, long rotatedLength, long offset, ReadOnlySpan<byte> data)
     {
         if (stream is null)
@@ -68,10 +103,16 @@ internal sealed class SaveJournal : IDisposable
         int placeLength = magic == AppendMagic ? 16 : 0;
         int length = nameLength + placeLength + data.Length + 16;
         byte[] record = ArrayPool<byte>.Shared.Rent(length);
+        Record(record.AsSpan(0, length), magic, path, nameLength, rotatedLength, offset, data);
+        return WriteOut(record, length);
+    }
+
+    // One write of the whole record; the rented buffer goes back to the pool either way.
+    private bool WriteOut(byte[] record, int length)
+    {
         try
         {
-            Record(record.AsSpan(0, length), magic, path, nameLength, rotatedLength, offset, data);
-            stream.Write(record, 0, length);
+            stream!.Write(record, 0, length);
             stream.Flush();
             return true;
         }
@@ -169,21 +210,27 @@ internal sealed class SaveJournal : IDisposable
         int order = 0;
         using (var reader = new BinaryReader(new MemoryStream(bytes!, 0, length)))
         {
-            while (TryRead(reader, out string? target, out AppendPlace? place, out byte[]? data))
+            var saves = new List<(string Path, AppendPlace? Place, byte[] Data)>();
+            while (TryRead(reader, saves))
             {
-                string full = System.IO.Path.GetFullPath(target!);
-                if (!full.StartsWith(folder, StringComparison.Ordinal))
+                foreach ((string target, AppendPlace? place, byte[] data) in saves)
                 {
-                    Log.Warning("Save journal: skipping a save outside " + folder);
+                    string full = System.IO.Path.GetFullPath(target);
+                    if (!full.StartsWith(folder, StringComparison.Ordinal))
+                    {
+                        Log.Warning("Save journal: skipping a save outside " + folder);
+                    }
+                    else if (place is not null)
+                    {
+                        appends.Add((place with { Path = full }, data));
+                    }
+                    else
+                    {
+                        latest[full] = (order++, data);
+                    }
                 }
-                else if (place is not null)
-                {
-                    appends.Add((place with { Path = full }, data!));
-                }
-                else
-                {
-                    latest[full] = (order++, data!);
-                }
+
+                saves.Clear();
             }
         }
 
@@ -204,11 +251,9 @@ internal sealed class SaveJournal : IDisposable
         }
     }
 
-    private static bool TryRead(BinaryReader reader, out string? path, out AppendPlace? place, out byte[]? data)
+    // One record's saves into the list; false at the end or at a record cut short or damaged.
+    private static bool TryRead(BinaryReader reader, List<(string Path, AppendPlace? Place, byte[] Data)> saves)
     {
-        path = null;
-        place = null;
-        data = null;
         try
         {
             if (reader.BaseStream.Length - reader.BaseStream.Position < 16)
@@ -217,6 +262,11 @@ internal sealed class SaveJournal : IDisposable
             }
 
             uint magic = reader.ReadUInt32();
+            if (magic == GroupMagic)
+            {
+                return TryReadGroup(reader, saves);
+            }
+
             if (magic is not (Magic or AppendMagic))
             {
                 return false;
@@ -231,20 +281,51 @@ internal sealed class SaveJournal : IDisposable
                 offset = reader.ReadInt64();
             }
 
-            data = ReadBlock(reader);
+            byte[] data = ReadBlock(reader);
             if (reader.ReadUInt32() != Checksum(Covered(name, magic, rotatedLength, offset), data))
             {
                 return false;
             }
 
-            path = Encoding.UTF8.GetString(name);
-            place = magic == AppendMagic ? new AppendPlace(path, rotatedLength, offset) : null;
+            string path = Encoding.UTF8.GetString(name);
+            saves.Add((path, magic == AppendMagic ? new AppendPlace(path, rotatedLength, offset) : null, data));
             return true;
         }
         catch (Exception e) when (e is EndOfStreamException or ArgumentOutOfRangeException or IOException)
         {
             return false;
         }
+    }
+
+    // A group's saves, all of them only when the whole record is there and its checksum holds.
+    private static bool TryReadGroup(BinaryReader reader, List<(string Path, AppendPlace? Place, byte[] Data)> saves)
+    {
+        long start = reader.BaseStream.Position;
+        int count = reader.ReadInt32();
+        if (count < 0)
+        {
+            return false;
+        }
+
+        var read = new List<(string Path, AppendPlace? Place, byte[] Data)>(Math.Min(count, 64));
+        for (int i = 0; i < count; i++)
+        {
+            string path = Encoding.UTF8.GetString(ReadBlock(reader));
+            read.Add((path, null, ReadBlock(reader)));
+        }
+
+        long end = reader.BaseStream.Position;
+        uint checksum = reader.ReadUInt32();
+        reader.BaseStream.Position = start;
+        byte[] covered = reader.ReadBytes((int)(end - start));
+        reader.BaseStream.Position = end + 4;
+        if (checksum != Checksum(covered, []))
+        {
+            return false;
+        }
+
+        saves.AddRange(read);
+        return true;
     }
 
     // What the checksum covers besides the data: the name, and an append's place.

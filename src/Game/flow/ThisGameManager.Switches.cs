@@ -6,28 +6,36 @@ public partial class ThisGameManager
 {
     private const string StageTypeKey = "stage_type";
 
+    // Longest wait a pacing switch may ask for: a day.
+    private const int MaxSeconds = 24 * 60 * 60;
+
+    // Spare lives: the row of life icons fits the screen's width with these.
+    internal const int MaxLifePoint = 10;
+
     /// <summary>
-    /// Every fetched switch in reading order, with its missing value and its valid range: a range is narrowed
-    /// only where a value would mean nothing (negative seconds, lives, coins, indexes; an angle table that does not exist).
+    /// Every fetched switch in reading order, with its missing value and its valid range: what the game can
+    /// show and pay (a coin reward the wallet holds, a row of life icons the screen draws, waits of at most a
+    /// day); a value that means nothing (negative seconds, lives, coins, indexes; an angle table that does not
+    /// exist) or one past what the game can show takes the missing value.
     /// </summary>
     internal static readonly SwitchRow[] FetchedSwitches =
     [
         SwitchRow.Bool("use_challenge_mode_strict", false, static (m, v) => m.Remote_UseChallengeModeStrict = v),
         SwitchRow.Bool("change_coin_balance", true, static (m, v) => m.Remote_ChangeCoinBalance = v),
         SwitchRow.Bool("change_garage_ux", false, static (m, v) => m.Remote_ChangeGarageUX = v),
-        SwitchRow.Int("reward_value_garage", 300, 0, int.MaxValue, static (m, v) => m.Remote_RewardValueGarage = v),
+        SwitchRow.Int("reward_value_garage", 300, 0, (int)Corvane.MoneyManager.MaxShownAmount, static (m, v) => m.Remote_RewardValueGarage = v),
         SwitchRow.Int("challenge_stage_table_index", 0, 0, int.MaxValue, static (m, v) => m.Remote_ChallengeStageTableIndex = v),
         SwitchRow.Int("challenge_data_list_index", 0, 0, int.MaxValue, static (m, v) => m.Remote_ChallengeDataListIndex = v),
         SwitchRow.Bool("use_skip_reward", false, static (m, v) => m.Remote_UseSkipReward = v),
-        SwitchRow.Int("ad_interval_sec", 10, 0, int.MaxValue, static (m, v) => m.Remote_AdIntervalSec = v),
-        SwitchRow.Int("ad_delay_sec", 45, 0, int.MaxValue, static (m, v) => m.Remote_AdDelaySec = v),
+        SwitchRow.Int("ad_interval_sec", 10, 0, MaxSeconds, static (m, v) => m.Remote_AdIntervalSec = v),
+        SwitchRow.Int("ad_delay_sec", 45, 0, MaxSeconds, static (m, v) => m.Remote_AdDelaySec = v),
 
         // Every count has a meaning: 0 is "only once", a negative count its magnitude (-1 every level).
         SwitchRow.Int("ad_play_count", 3, int.MinValue, int.MaxValue, static (m, v) => m.Remote_AdPlayCount = v),
 
         // Zero or less switches the install-count rule off.
         SwitchRow.Int("ad_play_count_from_install", -1, int.MinValue, int.MaxValue, static (m, v) => m.Remote_AdPlayCountFromInstall = v),
-        SwitchRow.Int("max_ad_interval_sec", 10, 0, int.MaxValue, static (m, v) => m.Remote_MaxAdIntervalSec = v),
+        SwitchRow.Int("max_ad_interval_sec", 10, 0, MaxSeconds, static (m, v) => m.Remote_MaxAdIntervalSec = v),
         SwitchRow.Int("ad_reduce_count", 0, 0, int.MaxValue, static (m, v) => m.Remote_AdReduceCount = v),
         SwitchRow.Bool("change_result_skin_system", false, static (m, v) => m.Remote_ChangeResulSkinSystem = v),
         SwitchRow.Bool("add_daily_bonus", false, static (m, v) => m.Remote_AddDailyBonus = v),
@@ -43,7 +51,7 @@ public partial class ThisGameManager
         // Any non-zero value is the easier course, -1 included.
         SwitchRow.Int("difficulty_type", 1, int.MinValue, int.MaxValue, static (m, v) => m.Remote_DifficultyType = v),
         SwitchRow.Bool("ad_skip_on_failure", false, static (m, v) => m.Remote_SkipAdOnFailure = v),
-        SwitchRow.Int("life_point", 0, 0, int.MaxValue, static (m, v) => m.Remote_LifePoint = v),
+        SwitchRow.Int("life_point", 0, 0, MaxLifePoint, static (m, v) => m.Remote_LifePoint = v),
         SwitchRow.Int("ad_start_level", 0, 0, int.MaxValue, static (m, v) => m.Remote_AdStartLevel = v),
         SwitchRow.Bool("is_show_iv_after_reload_scene", false, static (m, v) => m.Remote_IsShowInterstitialAfterReloadScene = v),
         SwitchRow.Bool("is_show_dialog_before_iv", false, static (m, v) => m.Remote_IsShowPreDialogBeforeInterstitial = v, logged: false),
@@ -93,7 +101,13 @@ public partial class ThisGameManager
         public static SwitchRow Int(string key, int missing, int min, int max, Action<ThisGameManager, int> apply) =>
             new(key, false, missing, min, max, apply, true);
 
-        /// <summary>The remote value brought into the switch's range; a value outside it is logged.</summary>
+        // Keys already warned about: every scene reads the switches again, the warning comes once.
+        private static readonly HashSet<string> Warned = [];
+
+        /// <summary>A new process warns afresh (tests start several in one).</summary>
+        internal static void ForgetWarnings() => Warned.Clear();
+
+        /// <summary>The remote value when it is in the switch's range; otherwise the missing value, with one warning.</summary>
         public int Read(IRemoteValues remote)
         {
             int value = IsBool ? (remote.GetBool(Key, Missing != 0) ? 1 : 0) : remote.GetInt(Key, Missing);
@@ -102,9 +116,12 @@ public partial class ThisGameManager
                 return value;
             }
 
-            int clamped = Math.Clamp(value, Min, Max);
-            Log.Warning("ThisGameManager: remote " + Key + " = " + value + " is outside " + Min + ".." + Max + "; using " + clamped);
-            return clamped;
+            if (Warned.Add(Key + "=" + value.ToString(CultureInfo.InvariantCulture)))
+            {
+                Log.Warning("ThisGameManager: remote " + Key + " = " + value + " is outside " + Min + ".." + Max + "; using " + Missing);
+            }
+
+            return Missing;
         }
     }
 }

@@ -4,6 +4,7 @@ using Corvane;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
+using Quellis;
 using Quellis.Ads;
 
 namespace Raduravo;
@@ -233,11 +234,23 @@ public sealed class UpgradePanel : Component
         IsButtonActive = false;
         RaduravoSoundManager.Button.Play(1f);
         int stars = EarnStarNext;
-        if (RaduravoCoinManager.Spend(UpgradeCoinNext))
+        int price = UpgradeCoinNext;
+        bool paid = false;
+
+        // The coins, the stars and the plot's new level are one write, though they live in two files:
+        // a kill keeps the payment and the building together.
+        IOUtility.SavedPrefs.SaveGroup(() =>
+        {
+            paid = RaduravoCoinManager.Spend(price);
+            if (paid)
+            {
+                RaduravoStarManager.Earn(stars);
+                square.UpgradeBuilding();
+            }
+        });
+        if (paid)
         {
             FlyStars(imageBuildingStar, BuildingStars);
-            RaduravoStarManager.Earn(stars);
-            square.UpgradeBuilding();
             UpdateBuildingView();
             UpdateBonusView();
             BuildingCoinPanel.Current?.UpdateCoin();

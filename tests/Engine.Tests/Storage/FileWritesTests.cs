@@ -25,6 +25,26 @@ public sealed class FileWritesTests : IDisposable
 
     private static byte[] Text(string text) => Encoding.UTF8.GetBytes(text);
 
+    // The process dies before the writer replaces any file and its journal's last bytes never reach the
+    // disk; the next start plays the journal back.
+    private static void KilledWithTornJournal(string journalPath, int cutBytes)
+    {
+        AtomicFile.BeforeReplace = _ => throw new IOException("killed");
+        try
+        {
+            FileWrites.AbandonForTests();
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+
+        byte[] journal = File.ReadAllBytes(journalPath);
+        File.WriteAllBytes(journalPath, journal[..^cutBytes]);
+        FileWrites.StartBackground(journalPath);
+        FileWrites.StopBackground();
+    }
+
     [Fact]
     public void The_caller_does_not_wait_for_the_disk_and_a_read_waits_for_the_pending_write()
     {
@@ -178,6 +198,56 @@ public sealed class FileWritesTests : IDisposable
     }
 
     [Fact]
+    public void A_group_of_writes_to_several_files_lands_whole_after_a_kill_and_a_torn_group_lands_not_at_all()
+    {
+        FileWrites.StopBackground();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        string journalPath = Path.Combine(data, ".save-journal");
+        string wallet = Path.Combine(data, "prefs.json");
+        string cars = Path.Combine(data, "cars");
+
+        // Killed once the payment is in its file and before the car is.
+        FileWrites.StartBackground(journalPath);
+        int replaced = 0;
+        AtomicFile.BeforeReplace = _ =>
+        {
+            if (Interlocked.Increment(ref replaced) > 1)
+            {
+                throw new IOException("killed");
+            }
+        };
+        try
+        {
+            FileWrites.BeginGroup();
+            FileWrites.Write(wallet, Text("coins 0"));
+            FileWrites.Write(wallet, Text("coins 100"));
+            FileWrites.Write(cars, Text("car 7 owned"));
+            FileWrites.EndGroup();
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(wallet), TimeSpan.FromSeconds(5)));
+            FileWrites.AbandonForTests();
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+
+        Assert.False(File.Exists(cars));
+        FileWrites.StartBackground(journalPath);
+        FileWrites.StopBackground();
+        Assert.Equal(("coins 100", "car 7 owned"), (File.ReadAllText(wallet), File.ReadAllText(cars)));
+
+        // A group whose record was cut short changes neither file.
+        FileWrites.StartBackground(journalPath);
+        FileWrites.BeginGroup();
+        FileWrites.Write(wallet, Text("coins 50"));
+        FileWrites.Write(cars, Text("car 8 owned"));
+        FileWrites.EndGroup();
+        KilledWithTornJournal(journalPath, cutBytes: 1);
+        Assert.Equal(("coins 100", "car 7 owned"), (File.ReadAllText(wallet), File.ReadAllText(cars)));
+    }
+
+    [Fact]
     public void A_journal_never_writes_back_outside_its_folder_and_stops_at_a_torn_record()
     {
         FileWrites.StopBackground();
@@ -190,22 +260,8 @@ public sealed class FileWritesTests : IDisposable
         FileWrites.Write(outside, Text("planted"));
         FileWrites.Write(Path.Combine(data, "prefs.json"), Text("kept"));
         FileWrites.Write(Path.Combine(data, "torn"), Text("cut short"));
-        AtomicFile.BeforeReplace = _ => throw new IOException("killed");
-        try
-        {
-            gate.Set();
-            FileWrites.AbandonForTests();
-        }
-        finally
-        {
-            AtomicFile.BeforeReplace = null;
-        }
-
-        byte[] journal = File.ReadAllBytes(journalPath);
-        File.WriteAllBytes(journalPath, journal[..^3]);
-
-        FileWrites.StartBackground(journalPath);
-        FileWrites.StopBackground();
+        gate.Set();
+        KilledWithTornJournal(journalPath, cutBytes: 3);
 
         Assert.False(File.Exists(outside));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(data, "prefs.json")));

@@ -90,6 +90,54 @@ public sealed class ChestRoomTests : IDisposable
         Assert.Equal(0, KeyManager.Instance!.CurrentAmount);
     }
 
+    [Fact]
+    public void Three_keys_saved_by_an_earlier_scene_are_held_at_the_next_one_and_open_the_chest_room_at_its_clear()
+    {
+        StartOn(level: 9, keysHeld: 3);
+
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 15f));
+        Assert.Equal((3L, 3), (KeyManager.Instance!.CurrentAmount, KeyManager.Instance.TotalEarnedAmount));
+        Assert.Equal(3, IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, -1));
+
+        Assert.True(GameWorld.RunUntil(static () => RoomOpen, 90f));
+        Assert.Equal(1, ChestRoomWindow.RoomsOpened);
+        Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 10, 40f));
+        Assert.Equal(0, IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, -1));
+    }
+
+    [Fact]
+    public void With_every_chest_car_owned_a_full_ring_of_keys_is_kept_across_level_clears()
+    {
+        StartOn(level: 9, keysHeld: 3, static () =>
+        {
+            SkinDataManager cars = SkinDataManager.Instance!;
+            foreach (SkinTable table in cars.MySkinTableList)
+            {
+                foreach (SkinInfo car in table.skinList)
+                {
+                    cars.Unlock(car.Key(table.groupType), car.name, car.id, table.groupType);
+                }
+            }
+        });
+
+        Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 10, 120f));
+        Assert.Equal(0, ChestRoomWindow.RoomsOpened);
+        Assert.Equal(3, IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, -1));
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 20f));
+        Assert.Equal((3L, 3), (KeyManager.Instance!.CurrentAmount, KeyManager.Instance.TotalEarnedAmount));
+    }
+
+    // A daily-bonus player reopening the game on a level with keys in hand (and what else the test saves first).
+    private void StartOn(int level, int keysHeld, Action? saves = null)
+    {
+        world = new GameWorld(remoteJson: DailyBonus);
+        Assert.True(GameWorld.RunToTitle());
+        saves?.Invoke();
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
+        IOUtility.SavedPrefs.SaveEncryptedInt(KeyManager.Key, keysHeld);
+        world.NewProcess("autoplay");
+    }
+
     // While the room is open the level-clear result stays faded out.
     private static bool ChestRoomPanelShowsResult() =>
         PanelSwitcher.Instance!.GetPanel<LevelClearPanel>(PanelType.LevelClear)!.NextButton is { Object.ActiveSelf: true };

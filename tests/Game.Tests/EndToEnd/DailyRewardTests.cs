@@ -86,6 +86,24 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_set_back_a_day_and_forward_again_counts_no_login_day()
+    {
+        world = new GameWorld(remoteJson: "{\"add_daily_bonus\": true}");
+        Assert.True(GameWorld.RunToTitle());
+        int firstLogins = Quellis.User.UserDataManager.Instance.Data.TotalLoginDays;
+        (int ShiftDays, int Level, int Days, int Logins)[] starts = [(0, 3, 1, 0), (-1, 4, 1, 0), (1, 5, 1, 0), (1, 6, 2, 1)];
+        foreach ((int shift, int level, int days, int logins) in starts)
+        {
+            // Each start is on a level not reached before, so only the date decides.
+            world.ShiftClock(TimeSpan.FromDays(shift));
+            IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
+            world.NewProcess("autoplay");
+            Assert.True(GameWorld.RunUntil(static () => Window?.Object.ActiveSelf != true && ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 30f));
+            Assert.Equal((shift, level, days, firstLogins + logins), (shift, level, DailyLogin.TotalLoginDay, Quellis.User.UserDataManager.Instance.Data.TotalLoginDays));
+        }
+    }
+
+    [Fact]
     public void The_window_calls_the_unclaimed_day_ready_and_says_come_back_tomorrow_only_once_it_is_claimed()
     {
         world = new GameWorld(remoteJson: "{\"add_daily_bonus\": true}");

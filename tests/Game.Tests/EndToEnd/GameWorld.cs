@@ -130,6 +130,13 @@ internal sealed class GameWorld : IDisposable
         return made;
     }
 
+    /// <summary>The next process starts this far from where this one's clock stands (a player changing the device's date, back or forth).</summary>
+    public void ShiftClock(TimeSpan shift)
+    {
+        env.Clock.Set(Engine.Timing.Clock.Current.UtcNow + shift);
+        Engine.Timing.Clock.Current = env.Clock;
+    }
+
     public void NewProcess(string? script = null)
     {
         env.Restart();
@@ -164,6 +171,7 @@ internal sealed class GameWorld : IDisposable
 
         // A new process reads the language from the saves again.
         LanguageTranslater.Reset();
+        ThisGameManager.SwitchRow.ForgetWarnings();
     }
 
     private void Start(string? script, bool remoteSilent = false)

@@ -182,6 +182,31 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Contains(Enumerable.Range(1, 4), seed => !DrawnOnTheSecondDay(seed).SequenceEqual(drawn));
     }
 
+    [Fact]
+    public void A_clock_set_back_a_day_starts_no_period_and_wipes_nothing_and_coming_forward_again_pays_nothing()
+    {
+        StartAtLevelSeven();
+        OpenBoard();
+        MissionItem login = Assert.Single(Board.MissionItems, static r => r.IMissionItem is MissionSettingDailyLogin);
+        Tap(login.missionClaimButton!);
+        (int, int, int, int, string, string) kept = Saved();
+
+        foreach (int shift in (int[])[-1, 1])
+        {
+            world!.ShiftClock(TimeSpan.FromDays(shift));
+            world.NewProcess();
+            Assert.True(GameWorld.RunToTitle());
+            Assert.Equal(kept, Saved());
+            Assert.True(MissionPanel.Instance!.DailyMissions.FilteredList.Single(static m => m is MissionSettingDailyLogin).IsClaimed);
+        }
+
+        // The board's badges, its day and week counts and the drawn missions of the day and the week.
+        static (int, int, int, int, string, string) Saved() =>
+            (MissionType.Daily.Current(), MissionType.Weekly.Current(), MissionDataDailyCount.Instance.Total, MissionDataWeeklyCount.Instance.Total,
+                string.Join(',', MissionPanel.Instance!.DailyMissions.FilteredList.Select(static m => m.missionGUID)),
+                string.Join(',', MissionPanel.Instance!.WeeklyMissions.FilteredList.Select(static m => m.missionGUID)));
+    }
+
     // The first day draws the fixed first pool; the second draws from the whole pool.
     private static string[] DrawnOnTheSecondDay(int seed)
     {

@@ -58,6 +58,23 @@ public sealed class RewardBubbleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1000, 1000)]
+    [InlineData(999999, 999999)]
+    [InlineData(1000000, GaragePanel.DefaultRewardValue)]
+    [InlineData(int.MaxValue, GaragePanel.DefaultRewardValue)]
+    [InlineData(-5, GaragePanel.DefaultRewardValue)]
+    public void A_remote_reward_past_what_the_wallet_holds_pays_the_default_reward(int remote, int paid)
+    {
+        StartRun(level: 3, "{\"reward_bubble_type\": 1, \"reward_value_garage\": " + remote + "}");
+        var ads = new HeldAds();
+        Bubble.Ads = ads;
+        long coins = MoneyManager.Instance!.CurrentAmount;
+        world!.Tap(Bubble.bubble!);
+        ads.Succeed();
+        Assert.Equal(coins + paid, MoneyManager.Instance.CurrentAmount);
+    }
+
+    [Theory]
     [InlineData(2, 0, false)]
     [InlineData(3, 0, true)]
     [InlineData(7, 5, false)]

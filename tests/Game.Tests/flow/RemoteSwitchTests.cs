@@ -19,22 +19,26 @@ public sealed class RemoteSwitchTests
         { "life_point", 2, static m => m.LifePoint, 2 },
         { "life_point", -3, static m => m.LifePoint, 0 },
         { "stage_angle_setting", 3, static m => m.StageAngleSetting, 3 },
-        { "stage_angle_setting", 4, static m => m.StageAngleSetting, 3 },
+        { "stage_angle_setting", 4, static m => m.StageAngleSetting, 0 },
         { "stage_angle_setting", -1, static m => m.StageAngleSetting, 0 },
         { "ad_play_count_from_install", -5, static m => m.AdPlayCountFromInstall, -5 },
         { "ad_play_count", -1, static m => m.AdPlayCount, -1 },
         { "ad_play_count", 0, static m => m.AdPlayCount, 0 },
         { "difficulty_type", -1, static m => m.DifficultyType, -1 },
         { "stage_type", -2, static m => m.StageType, -2 },
-        { "reward_value_garage", -300, static m => m.RewardValueGarage, 0 },
-        { "ad_interval_sec", -10, static m => m.AdIntervalSec, 0 },
+        { "reward_value_garage", -300, static m => m.RewardValueGarage, 300 },
+        { "reward_value_garage", 999999, static m => m.RewardValueGarage, 999999 },
+        { "reward_value_garage", int.MaxValue, static m => m.RewardValueGarage, 300 },
+        { "life_point", 11, static m => m.LifePoint, 0 },
+        { "ad_interval_sec", -10, static m => m.AdIntervalSec, 10 },
+        { "ad_delay_sec", 86401, static m => m.AdDelaySec, 45 },
         { "max_ad_interval_sec", 25, static m => m.MaxAdIntervalSec, 25f },
         { "three_tasks", 1, static m => m.UseChallenge && m.Mission && m.Raduravo && m.BlueCoin, true },
     };
 
     [Theory]
     [MemberData(nameof(Reads))]
-    public void Remote_values_are_read_and_brought_into_their_ranges(string key, int remote, Func<ThisGameManager, object> read, object expected)
+    public void Remote_values_are_read_and_those_out_of_range_take_the_missing_value(string key, int remote, Func<ThisGameManager, object> read, object expected)
     {
         manager.ReadRemoteSwitches(new Values { [key] = remote });
 

@@ -202,18 +202,24 @@ public sealed class ChestRoomWindow : UIParts, IChestRoomWindow
         closing = true;
         WaitingRewardScreens.End(this);
         showRoom?.Hide();
-        MoneyManager.Instance?.Earn(GetMoneyAmount);
-        if (getPrize && currentPrizeInfo is not null && StoredPrize() is { } prize && SkinDataManager.Instance is { } store)
-        {
-            SkinInfo info = prize.Info;
-            if (store.Unlock(currentPrizeInfo.Key(prize.Car.groupType), info.name, info.id, prize.Car.groupType))
-            {
-                store.UpdateCurrentSkin(new SkinData(prize.Car.groupType, prize.Car.skinId, prize.Car.colorId));
-                IOUtility.SavedPrefs.SaveEncryptedBool(CanShowNewColorButtonKey, true);
-            }
-        }
 
-        levelClearPanel?.NextLevelChestRoom(rewardNum);
+        // The room's coins and car, the keys it took and the level it moves on are one write:
+        // a kill in between never pays the room twice nor takes the keys for nothing.
+        IOUtility.SavedPrefs.SaveGroup(() =>
+        {
+            MoneyManager.Instance?.Earn(GetMoneyAmount);
+            if (getPrize && currentPrizeInfo is not null && StoredPrize() is { } prize && SkinDataManager.Instance is { } store)
+            {
+                SkinInfo info = prize.Info;
+                if (store.Unlock(currentPrizeInfo.Key(prize.Car.groupType), info.name, info.id, prize.Car.groupType))
+                {
+                    store.UpdateCurrentSkin(new SkinData(prize.Car.groupType, prize.Car.skinId, prize.Car.colorId));
+                    IOUtility.SavedPrefs.SaveEncryptedBool(CanShowNewColorButtonKey, true);
+                }
+            }
+
+            levelClearPanel?.NextLevelChestRoom(rewardNum);
+        });
     }
 
     // The car to win above the chests; an owned pick is replaced first.

@@ -30,22 +30,33 @@ public static class DailyLogin
     /// <summary>The daily car of a day (0 to 2), or -1 on a coin day.</summary>
     public static int CarIndexOfDay(int day) => Array.IndexOf(CarDays, day);
 
-    /// <summary>Whether <paramref name="today"/> is another date than the one last counted; stores today either way.</summary>
+    /// <summary>
+    /// Whether <paramref name="today"/> is past the date last counted, which it then becomes. A date before
+    /// it (a clock set back) counts nothing and is not stored, so setting the clock forward again to the
+    /// date counted does not count it twice.
+    /// </summary>
     public static bool IsNextDay(DateTime today)
     {
         string date = today.ToString(DateFormat, CultureInfo.InvariantCulture);
         bool next;
         if (IOUtility.SavedPrefs.HasEncryptedKey(LastSaveSateDateKey))
         {
-            next = IOUtility.SavedPrefs.LoadEncryptedString(LastSaveSateDateKey, string.Empty) != date;
+            // A date that does not read counts as long past.
+            string last = IOUtility.SavedPrefs.LoadEncryptedString(LastSaveSateDateKey, string.Empty);
+            next = !DateTime.TryParseExact(last, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime counted) || today.Date > counted;
         }
         else
         {
             // An older save knows only the day of the month: the same day counts as today this once.
             next = IOUtility.SavedPrefs.LoadEncryptedInt(LastSaveSateTimeKey, 0) != today.Day;
+            IOUtility.SavedPrefs.SaveEncryptedString(LastSaveSateDateKey, date);
         }
 
-        IOUtility.SavedPrefs.SaveEncryptedString(LastSaveSateDateKey, date);
+        if (next)
+        {
+            IOUtility.SavedPrefs.SaveEncryptedString(LastSaveSateDateKey, date);
+        }
+
         return next;
     }
 

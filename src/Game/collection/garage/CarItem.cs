@@ -159,20 +159,32 @@ public class CarItem : ButtonParts
     public void OnCancel() => SetFrame(IsUnlocked ? (ThisGameManager.Current is { AddDailyBonus: true } ? unlockedSign_trail : unlockedSign) : lockedSign);
 
     /// <summary>Makes the car owned through the store and shows it in its colours; false when it was owned.</summary>
-    public virtual bool Unlock()
+    public bool Unlock()
     {
-        if (IsUnlocked || MySkinInfo is not { } info || SkinDataManager.Instance?.Unlock(myKey, info.name, info.id, MyGroupType) != true)
+        if (!StoreOwned())
         {
             return false;
         }
 
+        ShowOwned();
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the car owned in the store only, the tile still showing it locked: a roulette stores its car
+    /// with the payment and shows it when it lands. False when it was owned.
+    /// </summary>
+    public bool StoreOwned() => !IsUnlocked && MySkinInfo is { } info && SkinDataManager.Instance?.Unlock(myKey, info.name, info.id, MyGroupType) == true;
+
+    /// <summary>The tile shows its stored car as owned, in its colours.</summary>
+    public virtual void ShowOwned()
+    {
         IsUnlocked = true;
         OnSelect();
         ChangeScale(Vector3.One, new Vector3(1.3f, 1.3f, 1f), 0.6f, () => Transform.LocalScale = Vector3.One);
         Skin?.BecomeNormal();
         lockMark?.SetActive(false);
         stage?.Snapshot();
-        return true;
     }
 
     /// <summary>Unlocks the car's first colour not owned: its index, -1 when every colour is owned, -2 when the store refused.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane;
 using Engine.UI;
+using Quellis;
 using Quellis.Ads;
 
 /// <summary>
@@ -108,12 +109,24 @@ public sealed class GaragePanel : UIPanel
             return;
         }
 
-        if (MoneyManager.Instance is not { } money || !money.IsEnoughMoney(button.CurrentPrice) || !skinList.CanRandomUnlock())
+        if (MoneyManager.Instance is not { } money || !money.IsEnoughMoney(button.CurrentPrice) || !skinList.CanRandomUnlock()
+            || skinList.DrawRandomLocked() is not { } won)
         {
             return;
         }
 
-        if (!money.SpendMoney(button.CurrentPrice))
+        // The coins, the count of cars bought and the car drawn are one write: a kill during the roulette
+        // keeps both the payment and the car, or neither.
+        bool paid = false;
+        IOUtility.SavedPrefs.SaveGroup(() =>
+        {
+            paid = won.StoreOwned() && money.SpendMoney(button.CurrentPrice);
+            if (paid)
+            {
+                button.OnPaid();
+            }
+        });
+        if (!paid)
         {
             return;
         }
@@ -123,7 +136,7 @@ public sealed class GaragePanel : UIPanel
             EffectSounds.Play(GarageSounds.Unlock, 0.8f);
         }
 
-        skinList.StartRandomUnlock();
+        skinList.StartRandomUnlock(won);
         button.Stop();
     }
 

@@ -41,9 +41,6 @@ public class SkinGroup : UIParts
         return x < 0.4f ? 4 : x < 0.6f ? 5 : x < 0.8f ? 6 : 9;
     }
 
-    /// <summary>The locked tile a roulette of that many flashes stops on: the index after the last flash.</summary>
-    public static int LandingIndex(int flashes, int lockedCount) => lockedCount <= 0 ? -1 : flashes % lockedCount;
-
     /// <summary>
     /// Reads what the page's tiles would show (owned cars, owned colours) and waits to make the tiles
     /// until the garage opens or one is asked for: the garage is built at every level, rarely opened.
@@ -95,11 +92,18 @@ public class SkinGroup : UIParts
 
     public bool CanRandomUnlock() => Tiles.Exists(static i => !i.IsUnlocked);
 
+    /// <summary>The locked tile a random unlock of this page gives, drawn before its roulette; null when none is locked.</summary>
+    public CarItem? DrawRandomLocked()
+    {
+        List<CarItem> lockSkinList = Tiles.FindAll(static i => !i.IsUnlocked);
+        return lockSkinList.Count == 0 ? null : lockSkinList[GachaLanding(lockSkinList, GameRandom.Range(0, lockSkinList.Count))];
+    }
+
     /// <summary>
-    /// The roulette: the locked tiles flash in a shuffled order, slowing down, 18 to 20 times, and the
-    /// tile after the last flash becomes owned; onSuccess gets it.
+    /// The roulette over the locked tiles, the won car among them (already owned in the store): they flash in
+    /// a shuffled order, slowing down, 18 to 20 times, then the won tile shows owned; onSuccess gets it.
     /// </summary>
-    public IEnumerator RandomUnlock(Action<CarItem> onSuccess)
+    public IEnumerator RandomUnlock(CarItem won, Action<CarItem> onSuccess)
     {
         List<CarItem> lockSkinList = Tiles.FindAll(static i => !i.IsUnlocked);
         int max = lockSkinList.Count;
@@ -133,12 +137,9 @@ public class SkinGroup : UIParts
         }
 
         previous?.OnCancel();
-        CarItem won = lockSkinList[GachaLanding(lockSkinList, LandingIndex(flashes, max))];
         won.OnSelect();
-        if (won.Unlock())
-        {
-            onSuccess(won);
-        }
+        won.ShowOwned();
+        onSuccess(won);
     }
 
     // In the three-task variant the roulette lands on the fixed first car while it is locked on this page.

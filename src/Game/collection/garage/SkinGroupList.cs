@@ -200,22 +200,22 @@ public sealed class SkinGroupList : UIParts
 
     public bool CanRandomUnlock() => CurrentPage?.CanRandomUnlock() == true;
 
-    public void StartRandomUnlock()
+    /// <summary>The roulette of a car already paid for and stored as owned: it shows which one it is.</summary>
+    public void StartRandomUnlock(CarItem won)
     {
         StopRoutine(unlockCor);
-        unlockCor = StartRoutine(RandomUnlock());
+        unlockCor = StartRoutine(RandomUnlock(won));
     }
 
-    private IEnumerator RandomUnlock()
+    private IEnumerator RandomUnlock(CarItem won)
     {
         tapGuardWindow?.Activate();
         skinList?.CancelCurrentItem();
-        unlockRandomButton?.OnPaid();
         unlockRandomButton?.UpdatePrice(currentGroupType);
         yield return Wait.Seconds(0.25f);
         if (CurrentPage is { } page)
         {
-            yield return page.RandomUnlock(item =>
+            yield return page.RandomUnlock(won, item =>
             {
                 skinList?.UpdateCurrentSkin(item);
                 if (item.MySkinInfo is { } info)

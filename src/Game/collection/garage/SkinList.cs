@@ -111,7 +111,10 @@ public sealed partial class SkinList : UIParts
 
     public void ShowNewSkin(SkinInfo info) => showRoom?.ShowNewSkin(info);
 
-    public void StartRandomUnlock() => skinGroupList?.StartRandomUnlock();
+    public void StartRandomUnlock(CarItem won) => skinGroupList?.StartRandomUnlock(won);
+
+    /// <summary>The car a random unlock of the shown page gives; null when the page has none locked.</summary>
+    public CarItem? DrawRandomLocked() => skinGroupList?.CurrentPage?.DrawRandomLocked();
 
     public bool CanRandomUnlock() => skinGroupList?.CanRandomUnlock() == true;
 

@@ -20,15 +20,10 @@ public sealed class SpecialCarItem : CarItem
         backLight?.Object.SetActive(IsUnlocked);
     }
 
-    public override bool Unlock()
+    public override void ShowOwned()
     {
-        if (!base.Unlock())
-        {
-            return false;
-        }
-
+        base.ShowOwned();
         backLight?.Object.SetActive(true);
-        return true;
     }
 
     public override void OnClick()

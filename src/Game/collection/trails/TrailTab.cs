@@ -248,14 +248,42 @@ public sealed class TrailTab : UIParts
             return;
         }
 
-        if (!wallet.Spend(button.CurrentPrice_blue))
+        if (DrawWinner() is not { } winner)
+        {
+            return;
+        }
+
+        // The blue coins and the trail drawn are one write: a kill during the roulette keeps both or neither.
+        bool paid = false;
+        IOUtility.SavedPrefs.SaveGroup(() =>
+        {
+            paid = wallet.Spend(button.CurrentPrice_blue);
+            if (paid)
+            {
+                button.OnPaidBlue();
+                Manager?.Own(winner.myNum);
+            }
+        });
+        if (!paid)
         {
             button.UpdateState_BlueCoin();
             return;
         }
 
-        unlockCor = StartRoutine(Unlock(button));
+        unlockCor = StartRoutine(Unlock(button, winner));
         button.Stop();
+    }
+
+    // The trail a roulette gives, drawn before it runs; the first one bought is always the rainbow.
+    private TrailButton? DrawWinner()
+    {
+        List<TrailButton> candidates = TrailButtonList.FindAll(static t => !t.isUnlock);
+        if (candidates.Count == 0)
+        {
+            return null;
+        }
+
+        return candidates.Count == TrailButtonList.Count - 1 && TrailButtonList.Count > 1 ? TrailButtonList[1] : candidates[GameRandom.Range(0, candidates.Count)];
     }
 
     /// <summary>The next trail is for sale and the blue coins cover it (the garage badge asks).</summary>
@@ -346,34 +374,25 @@ public sealed class TrailTab : UIParts
         }
     }
 
-    private IEnumerator Unlock(UnlockRandomButton button)
+    private IEnumerator Unlock(UnlockRandomButton button, TrailButton winner)
     {
         tapGuardWindow?.Activate();
-        button.OnPaidBlue();
         yield return Wait.Seconds(0.25f);
-        yield return Flash();
+        yield return Flash(winner);
         tapGuardWindow?.Deactivate();
         unlockCor = null;
         button.UpdateState_BlueCoin();
     }
 
-    private IEnumerator Flash()
+    // The roulette over the trails not shown owned, the winner (already owned in the store) among them.
+    private IEnumerator Flash(TrailButton winner)
     {
-        var candidates = new List<TrailButton>();
-        foreach (TrailButton tile in TrailButtonList)
-        {
-            if (!tile.isUnlock)
-            {
-                candidates.Add(tile);
-            }
-        }
-
+        List<TrailButton> candidates = TrailButtonList.FindAll(static t => !t.isUnlock);
         if (candidates.Count == 0)
         {
             yield break;
         }
 
-        bool onlyDefaultOwned = candidates.Count == TrailButtonList.Count - 1;
         Shuffle(candidates);
         int steps = TrailRoulette.Steps(candidates.Count);
         TrailButton? lit = null;
@@ -393,12 +412,8 @@ public sealed class TrailTab : UIParts
         }
 
         lit?.OnCancel();
-
-        // The first trail bought is always the rainbow.
-        TrailButton winner = onlyDefaultOwned && TrailButtonList.Count > 1 ? TrailButtonList[1] : candidates[steps % candidates.Count];
         winner.OnSelect();
         winner.UnlockAnimation();
-        Manager?.Own(winner.myNum);
         ReloadOwned();
         SelectTrail(winner.myNum);
         EffectSounds.Play(GarageSounds.GetCar, 0.8f);

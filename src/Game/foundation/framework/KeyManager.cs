@@ -56,16 +56,11 @@ public sealed class KeyManager : SingletonComponent<KeyManager>
 
     private void Prepare()
     {
-        int held = IOUtility.SavedPrefs.LoadAndSaveEncryptedInt(Key, 0);
+        // Held keys stay saved until the chest room takes them: a full ring opens it at this scene's
+        // level clear, and a ring kept while no chest car is left waits for the next one.
+        int held = IOUtility.SavedPrefs.LoadSavedCount(Key, (int)MAX_KEYS);
         viewedCurrentAmount = held;
         TotalEarnedAmount = held;
-
-        // A full ring of keys opens the chest room in this scene; the store starts over.
-        if (held > MAX_KEYS - 1)
-        {
-            resetEarnedKeys();
-        }
-
         RaiseUpdate();
     }
 

@@ -188,10 +188,11 @@ public sealed class ChallengeClearPanel : UIPanel
                 StartRoutine(After(CarLeaveSeconds, ShowAds));
                 break;
             case ChalelngeRewardType.Coin:
+                // Paid at the tap, the coins flying after: a kill during the flight keeps the reward.
                 lotteryMeterWindow?.buttonEnabledFalse();
+                CreditCoins(data.ClearCoin);
                 getCoinEffect?.PlayEffect(CollectBurst);
-                EffectSounds.Play(GarageSounds.Coins, 0.6f);
-                StartRoutine(After(CoinCreditSeconds, () => CreditCoins(data.ClearCoin)));
+                StartRoutine(After(CoinCreditSeconds, static () => EffectSounds.Play(GarageSounds.Coins, 0.6f)));
                 StartRoutine(After(CoinLeaveSeconds, ShowAds));
                 break;
         }
@@ -308,12 +309,10 @@ public sealed class ChallengeClearPanel : UIPanel
         int amount = window.GetCurrentAmountMoney();
         showInterstitial = false;
         getRewardButton_small?.Ignore();
+        // The video is watched: paid now, the coins flying after, so a kill during the flight keeps the reward.
+        CreditCoins(amount);
         lotteryCoinEffect?.PlayEffect(LotteryMeterWindow.RewardBurst(amount, window.GetRate()));
-        StartRoutine(After(CoinCreditSeconds, () =>
-        {
-            CreditCoins(amount);
-            EffectSounds.Play(GarageSounds.Coins, 0.6f);
-        }));
+        StartRoutine(After(CoinCreditSeconds, static () => EffectSounds.Play(GarageSounds.Coins, 0.6f)));
         StartRoutine(After(CoinLeaveSeconds, ShowAds));
     }
 

@@ -17,7 +17,10 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>
     public const string DayPattern = "yyyyMMdd";
     public const string GaugeKeyFormat = "MissionGauge{0}";
 
+    private const string LatestDayKey = "latest_day";
+
     private DateTimeOffset? installDate;
+    private DateTime? latestDay;
 
     public DateTimeOffset Now
     {
@@ -28,7 +31,29 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>
         }
     }
 
-    public string TodayString => DayText(Now.Date);
+    /// <summary>
+    /// The board's day: the clock's date, never before the latest one the board has counted. A clock set
+    /// back starts no day or week, so it neither draws nor wipes; play then counts on the latest day.
+    /// </summary>
+    public DateTime Today
+    {
+        get
+        {
+            DateTime today = Now.Date;
+            DateTime latest = latestDay ??= LoadLatestDay();
+            if (today <= latest)
+            {
+                return latest;
+            }
+
+            latestDay = today;
+            KeyValueStore store = GetKeyValueStore(TotalSubKey);
+            store.SetMultiKeysScope(() => store.Set(LatestDayKey, DayText(today)));
+            return today;
+        }
+    }
+
+    public string TodayString => DayText(Today);
 
     public DateTimeOffset InstallDate
     {
@@ -44,7 +69,10 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>
         }
     }
 
-    public DateTimeOffset NextWeeklyDay => GetNearestDayOfWeek(Midnight(Now), InstallDate.DayOfWeek, includeToday: false);
+    public DateTimeOffset NextWeeklyDay => GetNearestDayOfWeek(TodayMidnight, InstallDate.DayOfWeek, includeToday: false);
+
+    /// <summary>The start of the board's day in the clock's offset.</summary>
+    public DateTimeOffset TodayMidnight => new(DateTime.SpecifyKind(Today, DateTimeKind.Unspecified), Now.Offset);
 
     public DateTimeOffset CurrentWeeklyDay => NextWeeklyDay.AddDays(7);
 
@@ -87,7 +115,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>
     public int LoadIntWeekly(IMissionData missionData)
     {
         DayOfWeek start = InstallDate.DayOfWeek;
-        DateTime day = Now.Date;
+        DateTime day = Today;
         int sum = 0;
         for (int i = 0; i < 7; i++)
         {
@@ -162,12 +190,15 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>
     internal void BeginProcess()
     {
         installDate = null;
+        latestDay = null;
         MissionDataTravel.Instance.Forget();
     }
 
     private static string GaugeKey(int index) => string.Format(CultureInfo.InvariantCulture, GaugeKeyFormat, index);
 
-    private static DateTimeOffset Midnight(DateTimeOffset time) => new(DateTime.SpecifyKind(time.Date, DateTimeKind.Unspecified), time.Offset);
+    private static DateTime LoadLatestDay() =>
+        DateTime.TryParseExact(GetKeyValueStore(TotalSubKey).GetString(LatestDayKey, string.Empty), DayPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime day)
+            ? day : DateTime.MinValue;
 
     private static int Saturating(int a, int b) => a > int.MaxValue - b ? int.MaxValue : a + b;
 

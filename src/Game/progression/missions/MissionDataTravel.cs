@@ -42,7 +42,7 @@ public sealed class MissionDataTravel : Singleton<MissionDataTravel>, IMissionDa
             return;
         }
 
-        DateTime today = MissionDataManager.Instance.Now.Date;
+        DateTime today = MissionDataManager.Instance.Today;
         if (pendingMeters > 0 && pendingDay != today)
         {
             Flush();
@@ -73,7 +73,7 @@ public sealed class MissionDataTravel : Singleton<MissionDataTravel>, IMissionDa
 
     private void FlushIfDayChanged()
     {
-        if (pendingMeters > 0 && pendingDay != MissionDataManager.Instance.Now.Date)
+        if (pendingMeters > 0 && pendingDay != MissionDataManager.Instance.Today)
         {
             Flush();
         }

@@ -22,7 +22,9 @@ public sealed class MissionRefreshTimer : TextParts
             return string.Format(CultureInfo.InvariantCulture, "{0}d {1:00}h", week.Days, week.Hours);
         }
 
-        TimeSpan day = new DateTimeOffset(DateTime.SpecifyKind(now.Date.AddDays(1), DateTimeKind.Unspecified), now.Offset) - now;
+        // A clock set back waits for the end of the board's day, not of the clock's.
+        DateTime today = now.Date > manager.Today ? now.Date : manager.Today;
+        TimeSpan day = new DateTimeOffset(DateTime.SpecifyKind(today.AddDays(1), DateTimeKind.Unspecified), now.Offset) - now;
         return string.Format(CultureInfo.InvariantCulture, "{0:00}h {1:00}m", (int)day.TotalHours, day.Minutes);
     }
 

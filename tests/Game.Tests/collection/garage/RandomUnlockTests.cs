@@ -61,12 +61,4 @@ public sealed class RandomUnlockTests : IDisposable
     [InlineData(15, 18, 9)]
     public void The_roulette_slows_down_towards_its_end(int flash, int flashes, int frames) =>
         Assert.Equal(frames, SkinGroup.FramesAfterFlash(flash, flashes));
-
-    [Theory]
-    [InlineData(18, 3, 0)]
-    [InlineData(19, 3, 1)]
-    [InlineData(20, 1, 0)]
-    [InlineData(18, 0, -1)]
-    public void The_roulette_lands_on_the_locked_tile_after_its_last_flash(int flashes, int locked, int index) =>
-        Assert.Equal(index, SkinGroup.LandingIndex(flashes, locked));
 }

@@ -128,7 +128,7 @@ public sealed class WalletTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void Keys_stop_at_three_and_a_full_ring_empties_the_store_at_the_next_scene()
+    public void Keys_stop_at_three_and_a_full_ring_is_still_held_at_the_next_scene()
     {
         KeyManager keys = KeyManager.Instance!;
         Assert.True(keys.EarnOnView(2));
@@ -141,8 +141,24 @@ public sealed class WalletTests : FrameworkTest, IDisposable
         RestartScene();
         KeyManager next = KeyManager.Instance!;
         Assert.Equal(3, next.CurrentAmount);
-        Assert.Equal(0, next.TotalEarnedAmount);
-        Assert.Equal(0, IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, -1));
+        Assert.Equal(3, next.TotalEarnedAmount);
+        Assert.Equal(3, IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, -1));
+    }
+
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(7, 3)]
+    public void A_planted_key_count_reads_within_zero_to_three_with_one_warning(int saved, int held)
+    {
+        IOUtility.SavedPrefs.SaveEncryptedInt(KeyManager.Key, saved);
+        using Engine.Diagnostics.LogCapture log = Engine.Diagnostics.Log.Capture();
+        RestartScene();
+        KeyManager next = KeyManager.Instance!;
+        Assert.Equal(held, next.CurrentAmount);
+        Assert.Equal(held, next.TotalEarnedAmount);
+        Assert.Equal(held, IOUtility.SavedPrefs.LoadEncryptedInt(KeyManager.Key, -1));
+        Assert.Single(log.Warnings, static w => w.Contains(KeyManager.Key, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -44,20 +44,26 @@ public sealed class MissionStoreTests : IDisposable
     public void A_counter_keeps_each_day_and_sums_the_week_from_its_first_day()
     {
         MissionDataCoin coin = MissionDataCoin.Instance;
-        for (int day = 0; day < 8; day++)
+        for (int day = 0; day < 7; day++)
         {
             env.Clock.Set(InstallUtc.AddDays(day));
             coin.AddCoin(10 + day);
         }
 
+        Assert.Equal(16, coin.Current);
+        Assert.Equal(10 + 11 + 12 + 13 + 14 + 15 + 16, coin.CurrentWeekly);
+
         // Day 7 is the next Monday: the week is that day alone; the total keeps everything.
+        env.Clock.Set(InstallUtc.AddDays(7));
+        coin.AddCoin(17);
         Assert.Equal(17, coin.Current);
         Assert.Equal(17, coin.CurrentWeekly);
         Assert.Equal(108, coin.Total);
 
+        // A clock set back to day 6 reads (and counts on) the latest day; day 6 keeps its own.
         env.Clock.Set(InstallUtc.AddDays(6));
-        Assert.Equal(16, coin.Current);
-        Assert.Equal(10 + 11 + 12 + 13 + 14 + 15 + 16, coin.CurrentWeekly);
+        Assert.Equal(17, coin.Current);
+        Assert.Equal(17, coin.CurrentWeekly);
         Assert.Equal(16, KeyValueStore.Get("MissionDataManager").GetInt("mission_CoinCount_20240519", -1));
         Assert.Equal(108, KeyValueStore.Get("MissionDataManagerTotal").GetInt("mission_CoinCount_total", -1));
     }

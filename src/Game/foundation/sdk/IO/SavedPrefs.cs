@@ -89,11 +89,14 @@ public static partial class IOUtility
 
         /// <summary>
         /// Runs several saves as one: both files are written once at the end instead of once per value
-        /// (the level-end saves). Nested groups write when the outermost ends.
+        /// (the level-end saves), and they and every other store's file written inside (a town plot, a
+        /// mission counter) are handed off together, so a kill keeps all of them or none: a payment never
+        /// lands without what it bought. Nested groups write when the outermost ends.
         /// </summary>
         public static void SaveGroup(Action saves)
         {
             KeyValueStore mirror = Kvs;
+            FileWrites.BeginGroup();
             if (groupDepth++ == 0)
             {
                 mirror.AutoSave = false;
@@ -110,6 +113,8 @@ public static partial class IOUtility
                     mirror.AutoSave = true;
                     Save();
                 }
+
+                FileWrites.EndGroup();
             }
         }
 
@@ -242,6 +247,23 @@ public static partial class IOUtility
             int value = LoadEncryptedInt(key, defaultValue);
             SaveEncryptedInt(key, value);
             return value;
+        }
+
+        /// <summary>
+        /// A saved count or balance: a value below 0 (a planted or damaged save) reads as 0 and one past the
+        /// cap as the cap, with one warning, and the kept value is written back.
+        /// </summary>
+        public static int LoadSavedCount(string key, int max = int.MaxValue)
+        {
+            int value = LoadEncryptedInt(key, 0);
+            int kept = Math.Clamp(value, 0, max);
+            if (kept != value)
+            {
+                Log.Warning($"SavedPrefs: saved {key} of {value.ToString(CultureInfo.InvariantCulture)} is out of 0..{max.ToString(CultureInfo.InvariantCulture)}; using {kept.ToString(CultureInfo.InvariantCulture)}");
+            }
+
+            SaveEncryptedInt(key, kept);
+            return kept;
         }
 
         public static float LoadAndSaveEncryptedFloat(string key, float defaultValue)

@@ -49,6 +49,40 @@ public sealed partial class UserDataManager
             : ExtensionValueKeys.Contains(null!) || ExtensionValues.Contains(null!) || VirtualCoins.Contains(null!) ? "a list holds null entries"
             : null;
 
+        /// <summary>
+        /// Counts and balances never go below 0 in play; a planted or damaged save that has them there starts
+        /// them at 0. Names what was raised, or null when nothing was.
+        /// </summary>
+        public string? FloorAtZero()
+        {
+            var raised = new List<string>();
+            TotalGames = Floor(TotalGames, nameof(TotalGames), raised);
+            TotalClearedGames = Floor(TotalClearedGames, nameof(TotalClearedGames), raised);
+            TotalLoginDays = Floor(TotalLoginDays, nameof(TotalLoginDays), raised);
+            ContinuousLoginDays = Floor(ContinuousLoginDays, nameof(ContinuousLoginDays), raised);
+            TotalSessions = Floor(TotalSessions, nameof(TotalSessions), raised);
+            TotalContinues = Floor(TotalContinues, nameof(TotalContinues), raised);
+            foreach (VirtualCoin coin in VirtualCoins)
+            {
+                coin.Current = Floor(coin.Current, coin.Key, raised);
+                coin.Accumulation = Floor(coin.Accumulation, coin.Key + " total", raised);
+            }
+
+            return raised.Count == 0 ? null : string.Join(", ", raised);
+        }
+
+        private static T Floor<T>(T value, string name, List<string> raised)
+            where T : System.Numerics.INumber<T>
+        {
+            if (value >= T.Zero)
+            {
+                return value;
+            }
+
+            raised.Add(name + " " + value.ToString(null, CultureInfo.InvariantCulture));
+            return T.Zero;
+        }
+
         [JsonIgnore]
         public DateTime FirstLoginDate
         {

@@ -59,6 +59,12 @@ public sealed partial class UserDataManager : SettingsObject<UserDataManager>
 
         IsInitialized = true;
         data = IOUtility.SavedPrefs.LoadEncryptedObject<UserData>(UserDataKey) ?? new UserData();
+        if (data.FloorAtZero() is { } problem)
+        {
+            Log.Warning("UserDataManager: saved " + problem + " below 0; starting it at 0");
+            SaveData();
+        }
+
         ScoreGroups.Sort();
         if (data.FirstLoginDate == DateTime.MinValue)
         {
@@ -88,7 +94,10 @@ public sealed partial class UserDataManager : SettingsObject<UserDataManager>
         }
     }
 
-    /// <summary>Counts a new calendar day of play; true when this start is on a later day than the last.</summary>
+    /// <summary>
+    /// Counts a new calendar day of play; true when this start is on a later day than the last. A clock set
+    /// back keeps the last login, so coming forward again to that day is not a new one.
+    /// </summary>
     public bool Login()
     {
         DateTime now = Clock.Current.Now;
@@ -99,7 +108,11 @@ public sealed partial class UserDataManager : SettingsObject<UserDataManager>
             data.ContinuousLoginDays = days == 1 ? data.ContinuousLoginDays + 1 : 1;
         }
 
-        data.LastLoginDate = now;
+        if (now > data.LastLoginDate)
+        {
+            data.LastLoginDate = now;
+        }
+
         SaveData();
         return days > 0;
     }
