@@ -1,11 +1,53 @@
 using Engine.Core;
+using Engine.UI;
+using Quellis;
 using Quellis.UI;
 
 namespace Game.Tests.EndToEnd;
 
 /// <summary>The consent card a new player meets on the first start, drawn on screen as the window draws it.</summary>
-public sealed class ConsentCardTests
+public sealed class ConsentCardTests : IDisposable
 {
+    private readonly string previousLocale = DeviceLocale.Identifier;
+
+    public void Dispose()
+    {
+        DeviceLocale.Identifier = previousLocale;
+        LanguageTranslater.Reset();
+        LocalizationManager.ResetInstance();
+    }
+
+    [Theory]
+    [InlineData("en_US")]
+    [InlineData("ja_JP")]
+    [InlineData("zh_CN")]
+    public void The_card_links_draw_at_the_size_of_the_words_around_them(string locale)
+    {
+        DeviceLocale.Identifier = locale;
+        LanguageTranslater.Reset();
+        LocalizationManager.ResetInstance();
+        ITopDialogs previous = TopDialogHost.Current;
+        TopDialogHost.Current = new ScreenTopDialogs();
+        try
+        {
+            using var world = new GameWorld();
+            Assert.True(GameWorld.RunUntil(static () => TopDialogsManager.Instance.Dialogs?.IconDialog is { Alpha: > 0.5f }, 10f));
+            GameWorld.RunUntil(static () => false, 0.2f);
+
+            UIText body = TopDialogsManager.Instance.Dialogs!.IconDialogDescriptionLabel!.Object.GetComponent<UIText>()!;
+            var texts = new List<UIText>();
+            body.Object.GetComponentsInChildren(texts);
+            UIText[] links = [.. texts.Where(t => t != body)];
+            Assert.NotEmpty(links);
+            Assert.All(links, link => Assert.Equal(body.ShownFontSize, link.ShownFontSize, 0.01f));
+        }
+        finally
+        {
+            TopDialogHost.Current = previous;
+            TopDialogsManager.ResetInstance();
+        }
+    }
+
     [Fact]
     public void The_card_shows_the_game_icon_drawn_in_the_game_look()
     {

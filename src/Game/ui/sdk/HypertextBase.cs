@@ -158,7 +158,8 @@ public abstract class HypertextBase : Component, IPointerClickHandler
         overlay.Text = label.Text.Substring(piece.Start, piece.Length);
         overlay.Font = label.Font;
         overlay.Language = label.Language;
-        overlay.FontSize = label.ShownFontSize;
+        // The shown size has the language's face scale in it already; the overlay applies it again.
+        overlay.FontSize = label.ShownFontSize / label.Language.SizeScale();
         overlay.Style = label.Style;
         overlay.OutlineWidth = label.OutlineWidth;
         overlay.OutlineColor = label.OutlineColor;
