@@ -26,30 +26,31 @@ public sealed class ConsentCardTests : IDisposable
         DeviceLocale.Identifier = locale;
         LanguageTranslater.Reset();
         LocalizationManager.ResetInstance();
-        ITopDialogs previous = TopDialogHost.Current;
-        TopDialogHost.Current = new ScreenTopDialogs();
-        try
-        {
-            using var world = new GameWorld();
-            Assert.True(GameWorld.RunUntil(static () => TopDialogsManager.Instance.Dialogs?.IconDialog is { Alpha: > 0.5f }, 10f));
-            GameWorld.RunUntil(static () => false, 0.2f);
 
-            UIText body = TopDialogsManager.Instance.Dialogs!.IconDialogDescriptionLabel!.Object.GetComponent<UIText>()!;
+        WithCardOpen(static dialogs =>
+        {
+            UIText body = dialogs.IconDialogDescriptionLabel!.Object.GetComponent<UIText>()!;
             var texts = new List<UIText>();
             body.Object.GetComponentsInChildren(texts);
             UIText[] links = [.. texts.Where(t => t != body)];
             Assert.NotEmpty(links);
             Assert.All(links, link => Assert.Equal(body.ShownFontSize, link.ShownFontSize, 0.01f));
-        }
-        finally
-        {
-            TopDialogHost.Current = previous;
-            TopDialogsManager.ResetInstance();
-        }
+        });
     }
 
     [Fact]
     public void The_card_shows_the_game_icon_drawn_in_the_game_look()
+    {
+        WithCardOpen(static dialogs =>
+        {
+            Transform icon = dialogs.IconDialog!.Transform.FindDeep("AppIcon")!;
+            string[] parts = ["Road", "CrossRoad", "Car"];
+            Assert.Equal(parts, parts.Where(n => icon.FindDeep(n) is { Object.ActiveInHierarchy: true }));
+        });
+    }
+
+    /// <summary>Starts a new game with the dialogs drawn on screen and checks the card once it is up.</summary>
+    private static void WithCardOpen(Action<TopDialogs> check)
     {
         ITopDialogs previous = TopDialogHost.Current;
         TopDialogHost.Current = new ScreenTopDialogs();
@@ -58,10 +59,7 @@ public sealed class ConsentCardTests : IDisposable
             using var world = new GameWorld();
             Assert.True(GameWorld.RunUntil(static () => TopDialogsManager.Instance.Dialogs?.IconDialog is { Alpha: > 0.5f }, 10f));
             GameWorld.RunUntil(static () => false, 0.2f);
-
-            Transform icon = TopDialogsManager.Instance.Dialogs!.IconDialog!.Transform.FindDeep("AppIcon")!;
-            string[] parts = ["Road", "CrossRoad", "Car"];
-            Assert.Equal(parts, parts.Where(n => icon.FindDeep(n) is { Object.ActiveInHierarchy: true }));
+            check(TopDialogsManager.Instance.Dialogs!);
         }
         finally
         {
