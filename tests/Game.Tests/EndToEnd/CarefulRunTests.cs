@@ -37,11 +37,8 @@ public sealed class CarefulRunTests : IDisposable
     {
         Engine.Mathematics.GameRandom.Seed(seed);
         world = GameWorld.OnLevel(level, "autoplay");
-        Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 15f));
-        Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State is State.Crashed or State.Goal, 60f));
-        RunLog.Leave(0);
 
-        RunEntry run = RunLog.Runs[0];
+        RunEntry run = GameWorld.PlayFirstRun();
         Assert.True(run.Outcome == RunOutcome.Clear, run.Failure + " by " + run.CrashedBy + " on floor " + GameWorld.Game.Player!.CurrentFloor?.FloorId);
         Assert.DoesNotContain(run.BlownAway!, static h => h.Kind == nameof(ObjectType.ColorBall));
     }

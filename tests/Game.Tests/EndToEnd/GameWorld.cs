@@ -130,6 +130,15 @@ internal sealed class GameWorld : IDisposable
         return made;
     }
 
+    /// <summary>Plays the level's first run to its crash or its goal, leaves it, and gives its record.</summary>
+    public static RunEntry PlayFirstRun()
+    {
+        Assert.True(RunUntil(static () => Game.State == ThisGameManager.RunState.Running, 15f));
+        Assert.True(RunUntil(static () => Game.State is ThisGameManager.RunState.Crashed or ThisGameManager.RunState.Goal, 60f));
+        RunLog.Leave(0);
+        return RunLog.Runs[0];
+    }
+
     /// <summary>The next process starts this far from where this one's clock stands (a player changing the device's date, back or forth).</summary>
     public void ShiftClock(TimeSpan shift)
     {

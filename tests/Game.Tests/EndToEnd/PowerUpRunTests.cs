@@ -22,11 +22,8 @@ public sealed class PowerUpRunTests : IDisposable
         // Held from the title on: the gauge fills and the car meets the crossings powered up.
         Engine.Mathematics.GameRandom.Seed(seed);
         world = GameWorld.OnLevel(level, "tap:540,960@1,2-60");
-        Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State == State.Running, 15f));
-        Assert.True(GameWorld.RunUntil(static () => GameWorld.Game.State is State.Crashed or State.Goal, 60f));
-        RunLog.Leave(0);
 
-        RunEntry run = RunLog.Runs[0];
+        RunEntry run = GameWorld.PlayFirstRun();
         Assert.NotEmpty(run.BlownAway!);
         Assert.True(run.CrashedBy is null || !run.BlownAway!.Contains(run.CrashedBy.Value), run.CrashedBy + " was blown away: " + string.Join(", ", run.BlownAway!));
     }
