@@ -11,8 +11,10 @@ namespace Engine.Rendering;
 /// draw needs is compiled on first use as its own variant without the code it does not use (no
 /// lighting when unlit, a light loop of exactly the lights reaching the batch, no texture fetch
 /// without a texture, no fog without fog), since a software renderer pays for every instruction of
-/// every pixel whatever a uniform says. Lighting works in the game frame; instance matrices carry
-/// the per-draw colour in their last column. The frame's instances go up in one buffer that every
+/// every pixel whatever a uniform says. For the same reason the sun and the ambient light are worked
+/// out per corner (the surfaces are flat-shaded, so a face's pixels share its light) and only spot
+/// and point lights, which fall off across a face, and the fog's distance per pixel. Lighting works in the game
+/// frame; instance matrices carry the per-draw colour in their last column. The frame's instances go up in one buffer that every
 /// draw reads a range of (raylib's instanced draw makes and frees a buffer per call, which costs a
 /// software renderer more than drawing a small batch).
 /// </summary>
@@ -23,7 +25,6 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 viewProjection;
-        out vec3 fragWorld;
         out vec4 fragColor;
         #if TEXTURED
         in vec2 vertexTexCoord;
@@ -31,7 +32,18 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #if LIT
         in vec3 vertexNormal;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        #endif
+        #if LOCAL_COUNT > 0
+        out vec3 fragWorld;
         out vec3 fragNormal;
+        out vec3 fragSun;
+        #endif
+        #if FOG
+        uniform vec3 cameraPosition;
+        out vec3 fragEye;
         #endif
         void main()
         {
@@ -40,24 +52,36 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 tint = model[3];
             model[3] = vec4(0.0, 0.0, 0.0, 1.0);
             vec4 world = vec4(vertexPosition, 1.0) * model;
+            fragColor = vertexColor * tint;
         #if LIT
-            // The inverse transpose up to a positive factor (the fragment normalises): cofactors,
-            // with the determinant's sign for mirrored matrices.
+            // The inverse transpose up to a positive factor: cofactors, with the determinant's sign
+            // for mirrored matrices.
             mat3 m = mat3(model);
             vec3 c0 = cross(m[1], m[2]);
-            fragNormal = vec3(dot(c0, vertexNormal), dot(cross(m[2], m[0]), vertexNormal), dot(cross(m[0], m[1]), vertexNormal)) * sign(dot(m[0], c0));
+            vec3 normal = vec3(dot(c0, vertexNormal), dot(cross(m[2], m[0]), vertexNormal), dot(cross(m[0], m[1]), vertexNormal)) * sign(dot(m[0], c0));
+            // The sun and the ambient light are lit here, once a corner: the faces are flat, so
+            // every pixel of one would get the same light.
+            vec3 sun = ambient + sunColor * max(dot(normalize(normal), -sunDirection), 0.0);
+        #if LOCAL_COUNT > 0
+            fragWorld = world.xyz;
+            fragNormal = normal;
+            fragSun = sun;
+        #else
+            fragColor.rgb *= sun;
+        #endif
         #endif
         #if TEXTURED
             fragUv = vertexTexCoord;
         #endif
-            fragWorld = world.xyz;
-            fragColor = vertexColor * tint;
+        #if FOG
+            // The distance itself is taken per pixel: across a wide ground it is far from linear.
+            fragEye = world.xyz - cameraPosition;
+        #endif
             gl_Position = world * viewProjection;
         }
         """;
 
     private const string FragmentSource = """
-        in vec3 fragWorld;
         in vec4 fragColor;
         uniform vec3 emission;
         out vec4 finalColor;
@@ -66,19 +90,16 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 textureTransform;
         #endif
-        #if LIT
-        in vec3 fragNormal;
-        uniform vec3 ambient;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        #endif
         #if LOCAL_COUNT > 0
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec3 fragSun;
         uniform vec4 localPosition[LOCAL_COUNT];
         uniform vec4 localColor[LOCAL_COUNT];
         uniform vec4 localSpot[LOCAL_COUNT];
         #endif
         #if FOG
-        uniform vec3 cameraPosition;
+        in vec3 fragEye;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         #endif
@@ -91,10 +112,10 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 albedo = fragColor;
         #endif
             vec3 color = albedo.rgb;
-        #if LIT
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
         #if LOCAL_COUNT > 0
+            // Spot and point lights fall off across a face, so they are lit per pixel.
+            vec3 n = normalize(fragNormal);
+            vec3 light = fragSun;
             for (int i = 0; i < LOCAL_COUNT; i++)
             {
                 vec3 toLight = localPosition[i].xyz - fragWorld;
@@ -107,13 +128,12 @@ internal sealed unsafe class LitShader : IDisposable
                 k *= smoothstep(localSpot[i].w, mix(localSpot[i].w, 1.0, 0.2), c);
                 light += localColor[i].rgb * k;
             }
-        #endif
+
             color *= light;
         #endif
             color += emission;
         #if FOG
-            float eyeDistance = length(fragWorld - cameraPosition);
-            float f = clamp((fogRange.y - eyeDistance) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+            float f = clamp((fogRange.y - length(fragEye)) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
             color = mix(fogColor, color, f);
         #endif
             finalColor = vec4(color, albedo.a);

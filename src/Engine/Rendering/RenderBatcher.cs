@@ -63,7 +63,7 @@ public sealed class RenderBatcher
             BoundingSphere(item, out Vector3 center, out float radius);
             if (frustum.Intersects(center, radius))
             {
-                lightMasks[i] = item.Material.Lit && lights is not null ? LightsReaching(lights, center, radius) : 0;
+                lightMasks[i] = item.Material.Lit && lights is not null ? LightsReaching(lights, item, center, radius) : 0;
             }
         }
 
@@ -198,12 +198,17 @@ public sealed class RenderBatcher
         radius = local.Extents.Length() * scale;
     }
 
-    private static int LightsReaching(IReadOnlyList<LocalLight> lights, Vector3 center, float radius)
+    /// <summary>
+    /// The sphere sorts out most; the box then drops wide, flat items (a long ground whose sphere
+    /// reaches far past its edges) that the light misses, so they do not pay for the light's pixels.
+    /// </summary>
+    private static int LightsReaching(IReadOnlyList<LocalLight> lights, in RenderItem item, Vector3 center, float radius)
     {
         int mask = 0;
+        Bounds? box = null;
         for (int i = 0; i < lights.Count && i < SceneLighting.MaxLocalLights; i++)
         {
-            if (lights[i].Reaches(center, radius))
+            if (lights[i].Reaches(center, radius) && lights[i].Reaches(box ??= item.Mesh.Bounds.Transform(item.World)))
             {
                 mask |= 1 << i;
             }

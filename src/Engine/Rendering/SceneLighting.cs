@@ -79,6 +79,13 @@ public sealed class LocalLight
         float across = MathF.Sqrt(MathF.Max(distanceSquared - (along * along), 0f));
         return along >= -radius && (MathF.Cos(half) * across) - (along * MathF.Sin(half)) <= radius;
     }
+
+    /// <summary>Whether any of the box lies inside this light's range (where the shader's light falls to zero).</summary>
+    public bool Reaches(in Bounds box)
+    {
+        Vector3 nearest = Vector3.Clamp(Position, box.Min, box.Max);
+        return Enabled && Vector3.DistanceSquared(nearest, Position) <= Range * Range;
+    }
 }
 
 /// <summary>Everything about light and air that applies to the whole scene.</summary>

@@ -199,6 +199,21 @@ public class RenderBatcherTests
         Assert.Equal(0, MaskOf(60));
     }
 
+    [Theory]
+    [InlineData(0, 0, 9, true)]
+    [InlineData(0, 0, 14, false)]
+    [InlineData(0, 3, 9, false)]
+    public void A_wide_flat_ground_gets_a_light_only_where_its_box_comes_within_range(float x, float y, float z, bool lit)
+    {
+        // 40 wide and 1 deep: its bounding sphere (radius 20) reaches the light from z 14 too.
+        var light = new LocalLight { Position = new Vector3(0, 0, 5), Range = 4 };
+        queue.Submit(box, stone, Matrix4x4.CreateScale(40, 0.2f, 1) * Matrix4x4.CreateTranslation(x, y, z), 0);
+
+        batcher.Build(queue, camera, [light]);
+
+        Assert.Equal(lit ? 1 : 0, MaskOf(z));
+    }
+
     [Fact]
     public void Unlit_surfaces_take_no_lights()
     {
