@@ -207,6 +207,19 @@ for how in value mirror pipe; do
     [ $ms -lt 20000 ] && ok "saved file: $how, the start after took $ms ms" || bad "saved file: $how, the start after took $ms ms"
 done
 
+# Kills the game PID at a random moment of up to MAX seconds after its log shows PATTERN (or once it ended).
+kill_after() {
+    local pid=$1 log=$2 pattern=$3 max=$4
+    for _ in $(seq 1 600); do
+        grep -q "$pattern" "$log" 2>/dev/null && break
+        kill -0 "$pid" 2>/dev/null || break
+        sleep 0.05
+    done
+    sleep "$(python3 -c 'import random,sys; print(round(random.uniform(0, float(sys.argv[1])), 3))' "$max")"
+    kill -KILL "$pid" 2>/dev/null
+    wait "$pid" 2>/dev/null
+}
+
 # A field of a run report: report FIELD... (path into the JSON), "none" when the report is missing.
 report() { python3 -c 'import json,sys
 r=json.load(open(sys.argv[1]))
@@ -289,16 +302,8 @@ spend_kills() {
         cp -a "$base" "$dir" && rm -f "$dir/.lock"
         local frames=$((first + RANDOM % span))
         dotnet "$APP" --headless --frames "$frames" --remote-config "$WORK/spend-remote.json" --input "$input" --data-dir "$dir" >/dev/null 2>&1 &
-        local pid=$!
         # Killed at a random moment after the payment shows in the log (or cut by its frames first).
-        for _ in $(seq 1 400); do
-            grep -q virtualcoin_consume "$dir/log.txt" 2>/dev/null && break
-            kill -0 "$pid" 2>/dev/null || break
-            sleep 0.05
-        done
-        sleep "$(python3 -c 'import random; print(round(random.uniform(0, 0.6), 3))')"
-        kill -KILL "$pid" 2>/dev/null
-        wait "$pid" 2>/dev/null
+        kill_after $! "$dir/log.txt" virtualcoin_consume 0.6
         rm -f "$WORK/spend-after.json"
         game --frames 1 --remote-config "$WORK/spend-remote.json" --data-dir "$dir" --report "$WORK/spend-after.json" >/dev/null 2>"$WORK/spend.err"
         local after
@@ -342,15 +347,7 @@ payout_kills() {
         cp -a "$base" "$dir" && rm -f "$dir/.lock"
         local frames=$((first + RANDOM % span))
         dotnet "$APP" --headless --frames "$frames" --ads fill --input autoplay:accept --remote-config "$WORK/payout-remote.json" --data-dir "$dir" >/dev/null 2>&1 &
-        local pid=$!
-        for _ in $(seq 1 600); do
-            grep -q "ad_reward_start, ad_key=$key" "$dir/log.txt" 2>/dev/null && break
-            kill -0 "$pid" 2>/dev/null || break
-            sleep 0.05
-        done
-        sleep "$(python3 -c 'import random; print(round(random.uniform(0, 2.5), 3))')"
-        kill -KILL "$pid" 2>/dev/null
-        wait "$pid" 2>/dev/null
+        kill_after $! "$dir/log.txt" "ad_reward_start, ad_key=$key" 2.5
         cp "$dir/log.txt" "$WORK/payout-killed.txt" 2>/dev/null || : >"$WORK/payout-killed.txt"
         rm -f "$WORK/payout-after.json"
         game --frames 1 --remote-config "$WORK/payout-remote.json" --data-dir "$dir" --report "$WORK/payout-after.json" >/dev/null 2>"$WORK/payout.err"

@@ -67,11 +67,7 @@ public sealed class LotteryTests : IDisposable
         world = new GameWorld(remoteJson: "{\"three_tasks\": true}");
         Assert.True(GameWorld.RunToTitle());
         IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 14);
-        Quellis.RuntimeInitializer.Reset();
-        Quellis.Ads.AdManager.ResetInstance();
-        Quellis.Consent.ConsentManager.ResetInstance();
-        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
-        world.NewProcess("autoplay:accept");
+        world.NewProcessWithVideos("autoplay:accept");
         Assert.True(GameWorld.RunUntil(static () => Clear.LotteryWindow is { IsFixed: true }, 90f));
     }
 
