@@ -85,7 +85,7 @@ import json, sys
 work, variants, extra = sys.argv[1], sys.argv[2].split(";"), sys.argv[3].split()
 # Timing, memory and collections differ from run to run and build to build; the rest is the play.
 ignored = {"frameMs", "deliveredFrameMs", "frameWorkMs", "gcCollections", "allocatedBytesPerFrame",
-           "startMs", "peakRssMb", "gcHeapMb", *extra}
+           "startMs", "peakRssMb", "gcHeapMb", "memory", *extra}
 
 def diff(a, b, path, found):
     if isinstance(a, dict) and isinstance(b, dict):
