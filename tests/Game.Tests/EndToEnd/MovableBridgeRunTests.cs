@@ -74,6 +74,30 @@ public sealed class MovableBridgeRunTests : IDisposable
         Assert.Equal((RunOutcome.Revive, FailureType.Wall), (RunLog.Runs[0].Outcome, RunLog.Runs[0].Failure));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Ships_that_brush_a_rising_leaf_sail_on_down_the_river(int seed)
+    {
+        // A ship turned round by a leaf would sail up the course at a car waiting for that leaf.
+        Engine.Mathematics.GameRandom.Seed(seed);
+        world = GameWorld.OnLevel(BridgeLevel, "autoplay");
+        Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
+        float worst = 0f;
+        GameWorld.RunUntil(() =>
+        {
+            foreach (Ship ship in Obstacle.Active.OfType<Ship>().Where(static s => !s.IsCrash && !s.IsFlyingOff))
+            {
+                worst = MathF.Max(worst, MathF.Abs(ship.Transform.Forward.Z) + MathF.Abs(ship.Transform.Forward.Y));
+            }
+
+            return Game.State is State.Goal or State.Crashed;
+        }, 60f);
+
+        Assert.True(worst < 0.05f, "a ship turned off the river by " + worst);
+    }
+
     private static List<MovableBridge> Bridges()
     {
         var found = new List<MovableBridge>();
