@@ -207,6 +207,19 @@ for how in value mirror pipe; do
     [ $ms -lt 20000 ] && ok "saved file: $how, the start after took $ms ms" || bad "saved file: $how, the start after took $ms ms"
 done
 
+# Kills the game PID at a random moment of up to MAX seconds after its log shows PATTERN (or once it ended).
+kill_after() {
+    local pid=$1 log=$2 pattern=$3 max=$4
+    for _ in $(seq 1 600); do
+        grep -q "$pattern" "$log" 2>/dev/null && break
+        kill -0 "$pid" 2>/dev/null || break
+        sleep 0.05
+    done
+    sleep "$(python3 -c 'import random,sys; print(round(random.uniform(0, float(sys.argv[1])), 3))' "$max")"
+    kill -KILL "$pid" 2>/dev/null
+    wait "$pid" 2>/dev/null
+}
+
 # A field of a run report: report FIELD... (path into the JSON), "none" when the report is missing.
 report() { python3 -c 'import json,sys
 r=json.load(open(sys.argv[1]))
@@ -289,16 +302,8 @@ spend_kills() {
         cp -a "$base" "$dir" && rm -f "$dir/.lock"
         local frames=$((first + RANDOM % span))
         dotnet "$APP" --headless --frames "$frames" --remote-config "$WORK/spend-remote.json" --input "$input" --data-dir "$dir" >/dev/null 2>&1 &
-        local pid=$!
         # Killed at a random moment after the payment shows in the log (or cut by its frames first).
-        for _ in $(seq 1 400); do
-            grep -q virtualcoin_consume "$dir/log.txt" 2>/dev/null && break
-            kill -0 "$pid" 2>/dev/null || break
-            sleep 0.05
-        done
-        sleep "$(python3 -c 'import random; print(round(random.uniform(0, 0.6), 3))')"
-        kill -KILL "$pid" 2>/dev/null
-        wait "$pid" 2>/dev/null
+        kill_after $! "$dir/log.txt" virtualcoin_consume 0.6
         rm -f "$WORK/spend-after.json"
         game --frames 1 --remote-config "$WORK/spend-remote.json" --data-dir "$dir" --report "$WORK/spend-after.json" >/dev/null 2>"$WORK/spend.err"
         local after
@@ -323,6 +328,54 @@ print(paid, owned)' "$1" "$SPEND_KIND" 2>/dev/null || echo "none none"; }
 SPEND_KIND=car spend_kills "garage random car" 5 '{"@coins": 5000, "OpeningState": 1}' '{}' "press:UnlockRandomButton@3" 200 180 180
 SPEND_KIND=trail spend_kills "trail roulette" 16 '{"@blueCoins": 10, "OpeningState": 1}' '{"three_tasks": true}' "press:TrailTabButton@2.5,press:UnlockButton@3" 10 180 180
 SPEND_KIND=town spend_kills "town build" 8 '{"@coins": 5000}' '{"three_tasks": true}' "press:RaduravoButton@4,press:RaduravoSquare1@7,press:buttonBuilding@8.5" 30 510 50
+
+# 13. Kills at random moments of the payouts a video decides (the level clear's lucky meter, a challenge's
+#     first clear): cut at a random frame or killed at a random moment after the video starts. The next plain
+#     start must find the coins of a prefix of the payments the killed run logged, all of them once the
+#     video's reward was logged, and challenge 1 cleared exactly when its coins were paid.
+payout_kills() {
+    local name=$1 key=$2 first=$3 span=$4
+    shift 4
+    local base="$WORK/payout-base"
+    rm -rf "$base"
+    game --frames 1 --level 14 "$@" --remote-config "$WORK/payout-remote.json" --data-dir "$base" --report "$WORK/payout-before.json" >/dev/null 2>&1
+    local before
+    before=$(report "$WORK/payout-before.json" coins)
+    for i in $(seq 1 10); do
+        local dir="$WORK/payout-$i"
+        rm -rf "$dir"
+        cp -a "$base" "$dir" && rm -f "$dir/.lock"
+        local frames=$((first + RANDOM % span))
+        dotnet "$APP" --headless --frames "$frames" --ads fill --input autoplay:accept --remote-config "$WORK/payout-remote.json" --data-dir "$dir" >/dev/null 2>&1 &
+        kill_after $! "$dir/log.txt" "ad_reward_start, ad_key=$key" 2.5
+        cp "$dir/log.txt" "$WORK/payout-killed.txt" 2>/dev/null || : >"$WORK/payout-killed.txt"
+        rm -f "$WORK/payout-after.json"
+        game --frames 1 --remote-config "$WORK/payout-remote.json" --data-dir "$dir" --report "$WORK/payout-after.json" >/dev/null 2>"$WORK/payout.err"
+        local verdict
+        verdict=$(python3 -c 'import json,re,sys
+log=open(sys.argv[1]).read(); key=sys.argv[3]; before=int(sys.argv[4])
+logged=[]; paid=None
+for line in log.splitlines():
+    m=re.search(r"virtualcoin_get, virtualcoin_id=VirtualCoin, quantity=(\d+)", line)
+    if m: logged.append(int(m.group(1)))
+    if paid is None and "ad_reward_end, ad_key=%s," % key in line: paid=sum(logged)
+r=json.load(open(sys.argv[2])); gain=r["coins"]-before
+cleared=[c["state"] for c in r["challenges"] if c["level"] == 1] == ["Clear"]
+fine=gain in [sum(logged[:n]) for n in range(len(logged) + 1)] and (paid is None or gain >= paid)
+if key == "ChallengeLotteryCoinKey": fine = fine and cleared == (gain > 0)
+print(("ok" if fine else "bad"), "coins +%d (payments logged %s, %s by the video), challenge 1 cleared %s" % (gain, logged, "none" if paid is None else paid, cleared))' \
+            "$WORK/payout-killed.txt" "$WORK/payout-after.json" "$key" "$before" 2>&1 | tail -1)
+        if [[ $verdict == ok* ]]; then
+            ok "$name, cut at frame $frames or killed: ${verdict#ok }"
+        else
+            bad "$name, cut at frame $frames or killed: ${verdict#bad }: $(head -c 200 "$WORK/payout.err")"
+        fi
+        rm -rf "$dir"
+    done
+}
+echo '{"three_tasks": true}' >"$WORK/payout-remote.json"
+payout_kills "level clear lucky meter" LotteryCoinKey 950 300
+payout_kills "challenge first clear" ChallengeLotteryCoinKey 900 200 --challenge 1
 
 echo "$passed passed, $failed failed"
 [ $failed -eq 0 ]

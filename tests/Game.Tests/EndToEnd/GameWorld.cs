@@ -152,6 +152,16 @@ internal sealed class GameWorld : IDisposable
         Start(script);
     }
 
+    /// <summary>A new process whose ads start afresh (they start once per process) with videos to watch.</summary>
+    public void NewProcessWithVideos(string script)
+    {
+        Quellis.RuntimeInitializer.Reset();
+        AdManager.ResetInstance();
+        ConsentManager.ResetInstance();
+        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        NewProcess(script);
+    }
+
     public void Dispose()
     {
         env.Source.Release();

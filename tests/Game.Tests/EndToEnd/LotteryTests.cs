@@ -16,16 +16,7 @@ public sealed class LotteryTests : IDisposable
     [Fact]
     public void A_rich_clear_shows_the_meter_and_its_video_makes_the_run_pay_the_coins_times_the_slot()
     {
-        world = new GameWorld(remoteJson: "{\"three_tasks\": true}");
-        Assert.True(GameWorld.RunToTitle());
-        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 14);
-        Quellis.RuntimeInitializer.Reset();
-        Quellis.Ads.AdManager.ResetInstance();
-        Quellis.Consent.ConsentManager.ResetInstance();
-        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
-        world.NewProcess("autoplay:accept");
-
-        Assert.True(GameWorld.RunUntil(static () => Clear.LotteryWindow is { IsFixed: true }, 90f));
+        PlayToFixedMeter();
 
         // What the missions paid on this screen is stored by now; the run's own coins are not yet.
         long before = Wallet();
@@ -48,6 +39,36 @@ public sealed class LotteryTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 15, 15f));
         Assert.Contains(CorvaneAdManager.GetLotteryCoinKey, AdsShown.Keys);
         Assert.Equal(before + result, Wallet());
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1.2f)]
+    public void A_kill_after_the_meters_video_and_before_the_screen_is_left_keeps_the_coins_times_the_slot(float killedAfter)
+    {
+        PlayToFixedMeter();
+        long before = Wallet();
+        LotteryMeterWindow window = Clear.LotteryWindow!;
+        int result = window.collectedCoinAmount * window.GetRate();
+
+        // The video's reward takes the screen's interstitial away: the payout is decided.
+        Assert.True(GameWorld.RunUntil(static () => !Clear.ShowInterstitial, 15f));
+        GameWorld.RunUntil(static () => false, killedAfter);
+        Assert.Equal(14, LevelManager.LoadSavedLevel());
+
+        world!.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+        Assert.Equal((before + result, 14), (Wallet(), LevelManager.LoadSavedLevel()));
+    }
+
+    private void PlayToFixedMeter()
+    {
+        world = new GameWorld(remoteJson: "{\"three_tasks\": true}");
+        Assert.True(GameWorld.RunToTitle());
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 14);
+        world.NewProcessWithVideos("autoplay:accept");
+        Assert.True(GameWorld.RunUntil(static () => Clear.LotteryWindow is { IsFixed: true }, 90f));
     }
 
     private static long Wallet() => UserDataManager.Instance.GetVirtualCoin(MoneyManager.Key).Current;

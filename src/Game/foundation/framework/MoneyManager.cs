@@ -73,8 +73,11 @@ public sealed class MoneyManager : SingletonComponent<MoneyManager>
         TotalGetCoinCount++;
     }
 
-    /// <summary>The lottery: shows value, of which addValue was already counted in this run.</summary>
-    public void EarnOnView_ViewOnly_AddLottery(int value, int addValue)
+    /// <summary>
+    /// The lottery paid: the run's coins become value (addValue of them picked up in the run) and are stored
+    /// now, so a kill before the screen is left keeps them; the shown amount follows with the coins' flight.
+    /// </summary>
+    public void StoreLottery(int value, int addValue)
     {
         if (IsMaxMoney)
         {
@@ -82,9 +85,13 @@ public sealed class MoneyManager : SingletonComponent<MoneyManager>
         }
 
         TotalEarnMoney += value - addValue;
-        viewedCurrentAmount += value;
-        RaiseUpdate();
-        TotalGetCoinCount++;
+        int stored = TotalEarnMoney;
+        TotalEarnMoney = 0;
+        if (stored > 0)
+        {
+            Store(stored);
+            AddMissionCoin(stored);
+        }
     }
 
     /// <summary>Counts toward the run's earnings without raising the shown amount.</summary>

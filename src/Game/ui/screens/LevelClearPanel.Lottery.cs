@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Timing;
 using Engine.Tweening;
+using Quellis;
 
 namespace Corvane;
 
@@ -58,6 +59,9 @@ public sealed partial class LevelClearPanel
         NextButton_Tasks?.Deactivate();
         int result = window.GetCurrentAmountMoney();
         ShowInterstitial = false;
+
+        // Paid when decided (the balance and the coin counters in one write): the way out finds nothing left to store.
+        IOUtility.SavedPrefs.SaveGroup(() => MoneyManager.Instance?.StoreLottery(result, earnAmount));
         int burst = LotteryMeterWindow.RewardBurst(result, window.GetRate());
         if (burst > 0)
         {
@@ -70,7 +74,7 @@ public sealed partial class LevelClearPanel
     private IEnumerator PayLottery(int result)
     {
         yield return Wait.Seconds(LotteryCoinSeconds);
-        MoneyManager.Instance?.EarnOnView_ViewOnly_AddLottery(result, earnAmount);
+        MoneyManager.Instance?.EarnOnView_ViewOnly(result);
         SoundManager.Instance?.Play(SoundType.SE, SoundManager.AudioType.GetCoinToReward, 0, 0.6f);
         yield return Wait.Seconds(LotteryLeaveSeconds - LotteryCoinSeconds);
         OnTapNextButton();
