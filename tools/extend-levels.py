@@ -20,7 +20,10 @@ FIRST_ROWS = 40
 # Floors a car launched over a dash car flies before it can brake again.
 LAUNCH = 6
 # Side roads on the first levels past the first three.
-EARLY_ROADS = {3: 9, 4: 9, 5: 10, 6: 10, 7: 10, 8: 11}
+EARLY_ROADS = {3: 9, 4: 13, 5: 12, 6: 12, 7: 12, 8: 11}
+# Side roads on every mixed level at least: a powered-up car blows one car of a pair away, so a held
+# car must meet more pairs than the mixed levels' other crossings alone would ask.
+MIXED_ROADS = 11
 # A level has at most this many crossings fewer than the level before it.
 DROP = 3
 HAZARDS = {'Road', 'Train', 'Highway', 'River', 'SideCliff', 'DashCarRoad', 'Asterisk', 'Billiards', 'Horizontal', 'TrainBilliards',
@@ -132,8 +135,8 @@ for n in range(FIRST_MIXED, LAST + 1):
             if r['lineType'] == 'Road' and any(x['lineType'] == 'DashCarRoad' for x in rows[max(0, i - LAUNCH):i]):
                 r['lineType'] = 'Building'
     roads = sum(r['lineType'] == 'Road' for r in rows)
-    # At least eight side roads on every mixed level, two more each lap, and never a breather.
-    want_roads = 8 + 2 * lap + (n - FIRST_MIXED) // 20
+    # Enough side roads on every mixed level, two more each lap, and never a breather.
+    want_roads = MIXED_ROADS + 2 * lap + (n - FIRST_MIXED) // 20
     pairs = max(0, (want_roads - roads + 1) // 2)
     pairs = max(pairs, (previous - DROP - crossings(rows) + 1) // 2)
     # Longer as they go, so that careful driving takes longer too.

@@ -95,7 +95,7 @@ public sealed class AuthoredCourseTests
         for (int id = FirstMixed; id < levels.Length; id++)
         {
             // Enough side roads that a held car meets traffic it cannot pass, and no breather after a hard level.
-            Assert.True(levels[id].Count(static r => r.LineType == LineType.Road) >= 8, "level " + id + " has too few side roads");
+            Assert.True(levels[id].Count(static r => r.LineType == LineType.Road) >= 11, "level " + id + " has too few side roads");
             Assert.True(crossings[id] >= crossings[id - 1] - 3, "level " + id + " drops from " + crossings[id - 1] + " to " + crossings[id] + " crossings");
             if (id >= FirstMixed + Lap)
             {

@@ -414,18 +414,17 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
 
     private void CheckPowerUpFullSpeed()
     {
-        if (provider?.MyMode != PlayerState.Mode.PowerUp)
-        {
-            return;
-        }
-
+        bool poweredUp = provider?.MyMode == PlayerState.Mode.PowerUp;
         float rate = CurrentSpeedRate;
-        if (!isMaxSpeed && rate > FullSpeedRate)
+        if (poweredUp && !isMaxSpeed && rate > FullSpeedRate)
         {
             isMaxSpeed = true;
             CameraProvider.Instance?.PlayAction(CameraFunctionType.ZOOM_IN, FullSpeedZoomIn);
         }
-        else if (rate < BelowFullSpeedRate && isMaxSpeed)
+
+        // A power-up that ends at full speed lets go of it too: held, the car would leap to top speed
+        // from rest at every press after it, faster than its speed says and than autoplay plans for.
+        else if (isMaxSpeed && (!poweredUp || rate < BelowFullSpeedRate))
         {
             isMaxSpeed = false;
             CameraProvider.Instance?.StopAction(CameraFunctionType.ZOOM_IN);
