@@ -171,6 +171,17 @@ expect_refused "--prefs naming a pipe" 2 game --frames 10 --prefs "$WORK/prefs-p
 expect_refused "--input naming a pipe" 2 game --frames 10 --input "$WORK/prefs-pipe" --data-dir "$WORK/opts"
 expect_refused "play without a display" 1 env -u DISPLAY -u WAYLAND_DISPLAY timeout 60 dotnet "$APP" --frames 10 --data-dir "$WORK/opts"
 expect_refused "play on a display that does not answer" 1 env DISPLAY=:77 timeout 60 dotnet "$APP" --frames 10 --data-dir "$WORK/opts"
+# An X server that turns the game away (no cookie for it): Xvfb on a free display asking for one.
+if command -v Xvfb >/dev/null && command -v xauth >/dev/null; then
+    xdisplay=$(python3 -c 'import os; print(next(n for n in range(150, 250) if not os.path.exists("/tmp/.X11-unix/X%d" % n) and not os.path.exists("/tmp/.X%d-lock" % n)))')
+    xauth -q -f "$WORK/xauthority" 2>/dev/null add ":$xdisplay" MIT-MAGIC-COOKIE-1 "$(python3 -c 'import secrets; print(secrets.token_hex(16))')"
+    Xvfb ":$xdisplay" -auth "$WORK/xauthority" -screen 0 640x480x24 >/dev/null 2>&1 &
+    xvfb=$!
+    for _ in $(seq 1 50); do [ -S "/tmp/.X11-unix/X$xdisplay" ] && break; sleep 0.1; done
+    expect_refused "play on a display that refuses the game" 1 env DISPLAY=":$xdisplay" XAUTHORITY="$WORK/no-authority" timeout 60 dotnet "$APP" --frames 10 --data-dir "$WORK/opts"
+    kill "$xvfb" 2>/dev/null
+    wait "$xvfb" 2>/dev/null
+fi
 nokeys="$WORK/nokeys"
 cp -a "$(dirname "$APP")" "$nokeys" && rm "$nokeys/Resources/Settings/StorageKeys.json"
 expect_refused "build without its storage keys" 1 timeout 60 dotnet "$nokeys/CrossroadDash.dll" --headless --frames 10 --data-dir "$WORK/nokeys-data"
@@ -189,6 +200,23 @@ for sub in ObjectStorage analytics; do
     rm "$dir/$sub" && mv "$away" "$dir/$sub"
     expect_kept "$sub link removed again" "$dir" "$BASE_LEVEL"
 done
+
+# Both copies of the saves replaced by links to copies outside: nothing is read through them (the start
+# begins on the first level with one error each), and what they point to stays as it was.
+dir="$WORK/link-files"
+fresh "$dir"
+mkdir -p "$WORK/away-files"
+for f in prefs.json ObjectStorage/PlayerPrefsKVS; do
+    mv "$dir/$f" "$WORK/away-files/${f##*/}" && ln -s "$WORK/away-files/${f##*/}" "$dir/$f"
+done
+before=$(cd "$WORK/away-files" && md5sum ./* | sort)
+level=$(saved_level "$dir")
+refusals=$(grep -c "is a symbolic link, and saves are never read through one" "$dir/log.txt")
+if [ "$level" = 0 ] && [ "$refusals" -ge 2 ] && [ "$(cd "$WORK/away-files" && md5sum ./* | sort)" == "$before" ]; then
+    ok "saves as links to files outside: read as absent (level $level, $refusals errors), nothing changed outside"
+else
+    bad "saves as links to files outside: level $level (wanted 0), $refusals errors, outside changed: $([ "$(cd "$WORK/away-files" && md5sum ./* | sort)" == "$before" ] && echo no || echo yes)"
+fi
 
 # 9. Huge or unreadable saved files: set aside with one error, the level kept, later starts as quick as ever.
 for how in value mirror pipe; do
@@ -265,10 +293,14 @@ echo '{"three_tasks": true, "add_daily_bonus": true}' >"$WORK/both.json"
 calendar() { python3 -c 'import json,sys
 r=json.load(open(sys.argv[1])); c=r["missions"]["counters"]
 print(r["collection"]["loginDays"], c["DailyCount"]["total"], c["WeeklyCount"]["total"], min(v["week"] for v in c.values()), sum(v["week"] for v in c.values()))' "$1" 2>/dev/null || echo none; }
+# The first start moves past the level where the mission board is introduced: that introduction starts the
+# day's counts afresh (once), which is not the clock's doing.
 for step in 1 2 3; do
     # Dates after the base's own, which the machine's clock made.
     case $step in 1) clock=$(date -d '+10 days' +%Y-%m-%dT12:00:00) ;; 2) clock=$(date -d '+9 days' +%Y-%m-%dT12:00:00) ;; 3) clock=$(date -d '+10 days' +%Y-%m-%dT13:00:00) ;; esac
-    game --frames 2400 --input autoplay --remote-config "$WORK/both.json" --clock "$clock" --data-dir "$dir" --report "$WORK/clock-$step.json" >/dev/null 2>&1
+    past_board=()
+    [ $step -eq 1 ] && past_board=(--level 7)
+    game --frames 2400 "${past_board[@]}" --input autoplay --remote-config "$WORK/both.json" --clock "$clock" --data-dir "$dir" --report "$WORK/clock-$step.json" >/dev/null 2>&1
     rc=$?
     read -r days_now daily_now weekly_now _ week_now <<<"$(calendar "$WORK/clock-$step.json")"
     if [ $step -eq 1 ]; then

@@ -30,47 +30,59 @@ public static class DisplayCheck
                 : NoDisplay + " (this Wayland session has no X server for the window: start XWayland)";
         }
 
-        return Answers(display) ? null : NoDisplay + " (the display " + display + " does not answer)";
+        return Greeting(display) switch
+        {
+            null => NoDisplay + " (the display " + display + " does not answer)",
+            "" => null,
+            string refusal => NoDisplay + " (the display " + display + " refuses the connection: " + refusal + ")",
+        };
     }
 
     // "[host]:N[.S]": a local display is a socket of the X server, a remote one TCP port 6000 + N.
-    private static bool Answers(string display)
+    // Null when no server answers, "" when it lets the window in, else why it turned the connection away.
+    private static string? Greeting(string display)
     {
         int colon = display.LastIndexOf(':');
         if (colon < 0)
         {
-            return false;
+            return null;
         }
 
         string host = display[..colon];
         string number = display[(colon + 1)..].Split('.')[0];
         if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
         {
-            return false;
+            return null;
         }
 
         if (host.Length == 0 || host == "unix" || host.StartsWith('/'))
         {
             string socket = host.StartsWith('/') ? display : "/tmp/.X11-unix/X" + n;
-            return Connects(new UnixDomainSocketEndPoint(socket), AddressFamily.Unix)
-                || Connects(new UnixDomainSocketEndPoint("\0" + socket), AddressFamily.Unix);
+            byte[] local = XGreeting.Request(XGreeting.LocalCookie(number));
+            return Greets(new UnixDomainSocketEndPoint(socket), AddressFamily.Unix, local)
+                ?? Greets(new UnixDomainSocketEndPoint("\0" + socket), AddressFamily.Unix, local);
         }
 
-        return Connects(new System.Net.DnsEndPoint(host, 6000 + n), AddressFamily.Unspecified);
+        return Greets(new System.Net.DnsEndPoint(host, 6000 + n), AddressFamily.Unspecified, XGreeting.Request(XGreeting.RemoteCookie(number)));
     }
 
-    private static bool Connects(System.Net.EndPoint endPoint, AddressFamily family)
+    private static string? Greets(System.Net.EndPoint endPoint, AddressFamily family, byte[] request)
     {
         try
         {
             using var socket = family == AddressFamily.Unix
                 ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
                 : new Socket(SocketType.Stream, ProtocolType.Tcp);
-            return socket.ConnectAsync(endPoint).Wait(ConnectTimeout) && socket.Connected;
+            if (!socket.ConnectAsync(endPoint).Wait(ConnectTimeout) || !socket.Connected)
+            {
+                return null;
+            }
+
+            return XGreeting.Answer(socket, request, ConnectTimeout);
         }
         catch (Exception e) when (e is SocketException or AggregateException or ArgumentException or NotSupportedException)
         {
-            return false;
+            return null;
         }
     }
 }

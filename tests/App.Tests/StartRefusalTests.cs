@@ -33,6 +33,33 @@ public sealed class StartRefusalTests : IDisposable
         Assert.False(Directory.Exists(app.DataDir));
     }
 
+    [Fact]
+    public async Task Play_on_a_display_that_refuses_the_connection_stops_with_one_line_and_code_1()
+    {
+        // An X server that turns every client away, as one does without the session's cookie.
+        string display = Path.Combine(app.Root, "x") + ":0";
+        using var server = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        server.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(display));
+        server.Listen();
+        const string reason = "Authorization required, but no authorization protocol specified";
+        Task refusing = Task.Run(async () =>
+        {
+            using System.Net.Sockets.Socket client = await server.AcceptAsync();
+            await client.ReceiveAsync(new byte[64]);
+            byte[] answer = [0, (byte)reason.Length, 11, 0, 0, 0, 0, 0, .. System.Text.Encoding.ASCII.GetBytes(reason)];
+            await client.SendAsync(answer);
+        });
+        app.Environment["DISPLAY"] = display;
+        app.Environment["XAUTHORITY"] = Path.Combine(app.Root, "no-such-authority");
+
+        app.Run("--frames", "10", "--data-dir", app.DataDir);
+
+        Assert.Equal(1, app.ExitCode);
+        Assert.Equal("no display: run under a desktop session, or use --headless (the display " + display + " refuses the connection: " + reason + ")", app.Errors.Trim());
+        Assert.False(Directory.Exists(app.DataDir));
+        await refusing.WaitAsync(TimeSpan.FromSeconds(5));
+    }
+
     [Theory]
     [InlineData("ObjectStorage")]
     [InlineData("analytics")]

@@ -26,12 +26,20 @@ public static class BoundedFile
     /// <summary>
     /// A file of the saves, up to <see cref="SaveLimits.MaxFileBytes"/>, after its pending write; null when
     /// absent or not read. One that is there but no regular file or too large is set aside as ".bad" with one
-    /// error; one that cannot be read is logged and left where it is.
+    /// error; one that cannot be read is logged and left where it is. A symbolic link at the file or at a
+    /// folder on the way from the data folder is not followed: one error, and it reads as absent (the next
+    /// save replaces a link at the file, never what it points to).
     /// </summary>
     public static byte[]? ReadSaved(string path, out int length)
     {
         length = 0;
         FileWrites.WaitFor(path);
+        if (LinkOnTheWay(path) is string link)
+        {
+            Diagnostics.Log.Error("Cannot read " + path + ": " + link + " is a symbolic link, and saves are never read through one");
+            return null;
+        }
+
         if (!File.Exists(path))
         {
             return null;
@@ -52,6 +60,18 @@ public static class BoundedFile
         }
 
         return bytes;
+    }
+
+    private static string? LinkOnTheWay(string path)
+    {
+        try
+        {
+            return DataDirectory.LinkedFolderOnTheWay(path) ?? (new FileInfo(path).LinkTarget is not null ? path : null);
+        }
+        catch (Exception e) when (FileFailure.IsExpected(e))
+        {
+            return null;
+        }
     }
 
     /// <summary>As <see cref="Read"/>, the bytes as they are: the first <paramref name="length"/> of <paramref name="bytes"/>.</summary>

@@ -65,6 +65,30 @@ public sealed class SaveSafetyTests : IDisposable
         Assert.Equal(2, log.Errors.Count(static e => e.Contains("is a symbolic link", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_saved_file_is_read_through_a_link_at_it_or_on_a_folder_and_the_target_stays(bool atTheFile)
+    {
+        using LogCapture log = Log.Capture();
+        File.WriteAllText(outside.File("PlayerPrefsKVS"), "theirs");
+        string path = Path.Combine(Root, "ObjectStorage", "PlayerPrefsKVS");
+        if (atTheFile)
+        {
+            Directory.CreateDirectory(Path.Combine(Root, "ObjectStorage"));
+            File.CreateSymbolicLink(path, outside.File("PlayerPrefsKVS"));
+        }
+        else
+        {
+            LinkFolder("ObjectStorage");
+        }
+
+        Assert.Null(BoundedFile.ReadSaved(path, out int length));
+        Assert.Equal(0, length);
+        Assert.Contains("is a symbolic link", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.Equal("theirs", File.ReadAllText(outside.File("PlayerPrefsKVS")));
+    }
+
     [Fact]
     public void A_file_over_the_size_limit_is_refused_with_one_error_and_the_old_one_stays()
     {
