@@ -4,14 +4,14 @@
 # second, allocation, gen2) and peak memory and start time. Needs xvfb-run, python3 and the peer in
 # ../shared/bench/peer-raylib (or PEER=DIR). The game records its start-up compilation in the user's cache
 # (${XDG_CACHE_HOME:-~/.cache}/crossroad-dash/startup-jit), so the first start after a build is the slowest.
-# usage: tools/bench.sh [--no-build (the game; the peer is always built)]   env: RUNS=3 FRAMES=1500 BOXES=3750 HEADLESS_FRAMES=36000 LEVEL=10
+# usage: tools/bench.sh [--no-build (the game; the peer is always built)]   env: RUNS=3 FRAMES=1500 BOXES=3750 HEADLESS_FRAMES=216000 LEVEL=10
 set -uo pipefail
 cd "$(dirname "$0")/.."
 root="$PWD"
 runs=${RUNS:-3}
 frames=${FRAMES:-1500}
 boxes=${BOXES:-3750}
-headless_frames=${HEADLESS_FRAMES:-36000}
+headless_frames=${HEADLESS_FRAMES:-216000}
 level=${LEVEL:-10}
 peer=${PEER:-../shared/bench/peer-raylib}
 out="$root/out/bench"
@@ -86,13 +86,24 @@ echo '{"three_tasks": true}' >"$out/three-tasks.json"
 screen_run() {
   local name=$1
   shift
-  $app --headless --frames 1500 --level 8 --data-dir "$out/data-screen-$name" --report "$out/screen-$name.json" "$@" >"$out/screen-$name.log" 2>&1 \
+  $app --headless --frames 1500 --level 8 "$@" --data-dir "$out/data-screen-$name" --report "$out/screen-$name.json" >"$out/screen-$name.log" 2>&1 \
     || { echo "screen run $name failed"; tail -5 "$out/screen-$name.log"; exit 1; }
 }
 screen_run title
 screen_run garage --input "press:SkinButton@4"
 screen_run missions --remote-config "$out/three-tasks.json" --input "press:MissionButton@4"
 screen_run town --remote-config "$out/three-tasks.json" --input "press:RaduravoButton@4"
+# The level clear and the chest room: level 2 cleared by holding from the title, left open; three keys
+# saved open the chest room over the clear.
+echo '{"ChestRoomKey": 3}' >"$out/three-keys.json"
+screen_run levelclear --level 1 --frames 3000 --input "tap:540,960@1,2-60"
+screen_run chestroom --level 1 --frames 3000 --prefs "$out/three-keys.json" --input "tap:540,960@1,2-60"
+
+# Cold start: a window's first frame with no recorded start-up compilation (an empty cache folder), then warm.
+for start in cold warm; do
+  "${xvfb[@]}" env XDG_CACHE_HOME="$out/cache-start" $app --frames 30 --data-dir "$out/data-start-$start" --report "$out/start-$start.json" >"$out/start-$start.log" 2>&1 \
+    || { echo "$start start failed"; tail -5 "$out/start-$start.log"; exit 1; }
+done
 
 python3 - "$out" "$runs" "$wall" <<'EOF'
 import json, statistics, sys
@@ -127,9 +138,17 @@ print("headless autoplay, %d frames in %.1f s of wall time (start-up included): 
 print("  %.1f bytes allocated per frame; gen0 %d gen1 %d gen2 %d; frame p99 %.2f p99.9 %.2f max %.2f ms; %d exceptions" % (
     h["allocatedBytesPerFrame"], h["gcCollections"]["gen0"], h["gcCollections"]["gen1"], h["gcCollections"]["gen2"],
     h["frameMs"]["p99"], h["frameMs"]["p999"], h["frameMs"]["max"], h["exceptions"]))
+trail = h.get("memory") or []
+if trail:
+    print("  memory every %d frames (RSS MB / managed heap MB / gen2 so far): %s" % (trail[0]["frames"], "  ".join(
+        "%.1f/%.1f/%d" % (m["rssMb"], m["gcHeapMb"], m["gen2"]) for m in trail)))
+    print("  RSS at the end %+.1f MB against after the first %d frames; gen2 in the first %d frames: %d" % (
+        trail[-1]["rssMb"] - trail[0]["rssMb"], trail[0]["frames"], trail[0]["frames"], trail[0]["gen2"]))
 print()
-print("bytes allocated per frame with a screen open (headless, level 8):")
-for name in ("title", "garage", "missions", "town"):
+print("with a screen open (headless): bytes allocated per frame, the longest frame (its opening) in ms:")
+for name in ("title", "garage", "missions", "town", "levelclear", "chestroom"):
     r = load(f"screen-{name}.json")
-    print("  %-9s %8.1f   (scene %s, last panel %s)" % (name, r["allocatedBytesPerFrame"], r["scene"], (r.get("panels") or ["-"])[-1]))
+    print("  %-10s %8.1f  %7.1f ms   (scene %s, last panel %s)" % (name, r["allocatedBytesPerFrame"], r["frameMs"]["max"], r["scene"], (r.get("panels") or ["-"])[-1]))
+print()
+print("start to first frame, windowed: cold (nothing recorded) %.0f ms, warm %.0f ms" % (load("start-cold.json")["startMs"], load("start-warm.json")["startMs"]))
 EOF

@@ -22,6 +22,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
 
     private readonly DrawStats drawStats = new();
     private readonly FramePacer pacer = new();
+    private readonly MemoryTrail memory = new();
     private double startMs;
     private GameWindow.Multisampling multisampling;
     private RenderSystem? render;
@@ -75,6 +76,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
             Runtime.Frame(Runtime.HeadlessFrameSeconds);
             stats.EndWork();
             stats.EndFrame(Runtime.HeadlessFrameSeconds);
+            memory.Note(stats.Frames);
             if (i == 0)
             {
                 NoteStarted();
@@ -122,6 +124,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
             drawStats.Add(render!.Stats);
             Raylib.EndDrawing();
             stats.EndFrame(delta);
+            memory.Note(stats.Frames);
             if (frame == 0)
             {
                 NoteStarted();
@@ -146,6 +149,13 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         report.Set("peakRssMb", Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
         report.Set("gcHeapMb", Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0), 1));
+        report.Set("memory", new System.Text.Json.Nodes.JsonArray([.. memory.Samples.Select(static m => (System.Text.Json.Nodes.JsonNode)new System.Text.Json.Nodes.JsonObject
+        {
+            ["frames"] = m.Frames,
+            ["rssMb"] = m.RssMb,
+            ["gcHeapMb"] = m.GcHeapMb,
+            ["gen2"] = m.Gen2,
+        })]));
         GameReport.AddTo(report);
     }
 

@@ -108,6 +108,26 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
+    public void Opening_the_garage_shows_the_tiles_of_its_page_and_the_pages_beside_it_and_a_swipe_shows_the_next()
+    {
+        world = new GameWorld();
+        IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        world.NewProcess();
+        Assert.True(GameWorld.RunToTitle());
+
+        Tap(Button);
+        Assert.True(GameWorld.RunUntil(static () => Garage.IsActive, 2f));
+        SkinGroupList pages = Garage.skinList!.skinGroupList!;
+        Assert.Equal(GroupType.Skin, pages.currentGroupType);
+        Assert.True(pages.Pages.Count >= 3);
+        Assert.Equal([true, true, false], pages.Pages.Take(3).Select(Shown));
+
+        Swipe(pages, -300f);
+        Assert.True(GameWorld.RunUntil(() => pages.currentGroupType == GroupType.Skin2 && !pages.scrollSnap!.IsSnapping, 3f));
+        Assert.True(Shown(pages.Pages[2]));
+    }
+
+    [Fact]
     public void A_scene_opening_on_the_garage_shows_it_once_and_autoplay_leaves_it_by_its_back_button_to_drive()
     {
         using LogCapture log = Log.Capture();
@@ -150,6 +170,8 @@ public sealed class GarageTests : IDisposable
             return Assert.Single(all);
         }
     }
+
+    private static bool Shown(SkinGroup page) => page.CarItems.Count > 0 && page.CarItems.All(static i => i.HasModel);
 
     private void Tap(Component part) => world!.Tap(part);
 

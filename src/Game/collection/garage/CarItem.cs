@@ -67,6 +67,9 @@ public class CarItem : ButtonParts
         onSelectAction ??= onSelect;
     }
 
+    /// <summary>The tile's model is built: its page was shown or stood beside the shown one.</summary>
+    public bool HasModel => targetSkinTrans is not null;
+
     /// <summary>
     /// Builds the model the first time the tile is shown: a scene load then stays light, and a player
     /// who never opens the garage never pays for its pictures.

@@ -110,10 +110,7 @@ public sealed class SkinGroupList : UIParts
     /// <summary>Every opening: the dots, and on the first the current car's page.</summary>
     public override void Show()
     {
-        foreach (SkinGroup page in groupList)
-        {
-            page.ActivateTiles();
-        }
+        ActivatePagesAround(GroupType2GroupIndex(isShowFirst ? SkinDataManager.Instance?.CurrentSkinData?.groupType ?? GroupType.Skin : currentGroupType));
 
         if (!IsUnlocking)
         {
@@ -152,6 +149,7 @@ public sealed class SkinGroupList : UIParts
     /// <summary>The pages settled on a page: its group, dots and price follow.</summary>
     public void OnFinishSnap(int idx)
     {
+        ActivatePagesAround(idx);
         currentGroupType = Index2GroupType(idx);
         tabDot?.UpdateState(idx);
         unlockRandomButton?.UpdatePrice(currentGroupType);
@@ -159,6 +157,15 @@ public sealed class SkinGroupList : UIParts
         if (currentGroupType == GroupType.Skin_Challenge)
         {
             skinList?.OnDailyPageSettled();
+        }
+    }
+
+    // The shown page and the two a swipe uncovers make their tiles; the others wait until a page beside them settles.
+    private void ActivatePagesAround(int index)
+    {
+        for (int i = Math.Max(0, index - 1); i <= Math.Min(groupList.Count - 1, index + 1); i++)
+        {
+            groupList[i].ActivateTiles();
         }
     }
 

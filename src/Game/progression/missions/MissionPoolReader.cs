@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Assets;
@@ -10,13 +11,37 @@ namespace Missions;
 /// Reads a pool file: a "missionSettingList" of entries, each naming its kind in "class", and for the
 /// daily and weekly pools a "first" pool of the same shape. A broken entry, a kind that does not belong
 /// in the pool, a repeated id or (daily, weekly) a badge count without a quota is logged and left out;
-/// the first of a repeated id stays.
+/// the first of a repeated id stays. A pool file is read once a process, on a worker thread: the board
+/// is built with every level, and its first opening would otherwise wait for the reading.
 /// </summary>
 public static class MissionPoolReader
 {
     public const string Folder = "Missions/";
 
+    private static readonly ConcurrentDictionary<string, Task<object>> Pools = new(StringComparer.Ordinal);
+
+    /// <summary>Starts reading the board's three pools on a worker thread, unless they are read or being read already.</summary>
+    public static void ReadBoardAhead()
+    {
+        Pool<MissionSettingDaily>(MissionSettingsDaily.Resource, quotaBadges: true);
+        Pool<MissionSettingWeekly>(MissionSettingsWeekly.Resource, quotaBadges: true);
+        Pool<MissionSettingAchievement>(MissionSettingsAchievement.Resource, quotaBadges: false);
+    }
+
+    /// <summary>The pool's missions, in lists of the caller's own; waits for a reading still under way.</summary>
     public static (List<T> Main, List<T> First) Load<T>(string resource, bool quotaBadges)
+        where T : MissionSetting
+    {
+        (List<T> main, List<T> first) = ((List<T>, List<T>))Pool<T>(resource, quotaBadges).Result;
+        return ([.. main], [.. first]);
+    }
+
+    // Keyed by the resource folder too: another folder holds other pools.
+    private static Task<object> Pool<T>(string resource, bool quotaBadges)
+        where T : MissionSetting =>
+        Pools.GetOrAdd(ResourceStore.Root + "|" + resource + "|" + typeof(T).Name, _ => Task.Run<object>(() => ReadFile<T>(resource, quotaBadges)));
+
+    private static (List<T> Main, List<T> First) ReadFile<T>(string resource, bool quotaBadges)
         where T : MissionSetting
     {
         string? text = ResourceStore.LoadText(Folder + resource);

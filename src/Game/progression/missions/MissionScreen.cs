@@ -40,6 +40,7 @@ public static class MissionScreen
 
     public static MissionPanel Build()
     {
+        MissionPoolReader.ReadBoardAhead();
         var rect = RectTransform.Create(nameof(MissionPanel), null, Canvas.DefaultReferenceResolution);
         rect.Object.AddComponent<StretchToParent>();
         ScreenKit.Shape(rect, Backdrop, radius: 0f, taps: true);

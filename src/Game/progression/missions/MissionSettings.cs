@@ -43,7 +43,9 @@ public abstract class MissionSettings<T>
 
 public sealed class MissionSettingsAchievement(List<MissionSettingAchievement> missionSettingList) : MissionSettings<MissionSettingAchievement>(missionSettingList)
 {
-    public static MissionSettingsAchievement Load() => new(MissionPoolReader.Load<MissionSettingAchievement>("MissionSettingsAchievement", quotaBadges: false).Main);
+    public const string Resource = "MissionSettingsAchievement";
+
+    public static MissionSettingsAchievement Load() => new(MissionPoolReader.Load<MissionSettingAchievement>(Resource, quotaBadges: false).Main);
 
     /// <summary>A chain of one kind shows its steps up to the first one neither claimed nor completed.</summary>
     public override List<MissionSetting> FilteredList
@@ -114,11 +116,13 @@ public abstract class MissionPeriodSettings<T>(List<T> missionSettingList, List<
 
 public sealed class MissionSettingsDaily(List<MissionSettingDaily> missionSettingList, List<MissionSettingDaily> first) : MissionPeriodSettings<MissionSettingDaily>(missionSettingList, first)
 {
+    public const string Resource = "MissionSettingsDaily";
+
     protected override int PeriodCount => MissionDataDailyCount.Instance.Total;
 
     public static MissionSettingsDaily Load()
     {
-        (List<MissionSettingDaily> main, List<MissionSettingDaily> first) = MissionPoolReader.Load<MissionSettingDaily>("MissionSettingsDaily", quotaBadges: true);
+        (List<MissionSettingDaily> main, List<MissionSettingDaily> first) = MissionPoolReader.Load<MissionSettingDaily>(Resource, quotaBadges: true);
         return new MissionSettingsDaily(main, first);
     }
 
@@ -133,11 +137,13 @@ public sealed class MissionSettingsDaily(List<MissionSettingDaily> missionSettin
 
 public sealed class MissionSettingsWeekly(List<MissionSettingWeekly> missionSettingList, List<MissionSettingWeekly> first) : MissionPeriodSettings<MissionSettingWeekly>(missionSettingList, first)
 {
+    public const string Resource = "MissionSettingsWeekly";
+
     protected override int PeriodCount => MissionDataWeeklyCount.Instance.Total;
 
     public static MissionSettingsWeekly Load()
     {
-        (List<MissionSettingWeekly> main, List<MissionSettingWeekly> first) = MissionPoolReader.Load<MissionSettingWeekly>("MissionSettingsWeekly", quotaBadges: true);
+        (List<MissionSettingWeekly> main, List<MissionSettingWeekly> first) = MissionPoolReader.Load<MissionSettingWeekly>(Resource, quotaBadges: true);
         return new MissionSettingsWeekly(main, first);
     }
 

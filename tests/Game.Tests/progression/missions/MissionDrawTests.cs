@@ -40,6 +40,19 @@ public sealed class MissionDrawTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_read_ahead_is_read_once_and_every_board_gets_lists_of_its_own()
+    {
+        MissionPoolReader.ReadBoardAhead();
+        MissionSettingsDaily first = MissionSettingsDaily.Load();
+        MissionSettingsDaily second = MissionSettingsDaily.Load();
+
+        Assert.NotSame(first.missionSettingList, second.missionSettingList);
+        Assert.Equal(first.missionSettingList, second.missionSettingList);
+        first.missionSettingList.Clear();
+        Assert.NotEmpty(MissionSettingsDaily.Load().missionSettingList);
+    }
+
+    [Fact]
     public void A_draw_keeps_the_quotas_one_of_a_class_the_login_and_sorts_by_badges()
     {
         MissionSettingsDaily daily = MissionSettingsDaily.Load();
