@@ -9,6 +9,8 @@ using Engine.Storage;
 using Engine.Text;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Flow.Scene;
+using Game.Flow.Tooling;
 using Raylib_cs;
 
 namespace App;
@@ -104,7 +106,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         screenSize = static () => new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         LoadFonts();
         Start(hasWindow: true);
-        var focus = new WindowFocus(raw, static () => Raylib.IsWindowMinimized(), Game.GameStartup.Pause);
+        var focus = new WindowFocus(raw, static () => Raylib.IsWindowMinimized(), global::Game.GameStartup.Pause);
         int? frames = options.Frames;
         stats.Restart();
         for (int frame = 0; !Raylib.WindowShouldClose() && (frames is null || frame < frames); frame++)
@@ -169,11 +171,11 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
     private static void LoadFonts()
     {
         var codepoints = new CodepointSet();
-        codepoints.AddRange(Game.GameTexts.All());
+        codepoints.AddRange(global::Game.GameTexts.All());
         codepoints.AddRange(DemoScene.Texts);
-        FontSet fonts = Corvane.Environment.Shared.Fonts;
+        FontSet fonts = global::Game.Foundation.Framework.Environment.Shared.Fonts;
         UIFonts.LoadOnDemand(fonts, codepoints);
-        Corvane.TextDisplay.Fonts = fonts;
+        global::Game.Ui.TextDisplay.Fonts = fonts;
     }
 
     private void Start(bool hasWindow)
@@ -199,12 +201,12 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
         // Headless runs keep the self-closing dialogs and ads, so they never wait for a tap.
         if (hasWindow)
         {
-            Quellis.UI.TopDialogHost.Current = new Quellis.UI.ScreenTopDialogs();
-            Quellis.Ads.UI.DummyAds.Presenter = new Quellis.Ads.UI.UIDummyAdPresenter();
+            global::Game.Analytics.Consent.TopDialogHost.Current = new global::Game.Ui.Sdk.ScreenTopDialogs();
+            global::Game.Ads.UI.DummyAds.Presenter = new global::Game.Ads.UI.UIDummyAdPresenter();
         }
 
         tester?.ApplyBeforeStartup();
-        Game.GameStartup.Install(options.RemoteConfigPath, typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
+        global::Game.GameStartup.Install(options.RemoteConfigPath, typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
         tester?.ApplyAfterStartup();
         DemoScene.Register();
         SceneLoader.LoadNow(options.Has("demo") ? DemoScene.Name : MainScene.Name);
@@ -213,7 +215,7 @@ public sealed class GameHost(EngineOptions options, FrameStats stats)
 
     private static void Stop()
     {
-        Game.GameStartup.Quit();
+        global::Game.GameStartup.Quit();
         PreferencesStore.Shared.Save();
         bool written = FileWrites.StopBackground();
         Log.Info("Saves: " + FileWrites.HandedOff + " file writes handed off, all on disk: " + written);

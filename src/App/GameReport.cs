@@ -1,7 +1,16 @@
 using System.Text.Json.Nodes;
-using Corvane;
 using Engine.Core;
 using Engine.Hosting;
+using Game.Collection;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Hazards.Pickups;
+using Game.Progression.Challenges;
+using Game.Progression.Missions.Tasks;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace App;
 
@@ -51,14 +60,14 @@ public static class GameReport
         report.Set("levelClearOffers", LevelClearTally.Offers);
         report.Set("ratePrompts", LevelClearTally.RatePrompts);
         report.Set("challenges", ChallengeReport.Build());
-        report.Set("missions", Missions.MissionReport.Build());
+        report.Set("missions", global::Game.Progression.Missions.MissionReport.Build());
         report.Set("threeTasks", ThreeTaskReport.Build());
         report.Set("panels", PlayTally.PanelsShown.Select(static p => p.ToString()).ToArray());
         report.Set("floorsLaid", ByName(PlayTally.FloorsLaid));
         report.Set("obstaclesSent", ByName(PlayTally.ObstaclesSent));
         report.Set("errorsLogged", Engine.Diagnostics.Log.ErrorCount);
         report.Set("tutorialStops", PlayTally.TutorialStops);
-        report.Set("town", Raduravo.TownReport.Build());
+        report.Set("town", global::Game.Town.TownReport.Build());
         report.Set("language", LanguageTranslater.CurrentLanguage.ToString());
         report.Set("clock", Engine.Timing.Clock.Current.Now.ToString(ClockOption.Format, System.Globalization.CultureInfo.InvariantCulture));
     }

@@ -12,7 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // In the user's cache: the program's own folder may be read-only or shared.
-        StartupJit.Begin(StartupJit.DefaultRoot(DataFolder, Environment.GetEnvironmentVariable), typeof(Program).Assembly, typeof(EngineOptions).Assembly, typeof(Game.GameStartup).Assembly);
+        StartupJit.Begin(StartupJit.DefaultRoot(DataFolder, Environment.GetEnvironmentVariable), typeof(Program).Assembly, typeof(EngineOptions).Assembly, typeof(global::Game.GameStartup).Assembly);
         EngineOptions options = EngineOptions.Parse(args, GameHost.AppOptions);
         if (options.Help)
         {
@@ -26,9 +26,9 @@ public static class Program
             return 2;
         }
 
-        if (!Quellis.Ads.DummyAdModes.TryParse(options.Get("ads"), out Quellis.Ads.DummyAdMode adMode))
+        if (!global::Game.Ads.DummyAdModes.TryParse(options.Get("ads"), out global::Game.Ads.Mediation.DummyAdMode adMode))
         {
-            Console.Error.WriteLine("--ads must be one of " + Quellis.Ads.DummyAdModes.Names + ", not '" + options.Get("ads") + "'\n(--help lists the options)");
+            Console.Error.WriteLine("--ads must be one of " + global::Game.Ads.DummyAdModes.Names + ", not '" + options.Get("ads") + "'\n(--help lists the options)");
             return 2;
         }
 
@@ -52,7 +52,7 @@ public static class Program
             return 1;
         }
 
-        Quellis.Ads.DummyAdMediation.Mode = adMode;
+        global::Game.Ads.Mediation.DummyAdMediation.Mode = adMode;
         DataDirectory.Configure(DataFolder, options.DataDir);
         if (DataFolderGuard.Take(DataDirectory.Root) is string unusable)
         {
@@ -62,7 +62,7 @@ public static class Program
 
         Log.OpenFile(DataDirectory.PathOf("log.txt"));
         Log.Info(Title + " starting, data in " + DataDirectory.Root);
-        if (!Quellis.Storages.StorageKeys.Instance.IsComplete)
+        if (!global::Game.Foundation.Sdk.Storages.StorageKeys.Instance.IsComplete)
         {
             // Saves written without the build's keys could never be read back by the real build.
             Console.Error.WriteLine("The build's storage keys (Settings/StorageKeys.json) are missing or incomplete; the game will not start without them");

@@ -1,8 +1,18 @@
-using Corvane;
 using Engine.Core;
 using Engine.Hosting;
-using Quellis;
-using Quellis.RemoteConfig;
+using Game.Collection;
+using Game.Course;
+using Game.Flow;
+using Game.Flow.Scene;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.RemoteConfig;
+using Game.Foundation.Sdk.Threading;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Gimmicks;
+using Game.Ui.Screens;
 
 namespace Game;
 
@@ -24,16 +34,16 @@ public static class GameStartup
         HazardSetup.Install();
         GimmickSetup.Install();
         CollectionSetup.Install();
-        Missions.MissionSetup.Install();
+        global::Game.Progression.Missions.MissionSetup.Install();
         Runtime.AddSystem(new SdkFrameSystem());
-        Quellis.Ads.AdManager.PreAdsDialogFactory = Quellis.Ads.UI.PreAdsDialogView.Build;
-        Quellis.Ads.AdManager.BannerBackgroundFactory = Quellis.Ads.UI.BannerBackgroundView.Build;
-        Quellis.UI.AppIconImage.Drawing = GameIcon.Draw;
+        global::Game.Ads.AdManager.PreAdsDialogFactory = global::Game.Ads.UI.PreAdsDialogView.Build;
+        global::Game.Ads.AdManager.BannerBackgroundFactory = global::Game.Ads.UI.BannerBackgroundView.Build;
+        global::Game.Ui.Sdk.AppIconImage.Drawing = GameIcon.Draw;
         ThisGameManager.OnBeforeSceneLoadRuntimeMethod();
         RuntimeInitializer.InitializeBeforeSceneLoad();
         AdsShown.Install();
         MainScene.Register();
-        Raduravo.RaduravoScene.Register();
+        global::Game.Town.RaduravoScene.Register();
     }
 
     public static void Pause(bool paused)

@@ -1,5 +1,6 @@
 using Engine.Assets;
-using Quellis.UI;
+using Game.Ui;
+using Game.Ui.Language;
 
 namespace Game;
 

@@ -89,7 +89,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, app.ExitCode);
         string line = app.Output.Split('\n').Single(static l => l.TrimStart().StartsWith("--ads ", StringComparison.Ordinal));
-        Assert.All(Quellis.Ads.DummyAdModes.Names.Split(", "), mode => Assert.Contains(mode, line, StringComparison.Ordinal));
+        Assert.All(global::Game.Ads.DummyAdModes.Names.Split(", "), mode => Assert.Contains(mode, line, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,8 +1,11 @@
-using Quellis.Consent;
-using ConsentStatus = Quellis.Consent.ConsentManager.ConsentManagementPlatformStatus;
-using MediationStatus = Quellis.Ads.ConsentManagementPlatformStatus;
+using Game.Ads.Mediation;
+using Game.Analytics.Consent;
+using Game.Foundation.Sdk.Platform;
+using Game.Foundation.Sdk.Threading;
+using ConsentStatus = Game.Analytics.Consent.ConsentManager.ConsentManagementPlatformStatus;
+using MediationStatus = Game.Ads.Mediation.ConsentManagementPlatformStatus;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>The consent flow's view of the ad manager; installed only when the ad settings asset exists.</summary>
 public sealed class AdManagerMediationLink : IAdMediationLink

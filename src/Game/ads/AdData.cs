@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.Ads.Mediation;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 public sealed partial class AdManager
 {

@@ -1,4 +1,6 @@
-namespace Quellis.Ads;
+using Game.Foundation.Sdk.Platform;
+
+namespace Game.Ads;
 
 /// <summary>The gates every request passes, in each format's own order; the first that fails decides the code.</summary>
 public sealed partial class AdManager

@@ -1,10 +1,15 @@
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
-using Quellis.Ads.UI;
-using Quellis.Conditions;
-using Keys = Quellis.Analytics.DefaultEventKeys;
+using Game.Ads.Conditions;
+using Game.Ads.Mediation;
+using Game.Ads.Simulated;
+using Game.Ads.UI;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Platform;
+using Game.Foundation.Sdk.Threading;
+using Keys = Game.Analytics.DefaultEventKeys;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>Start-up of the mediation and the ad units, the prioritised load queue, retries and the return from background.</summary>
 public sealed partial class AdManager

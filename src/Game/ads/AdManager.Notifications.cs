@@ -1,7 +1,9 @@
 using Engine.Timing;
-using Keys = Quellis.Analytics.DefaultEventKeys;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk.Threading;
+using Keys = Game.Analytics.DefaultEventKeys;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// What the mediation's notifications do. Anything that changes the manager's state or calls a caller

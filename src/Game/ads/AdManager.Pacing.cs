@@ -1,7 +1,7 @@
 using Engine.Timing;
-using Quellis.User;
+using Game.Foundation.Sdk.User;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>The pacing inputs the ad manager owns: when the last interstitial closed and the last reward paid out.</summary>
 public sealed partial class AdManager

@@ -1,7 +1,8 @@
-using Quellis.Analytics;
-using Keys = Quellis.Analytics.DefaultEventKeys;
+using Game.Ads.Mediation;
+using Game.Analytics;
+using Keys = Game.Analytics.DefaultEventKeys;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>The show side: a request passes its gate, is remembered and handed to the mediation.</summary>
 public sealed partial class AdManager

@@ -1,11 +1,15 @@
 using System.Collections.ObjectModel;
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Quellis.Analytics;
-using Quellis.User;
-using Keys = Quellis.Analytics.DefaultEventKeys;
+using Game.Ads.Mediation;
+using Game.Analytics;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Threading;
+using Game.Foundation.Sdk.User;
+using Keys = Game.Analytics.DefaultEventKeys;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>Paid impressions: forwarded to analytics, counted per format, saved, and turned into milestone events.</summary>
 public sealed partial class AdManager

@@ -1,10 +1,11 @@
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
-using Quellis.Collections;
-using Quellis.Conditions;
-using Quellis.User;
+using Game.Ads.Conditions;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Collections;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// The one door to advertising: interstitial, rewarded, banner and app-open ads by placement key, behind
@@ -120,7 +121,7 @@ public sealed partial class AdManager : SettingsObject<AdManager>
     public static Func<IPreAdsDialog>? PreAdsDialogFactory { get; set; }
 
     /// <summary>Makes the banner's backdrop on first use; the game's UI puts its builder here (none: no backdrop).</summary>
-    public static Func<UI.BannerBackground>? BannerBackgroundFactory { get; set; }
+    public static Func<global::Game.Ads.UI.BannerBackground>? BannerBackgroundFactory { get; set; }
 
     /// <summary>The pre-ad dialog, made on first use and kept.</summary>
     [JsonIgnore]
@@ -132,7 +133,7 @@ public sealed partial class AdManager : SettingsObject<AdManager>
 
     /// <summary>The backdrop drawn behind the banner when the mediation does not paint one; made on first use.</summary>
     [JsonIgnore]
-    public UI.BannerBackground? BannerBackground { get; private set; }
+    public global::Game.Ads.UI.BannerBackground? BannerBackground { get; private set; }
 
     [JsonIgnore]
     internal AdMediation? Mediation => adMediation;

@@ -1,8 +1,8 @@
 using Engine.Timing;
-using Quellis.Conditions;
-using Quellis.User;
+using Game.Ads.Conditions;
+using Game.Foundation.Sdk.User;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>The pacing counters of the running game: user data for games and install, the ad manager for ads.</summary>
 public sealed class AdPacingInputs : IPacingInputs

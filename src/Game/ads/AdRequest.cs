@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
+using Game.Ads.Mediation;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 public sealed partial class AdManager
 {

@@ -1,6 +1,8 @@
-using Quellis.User;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk.Platform;
+using Game.Foundation.Sdk.User;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>The consent record's answer to "may the maker use the player's data?"; the consent flow fills it.</summary>
 public interface IAdConsentSource

@@ -1,6 +1,8 @@
 using Engine.Diagnostics;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Platform;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Hands out the device's advertising identifier: the platform request, and the entry point in the shape a

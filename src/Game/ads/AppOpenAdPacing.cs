@@ -1,8 +1,8 @@
 using System.Text.Json.Serialization;
-using Quellis.Conditions;
-using Compare = Quellis.Calculator.CompareOperation;
+using Game.Ads.Conditions;
+using Compare = Game.Foundation.Sdk.Calculator.CompareOperation;
 
-namespace Quellis.Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// When a return from the background may show an app-open ad: on a desktop focus comes and goes often, so

@@ -1,7 +1,8 @@
 using System.Collections;
-using Corvane;
 using Engine.Timing;
-using Quellis.Ads;
+using Game.Foundation.Framework;
+
+namespace Game.Ads;
 
 /// <summary>
 /// The game's side of advertising: its placement keys, the pacing rule it registers with the ad manager
@@ -47,7 +48,7 @@ public sealed class CorvaneAdManager : SingletonComponent<CorvaneAdManager>
     public static void Init(IAdSwitches switches)
     {
         var pacing = new InterstitialPacing(switches, Ads.GetTotalImpressionsOfInterstitials());
-        Quellis.Conditions.Condition runEnd = pacing.Build(extraGames: 0);
+        global::Game.Ads.Conditions.Condition runEnd = pacing.Build(extraGames: 0);
         foreach (string key in RunEndKeys)
         {
             Ads.SetConditionToShow(key, runEnd);

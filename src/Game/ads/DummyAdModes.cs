@@ -1,4 +1,6 @@
-namespace Quellis.Ads;
+using Game.Ads.Mediation;
+
+namespace Game.Ads;
 
 /// <summary>The command-line names of the dummy mediation's modes.</summary>
 public static class DummyAdModes

@@ -1,4 +1,6 @@
-using Corvane;
+using Game.Foundation.Framework;
+
+namespace Game.Ads;
 
 /// <summary>
 /// Carries the interstitial a screen put off to the next scene across the reload: one instance lives from

@@ -1,3 +1,5 @@
+namespace Game.Ads;
+
 /// <summary>
 /// The game manager's remote switches that the interstitial rule reads, as they stand at the scene's start
 /// gate (the game manager implements this over its remote fields).

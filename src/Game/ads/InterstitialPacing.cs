@@ -1,6 +1,8 @@
 using Engine.Diagnostics;
-using Quellis.Conditions;
-using Compare = Quellis.Calculator.CompareOperation;
+using Game.Ads.Conditions;
+using Compare = Game.Foundation.Sdk.Calculator.CompareOperation;
+
+namespace Game.Ads;
 
 /// <summary>
 /// The interstitial pacing of the game's switches: wait until the install is old enough, then allow one

@@ -1,5 +1,7 @@
 using Engine.Core;
 
+namespace Game.Ads;
+
 /// <summary>
 /// The reward screens open and waiting for the player's choice (lucky meter, car rooms, chest room, daily
 /// bonus). No interstitial starts over one: the offer stays in view until the player has answered it.

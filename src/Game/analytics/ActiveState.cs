@@ -1,4 +1,4 @@
-namespace Quellis;
+namespace Game.Analytics;
 
 public enum ActiveState
 {

@@ -1,7 +1,8 @@
-using Quellis.Ads;
-using Quellis.User;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk.User;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>Where the ad manager reports paid impressions and the impression-driven conversion value.</summary>
 public sealed class AdRevenueReporter : IAdAnalyticsReporter

@@ -1,4 +1,4 @@
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>Marker of what the analytics manager accepts as an adapter.</summary>
 public interface IAdapter

@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// Writes an analytics record as the serializer would (same bytes), without the serializer's first-use

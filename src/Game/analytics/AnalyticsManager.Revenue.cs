@@ -1,7 +1,8 @@
 using System.Globalization;
-using Quellis.Ads;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk.Platform;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>Paid ad impressions: implausible ones are flagged, the rest go to the back ends' revenue reports.</summary>
 public sealed partial class AnalyticsManager

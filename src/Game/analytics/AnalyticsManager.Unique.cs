@@ -1,4 +1,4 @@
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>Unique sends: an event name that has ever gone through the manager is never sent again.</summary>
 public sealed partial class AnalyticsManager

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Engine.Diagnostics;
-using Quellis.Analytics.Adapters;
+using Game.Analytics.Adapters;
+using Game.Analytics.Backends;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// The one entry point for analytics events: hands each event to every back-end adapter in order, keeps

@@ -1,8 +1,9 @@
 using System.Buffers;
 using System.Text.Json;
 using Engine.Storage;
+using Game.Foundation.Sdk.IO;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// Our stand-in for an analytics SDK's upload: one JSON line per call in "analytics/&lt;backend&gt;.jsonl"

@@ -1,9 +1,12 @@
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
-using Quellis.Ads;
-using Quellis.User;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Analytics.Backends;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.User;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// The settings of the SDK-backed analytics back ends: the attribution app token, switching the back ends

@@ -1,7 +1,7 @@
 using System.Collections.ObjectModel;
 using System.Globalization;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>The service layer's standard events, milestone thresholds and name constants.</summary>
 public static class DefaultEventKeys

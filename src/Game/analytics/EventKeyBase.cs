@@ -1,4 +1,4 @@
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// Shared body of the typed keys: every name is corrected by the validator when the key is built.

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// Corrects event and parameter names to the analytics services' rules: ASCII letters, digits and '_',

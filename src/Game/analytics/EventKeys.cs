@@ -1,4 +1,4 @@
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 public sealed class EventKey<T>(string eventName, string paramName)
     : EventKeyBase(eventName, [paramName], [EventValueTypes.Of<T>()]);

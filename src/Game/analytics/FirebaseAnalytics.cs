@@ -1,8 +1,11 @@
 using Engine.Diagnostics;
-using Quellis.Ads;
-using Quellis.RemoteConfig;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.RemoteConfig;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// The product-analytics back end. Every call waits until the back end is active; activation finishes on a
@@ -149,7 +152,7 @@ public sealed class FirebaseAnalytics
     private void OnDependenciesResolved(bool active)
     {
         recorder.Append(new { collection = active && !SdkBuild.IsDebugBuild, crashReports = active });
-        Quellis.Consent.ConsentManager consent = Quellis.Consent.ConsentManager.Instance;
+        global::Game.Analytics.Consent.ConsentManager consent = global::Game.Analytics.Consent.ConsentManager.Instance;
         SetConsent(consent.AllowsPersonalisedAds());
         consent.PersonalisedAdsChoiceChanged += SetConsent;
         state = ActiveState.Activated;

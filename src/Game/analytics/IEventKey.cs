@@ -1,4 +1,4 @@
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>What adapters, filters and back ends read of an event key.</summary>
 public interface IEventKey

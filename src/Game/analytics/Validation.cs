@@ -1,4 +1,4 @@
-namespace Quellis.Analytics;
+namespace Game.Analytics;
 
 /// <summary>The outcome of one name check: the corrected name and the problems found, in order.</summary>
 public sealed class Validation

@@ -1,4 +1,7 @@
 using Engine.Core;
+using Game.Player.Look.Car;
+
+namespace Game.Collection;
 
 /// <summary>
 /// The layers of the 3D models shown inside UI windows. They have numbers of their own, apart from

@@ -1,7 +1,15 @@
 using System.Text.Json.Nodes;
-using Corvane;
 using Engine.Core;
-using Quellis;
+using Game.Collection.Bluecoins;
+using Game.Collection.Chest;
+using Game.Collection.Daily;
+using Game.Collection.Garage;
+using Game.Collection.Rewards;
+using Game.Collection.Trails;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+
+namespace Game.Collection;
 
 /// <summary>The run report's view of the collection: cars owned of all, the selection, random unlocks bought, trails, blue coins and keys held.</summary>
 public static class CollectionReport

@@ -1,3 +1,7 @@
+using Game.Player.Look.Car;
+
+namespace Game.Collection;
+
 /// <summary>Before the first scene: the UI model layers are named and the player's car follows the selected skin.</summary>
 public static class CollectionSetup
 {

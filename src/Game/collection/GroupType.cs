@@ -1,3 +1,5 @@
+namespace Game.Collection;
+
 /// <summary>A car group of the catalogue, stored and compared as its number.</summary>
 public enum GroupType
 {

@@ -4,6 +4,10 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Storage;
+using Game.Player.Car;
+using Game.Player.Look.Car;
+
+namespace Game.Collection;
 
 /// <summary>
 /// The car catalogue from "Skins/SkinCatalogue": one table per group, each car with its model kind

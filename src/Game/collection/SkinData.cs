@@ -1,3 +1,5 @@
+namespace Game.Collection;
+
 /// <summary>A car in a colour: the selection and every reward target, saved as JSON.</summary>
 public sealed class SkinData
 {

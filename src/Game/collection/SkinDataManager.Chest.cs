@@ -1,4 +1,6 @@
-using Quellis;
+using Game.Flow;
+
+namespace Game.Collection;
 
 /// <summary>
 /// The chest room's car: picked from the locked cars of the normal groups, stored until the room gives it

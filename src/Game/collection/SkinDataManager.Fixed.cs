@@ -1,6 +1,7 @@
-using Corvane;
 using Engine.Mathematics;
-using Quellis;
+using Game.Foundation.Sdk.IO;
+
+namespace Game.Collection;
 
 /// <summary>
 /// The fixed targets of the three-task variant (the garage's first random car, the bar's first two cars)

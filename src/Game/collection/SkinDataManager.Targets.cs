@@ -1,7 +1,9 @@
-using Corvane;
 using Engine.Diagnostics;
 using Engine.Mathematics;
-using Quellis;
+using Game.Flow;
+using Game.Foundation.Sdk.IO;
+
+namespace Game.Collection;
 
 /// <summary>
 /// The reward targets the player works toward: the next car and the next premium colour. A pick is stored

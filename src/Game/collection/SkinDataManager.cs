@@ -1,9 +1,12 @@
 using System.Globalization;
-using Corvane;
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.Analytics;
-using Quellis.User;
+using Game.Analytics;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
+
+namespace Game.Collection;
 
 /// <summary>
 /// The one store of the car collection: the catalogue sorted by group rank (challenge cars first,
@@ -11,7 +14,7 @@ using Quellis.User;
 /// one encrypted bool per car ("{group}_{name}"), one colour record per car ("Skin_{id}") and the
 /// selection ("Skin"); every operation writes at once.
 /// </summary>
-public sealed partial class SkinDataManager : Corvane.SingletonComponent<SkinDataManager>
+public sealed partial class SkinDataManager : global::Game.Foundation.Framework.SingletonComponent<SkinDataManager>
 {
     public const string SelectionKey = "Skin";
     public const string SaveDataKeyPrefix = "Skin_";

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Game.Collection;
+
 /// <summary>A car of the catalogue: its id (unique over the catalogue), its name and one model template per colour.</summary>
 public sealed class SkinInfo(int id, string name, IReadOnlyList<string> skins)
 {

@@ -1,3 +1,5 @@
+namespace Game.Collection;
+
 /// <summary>One car group's cars in page order.</summary>
 public sealed class SkinTable(GroupType groupType, IReadOnlyList<SkinInfo> skinList)
 {

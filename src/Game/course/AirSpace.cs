@@ -1,7 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The floor most kinds derive from: carries its side piece, colours its centre strip and covers

@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>The road floor at a star crossing: it lowers the centre strip of a plain neighbour, where the star's roads lie over it.</summary>
 public sealed class AsteriskRoad : Road
 {

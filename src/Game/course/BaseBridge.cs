@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>
 /// A lane drawn as a bridge, with the lane's traffic but no cars already on it when it is laid,
 /// and no sign boards.

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Seams;
+using Game.Player.Seams;
+
+namespace Game.Course;
 
 /// <summary>
 /// One square of the course. Places itself after the previous floor from its row (slope, heading,

@@ -1,4 +1,6 @@
-using Corvane;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The side piece a floor carries across its path (ground, side road, rail, waterway, cliff). The

@@ -1,6 +1,10 @@
 using System.Collections;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Flow;
+using Game.Player.Seams;
+
+namespace Game.Course;
 
 /// <summary>
 /// An angled lane with cars, taxis and buses coming down it from behind its start, at the row's

@@ -1,8 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Camera;
+using Game.Player.Hazards;
+using Game.Player.Seams;
+
+namespace Game.Course;
 
 /// <summary>
 /// An angled lane: the car turns off the course at the start point, drives the lane and turns back

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Corvane;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>
 /// An angled lane laid on a rail: after its alarm rings, a train runs the lane's length, from behind

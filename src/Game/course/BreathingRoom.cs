@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>
 /// Gives a drawn course the breathing room of the authored ones: crossings come in runs of at most
 /// three with two calm floors between runs, a rail crossing stands alone between calm floors, and the

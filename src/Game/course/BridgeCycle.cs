@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>
 /// The raise-and-lower cycle of a bascule leaf, as a function of the seconds since the leaf was laid:
 /// down for 3 s, then rising for 3 s, up for 1.5 s, lowering for 3 s and down for 3 s, round again.

@@ -1,7 +1,10 @@
 using Engine.Core;
+using Game.Ui;
+
+namespace Game.Course;
 
 /// <summary>The arch over a challenge's start: shows its word in the player's language (English, Japanese, Chinese).</summary>
-public class ChallengeArch : Corvane.MapObject, IPreparedProp
+public class ChallengeArch : global::Game.Foundation.Framework.MapObject, IPreparedProp
 {
     /// <summary>The arch's word in English, Japanese and Chinese, in that order; set by the template.</summary>
     public List<Transform> words { get; } = [];

@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>The challenge being played, as the course's look sees it (the challenges implement it).</summary>
 public interface IChallengeCourse
 {

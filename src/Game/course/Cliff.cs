@@ -1,6 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// A road along a cliff edge: the road strip stands on a rock column over deep ground, with a plain

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>The cliff floor: a road strip on a rock column that drops to the deep ground beside it.</summary>
 public static class CliffFloorTemplate

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
@@ -8,6 +7,9 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// Models of the side pieces with hazards of their own: the highway deck on pillars, the dash-car

@@ -1,5 +1,7 @@
 using Engine.Core;
 
+namespace Game.Course;
+
 /// <summary>
 /// The physics layers and tags the course, the car and the hazards share, and which of them collide. The numbers are fixed so
 /// masks can be built without a name lookup; <see cref="Define"/> gives them their names.

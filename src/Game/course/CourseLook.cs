@@ -1,6 +1,8 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>
 /// The materials the floors draw with. The environment layer replaces them with the level's theme;
 /// until then the course has a plain grey road.

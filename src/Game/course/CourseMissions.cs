@@ -1,3 +1,7 @@
+using Game.Flow;
+
+namespace Game.Course;
+
 /// <summary>The three-task mission counters the course feeds.</summary>
 public enum CourseMission
 {

@@ -1,6 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Pickups;
+using Game.Player.Seams;
+using Game.Progression.Challenges;
+
+namespace Game.Course;
 
 /// <summary>
 /// A truck that races the car on a challenge course with a row of coins riding behind it: put in place

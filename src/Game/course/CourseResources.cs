@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>Resource paths of the authored course tables.</summary>
 public static class CourseResources
 {

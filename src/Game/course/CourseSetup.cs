@@ -1,6 +1,8 @@
-using Corvane;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// What the course needs before the first scene: the layer names, how map models tell their

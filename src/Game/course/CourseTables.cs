@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>The authored course tables, read once per process on first use (they are design data).</summary>
 public static class CourseTables
 {

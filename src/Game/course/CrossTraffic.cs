@@ -1,4 +1,6 @@
-using Corvane;
+using Game.Flow;
+
+namespace Game.Course;
 
 /// <summary>The rules the cross traffic of roads and lanes shares: which car comes, and how far apart.</summary>
 public static class CrossTraffic

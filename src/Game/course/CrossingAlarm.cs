@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The crossing alarm at a rail: after a short wait it flashes its lamps, rings when the car is near,

@@ -1,8 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The scene's main light: colour and intensity set at once, or the intensity faded on real time so

@@ -1,6 +1,7 @@
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
+
+namespace Game.Course;
 
 /// <summary>A tunnel mouth: every obstacle that drives into its trigger goes back to its pool.</summary>
 public sealed class EntranceAndExit : Component

@@ -1,8 +1,11 @@
-using Corvane;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Environment = Corvane.Environment;
-using SavedPrefs = Quellis.IOUtility.SavedPrefs;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Environment = Game.Foundation.Framework.Environment;
+using SavedPrefs = Game.Foundation.Sdk.IO.IOUtility.SavedPrefs;
+
+namespace Game.Course;
 
 /// <summary>
 /// The level's colour theme: picks one entry of the look asset from the level, the weather and the

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The wedge between two floors at a change of heading: eleven cross-sections along two Bezier edges

@@ -1,4 +1,4 @@
-using Corvane;
+namespace Game.Course;
 
 /// <summary>Which pooled template the stage builder takes for a row's <see cref="LineType"/>.</summary>
 public static class FloorKinds

@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>What a row's successor decides about the floor built from it.</summary>
 public static class FloorRowRules
 {

@@ -1,11 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Pickups;
+
+namespace Game.Course;
 
 /// <summary>
 /// Plain primitive models for the floors: a road slab with lane markings on the floor layer, the goal

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Player.Camera;
+
+namespace Game.Course;
 
 /// <summary>
 /// Open water the car crosses on a raft: every 3 seconds a raft comes from one side and drifts across.

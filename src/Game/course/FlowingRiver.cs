@@ -1,10 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Hazards;
+using Game.Player.Look;
+
+namespace Game.Course;
 
 /// <summary>
 /// A river across the course whose surface is an unbroken chain of rafts drifting to one side. The

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Timing;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
+
+namespace Game.Course;
 
 /// <summary>
 /// The floor that ends a level. Laid over the first after-goal floor and never linked into the chain;

@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Core;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>The goal's trigger model: passes the car's touches on to the goal, every step it lasts.</summary>
 public sealed class GoalModel : MapModel

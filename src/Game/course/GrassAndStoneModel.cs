@@ -1,7 +1,11 @@
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Pickups;
+
+namespace Game.Course;
 
 /// <summary>
 /// A grass tuft with stones in the theme's grass colour; in snow a snowman stands in its place, and on

@@ -1,6 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Player;
+using Game.Player.Actor;
+using Game.Player.Camera;
+
+namespace Game.Course;
 
 /// <summary>Plain ground beside a floor; a running car that touches it has hit a wall.</summary>
 public class Ground : BaseSide

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Flow;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// Lays the side piece of each floor: takes it from the pool by side type, tilts it to the floor's

@@ -1,5 +1,7 @@
 using Engine.Core;
 
+namespace Game.Course;
+
 /// <summary>A side roundabout raised on pillars, which take the theme's tree colour.</summary>
 public sealed class HighRoundabout : SideRoundabout
 {

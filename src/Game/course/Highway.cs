@@ -2,6 +2,8 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>
 /// A fast two-way road on pillars across the end of a floor: its cars run at twice their own speed
 /// or more, at a spacing of its own, over a cutting laid below it.

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>A house beside the course, 70 to 100 % of its template size, with an obstacle trigger. Built once per pooled house.</summary>
 public class House : MapObject

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Player.Actor;
+using Game.Player.Hazards;
+using Game.Player.Seams;
+
+namespace Game.Course;
 
 /// <summary>
 /// The player car as the course sees it. The car's hub implements it; the stage builder, the

@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Diagnostics;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>A row's gimmick: prepared when its floor is built and told of every obstacle the floor spawns.</summary>
 public interface IFloorGimmick

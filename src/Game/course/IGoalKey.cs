@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Course;
+
 /// <summary>The key placer a goal carries on daily-bonus levels (the pickups implement it).</summary>
 public interface IGoalKey
 {

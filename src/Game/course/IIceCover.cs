@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>Which part of an ice run a floor's ice piece is, from its neighbours' rows.</summary>
 public enum IceCoverType
 {
@@ -16,9 +18,9 @@ public interface IIceCover
 public static class IceCovers
 {
     /// <summary>A pooled ice piece over the floor, shaped by whether its neighbours are iced; null when the pool has none.</summary>
-    public static Corvane.MapObject? Lay(BaseFloor floor)
+    public static global::Game.Foundation.Framework.MapObject? Lay(BaseFloor floor)
     {
-        if (Corvane.ObjectPutter.Instance?.PutObject(Corvane.SpawnerType.MapObject, Corvane.ObjectType.IceFloor, false) is not { } put)
+        if (global::Game.Foundation.Framework.ObjectPutter.Instance?.PutObject(global::Game.Foundation.Framework.SpawnerType.MapObject, global::Game.Course.ObjectType.IceFloor, false) is not { } put)
         {
             return null;
         }
@@ -26,7 +28,7 @@ public static class IceCovers
         bool prevIced = floor.PrevFloor?.MyFloorInfo.HasIce == true;
         bool nextIced = floor.NextFloor?.MyFloorInfo.HasIce == true;
         put.Object.GetComponent<IIceCover>()?.Put(floor, TypeOf(prevIced, nextIced));
-        return put.Object.GetComponent<Corvane.MapObject>();
+        return put.Object.GetComponent<global::Game.Foundation.Framework.MapObject>();
     }
 
     public static IceCoverType TypeOf(bool prevIced, bool nextIced) => (prevIced, nextIced) switch

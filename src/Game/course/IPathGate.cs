@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>A floor that closes its own road at times; autoplay drives over it only while it stays open.</summary>
 public interface IPathGate
 {

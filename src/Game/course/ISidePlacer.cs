@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 
+namespace Game.Course;
+
 /// <summary>Lays the side piece of a floor (the ground manager implements it).</summary>
 public interface ISidePlacer
 {

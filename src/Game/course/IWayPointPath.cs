@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Course;
+
 /// <summary>A floor the car drives along way points, not along its squares; autoplay looks ahead along them.</summary>
 public interface IWayPointPath
 {

@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Core;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>An ice cover over a floor in one of four shapes: the edge piece at entry and exit, the middle, or a single floor.</summary>
 public class IceFloor : MapObject, IIceCover

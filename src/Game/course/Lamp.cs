@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>The crossing's pair of warning lamps; a lamp is lit while its glow renderer is on.</summary>
 public class Lamp : Component
 {

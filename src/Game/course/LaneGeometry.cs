@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Mathematics;
 
+namespace Game.Course;
+
 /// <summary>
 /// Where an angled lane lies: its centre and the end the next floor continues from, the steps of
 /// the ground laid along it, and the steering blend of its turnaround points.

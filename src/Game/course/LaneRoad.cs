@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>A floor with cars coming along the path itself, towards the player, from the lane's far end behind the floor.</summary>
 public class LaneRoad : BaseFloor

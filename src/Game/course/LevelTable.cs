@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace Game.Course;
+
 /// <summary>One level's floor rows in driving order, with its weather and the car's extra condition.</summary>
 public sealed class LevelTable
 {

@@ -2,6 +2,8 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
 
+namespace Game.Course;
+
 /// <summary>
 /// Reads a level table from JSON and checks it before anyone builds from it. A table the builder
 /// could not lay (no rows, an unknown line type) is refused; a fixable row is mended and logged.

@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace Game.Course;
+
 /// <summary>A level row's floor kind. The numbers are stored in the level tables and must not change.</summary>
 [JsonConverter(typeof(JsonStringEnumConverter<LineType>))]
 public enum LineType

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Car;
+
+namespace Game.Course;
 
 /// <summary>
 /// Where a slip road meets the course: a long floor the car merges along on a curve, from where it

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Course;
+
 /// <summary>
 /// One cross-section of a ribbon road: the centre point, the travel direction there and the two edge
 /// points. A reference type on purpose: the road builders edit the sections of a list in place.

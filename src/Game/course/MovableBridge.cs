@@ -1,9 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Player;
+using Game.Player.Actor;
+using Game.Player.Camera;
+
+namespace Game.Course;
 
 /// <summary>
 /// One leaf of a bascule bridge over a river. The leaf rises and falls on its own cycle from the

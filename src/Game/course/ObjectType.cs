@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Course;
 
 /// <summary>Every pooled course object kind. Tables and floors store these numbers; they must not change.</summary>
 public enum ObjectType

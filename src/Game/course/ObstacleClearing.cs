@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Foundation.Framework;
 using PhysicsScene = Engine.Physics.Physics;
+
+namespace Game.Course;
 
 /// <summary>Clears the obstacles lying on a lane: a long box about a centre, turned about the world up axis.</summary>
 public static class ObstacleClearing

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>
 /// A trigger on a traffic route: at a start point an entering obstacle leaves its straight line and

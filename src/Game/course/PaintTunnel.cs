@@ -1,5 +1,8 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Player.Seams;
+
+namespace Game.Course;
 
 /// <summary>A tunnel that makes the car ignore every hazard from its entry on.</summary>
 public class PaintTunnel : TunnelBase
@@ -9,7 +12,7 @@ public class PaintTunnel : TunnelBase
         Log.Info("enter:" + player.Object.Name);
         if (PlayerGameFlow.Current.PlayerProvider?.PlayerState is { } state)
         {
-            state.MyState = Corvane.ActorState.State.Ignore;
+            state.MyState = global::Game.Player.Actor.ActorState.State.Ignore;
         }
     }
 

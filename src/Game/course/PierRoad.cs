@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Rendering;
+
+namespace Game.Course;
 
 /// <summary>
 /// A pier at a raft crossing: its water stands at the crossing's bank height, the closing pier of a

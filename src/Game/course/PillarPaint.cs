@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>Pillars under raised roads take the theme's tree colour.</summary>
 public static class PillarPaint
 {

@@ -1,6 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The stretch just before a tutorial stop: a player seen both holding and letting go there already

@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>
 /// Builds a static prop from primitives: parts that share a material are joined into one mesh when
 /// the kind's look is first made, so every copy draws with one renderer per material.

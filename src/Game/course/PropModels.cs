@@ -1,10 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// Models of the course props: six tree shapes, the traffic signal, houses, the ice cover, the
@@ -41,7 +43,7 @@ public static class PropModels
         Templates.Register(ObjectFolder + "Tree_Special", () => BuildTree("Tree_Special"));
         SpareCopies.Keep(ObjectFolder + "Tree");
         SpareCopies.Keep(ObjectFolder + "Tree_Special");
-        Templates.Register(Corvane.Environment.Shared.TrafficSignalModel, () => Emitted("TrafficSignalModel", SignalLook.Value));
+        Templates.Register(global::Game.Foundation.Framework.Environment.Shared.TrafficSignalModel, () => Emitted("TrafficSignalModel", SignalLook.Value));
         Templates.Register(ObjectFolder + "TrafficSignal", static () => Holder<TrafficSignal>("TrafficSignal"));
         Templates.Register(HouseModel, () => Emitted("HouseModel", HouseLooks.Value[GameRandom.Range(0, HouseLooks.Value.Length)]));
         Templates.Register(ObjectFolder + "House", static () => Holder<House>("House"));

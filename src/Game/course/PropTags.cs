@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>Tags the course props look for besides the shared ones.</summary>
 public static class PropTags
 {

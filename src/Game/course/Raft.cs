@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Player.Seams;
+
+namespace Game.Course;
 
 /// <summary>
 /// A raft drifting along its own forward at a steady speed while it is active. It is never turned

@@ -1,5 +1,7 @@
 using Engine.Core;
 
+namespace Game.Course;
+
 /// <summary>Where rafts leave the water: a raft that drifts in goes back to its pool.</summary>
 public sealed class RaftChecker : Component
 {

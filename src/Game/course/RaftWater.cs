@@ -1,5 +1,8 @@
-using Corvane;
 using Engine.Core;
+using Game.Player;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>
 /// The open water beside a pier and under a raft crossing. The piece hangs from the banks' height, its

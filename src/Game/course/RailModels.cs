@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>The crossing alarm: a post with a cross-buck sign, two flashing lamps and a raised striped barrier.</summary>
 public static class RailModels
 {
@@ -31,8 +33,8 @@ public static class RailModels
 
         alarm.AddComponent<Lamp>();
         CrossingAlarm crossing = alarm.AddComponent<CrossingAlarm>();
-        crossing.alartSound = Corvane.SoundTable.Shared.Get("alartSound");
-        crossing.trainSound = Corvane.SoundTable.Shared.Get("trainSound");
+        crossing.alartSound = global::Game.Foundation.Framework.SoundTable.Shared.Get("alartSound");
+        crossing.trainSound = global::Game.Foundation.Framework.SoundTable.Shared.Get("trainSound");
     }
 
     private static PropLook BuildPost()

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>A rail line across the end of a floor. Its alarm sends the trains; the first crash on the floor stops them.</summary>
 public class RailRoad : BaseSide, ITrainRoad, IKeptCopyPart

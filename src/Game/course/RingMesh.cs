@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>Annulus meshes about the y axis: a flat ring facing up, and a thick band with its walls.</summary>
 public static class RingMesh
 {

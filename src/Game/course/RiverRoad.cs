@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>A low causeway across a waterway: a road floor whose side piece is the water with its ships.</summary>
 public sealed class RiverRoad : Road
 {

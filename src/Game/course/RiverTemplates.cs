@@ -1,9 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>
 /// The raft waters: the plank raft, the flowing river with its quays, raft source, river end and

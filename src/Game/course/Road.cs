@@ -1,5 +1,7 @@
 using Engine.Mathematics;
 
+namespace Game.Course;
+
 /// <summary>A floor crossed by a side road whose traffic starts when the floor is placed and stops at the first crash.</summary>
 public class Road : AirSpace
 {

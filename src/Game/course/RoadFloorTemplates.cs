@@ -1,9 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The floors that carry a side piece of their own kind: road floors crossed by traffic, rail

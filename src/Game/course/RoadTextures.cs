@@ -1,6 +1,8 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>
 /// The road pictures the themes name. No picture files ship with the game: each name stands for
 /// the colour of its road, which tints the road material, and the markings are meshes of their own.

@@ -2,6 +2,11 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Player;
+using Game.Player.Car;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>
 /// A roundabout the car drives half way round, from the circle's near side to its far side, on way

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Mathematics;
 
+namespace Game.Course;
+
 /// <summary>
 /// The one circle every roundabout is built on. Angle 0 points toward -z, where the car arrives,
 /// 90 toward -x and 180 toward +z, where it leaves: angles grow clockwise seen from above.

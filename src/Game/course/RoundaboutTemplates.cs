@@ -1,10 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The roundabouts from primitives: a ring road round a grassy island with kerbs and edge lines, road

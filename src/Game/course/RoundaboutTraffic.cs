@@ -1,6 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Seams;
+
+namespace Game.Course;
 
 /// <summary>The circling traffic of a roundabout: a pooled spawner at the traffic's road end, sending a car every 1 to 3 s.</summary>
 public static class RoundaboutTraffic

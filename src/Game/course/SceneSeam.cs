@@ -1,5 +1,7 @@
 using Engine.Core;
 
+namespace Game.Course;
+
 /// <summary>
 /// One service of another part of the game that the course reaches through an interface: the held
 /// implementation while it lives, else the first in the scene, else none.

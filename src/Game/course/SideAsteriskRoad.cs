@@ -1,5 +1,7 @@
 using Engine.Mathematics;
 
+namespace Game.Course;
+
 /// <summary>
 /// A star of single roads crossing at the end of a floor, each sending its cars one way drawn anew
 /// at every activation. A crash on the floor stops them all.

@@ -1,10 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>
 /// A rock wall beside a road floor that drops rocks onto its slope at random intervals; they roll

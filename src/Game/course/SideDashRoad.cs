@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
 using Engine.Timing;
+
+namespace Game.Course;
 
 /// <summary>
 /// A one-way road across the course that sends dash cars among its traffic. A dash car carries a

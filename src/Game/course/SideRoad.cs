@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Flow;
+
+namespace Game.Course;
 
 /// <summary>
 /// A two-way road across the end of a floor. Sends cars from both ends (or, in the one-way

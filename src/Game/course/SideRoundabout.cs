@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>
 /// A roundabout laid across the course: the car drives straight through it while traffic from a road

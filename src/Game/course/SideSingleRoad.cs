@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>
 /// A one-way lane along its own forward, three lane lengths long and centred on itself: the pieces

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// Models of the side pieces laid across the floors: striped ground, the side road with its

@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>The side piece a floor carries across its path; set on the floor templates.</summary>
 public enum SideType
 {

@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>
 /// Registers the side pieces, road floors, props and weather clouds. Runs after the plain course templates, whose
 /// paths these replace.

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>Where the sign boards beside a lane stand and which way they face, and putting one from the pool.</summary>
 public static class SignBoards

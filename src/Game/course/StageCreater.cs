@@ -1,10 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>
 /// Lays a level's floors as the car advances: lead-in floors and the first rows at once, one more

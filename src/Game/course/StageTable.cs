@@ -1,5 +1,7 @@
 using Engine.Diagnostics;
 
+namespace Game.Course;
+
 /// <summary>The level tables of one course family, with its stage type and traffic table.</summary>
 public sealed class StageTable(StageType stageType, string? enemyTable, IReadOnlyList<StageTable.StageInfo> levelList)
 {

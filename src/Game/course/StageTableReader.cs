@@ -2,6 +2,8 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
 
+namespace Game.Course;
+
 /// <summary>
 /// Reads a stage table whose entries name their level tables by resource path. Broken entries are
 /// dropped with an error; a table left with fewer than two levels cannot loop and is refused.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 
+namespace Game.Course;
+
 /// <summary>A floor that steers the car only along its own forward.</summary>
 public class StraightRoad : AirSpace
 {

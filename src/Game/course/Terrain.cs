@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>The ground plane far below the course: it, the fog and the sky take the theme's fog colour.</summary>
 public sealed class Terrain : Component
 {

@@ -1,5 +1,8 @@
-using Corvane;
-using Environment = Corvane.Environment;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Environment = Game.Foundation.Framework.Environment;
+
+namespace Game.Course;
 
 /// <summary>
 /// Which colour theme and which weather a level is drawn with. Pure rules, so the choice of theme

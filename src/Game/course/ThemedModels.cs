@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Rendering;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>A tree model: its foliage takes the theme's tree colour and its tuft the grass colour each time it is shown.</summary>
 public class TreeModel : MapModel

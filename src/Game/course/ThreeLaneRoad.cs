@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>
 /// An angled lane crossed by three one-way roads, at its first third, its middle and its last third:
 /// the car meets cross traffic three times while it drives the lane.

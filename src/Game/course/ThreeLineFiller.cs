@@ -1,6 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The line marks where a three-line road leaves the course: a fan between the previous floor's front

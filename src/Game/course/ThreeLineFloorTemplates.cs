@@ -1,8 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// Models of the lanes laid among traffic roads and as bridges, of the fan filler and of the sign board:

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Corvane;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// An angled lane between two one-way traffic roads laid alongside it: the course runs on across the

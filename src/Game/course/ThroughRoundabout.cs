@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>A plain floor across a roundabout side piece: the car drives straight through the circling traffic.</summary>
 public sealed class ThroughRoundabout : AirSpace
 {

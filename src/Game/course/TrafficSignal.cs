@@ -1,8 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>A traffic signal beside the road; its model is the look asset's, copied once when the signal is made.</summary>
 public class TrafficSignal : MapObject
@@ -26,7 +28,7 @@ public class TrafficSignal : MapObject
 
     private void Build()
     {
-        SceneObject? model = Templates.Instantiate(Corvane.Environment.Shared.TrafficSignalModel, Transform);
+        SceneObject? model = Templates.Instantiate(global::Game.Foundation.Framework.Environment.Shared.TrafficSignalModel, Transform);
         if (model is null)
         {
             return;

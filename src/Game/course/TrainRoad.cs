@@ -1,3 +1,5 @@
+namespace Game.Course;
+
 /// <summary>A rail crossing floor: its side piece is the rail, which it starts when placed and stops at the first crash.</summary>
 public class TrainRoad : AirSpace, ITrainRoad
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>A roadside tree: shows one of its models, stands at one of five yaws and leaves any road it was put on.</summary>
 public class Tree : MapObject

@@ -1,4 +1,10 @@
 using Engine.Core;
+using Game.Flow;
+using Game.Player.Hazards.Gimmicks;
+using Game.Player.Look;
+using Game.Player.Seams;
+
+namespace Game.Course;
 
 /// <summary>
 /// The tunnel the tunnel gimmick builds: lamps lit on night levels, and the camera goes inside with

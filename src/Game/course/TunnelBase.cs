@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>A tunnel of the course templates: its walls take the theme's tree colour, and a trigger at each mouth reports the car.</summary>
 public abstract class TunnelBase : Component
 {

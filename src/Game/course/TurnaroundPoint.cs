@@ -1,7 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
+using Game.Player;
+using Game.Player.Actor;
+
+namespace Game.Course;
 
 /// <summary>
 /// A trigger at one end of an angled lane: while the car is inside, it steers the car from its

@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 
+namespace Game.Course;
+
 /// <summary>
 /// What the tutorial road carries before its crossing: the stretch where a player who already lets go
 /// in time is let off, the flashing bars on the road and the stop line where time stands still.

@@ -5,6 +5,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
 
+namespace Game.Course;
+
 /// <summary>
 /// The marks on the tutorial road before a stop: grey until the car drives onto them, then lit and
 /// flashing in pairs; once the car has passed they go grey for good.

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>The tutorial's road: dense, fast traffic while the tutorial holds the car, sparse once it lets go.</summary>
 public class TutorialStop : Road

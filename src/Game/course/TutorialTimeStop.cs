@@ -1,9 +1,12 @@
 using System.Collections;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The tutorial's stop: a car arriving while the player still holds freezes game time and darkens the

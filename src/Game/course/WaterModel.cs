@@ -1,6 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
+using Game.Foundation.Framework;
+
+namespace Game.Course;
 
 /// <summary>
 /// The water of a waterway: its trigger tells the waterway when the player's car falls in, and its

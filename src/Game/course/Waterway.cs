@@ -1,10 +1,16 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Actor;
+using Game.Player.Camera;
+using Game.Player.Hazards;
+
+namespace Game.Course;
 
 /// <summary>
 /// A channel of water across the end of a floor. Ships sail across it from one bank, one lane at a

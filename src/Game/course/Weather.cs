@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace Game.Course;
+
 [JsonConverter(typeof(JsonStringEnumConverter<Weather>))]
 public enum Weather
 {

@@ -5,6 +5,8 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 
+namespace Game.Course;
+
 /// <summary>
 /// The rain and snow clouds: wide emitters riding above the car that keep the view ahead full of
 /// falling streaks or flakes. Their templates replace the spawner table's stand-ins.

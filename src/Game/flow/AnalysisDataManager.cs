@@ -1,6 +1,8 @@
 using System.Globalization;
-using Corvane;
-using Quellis.Analytics;
+using Game.Analytics;
+using Game.Foundation.Framework;
+
+namespace Game.Flow;
 
 /// <summary>Sends the play record at the end of every classic level attempt that is cleared, skipped or retried.</summary>
 public sealed class AnalysisDataManager : SingletonComponent<AnalysisDataManager>

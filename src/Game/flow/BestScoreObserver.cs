@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Foundation.Framework;
+using Game.Ui;
 
-namespace Corvane;
+namespace Game.Flow;
 
 /// <summary>Shows the best score, after its label, on the Title panel.</summary>
 public sealed class BestScoreObserver : Observer

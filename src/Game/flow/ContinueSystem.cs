@@ -2,6 +2,8 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Timing;
 
+namespace Game.Flow;
+
 /// <summary>
 /// The countdown behind the continue screen, on unscaled time so a changed time scale does not hold
 /// it. Ends with the player's revive, the player's cancel or the time-out; the time left it reports

@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Foundation.Framework;
+using Game.Ui;
 
-namespace Corvane;
+namespace Game.Flow;
 
 /// <summary>The first level of a classic stage with the shipped text format, used when no game is found.</summary>
 internal sealed class FallbackScoreContext : IScoreContext

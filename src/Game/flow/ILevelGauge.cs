@@ -1,3 +1,5 @@
+namespace Game.Flow;
+
 /// <summary>The in-game level gauge the level counter drives (the HUD implements it).</summary>
 public interface ILevelGauge
 {

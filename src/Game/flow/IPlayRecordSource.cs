@@ -1,3 +1,5 @@
+namespace Game.Flow;
+
 /// <summary>The level and the player car's statistics of the attempt that just ended; the game's manager provides them.</summary>
 public interface IPlayRecordSource
 {

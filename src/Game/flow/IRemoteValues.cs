@@ -1,4 +1,6 @@
-using Quellis.RemoteConfig;
+using Game.Foundation.Sdk.RemoteConfig;
+
+namespace Game.Flow;
 
 /// <summary>Typed reads of remote-configuration values, each with the value to use when the key is absent.</summary>
 public interface IRemoteValues

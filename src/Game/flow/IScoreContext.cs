@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Foundation.Framework;
+using Game.Ui;
 
-namespace Corvane;
+namespace Game.Flow;
 
 /// <summary>
 /// What the score keeper asks of the game it runs in: the level counter, the stage type, the score

@@ -1,6 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Foundation.Framework;
+
+namespace Game.Flow;
 
 /// <summary>
 /// The player's zero-based level, saved encrypted as "CurrentLevel" and shown as level + 1, with the
@@ -40,7 +42,7 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     public bool WasLastSubLevel => CurrentLevel % MultiStageCount == 0;
 
     /// <summary>The saved level, read as a level index; a damaged value is logged and brought into range.</summary>
-    public static int LoadSavedLevel() => InRange(Quellis.IOUtility.SavedPrefs.LoadEncryptedInt(Key, 0), "saved");
+    public static int LoadSavedLevel() => InRange(global::Game.Foundation.Sdk.IO.IOUtility.SavedPrefs.LoadEncryptedInt(Key, 0), "saved");
 
     public void Increase()
     {
@@ -54,7 +56,7 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     public void ResistLevel() => SaveLevel(CurrentLevel);
 
     /// <summary>Saves a level index, brought into range, for the next scene to open on.</summary>
-    public static void SaveLevel(int level) => Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(Key, InRange(level, "requested"));
+    public static void SaveLevel(int level) => global::Game.Foundation.Sdk.IO.IOUtility.SavedPrefs.SaveEncryptedInt(Key, InRange(level, "requested"));
 
     /// <summary>Saves the level and reloads the scene on it; this scene's counter stays as it is.</summary>
     public void ChangeLevel(int num)

@@ -1,4 +1,9 @@
 using Engine.Timing;
+using Game.Collection.Chest;
+using Game.Player.Hazards.Pickups;
+using Game.Player.Seams;
+
+namespace Game.Flow;
 
 /// <summary>How a run ended, as the run report writes it.</summary>
 public enum RunOutcome
@@ -122,7 +127,7 @@ public static class RunLog
         Entries.Clear();
         PickupStats.Reset();
         ChestRoomWindow.ResetCount();
-        Corvane.LoadingDialog.ResetCount();
+        global::Game.Ui.LoadingDialog.ResetCount();
         openLevel = -1;
         crashed = false;
         crashedBy = null;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Corvane;
+namespace Game.Flow;
 
 /// <summary>The running and best score as text, by the remote text type.</summary>
 public static class ScoreFormat

@@ -3,8 +3,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Ui;
 
-namespace Corvane;
+namespace Game.Flow;
 
 /// <summary>
 /// A score text on the canvas, a part of its screen: its text, shown or hidden, placed at a canvas point,

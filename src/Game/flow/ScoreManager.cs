@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.Analytics;
+using Game.Analytics;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
 
-namespace Corvane;
+namespace Game.Flow;
 
 /// <summary>
 /// The running score, carried from level to level through the saved "CurrentScore" until a retry,

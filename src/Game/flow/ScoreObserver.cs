@@ -6,8 +6,10 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Course;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Flow;
 
 /// <summary>
 /// Shows the running score on the Game panel and floats each award above where it was earned,

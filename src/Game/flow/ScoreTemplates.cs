@@ -5,8 +5,9 @@ using Engine.Scenes;
 using Engine.Text;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Flow;
 
 /// <summary>The score texts' templates, registered on first use under their resource paths.</summary>
 public static class ScoreTemplates

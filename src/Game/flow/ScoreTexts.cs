@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Flow;
 
 /// <summary>Makes a score text from its template as a part of a screen, at scale 1 and an anchored position.</summary>
 internal static class ScoreTexts

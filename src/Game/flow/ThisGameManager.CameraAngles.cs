@@ -1,5 +1,7 @@
 using Engine.Storage;
 
+namespace Game.Flow;
+
 /// <summary>The camera angle of each level: per angle table, one entry (0, 1 or 2) per level index, repeating.</summary>
 public partial class ThisGameManager
 {

@@ -1,5 +1,9 @@
-using Corvane;
 using Engine.Audio;
+using Game.Foundation.Framework;
+using Game.Player.Camera;
+using Game.Player.Hazards.Seams;
+
+namespace Game.Flow;
 
 /// <summary>The shake, haptics and sounds the hazards ask for, served by the chase camera, the vibration helper and the sound manager.</summary>
 public partial class ThisGameManager : IHazardFeedback

@@ -1,12 +1,19 @@
 using System.Collections;
 using System.Globalization;
-using Corvane;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Timing;
-using Quellis;
-using Quellis.StageSystem;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.StageSystem;
+using Game.Player.Actor;
+using Game.Progression.Challenges;
+using Game.Progression.Missions.Tasks;
+using Game.Ui;
 using Raylib_cs;
+
+namespace Game.Flow;
 
 /// <summary>
 /// The runs of a prepared scene: start, crash, spare life or continue, goal, skip and retry, and every
@@ -47,7 +54,7 @@ public partial class ThisGameManager
     public string FailureType => failureType;
 
     /// <summary>What ended the run, as the log and the run report name it: the car's own account, else the failure key.</summary>
-    public string RunFailure => Player?.LostTo ?? (failureType.Length > 0 ? failureType : global::FailureType.Crashed);
+    public string RunFailure => Player?.LostTo ?? (failureType.Length > 0 ? failureType : global::Game.Player.Seams.FailureType.Crashed);
 
     private static StageScoreManager? challengeStageInstance;
 

@@ -1,6 +1,17 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Ads;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Seams;
+using Game.Player.Seams;
+using Game.Progression.Missions.Tasks;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Flow;
 
 /// <summary>
 /// What the other parts of the game ask of the manager: the car, the hazards, the score keeper, the
@@ -22,7 +33,7 @@ public partial class ThisGameManager
 
     public int NextLevel => (LevelManager.Instance?.NextLevel) ?? 1;
 
-    public bool IsChallengeStage => ThisStageManager.Current?.CurrentStageType == global::StageType.Challenge;
+    public bool IsChallengeStage => ThisStageManager.Current?.CurrentStageType == global::Game.Course.StageType.Challenge;
 
     public bool IsClassicStage => !IsChallengeStage;
 

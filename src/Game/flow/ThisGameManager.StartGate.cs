@@ -1,11 +1,25 @@
 using System.Collections;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
-using Quellis;
-using Quellis.RemoteConfig;
+using Game.Ads;
+using Game.Collection.Garage;
+using Game.Course;
+using Game.Flow.Debug;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.RemoteConfig;
+using Game.Foundation.Sdk.Threading;
+using Game.Player;
+using Game.Player.Camera;
+using Game.Player.Look.Hud;
+using Game.Progression.Challenges;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Flow;
 
 /// <summary>
 /// Scene start: the manager waits for the remote configuration (or its time-out), then prepares the

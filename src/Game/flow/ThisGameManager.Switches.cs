@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine.Diagnostics;
 
+namespace Game.Flow;
+
 /// <summary>Reading the remote switches: the fixed ones before a fetch, the fetched ones after a success.</summary>
 public partial class ThisGameManager
 {
@@ -23,7 +25,7 @@ public partial class ThisGameManager
         SwitchRow.Bool("use_challenge_mode_strict", false, static (m, v) => m.Remote_UseChallengeModeStrict = v),
         SwitchRow.Bool("change_coin_balance", true, static (m, v) => m.Remote_ChangeCoinBalance = v),
         SwitchRow.Bool("change_garage_ux", false, static (m, v) => m.Remote_ChangeGarageUX = v),
-        SwitchRow.Int("reward_value_garage", 300, 0, (int)Corvane.MoneyManager.MaxShownAmount, static (m, v) => m.Remote_RewardValueGarage = v),
+        SwitchRow.Int("reward_value_garage", 300, 0, (int)global::Game.Foundation.Framework.MoneyManager.MaxShownAmount, static (m, v) => m.Remote_RewardValueGarage = v),
         SwitchRow.Int("challenge_stage_table_index", 0, 0, int.MaxValue, static (m, v) => m.Remote_ChallengeStageTableIndex = v),
         SwitchRow.Int("challenge_data_list_index", 0, 0, int.MaxValue, static (m, v) => m.Remote_ChallengeDataListIndex = v),
         SwitchRow.Bool("use_skip_reward", false, static (m, v) => m.Remote_UseSkipReward = v),
@@ -42,7 +44,7 @@ public partial class ThisGameManager
         SwitchRow.Bool("three_tasks", false, static (m, v) =>
         {
             m.Remote_ThreeTasks = v;
-            Corvane.Environment.Shared.UseBuiltInBaseFont = v;
+            global::Game.Foundation.Framework.Environment.Shared.UseBuiltInBaseFont = v;
         }),
         // Only logged, so any number will do.
         SwitchRow.Int(StageTypeKey, 1, int.MinValue, int.MaxValue, static (m, v) => m.Remote_StageType = v),

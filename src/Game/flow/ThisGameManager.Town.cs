@@ -1,6 +1,8 @@
-using Corvane;
 using Engine.Mathematics;
 using Engine.Scenes;
+using Game.Ads;
+
+namespace Game.Flow;
 
 /// <summary>The move from the title to the island town, a scene of its own.</summary>
 public partial class ThisGameManager
@@ -16,11 +18,11 @@ public partial class ThisGameManager
         FlagManager.Instance?.ClearInterstitialKey();
         if (FindFader() is { } fader)
         {
-            fader.FadeOut(SceneCover, SceneFadeSeconds, static () => SceneLoader.Load(global::Raduravo.RaduravoScene.Name));
+            fader.FadeOut(SceneCover, SceneFadeSeconds, static () => SceneLoader.Load(global::Game.Town.RaduravoScene.Name));
         }
         else
         {
-            SceneLoader.Load(global::Raduravo.RaduravoScene.Name);
+            SceneLoader.Load(global::Game.Town.RaduravoScene.Name);
         }
     }
 }

@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Core;
+using Game.Foundation.Framework;
+
+namespace Game.Flow;
 
 /// <summary>
 /// The game's manager: the start gate, the preparation of the scene, the runs and the moves between

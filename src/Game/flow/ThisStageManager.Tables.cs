@@ -1,5 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Game.Course;
+
+namespace Game.Flow;
 
 /// <summary>Which table a level plays, and the generated tables of levels the stage table lacks.</summary>
 public sealed partial class ThisStageManager

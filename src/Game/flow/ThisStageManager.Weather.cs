@@ -1,8 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Camera;
+
+namespace Game.Flow;
 
 /// <summary>The level's weather: clouds that ride with the camera, or the night look.</summary>
 public sealed partial class ThisStageManager

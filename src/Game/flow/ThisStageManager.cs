@@ -1,6 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Progression.Challenges;
+
+namespace Game.Flow;
 
 /// <summary>
 /// Chooses the level's table (authored, looping or generated), has the stage builder lay it, sets the

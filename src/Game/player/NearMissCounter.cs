@@ -1,7 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
+using Game.Course;
+using Game.Player.Actor;
+using Game.Player.Hazards;
+using Game.Player.Seams;
+using Game.Ui;
+
+namespace Game.Player;
 
 /// <summary>
 /// Sits on the car's near-miss trigger: an obstacle that comes into it while the car is in play and goes

@@ -1,4 +1,7 @@
 using Engine.Core;
+using Game.Player.Seams;
+
+namespace Game.Player;
 
 /// <summary>Relays the car's solid contacts to the hub and switches the car's collider with the run.</summary>
 public sealed class PlayerCollider : Component, IPlayerCarPart

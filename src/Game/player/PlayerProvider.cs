@@ -1,12 +1,21 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
+using Game.Player.Car;
+using Game.Player.Hazards;
+using Game.Player.Look.Car;
+using Game.Player.Seams;
+
+namespace Game.Player;
 
 /// <summary>
 /// The player car's hub: prepares its parts in a fixed order, raises the car's events to subscribers in

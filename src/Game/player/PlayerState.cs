@@ -1,9 +1,15 @@
 using System.Collections;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Timing;
-using Quellis.Vibration;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.Vibration;
+using Game.Player.Actor;
+using Game.Player.Hazards;
+using Game.Player.Seams;
+
+namespace Game.Player;
 
 /// <summary>
 /// The car's operational state and power-up mode, switched by the hub's events. After a revive without

@@ -2,6 +2,10 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Seams;
+
+namespace Game.Player;
 
 /// <summary>
 /// Walks a queue of points one straight segment at a time; the car and the obstacles follow it on

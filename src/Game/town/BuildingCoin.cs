@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
+using Game.Ui;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The coin button over a built plot: the time left while the batch grows, the amount and a pulse when it

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// Keeps the interface markers of the plots (coin buttons, can-upgrade marks) over their plots on screen.

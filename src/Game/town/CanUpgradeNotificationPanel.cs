@@ -1,10 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
+using Game.Ui;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The marks over the plots the player can build now, and the hint over plot 1 while nothing is built; a tap on a mark opens its plot.</summary>
 public sealed class CanUpgradeNotificationPanel : Component

@@ -1,11 +1,11 @@
 using System.Globalization;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
-using Quellis.Ads;
+using Game.Ads;
+using Game.Ui;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The offer to collect every waiting coin at once when the town opens with more than one building, or

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The dimming that covers the town before it goes back to the main game.</summary>
 public sealed class FadePanel : Component

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Missions;
+using Game.Progression.Missions;
+using Game.Ui;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The town's header: coins and the town level with its star gauge, both counting up when they change,

@@ -1,6 +1,6 @@
-using Quellis.Analytics;
+using Game.Analytics;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The town's three analytics events.</summary>
 public static class RaduravoAnalyticsManager

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The area bonus of a plot: its level and its decorations, which add up level by level.</summary>
 public sealed class RaduravoBonus : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The building of a plot: its level and model, its coin timer and what a tap on its coin pays. An upgrade

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
-using Raduravo;
+using Game.Flow;
+using Game.Flow.Tutorial;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Town;
 
 /// <summary>
 /// The title's town button: shown with the town on from a given level, with a coin mark when a town coin
@@ -28,9 +32,9 @@ public sealed class RaduravoButton : ButtonParts, IButtonTutorial
 
     public int ShowLevel() => showLevel;
 
-    public bool IsShow() => IsTownEnabled && Raduravo.LevelManager.Instance.ShownCurrentLevel >= showLevel;
+    public bool IsShow() => IsTownEnabled && global::Game.Town.LevelManager.Instance.ShownCurrentLevel >= showLevel;
 
-    public bool IsTutorialTiming() => IsTownEnabled && Raduravo.LevelManager.Instance.ShownCurrentLevel == showLevel;
+    public bool IsTutorialTiming() => IsTownEnabled && global::Game.Town.LevelManager.Instance.ShownCurrentLevel == showLevel;
 
     public void Appeal(Action onFinish) => ButtonPartsExtension.Appeal(this, buttonTutorial, onFinish);
 

@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Timing;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// Slides the town camera sideways: a drag on the floor with a glide after release, hard limits by the

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Missions;
+using Game.Progression.Missions;
+using Game.Ui;
+using Game.Ui.Screens;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The town's interface: the header, the plot markers, the collect offer, the upgrade panel and the fade, in drawing order.</summary>
 public static class RaduravoCanvas
@@ -27,7 +28,7 @@ public static class RaduravoCanvas
     public static void Build()
     {
         var root = new SceneObject(CanvasName);
-        root.AddComponent<Canvas>().SortOrder = (int)Corvane.DrawOrder.Canvases.Scene;
+        root.AddComponent<Canvas>().SortOrder = (int)global::Game.Ui.DrawOrder.Canvases.Scene;
         root.AddComponent<CorvaneCanvas>();
         BuildCoins(root.Transform);
         BuildMarks(root.Transform);

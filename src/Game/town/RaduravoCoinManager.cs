@@ -1,9 +1,9 @@
-using Corvane;
+using Game.Foundation.Framework;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The town's view of the main game's coin wallet; the town has no coins of its own.</summary>
-public sealed class RaduravoCoinManager : Quellis.SingletonComponent<RaduravoCoinManager>
+public sealed class RaduravoCoinManager : global::Game.Foundation.Sdk.SingletonComponent<RaduravoCoinManager>
 {
     public static long Coin => MoneyManager.Instance?.CurrentAmount ?? 0;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Quellis.Storages;
+using Game.Foundation.Sdk.Storages;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The town's saved plot levels in store "DefaultKVS", and the questions the main scene asks without the

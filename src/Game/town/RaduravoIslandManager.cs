@@ -1,10 +1,10 @@
 using System.Globalization;
 using Engine.Rendering;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>How many islands are open, from the main game's shown level; a board over each locked island shows the level needed.</summary>
-public sealed class RaduravoIslandManager : Quellis.SingletonComponent<RaduravoIslandManager>
+public sealed class RaduravoIslandManager : global::Game.Foundation.Sdk.SingletonComponent<RaduravoIslandManager>
 {
     /// <summary>Shown main-game level at which each island opens; the first is always open.</summary>
     public static readonly int[] DefaultOpenLevels = [0, 12, 30];

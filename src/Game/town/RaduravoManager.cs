@@ -1,12 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The town scene's owner: makes the twelve plots and loads their levels, turns presses into plot

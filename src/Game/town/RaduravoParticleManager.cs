@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Timing;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The town's confetti: a building that goes up a level throws four bursts from the corners of its plot,

@@ -1,4 +1,4 @@
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The twelve plots of the town: id, building model type and x along the islands.</summary>
 public static class RaduravoPlots

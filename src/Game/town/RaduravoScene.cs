@@ -1,13 +1,16 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
+using Game.Player.Look.Effects;
+using Game.Ui.Screens;
+using DirectionalLight = Game.Course.DirectionalLight;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The town scene "Raduravo": its own camera and sun, the sea and three islands, the twelve plots and the

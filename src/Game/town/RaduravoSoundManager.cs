@@ -1,7 +1,7 @@
-using Corvane;
 using Engine.Audio;
+using Game.Foundation.Framework;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The town's six sounds, synthesised once for the process and played through the game's sound switch.</summary>
 public sealed class RaduravoSoundManager

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>One plot of the town with its building and its area bonus.</summary>
 public sealed class RaduravoSquare : Component, IRaduravoPlot

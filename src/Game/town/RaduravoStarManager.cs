@@ -1,12 +1,12 @@
-using Quellis.User;
+using Game.Foundation.Sdk.User;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The town's stars, the currency "RaduravoStar" of the user data. Stars are earned through the user
 /// data so they are saved with the gain, together with the plot levels that earned them.
 /// </summary>
-public sealed class RaduravoStarManager : Quellis.SingletonComponent<RaduravoStarManager>
+public sealed class RaduravoStarManager : global::Game.Foundation.Sdk.SingletonComponent<RaduravoStarManager>
 {
     public const string StarKey = "RaduravoStar";
 

@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The town's upgrade tables from "Raduravo/RaduravoUpgradeSettings", loaded once for the process. Every

@@ -1,12 +1,12 @@
 using Engine.Diagnostics;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The per-plot lookups into the upgrade tables. A level past a table's maximum is logged and gives 0:
 /// no cost, no stars, no coins, no minutes.
 /// </summary>
-public sealed class RaduravoUpgradeManager : Quellis.SingletonComponent<RaduravoUpgradeManager>
+public sealed class RaduravoUpgradeManager : global::Game.Foundation.Sdk.SingletonComponent<RaduravoUpgradeManager>
 {
     public const string OverMaxMessage = "over max level!";
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>One building level of a plot: what reaching it costs and gives, and what the building then produces.</summary>
 public sealed class RaduravoBuildingUpgradeSetting : ILevelRow

@@ -1,4 +1,4 @@
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The town level of a star total: the table's entries are used up one after the other. Past the last

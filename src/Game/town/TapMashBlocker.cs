@@ -1,6 +1,6 @@
 using Engine.Timing;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>Refuses a guarded tap within half a second of the last one it let through (a clock that started again never refuses).</summary>
 public sealed class TapMashBlocker

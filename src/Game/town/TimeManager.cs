@@ -2,13 +2,13 @@ using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Timing;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The town's clock: the game's clock read once when it is made, then carried forward by real time alone,
 /// so a device clock changed while the game runs does not move it.
 /// </summary>
-public sealed class TimeManager : Quellis.SingletonComponent<TimeManager>
+public sealed class TimeManager : global::Game.Foundation.Sdk.SingletonComponent<TimeManager>
 {
     private DateTimeOffset? started;
 

@@ -1,14 +1,14 @@
 using System.Globalization;
 using Engine.Timing;
-using Quellis;
+using Game.Foundation.Sdk.IO;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// Named countdowns that survive restarts: in memory as real-time deadlines, saved as the deadline's
 /// date ticks under "TimerManager_" + key. A timer never set reads exactly 0; an unreadable one is long due.
 /// </summary>
-public sealed class TimerManager : Quellis.SingletonComponent<TimerManager>
+public sealed class TimerManager : global::Game.Foundation.Sdk.SingletonComponent<TimerManager>
 {
     public const string KeyPrefix = "TimerManager_";
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The town's two physics layers: the plots a tap selects and the ground a drag slides the camera on.</summary>
 public static class TownLayers

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Ui.Screens;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The town's models from primitives: four kinds of building whose storeys rise with the level and that

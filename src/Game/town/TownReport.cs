@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The town as saved: each plot's building and bonus level, the stars, the town level and the open islands.</summary>
 public static class TownReport

@@ -1,4 +1,4 @@
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>The town's feeds to the missions (a building upgrade, a paid coin collection) and their counts in this process.</summary>
 public static class TownTally

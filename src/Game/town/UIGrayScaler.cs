@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>Greys a button that cannot be used, its face and label included, and gives it its colours back.</summary>
 public static class UIGrayScaler

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
-using Quellis;
-using Quellis.Ads;
+using Game.Ads;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>
 /// The panel of the selected plot: the building half (level, cost, the next level's stars and coins, build

@@ -1,4 +1,4 @@
-namespace Raduravo;
+namespace Game.Town;
 
 /// <summary>A row of an upgrade table, numbered by its level.</summary>
 public interface ILevelRow

@@ -1,12 +1,13 @@
-using Corvane;
 using Engine.Core;
 using Engine.UI;
+
+namespace Game.Ui;
 
 /// <summary>
 /// The header bar of the second canvas the list screens use: return button, background, title and
 /// the coin and blue-coin counters, each shown only when the opening screen asks for it.
 /// </summary>
-public sealed class AnotherCanvasHeader : Quellis.SingletonComponent<AnotherCanvasHeader>
+public sealed class AnotherCanvasHeader : global::Game.Foundation.Sdk.SingletonComponent<AnotherCanvasHeader>
 {
     private readonly List<UIParts> counters = [];
 

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>A screen: its type in the panel switcher, whether it is shown, and the hooks the switcher calls.</summary>
 public abstract class BasePanel : Component

@@ -1,7 +1,7 @@
 using Engine.Mathematics;
 using Engine.Timing;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>A text element: a key into the built-in text table, the colour it started with and a timed colour channel.</summary>
 public abstract class BaseTextParts : UIParts

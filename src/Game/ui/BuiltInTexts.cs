@@ -1,6 +1,8 @@
 using Engine.Assets;
 using Engine.Diagnostics;
 
+namespace Game.Ui;
+
 /// <summary>
 /// Reads the built-in text table resource: the fixed texts and, per switch-dependent key, the texts for
 /// the switch on and off. Bad rows are logged and dropped or patched so lookups always have a text.

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// A tappable image: a tap plays the tap sound, presses the face down and clicks when the press ends.

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Tweening;
+using Game.Flow.Tutorial;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>The pop-in of a title button that a first-time tutorial points at.</summary>
 public static class ButtonPartsExtension

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>Marks the UI root canvas, so the fade and other full-screen parts find where to go.</summary>
 public sealed class CorvaneCanvas : Component

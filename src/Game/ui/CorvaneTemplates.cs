@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>The framework's UI templates, registered on first use under their resource paths.</summary>
 public static class CorvaneTemplates

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quellis;
+namespace Game.Ui;
 
 /// <summary>
 /// The device's locale as a language identifier with region ("ja-JP", "zh-TW"), read once from the

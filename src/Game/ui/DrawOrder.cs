@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Foundation.Framework;
+using Game.Ui.Screens;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// What draws over what, kept in one place. Canvases draw by their sort order, bottom first. The main

@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>A text that fades in from transparent each time it is activated.</summary>
 public class FadeInText : TextParts

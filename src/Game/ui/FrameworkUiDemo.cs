@@ -1,10 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Text;
 using Engine.UI;
+using Game.Foundation.Framework;
+
+namespace Game.Ui;
 
 /// <summary>
 /// A sample canvas of the framework's UI parts: two screens switched by a pressed button, a gauge

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Mathematics;
 using Engine.Timing;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>A text that blinks while it is active: fade out, fade back, a short pause, again.</summary>
 public class FrashingText : TextParts

@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>One block of the level gauge: a coloured image with a shadow and an optional number.</summary>
 public class GaugeBlock : UIParts

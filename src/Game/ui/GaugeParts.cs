@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>A fill gauge: the fill image shows a rate mapped onto min..max, with an optional percentage text.</summary>
 public class GaugeParts : ImageParts

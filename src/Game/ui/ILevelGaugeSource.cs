@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>What the level gauge shows: the levels either side of the bar and the stage kind.</summary>
 public interface ILevelGaugeSource

@@ -1,6 +1,7 @@
 using Engine.UI;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>An image that gives a light vibration when tapped.</summary>
 public class IconParts : ImageParts, IPointerClickHandler

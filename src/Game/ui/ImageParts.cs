@@ -1,7 +1,8 @@
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>A UI part with one image and a timed colour channel; the base of buttons, gauges and icons.</summary>
 public class ImageParts : UIParts

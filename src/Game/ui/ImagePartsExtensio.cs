@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Engine.Tweening;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>The "!" badge's loop: it drops onto its button and wiggles, over and over.</summary>
 public static class ImagePartsExtensio

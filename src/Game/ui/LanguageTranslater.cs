@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Storage;
-using Quellis;
+
+namespace Game.Ui;
 
 /// <summary>
 /// The game's own text table: each id has an English, a Japanese and a Simplified Chinese text. Built on

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// Screens that are built only when something first asks the panel switcher for them: the whole

@@ -1,4 +1,6 @@
-namespace Corvane;
+using Game.Flow;
+
+namespace Game.Ui;
 
 /// <summary>The level-clear headline with the level number, and its subtitle in the three-task layout.</summary>
 public class LevelClearPhrase : TextParts

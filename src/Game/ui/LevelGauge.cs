@@ -3,8 +3,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Environment = Game.Foundation.Framework.Environment;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// The in-game level gauge: current and next level numbers either side of a bar whose block grows

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// Covers the screen with a spinning indicator while the game waits, here before an interstitial carried

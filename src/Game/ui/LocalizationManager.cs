@@ -1,7 +1,9 @@
 using Engine.Diagnostics;
 using Engine.Storage;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
 
-namespace Quellis.UI;
+namespace Game.Ui;
 
 /// <summary>
 /// The service layer's own text table for its dialogs, read from the tab-separated resource

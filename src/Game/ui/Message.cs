@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>A short floating message: it rises 150 units into its place while it fades out, then hides.</summary>
 public class Message : TextParts

@@ -1,6 +1,8 @@
 using Engine.Diagnostics;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// The registry of screens by type, filled once when the switcher is created from the panels below

@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>The countdown ring of the continue screen: full at the start, emptying with the time left.</summary>
 public class ReviveGauge : ImageParts

@@ -1,4 +1,4 @@
-namespace Quellis.UI;
+namespace Game.Ui;
 
 public static class StringExtensions
 {

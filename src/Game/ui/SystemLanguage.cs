@@ -1,5 +1,7 @@
 using Engine.Text;
 
+namespace Game.Ui;
+
 /// <summary>
 /// A language as the system-language code the saved choice "LangSettingByUser" holds. Only these three
 /// have texts; any other code is still a valid value and reads the English texts.

@@ -1,6 +1,6 @@
 using Engine.Text;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// The language texts are shown in: the player's, unless the machine has no font for it, when it is

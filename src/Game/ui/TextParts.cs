@@ -4,8 +4,9 @@ using Engine.Mathematics;
 using Engine.Text;
 using Engine.Timing;
 using Engine.UI;
+using Environment = Game.Foundation.Framework.Environment;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// A plain UI text in the shown language: its font, its table text (when it has a key) and the

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>Passes a text on to the text part on the same object, for controls that hand out plain strings.</summary>
 public sealed class TextSynchronizer : Component

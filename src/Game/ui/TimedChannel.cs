@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Timing;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// One timed change at a time on a part: starting a new one stops the running one, whose finish

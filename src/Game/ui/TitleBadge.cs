@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
+using Game.Ui.Screens;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>The red "!" of a title button, and the start and stop of its drop-and-wiggle loop.</summary>
 public static class TitleBadge

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// A screen made of the UI parts below it, shown and hidden together, with an optional background

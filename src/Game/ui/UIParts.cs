@@ -5,8 +5,9 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// Base of every element on the UI canvas. Activation switches the scene object; visibility

@@ -1,8 +1,9 @@
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>A text part over the canvas's text component: visibility, text and colour, without any language rules.</summary>
 public abstract class UITextParts : BaseTextParts

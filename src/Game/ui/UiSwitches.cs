@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Ui;
 
 /// <summary>
 /// The remote switches the UI parts follow. The game manager copies its remote-configuration values

@@ -1,11 +1,12 @@
-using Corvane;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Game.Ads;
+using Game.Ads.UI;
+using Game.Analytics.Backends;
+using Game.Analytics.Notifications;
+using Game.Flow;
+using Game.Flow.Tooling;
 using Game.Tests.Analytics.Backends;
-using Quellis.Ads;
-using Quellis.Ads.UI;
-using Quellis.Analytics;
-using Quellis.Notification;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,6 +1,9 @@
-using Corvane;
 using Engine.Core;
-using Quellis;
+using Game.Flow;
+using Game.Flow.Debug;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,7 +1,14 @@
-using Corvane;
-using Corvane.Skin;
 using Engine.Core;
-using Quellis;
+using Game.Collection.Garage;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Flow.Tutorial;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Platform;
+using Game.Town;
+using Game.Ui;
+using LevelManager = Game.Flow.LevelManager;
 
 namespace Game.Tests.EndToEnd;
 
@@ -77,7 +84,7 @@ public sealed class ButtonTutorialTests : IDisposable
         Assert.True(GameWorld.RunToTitle());
         Assert.False(GameWorld.RunUntil(static () => Tutorial.isShow, 0.5f));
 
-        Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.On();
+        global::Game.Progression.Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.On();
         for (int visit = 0; visit < 2; visit++)
         {
             LeaveMissionBoard();
@@ -85,7 +92,7 @@ public sealed class ButtonTutorialTests : IDisposable
             Assert.True(GameWorld.RunUntil(static () => !Tutorial.isShow, 3f));
         }
 
-        Assert.True(Missions.MissionSavedPrefs.FirstAddBlueCoinShown.Instance.Value());
+        Assert.True(global::Game.Progression.Missions.MissionSavedPrefs.FirstAddBlueCoinShown.Instance.Value());
     }
 
     [Fact]
@@ -100,7 +107,7 @@ public sealed class ButtonTutorialTests : IDisposable
         TrailTab tab = garage.trailTab!;
 
         // A mission paid the first blue coins; leaving the board introduces the garage again.
-        Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.On();
+        global::Game.Progression.Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.On();
         LeaveMissionBoard();
         Assert.True(GameWorld.RunUntil(static () => Tutorial.isShow, 1f));
         Assert.True(GameWorld.RunUntil(static () => !Tutorial.isShow, 3f));
@@ -130,9 +137,9 @@ public sealed class ButtonTutorialTests : IDisposable
     private void LeaveMissionBoard()
     {
         world!.Tap(Tutorial.missionButton!);
-        Assert.True(GameWorld.RunUntil(static () => Missions.MissionPanel.Instance!.IsActive, 2f));
+        Assert.True(GameWorld.RunUntil(static () => global::Game.Progression.Missions.MissionPanel.Instance!.IsActive, 2f));
         var buttons = new List<ButtonParts>();
-        Missions.MissionPanel.Instance!.Object.GetComponentsInChildren(buttons);
+        global::Game.Progression.Missions.MissionPanel.Instance!.Object.GetComponentsInChildren(buttons);
         world.Tap(buttons.Single(static b => b.Object.Name == "ReturnButton"));
     }
 

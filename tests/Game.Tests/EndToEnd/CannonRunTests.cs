@@ -1,6 +1,9 @@
 using System.Numerics;
-using Corvane;
-using State = ThisGameManager.RunState;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Hazards.Gimmicks;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,5 +1,6 @@
-using Corvane;
-using State = ThisGameManager.RunState;
+using Game.Course;
+using Game.Flow;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

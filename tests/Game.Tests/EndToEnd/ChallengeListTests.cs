@@ -1,10 +1,12 @@
 using System.Numerics;
-using Challenge;
-using Corvane;
 using Engine.Core;
 using Engine.UI;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Progression.Challenges;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
+using Game.Ui;
 
 namespace Game.Tests.EndToEnd;
 

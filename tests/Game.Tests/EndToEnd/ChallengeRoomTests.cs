@@ -1,8 +1,14 @@
-using Corvane;
 using Engine.Diagnostics;
 using Engine.UI;
-using Quellis;
-using Quellis.User;
+using Game.Ads;
+using Game.Collection.Rewards;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
+using Game.Progression.Challenges;
+using Game.Ui;
 
 namespace Game.Tests.EndToEnd;
 
@@ -80,10 +86,10 @@ public sealed class ChallengeRoomTests : IDisposable
         IOUtility.SavedPrefs.SaveEncryptedFloat(ProgressBar.Key, 95f);
 
         // The ads start once per process: a new one, with videos to watch.
-        Quellis.RuntimeInitializer.Reset();
-        Quellis.Ads.AdManager.ResetInstance();
-        Quellis.Consent.ConsentManager.ResetInstance();
-        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        global::Game.Foundation.Sdk.RuntimeInitializer.Reset();
+        global::Game.Ads.AdManager.ResetInstance();
+        global::Game.Analytics.Consent.ConsentManager.ResetInstance();
+        global::Game.Ads.Mediation.DummyAdMediation.Mode = global::Game.Ads.Mediation.DummyAdMode.Fill;
         world.NewProcess(script);
     }
 

@@ -1,8 +1,15 @@
-using Corvane;
 using Engine.Diagnostics;
+using Game.Collection.Lottery;
+using Game.Course;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Progression.Challenges;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using State = ThisGameManager.RunState;
+using Game.Ui;
+using Game.Ui.Screens;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 
@@ -82,10 +89,10 @@ public sealed class ChallengeRunTests : IDisposable
         world = new GameWorld(remoteJson: ThreeTasks);
         Assert.True(GameWorld.RunToTitle());
         ChallengeOption.Save(1);
-        Quellis.RuntimeInitializer.Reset();
-        Quellis.Ads.AdManager.ResetInstance();
-        Quellis.Consent.ConsentManager.ResetInstance();
-        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        global::Game.Foundation.Sdk.RuntimeInitializer.Reset();
+        global::Game.Ads.AdManager.ResetInstance();
+        global::Game.Analytics.Consent.ConsentManager.ResetInstance();
+        global::Game.Ads.Mediation.DummyAdMediation.Mode = global::Game.Ads.Mediation.DummyAdMode.Fill;
         world.NewProcess("autoplay:accept");
 
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Goal, 90f), "the challenge ended " + GameWorld.Game.State);

@@ -1,7 +1,13 @@
-using Corvane;
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.Ads;
+using Game.Ads.Mediation;
+using Game.Collection;
+using Game.Collection.Chest;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Player.Hazards.Pickups;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.UI;
-using Quellis;
-using Quellis.UI;
+using Game.Analytics.Consent;
+using Game.Ui;
+using Game.Ui.Sdk;
 
 namespace Game.Tests.EndToEnd;
 

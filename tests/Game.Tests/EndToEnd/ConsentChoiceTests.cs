@@ -1,13 +1,18 @@
 using System.Text.Json;
-using Corvane;
 using Engine.UI;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Ads.UI;
+using Game.Analytics;
+using Game.Analytics.Backends;
+using Game.Analytics.Consent;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Platform;
 using Game.Tests.Analytics.Backends;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Ads.UI;
-using Quellis.Analytics;
-using Quellis.Consent;
-using Quellis.UI;
+using Game.Ui;
+using Game.Ui.Screens;
+using Game.Ui.Sdk;
 
 namespace Game.Tests.EndToEnd;
 

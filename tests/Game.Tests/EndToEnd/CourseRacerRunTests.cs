@@ -1,7 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
-using State = ThisGameManager.RunState;
+using Game.Course;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Pickups;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

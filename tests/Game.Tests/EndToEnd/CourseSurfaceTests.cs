@@ -1,7 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
-using State = ThisGameManager.RunState;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Hazards;
+using Game.Player.Seams;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,10 +1,15 @@
-using Corvane;
 using Engine.Diagnostics;
 using Engine.UI;
+using Game.Ads.CrossPromotion;
+using Game.Analytics.Store;
+using Game.Flow;
+using Game.Flow.Tutorial;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.CrossPromotion;
-using Quellis.Store;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,9 +1,15 @@
 using System.Globalization;
-using Corvane;
-using Corvane.Skin;
 using Engine.Core;
 using Engine.Diagnostics;
-using Quellis;
+using Game.Collection;
+using Game.Collection.Daily;
+using Game.Collection.Garage;
+using Game.Collection.Rewards;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 

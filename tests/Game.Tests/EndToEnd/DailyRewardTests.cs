@@ -1,7 +1,13 @@
-using Corvane;
 using Engine.Diagnostics;
 using Engine.UI;
-using Quellis;
+using Game.Collection;
+using Game.Collection.Daily;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 
@@ -90,7 +96,7 @@ public sealed class DailyRewardTests : IDisposable
     {
         world = new GameWorld(remoteJson: "{\"add_daily_bonus\": true}");
         Assert.True(GameWorld.RunToTitle());
-        int firstLogins = Quellis.User.UserDataManager.Instance.Data.TotalLoginDays;
+        int firstLogins = global::Game.Foundation.Sdk.User.UserDataManager.Instance.Data.TotalLoginDays;
         (int ShiftDays, int Level, int Days, int Logins)[] starts = [(0, 3, 1, 0), (-1, 4, 1, 0), (1, 5, 1, 0), (1, 6, 2, 1)];
         foreach ((int shift, int level, int days, int logins) in starts)
         {
@@ -99,7 +105,7 @@ public sealed class DailyRewardTests : IDisposable
             IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
             world.NewProcess("autoplay");
             Assert.True(GameWorld.RunUntil(static () => Window?.Object.ActiveSelf != true && ThisGameManager.Current?.State == ThisGameManager.RunState.Running, 30f));
-            Assert.Equal((shift, level, days, firstLogins + logins), (shift, level, DailyLogin.TotalLoginDay, Quellis.User.UserDataManager.Instance.Data.TotalLoginDays));
+            Assert.Equal((shift, level, days, firstLogins + logins), (shift, level, DailyLogin.TotalLoginDay, global::Game.Foundation.Sdk.User.UserDataManager.Instance.Data.TotalLoginDays));
         }
     }
 

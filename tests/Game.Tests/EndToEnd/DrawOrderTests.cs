@@ -1,8 +1,12 @@
-using Corvane;
 using Engine.Core;
 using Engine.UI;
-using Quellis;
-using State = ThisGameManager.RunState;
+using Game.Collection.Daily;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+using Game.Ui.Screens;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,6 +1,7 @@
-using Corvane;
 using Engine.Audio;
-using State = ThisGameManager.RunState;
+using Game.Flow;
+using Game.Player.Look.Car;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

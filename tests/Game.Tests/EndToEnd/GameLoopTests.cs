@@ -1,8 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
-using State = ThisGameManager.RunState;
+using Game.Ads;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+using Game.Ui;
+using Game.Ui.Screens;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,15 +1,20 @@
-using Corvane;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Ads;
+using Game.Analytics;
+using Game.Analytics.Consent;
+using Game.Flow;
+using Game.Flow.Scene;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.RemoteConfig;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Analytics;
-using Quellis.Consent;
-using Quellis.RemoteConfig;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 
@@ -125,7 +130,7 @@ internal sealed class GameWorld : IDisposable
     public static GameWorld OnLevel(int level, string? script)
     {
         var made = new GameWorld();
-        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
+        global::Game.Foundation.Sdk.IO.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
         made.NewProcess(script);
         return made;
     }
@@ -155,10 +160,10 @@ internal sealed class GameWorld : IDisposable
     /// <summary>A new process whose ads start afresh (they start once per process) with videos to watch.</summary>
     public void NewProcessWithVideos(string script)
     {
-        Quellis.RuntimeInitializer.Reset();
+        global::Game.Foundation.Sdk.RuntimeInitializer.Reset();
         AdManager.ResetInstance();
         ConsentManager.ResetInstance();
-        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        global::Game.Ads.Mediation.DummyAdMediation.Mode = global::Game.Ads.Mediation.DummyAdMode.Fill;
         NewProcess(script);
     }
 
@@ -186,7 +191,7 @@ internal sealed class GameWorld : IDisposable
         RuntimeInitializer.Reset();
         AdManager.ResetInstance();
         ConsentManager.ResetInstance();
-        Quellis.Store.Rate.RateManager.ResetInstance();
+        global::Game.Analytics.Store.RateManager.ResetInstance();
 
         // A new process reads the language from the saves again.
         LanguageTranslater.Reset();

@@ -1,6 +1,10 @@
-using Corvane;
-using Corvane.Skin;
-using Quellis;
+using Game.Collection.Bluecoins;
+using Game.Collection.Garage;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
 namespace Game.Tests.EndToEnd;
 

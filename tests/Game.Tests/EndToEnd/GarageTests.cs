@@ -1,12 +1,16 @@
 using System.Numerics;
-using Corvane;
-using Corvane.Skin;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
+using Game.Collection;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Player.Look.Car;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using State = ThisGameManager.RunState;
+using Game.Ui;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Rendering;
-using State = ThisGameManager.RunState;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Hazards;
+using Game.Player.Look.Hud;
+using Game.Ui;
+using Game.Ui.Screens;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,8 +1,9 @@
-using Corvane;
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.User;
-using State = ThisGameManager.RunState;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,9 +1,16 @@
-using Corvane;
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Ads.UI;
-using Quellis.Consent;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Ads.UI;
+using Game.Analytics.Consent;
+using Game.Collection.Rewards;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 

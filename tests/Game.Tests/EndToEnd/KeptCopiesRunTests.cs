@@ -1,7 +1,12 @@
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
-using State = ThisGameManager.RunState;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Pickups;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
-using State = ThisGameManager.RunState;
+using Game.Course;
+using Game.Flow;
+using Game.Player.Hazards;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

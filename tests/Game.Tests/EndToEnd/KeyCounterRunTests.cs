@@ -1,9 +1,15 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
-using Quellis;
-using State = ThisGameManager.RunState;
+using Game.Collection.Chest;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Player.Hazards.Pickups;
+using Game.Ui;
+using Game.Ui.Screens;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,5 +1,11 @@
-using Corvane;
-using Quellis;
+using Game.Collection;
+using Game.Collection.Bluecoins;
+using Game.Collection.Garage;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
 namespace Game.Tests.EndToEnd;
 

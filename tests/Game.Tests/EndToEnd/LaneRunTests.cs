@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine.Core;
-using State = ThisGameManager.RunState;
+using Game.Course;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Player.Hazards;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 
@@ -80,7 +84,7 @@ public sealed class LaneRunTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State is State.Crashed or State.Goal, 90f));
         Assert.True(Game.State == State.Goal, "the level ended " + Game.State + " on floor " + Game.Player?.CurrentFloor?.MyLineType);
-        Assert.True(PlayTally.ObstaclesSent.GetValueOrDefault(Corvane.ObjectType.Train) >= 1);
+        Assert.True(PlayTally.ObstaclesSent.GetValueOrDefault(global::Game.Course.ObjectType.Train) >= 1);
     }
 
     [Fact]
@@ -115,7 +119,7 @@ public sealed class LaneRunTests : IDisposable
         ThreeLineRoad lane = Assert.Single(lanes, l => l.FloorId >= 0 && l.MyFloorInfo.FreeParam1 == 45);
 
         Assert.Equal(4f / MathF.Sin(45f * MathF.PI / 180f), lane.lineDiff, 3);
-        var fans = new List<Corvane.FanMaker>();
+        var fans = new List<global::Game.Foundation.Framework.FanMaker>();
         SceneObject.FindAll(fans);
         Assert.Contains(fans, f => f.Object.ActiveInHierarchy && f.Mesh is { } mesh && mesh.Data.VertexCount == 22);
         Assert.True(GameWorld.RunUntil(() => Obstacle.Active.Count(o => o.MyTotalFloorId == lane.TotalFloorId) >= 2, 10f));

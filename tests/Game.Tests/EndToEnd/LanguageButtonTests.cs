@@ -1,5 +1,10 @@
-using Corvane;
 using Engine.Core;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Language;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 
@@ -30,9 +35,9 @@ public sealed class LanguageButtonTests : IDisposable
 
         // Screens not shown follow too, without a restart; one built only when first asked for comes in the new language.
         Assert.Equal(LanguageTranslater.LocIn(SystemLanguage.Japanese, GarageScreen.TitleKey), Named<TextParts>("GarageLabel").Text!.Text);
-        Assert.Null(PanelSwitcher.Instance!.BuiltPanel<Missions.MissionPanel>(PanelType.Mission));
+        Assert.Null(PanelSwitcher.Instance!.BuiltPanel<global::Game.Progression.Missions.MissionPanel>(PanelType.Mission));
         Assert.NotNull(PanelSwitcher.Instance.GetPanel(PanelType.Mission));
-        Assert.Equal(LanguageTranslater.LocIn(SystemLanguage.Japanese, Missions.MissionScreen.TitleKey), Named<TextParts>("MissionLabel").Text!.Text);
+        Assert.Equal(LanguageTranslater.LocIn(SystemLanguage.Japanese, global::Game.Progression.Missions.MissionScreen.TitleKey), Named<TextParts>("MissionLabel").Text!.Text);
         Assert.Equal(ThisGameManager.RunState.Title, GameWorld.Game.State);
 
         world.NewProcess();

@@ -1,8 +1,13 @@
-using Challenge;
-using Corvane;
 using Engine.Core;
 using Engine.Scenes;
-using Quellis;
+using Game.Collection;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Progression.Challenges;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 

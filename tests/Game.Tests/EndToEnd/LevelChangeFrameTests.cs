@@ -1,7 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
-using State = ThisGameManager.RunState;
+using Game.Flow;
+using Game.Foundation.Framework;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,5 +1,8 @@
-using Corvane;
 using Engine.Diagnostics;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,9 +1,17 @@
-using Corvane;
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Store.Rate;
-using Quellis.User;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Analytics.Store;
+using Game.Collection;
+using Game.Collection.Rewards;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 
@@ -76,7 +84,7 @@ public sealed class LevelClearOfferTests : IDisposable
         IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
         RuntimeInitializer.Reset();
         AdManager.ResetInstance();
-        Quellis.Consent.ConsentManager.ResetInstance();
+        global::Game.Analytics.Consent.ConsentManager.ResetInstance();
         DummyAdMediation.Mode = ads;
         world.NewProcess(script);
     }

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Storage;
-using Quellis;
+using Game.Flow;
+using Game.Foundation.Sdk.IO;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,8 +1,12 @@
-using Corvane;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Ads.UI;
-using Quellis.Consent;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Ads.UI;
+using Game.Analytics.Consent;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,6 +1,12 @@
-using Corvane;
-using Quellis;
-using Quellis.User;
+using Game.Ads;
+using Game.Collection.Lottery;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.UI;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Progression.Missions;
 using Game.Tests.Foundation.Sdk;
-using Missions;
-using Missions.Extensions;
-using Quellis;
+using Game.Ui;
 
 namespace Game.Tests.EndToEnd;
 
@@ -139,7 +140,7 @@ public sealed class MissionBoardTests : IDisposable
         StartAtLevelSeven();
         MissionDataBadgeDaily.Instance.AddBadge(badges);
         OpenBoard();
-        Missions.MissionGauge gauge = Board.missionGauge!;
+        global::Game.Progression.Missions.MissionGauge gauge = Board.missionGauge!;
 
         Assert.Equal(fills, gauge.imageGauges.Select(static f => f.FillAmount));
 
@@ -262,6 +263,6 @@ public sealed class MissionBoardTests : IDisposable
     {
         DeviceLocale.Identifier = locale;
         LanguageTranslater.Reset();
-        Quellis.UI.LocalizationManager.ResetInstance();
+        global::Game.Ui.LocalizationManager.ResetInstance();
     }
 }

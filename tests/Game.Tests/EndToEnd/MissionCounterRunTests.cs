@@ -1,5 +1,6 @@
-using Missions;
-using Quellis.Storages;
+using Game.Flow;
+using Game.Foundation.Sdk.Storages;
+using Game.Progression.Missions;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,8 +1,17 @@
-using Corvane;
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.Ads;
-using Quellis.User;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Collection;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
+using Game.Ui;
+using Game.Ui.Appeal;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 
@@ -106,7 +115,7 @@ public sealed class NewColorTests : IDisposable
         IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, level);
         RuntimeInitializer.Reset();
         AdManager.ResetInstance();
-        Quellis.Consent.ConsentManager.ResetInstance();
+        global::Game.Analytics.Consent.ConsentManager.ResetInstance();
         DummyAdMediation.Mode = DummyAdMode.Fill;
         world.NewProcess(script);
     }

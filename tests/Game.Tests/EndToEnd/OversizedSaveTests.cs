@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Game.Flow;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,6 +1,13 @@
-using Corvane;
 using Engine.Core;
-using State = ThisGameManager.RunState;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Car;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Gimmicks;
+using Game.Player.Hazards.Pickups;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 
@@ -66,7 +73,7 @@ public sealed class PickupRunTests : IDisposable
 
         Assert.True(GameWorld.RunUntil(static () => TunnelView.IsInside, 20f));
         Assert.True(GameWorld.RunUntil(static () => !TunnelView.IsInside, 20f));
-        Assert.True(car.MyState != Corvane.ActorState.State.Ignore || Game.State == State.Goal);
+        Assert.True(car.MyState != global::Game.Player.Actor.ActorState.State.Ignore || Game.State == State.Goal);
     }
 
     [Fact]
@@ -99,8 +106,8 @@ public sealed class PickupRunTests : IDisposable
     {
         world = new GameWorld();
         Assert.True(GameWorld.RunToTitle());
-        Quellis.IOUtility.SavedPrefs.SetEncryptedInt(LevelManager.Key, CarryLevel);
-        Quellis.IOUtility.SavedPrefs.Save();
+        global::Game.Foundation.Sdk.IO.IOUtility.SavedPrefs.SetEncryptedInt(LevelManager.Key, CarryLevel);
+        global::Game.Foundation.Sdk.IO.IOUtility.SavedPrefs.Save();
         world.NewProcess("autoplay");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         Assert.Equal(AdditionalCondition.Carry, ThisStageManager.Current!.CurrentTable!.AdditionalCondition);

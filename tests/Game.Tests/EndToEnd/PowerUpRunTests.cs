@@ -1,5 +1,10 @@
-using Corvane;
-using State = ThisGameManager.RunState;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Car;
+using Game.Ui;
+using Game.Ui.Screens;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,5 +1,5 @@
 using Engine.Core;
-using Quellis.RemoteConfig;
+using Game.Foundation.Sdk.RemoteConfig;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,7 +1,12 @@
-using Corvane;
-using Quellis;
-using Quellis.Ads;
-using State = ThisGameManager.RunState;
+using Game.Ads;
+using Game.Collection.Bubble;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+using Game.Ui.Screens;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,6 +1,12 @@
-using Corvane;
 using Engine.Diagnostics;
-using Quellis;
+using Game.Ads;
+using Game.Collection;
+using Game.Collection.Rewards;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
 namespace Game.Tests.EndToEnd;
 
@@ -63,10 +69,10 @@ public sealed class RewardTests : IDisposable
         IOUtility.SavedPrefs.SaveEncryptedFloat(ProgressBar.Key, 95f);
 
         // The ads start once per process: this run is a new one, with videos to watch.
-        Quellis.RuntimeInitializer.Reset();
-        Quellis.Ads.AdManager.ResetInstance();
-        Quellis.Consent.ConsentManager.ResetInstance();
-        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        global::Game.Foundation.Sdk.RuntimeInitializer.Reset();
+        global::Game.Ads.AdManager.ResetInstance();
+        global::Game.Analytics.Consent.ConsentManager.ResetInstance();
+        global::Game.Ads.Mediation.DummyAdMediation.Mode = global::Game.Ads.Mediation.DummyAdMode.Fill;
         world.NewProcess("autoplay:accept");
 
         Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == 4, 60f));

@@ -1,6 +1,9 @@
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
+using Game.Course;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Engine.Core;
-using State = ThisGameManager.RunState;
+using Game.Course;
+using Game.Flow;
+using Game.Player;
+using Game.Player.Car;
+using Game.Player.Hazards;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

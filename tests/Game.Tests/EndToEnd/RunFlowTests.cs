@@ -1,7 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
-using State = ThisGameManager.RunState;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Seams;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,12 +1,18 @@
 using System.Numerics;
-using Corvane;
-using Corvane.Skin;
 using Engine.Core;
 using Engine.Text;
 using Engine.UI;
-using Quellis;
-using Quellis.UI;
-using State = ThisGameManager.RunState;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Flow.Tutorial;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Progression.Challenges;
+using Game.Town;
+using Game.Ui;
+using Game.Ui.Screens;
+using LevelManager = Game.Flow.LevelManager;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 
@@ -151,7 +157,7 @@ public sealed class ScreenLayoutTests : IDisposable
             }
         }
 
-        Assert.Contains(shown, static b => b is Missions.MissionButton);
+        Assert.Contains(shown, static b => b is global::Game.Progression.Missions.MissionButton);
     }
 
     [Fact]
@@ -177,9 +183,9 @@ public sealed class ScreenLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(nameof(Missions.MissionButton), "en-US")]
-    [InlineData(nameof(Missions.MissionButton), "ja-JP")]
-    [InlineData(nameof(Missions.MissionButton), "zh-CN")]
+    [InlineData(nameof(global::Game.Progression.Missions.MissionButton), "en-US")]
+    [InlineData(nameof(global::Game.Progression.Missions.MissionButton), "ja-JP")]
+    [InlineData(nameof(global::Game.Progression.Missions.MissionButton), "zh-CN")]
     [InlineData(nameof(RaduravoButton), "en-US")]
     [InlineData(nameof(RaduravoButton), "ja-JP")]
     [InlineData(nameof(RaduravoButton), "zh-CN")]
@@ -204,7 +210,7 @@ public sealed class ScreenLayoutTests : IDisposable
         ButtonParts button = FindSingle<ButtonParts>(buttonName);
         ImageParts badge = button switch
         {
-            Missions.MissionButton mission => mission.bangMark!,
+            global::Game.Progression.Missions.MissionButton mission => mission.bangMark!,
             RaduravoButton town => town.canBuildMark!,
             ChallengeButton challenge => challenge.bangMark!,
             SkinButton garage => garage.bangMark!,

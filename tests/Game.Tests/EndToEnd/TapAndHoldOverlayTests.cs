@@ -1,7 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.UI;
-using State = ThisGameManager.RunState;
+using Game.Flow.Tutorial;
+using Game.Ui;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

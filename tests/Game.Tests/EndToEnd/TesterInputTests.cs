@@ -1,8 +1,14 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Timing;
-using State = ThisGameManager.RunState;
+using Game.Collection;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 
@@ -48,7 +54,7 @@ public sealed class TesterInputTests : IDisposable
     public void A_scripted_swipe_turns_the_garage_to_its_next_page()
     {
         world = new GameWorld();
-        Quellis.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
+        global::Game.Foundation.Sdk.IO.IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, 3);
         world.NewProcess("press:SkinButton@6,swipe:900,1000>200,1000@8/0.3");
         Assert.True(GameWorld.RunToTitle());
         Assert.True(Time.UnscaledTime < 6d, "the title came after the press");
@@ -64,10 +70,10 @@ public sealed class TesterInputTests : IDisposable
     [Fact]
     public void A_scripted_press_on_the_revive_button_during_the_countdown_revives()
     {
-        Quellis.RuntimeInitializer.Reset();
-        Quellis.Ads.AdManager.ResetInstance();
-        Quellis.Consent.ConsentManager.ResetInstance();
-        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        global::Game.Foundation.Sdk.RuntimeInitializer.Reset();
+        global::Game.Ads.AdManager.ResetInstance();
+        global::Game.Analytics.Consent.ConsentManager.ResetInstance();
+        global::Game.Ads.Mediation.DummyAdMediation.Mode = global::Game.Ads.Mediation.DummyAdMode.Fill;
         world = new GameWorld("tap:540,1500@20,press:ReviveButton@59");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running && ScreenAds.Shared.IsRewardBasedVideoLoaded, 45f));
 
@@ -85,10 +91,10 @@ public sealed class TesterInputTests : IDisposable
         using LogCapture log = Log.Capture();
 
         // The ads start once per process: this run is a new one.
-        Quellis.RuntimeInitializer.Reset();
-        Quellis.Ads.AdManager.ResetInstance();
-        Quellis.Consent.ConsentManager.ResetInstance();
-        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        global::Game.Foundation.Sdk.RuntimeInitializer.Reset();
+        global::Game.Ads.AdManager.ResetInstance();
+        global::Game.Analytics.Consent.ConsentManager.ResetInstance();
+        global::Game.Ads.Mediation.DummyAdMediation.Mode = global::Game.Ads.Mediation.DummyAdMode.Fill;
         world = new GameWorld("autoplay:accept");
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
 

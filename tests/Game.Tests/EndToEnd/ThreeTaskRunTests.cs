@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Corvane;
-using Quellis;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Progression.Missions.Tasks;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.EndToEnd;
 
@@ -20,7 +25,7 @@ public sealed class ThreeTaskRunTests : IDisposable
         Engine.Mathematics.GameRandom.Unseed();
     }
 
-    private static long StoredCoins() => Quellis.User.UserDataManager.Instance.GetVirtualCoin(MoneyManager.Key).Current;
+    private static long StoredCoins() => global::Game.Foundation.Sdk.User.UserDataManager.Instance.GetVirtualCoin(MoneyManager.Key).Current;
 
     [Fact]
     public void Autoplay_brakes_complete_the_first_slot_which_pays_its_reward_and_cools_down_on_the_clear_screen()

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
-using State = ThisGameManager.RunState;
+using Game.Course;
+using Game.Flow;
+using Game.Player.Hazards.Gimmicks;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Flow;
+using Game.Flow.Scene;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Raduravo;
+using Game.Town;
 
 namespace Game.Tests.EndToEnd;
 
@@ -25,7 +27,7 @@ public sealed class TownTests : IDisposable
         using LogCapture log = Log.Capture();
         world = new GameWorld(remoteJson: ThreeTasks);
         RecordingAdapter events = world.Env.AddRecorder();
-        IOUtility.SavedPrefs.SaveEncryptedInt(global::LevelManager.Key, 5);
+        IOUtility.SavedPrefs.SaveEncryptedInt(global::Game.Flow.LevelManager.Key, 5);
         world.NewProcess();
         events = world.Env.AddRecorder();
         Assert.True(GameWorld.RunToTitle());
@@ -54,7 +56,7 @@ public sealed class TownTests : IDisposable
         Assert.Equal(stars, RaduravoStarManager.Star);
         Assert.Contains(RaduravoAnalyticsManager.UpgradeBuildingEventName, events.Names);
         Assert.Equal(1, RaduravoDataManager.SavedBuildingLevel(1));
-        Assert.Equal(1, Missions.MissionDataRaduravoBuildUpgrade.Instance.Current);
+        Assert.Equal(1, global::Game.Progression.Missions.MissionDataRaduravoBuildUpgrade.Instance.Current);
 
         // The first coin is ready at once; the next one after the level's minutes.
         Assert.True(GameWorld.RunUntil(() => !plot1.RaduravoBuilding.DoUpgrading && panel.IsShow, 3f));
@@ -66,7 +68,7 @@ public sealed class TownTests : IDisposable
         Assert.Equal(before + plot1.RaduravoBuilding.EarnCoin, RaduravoCoinManager.Coin);
         Assert.False(plot1.RaduravoBuilding.CoinEarnable);
         Assert.Contains(RaduravoAnalyticsManager.GetCoinEventName, events.Names);
-        Assert.Equal(1, Missions.MissionDataRaduravoCoinGet.Instance.Current);
+        Assert.Equal(1, global::Game.Progression.Missions.MissionDataRaduravoCoinGet.Instance.Current);
 
         Tap(HeaderPanel.Current!.buttonBack!);
         Assert.True(GameWorld.RunUntil(static () => SceneLoader.ActiveSceneName == MainScene.Name && ThisGameManager.Current is { State: ThisGameManager.RunState.Title }, 5f));
@@ -199,7 +201,7 @@ public sealed class TownTests : IDisposable
     public void A_scripted_press_reaches_the_plot_it_names(int id)
     {
         world = new GameWorld(remoteJson: ThreeTasks);
-        IOUtility.SavedPrefs.SaveEncryptedInt(global::LevelManager.Key, 5);
+        IOUtility.SavedPrefs.SaveEncryptedInt(global::Game.Flow.LevelManager.Key, 5);
         world.NewProcess("press:RaduravoButton@4,press:RaduravoSquare" + id + "@8");
         Assert.True(GameWorld.RunUntil(static () => UpgradePanel.Current is { IsShow: true }, 12f));
         Assert.Equal(id, UpgradePanel.Current!.CurrentSquareID);
@@ -207,7 +209,7 @@ public sealed class TownTests : IDisposable
 
     private static int Flying(string name)
     {
-        var icons = new List<Missions.ObjectAnimation>();
+        var icons = new List<global::Game.Progression.Missions.ObjectAnimation>();
         SceneObject.FindAll(icons);
         return icons.Count(i => i.Object.Name == name);
     }

@@ -1,7 +1,14 @@
-using Corvane;
 using Engine.Diagnostics;
 using Engine.UI;
-using Quellis;
+using Game.Ads;
+using Game.Collection.Chest;
+using Game.Collection.Rewards;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
 namespace Game.Tests.EndToEnd;
 
@@ -72,10 +79,10 @@ public sealed class TrailRoomTests : IDisposable
         FullGauge();
 
         // The ads start once per process: a new one, with videos to watch.
-        Quellis.RuntimeInitializer.Reset();
-        Quellis.Ads.AdManager.ResetInstance();
-        Quellis.Consent.ConsentManager.ResetInstance();
-        Quellis.Ads.DummyAdMediation.Mode = Quellis.Ads.DummyAdMode.Fill;
+        global::Game.Foundation.Sdk.RuntimeInitializer.Reset();
+        global::Game.Ads.AdManager.ResetInstance();
+        global::Game.Analytics.Consent.ConsentManager.ResetInstance();
+        global::Game.Ads.Mediation.DummyAdMediation.Mode = global::Game.Ads.Mediation.DummyAdMode.Fill;
         world.NewProcess("autoplay:accept");
 
         Assert.True(GameWorld.RunUntil(static () => LevelManager.LoadSavedLevel() == GiftLevel + 1, 120f));

@@ -1,13 +1,19 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Text;
 using Engine.UI;
+using Game.Collection.Bluecoins;
+using Game.Collection.Garage;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
+using Game.Player.Look;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.User;
-using State = ThisGameManager.RunState;
+using Game.Ui;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 
@@ -120,7 +126,7 @@ public sealed class TrailTests : IDisposable
 
         Assert.Equal(7, BlueCoinManager.Instance!.Current);
         Assert.False(IOUtility.SavedPrefs.HasEncryptedKey(BlueCoinManager.LegacyKey));
-        new Missions.MissionGaugeTable.Milestone { Badges = 5, BlueCoins = 3 }.Credit();
+        new global::Game.Progression.Missions.MissionGaugeTable.Milestone { Badges = 5, BlueCoins = 3 }.Credit();
         Assert.Equal(10, UserDataManager.Instance.GetVirtualCoin(BlueCoinManager.VirtualCoinKey).Current);
 
         world.NewProcess();

@@ -1,4 +1,5 @@
-using State = ThisGameManager.RunState;
+using Game.Flow;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Rendering;
-using Quellis;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Sdk.IO;
+using Game.Player;
+using Game.Player.Look;
+using Game.Player.Look.Car;
 
 namespace Game.Tests.EndToEnd;
 
@@ -71,7 +75,7 @@ public sealed class WeatherLookTests : IDisposable
         OpenOnLevel(level);
 
         EnvironmentManager look = EnvironmentManager.Instance!;
-        Corvane.Environment asset = look.myEnvironment;
+        global::Game.Foundation.Framework.Environment asset = look.myEnvironment;
         Assert.Equal(palette, ThemeRules.ColorEntry(asset, look.CWeather, look.CState, look.ColorIndex).Name);
     }
 

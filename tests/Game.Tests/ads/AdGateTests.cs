@@ -1,7 +1,8 @@
-using Quellis;
-using Quellis.Ads;
-using Quellis.Conditions;
-using static Quellis.Ads.AdManager.Error;
+using Game.Ads;
+using Game.Ads.Conditions;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk.Platform;
+using static global::Game.Ads.AdManager.Error;
 
 namespace Game.Tests.Ads;
 

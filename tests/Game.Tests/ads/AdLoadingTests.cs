@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.Ads;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk;
 
 namespace Game.Tests.Ads;
 

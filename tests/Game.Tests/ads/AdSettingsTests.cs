@@ -1,7 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Storage;
-using Quellis;
-using Quellis.Ads;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk;
 
 namespace Game.Tests.Ads;
 

@@ -1,7 +1,7 @@
-using Quellis;
-using Quellis.Ads;
-using Quellis.Ads.UI;
-using static Quellis.Ads.AdManager.Error;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Ads.UI;
+using static global::Game.Ads.AdManager.Error;
 
 namespace Game.Tests.Ads;
 

@@ -1,4 +1,5 @@
-using Quellis.Ads;
+using Game.Ads;
+using Game.Ads.Mediation;
 
 namespace Game.Tests.Ads;
 

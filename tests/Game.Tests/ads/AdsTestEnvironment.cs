@@ -1,8 +1,10 @@
+using Game.Ads;
+using Game.Ads.Conditions;
+using Game.Ads.Mediation;
+using Game.Ads.UI;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Platform;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Ads.UI;
-using Quellis.Conditions;
 
 namespace Game.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
-using Quellis.Conditions;
-using static Quellis.Calculator.CompareOperation;
-using F = Quellis.Conditions.ConditionFactory;
+using Game.Ads.Conditions;
+using static global::Game.Foundation.Sdk.Calculator.CompareOperation;
+using F = Game.Ads.Conditions.ConditionFactory;
 
 namespace Game.Tests.Ads;
 
@@ -41,7 +41,7 @@ public sealed class ConditionTests : IDisposable
         { "NaN seconds become 0", () => F.IntervalFromLastRewardAdSuccess(float.NaN, GreaterThanOrEqualTo), true },
     };
 
-    public void Dispose() => PacingInputs.Current = new Quellis.Ads.AdPacingInputs();
+    public void Dispose() => PacingInputs.Current = new global::Game.Ads.AdPacingInputs();
 
     [Theory]
     [MemberData(nameof(Table))]
@@ -68,7 +68,7 @@ public sealed class ConditionTests : IDisposable
     public void Unknown_operation_fails_closed_and_logs(int operation)
     {
         using LogCapture log = Log.Capture();
-        var op = (Quellis.Calculator.CompareOperation)operation;
+        var op = (global::Game.Foundation.Sdk.Calculator.CompareOperation)operation;
         Assert.False(F.PlayCountFromInstall(0, op).IsSatisfied());
         Assert.False(F.IntervalFromOpen(0f, op).IsSatisfied());
         Assert.Equal(2, log.Errors.Count(e => e == $"unexpected operation type {operation}"));
@@ -80,7 +80,7 @@ public sealed class ConditionTests : IDisposable
         using LogCapture log = Log.Capture();
         var count = (CountCondition)F.PlayCountFromInstall(-3, GreaterThanOrEqualTo);
         var interval = (IntervalCondition)F.IntervalFromOpen(float.PositiveInfinity, GreaterThanOrEqualTo);
-        var negative = (IntervalCondition)F.IntervalFromInstall(new Quellis.EngineTimeSpan(Quellis.EngineTimeSpan.TimeUnit.Minutes, -2f), Less);
+        var negative = (IntervalCondition)F.IntervalFromInstall(new global::Game.Foundation.Sdk.EngineTimeSpan(global::Game.Foundation.Sdk.EngineTimeSpan.TimeUnit.Minutes, -2f), Less);
         Assert.Equal(0, count.Count);
         Assert.Equal(PacingLimits.MaxSpan.ToTotalSeconds(), interval.Span.ToTotalSeconds());
         Assert.Equal(0f, negative.Span.ToTotalSeconds());
@@ -97,7 +97,7 @@ public sealed class ConditionTests : IDisposable
         Assert.Equal("[AnyCondition([AllCondition([CountCondition>=3],[IntervalCondition>=10.00s])],[NotCondition[ProbabilityCondition0.5]])]", rule.ToString());
     }
 
-    private static Quellis.EngineTimeSpan EngineTimeSpanYear() => Quellis.EngineTimeSpan.OneYear;
+    private static global::Game.Foundation.Sdk.EngineTimeSpan EngineTimeSpanYear() => global::Game.Foundation.Sdk.EngineTimeSpan.OneYear;
 
     private sealed class FakeInputs : IPacingInputs
     {

@@ -1,6 +1,7 @@
 using Engine.Core;
-using Quellis.Ads;
-using Quellis.Conditions;
+using Game.Ads;
+using Game.Ads.Conditions;
+using Game.Ads.Mediation;
 
 namespace Game.Tests.Ads;
 

@@ -1,8 +1,11 @@
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Ads.UI;
+using Game.Analytics.Consent;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Sdk;
 using Game.Tests.EndToEnd;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Ads.UI;
-using Quellis.Consent;
 
 namespace Game.Tests.Ads;
 

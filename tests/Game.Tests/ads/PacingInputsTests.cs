@@ -1,6 +1,6 @@
+using Game.Ads;
+using Game.Foundation.Sdk.User;
 using Game.Tests.Foundation.Sdk;
-using Quellis.Ads;
-using Quellis.User;
 
 namespace Game.Tests.Ads;
 

@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Scenes;
 using Engine.UI;
-using Quellis;
-using Quellis.Ads;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk.Threading;
 
 namespace Game.Tests.Ads;
 

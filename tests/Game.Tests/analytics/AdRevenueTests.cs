@@ -1,8 +1,9 @@
 using Engine.Diagnostics;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Analytics;
+using Game.Foundation.Sdk.Platform;
 using Game.Tests.Ads;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Analytics;
 
 namespace Game.Tests.Analytics;
 

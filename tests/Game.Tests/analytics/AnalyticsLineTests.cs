@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using Quellis;
-using Quellis.Analytics;
+using Game.Analytics;
+using Game.Foundation.Sdk.IO;
 
 namespace Game.Tests.Analytics;
 

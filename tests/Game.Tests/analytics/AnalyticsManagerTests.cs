@@ -1,8 +1,7 @@
 using Engine.Diagnostics;
+using Game.Analytics;
+using Game.Analytics.Adapters;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Analytics;
-using Quellis.Analytics.Adapters;
 
 namespace Game.Tests.Analytics;
 

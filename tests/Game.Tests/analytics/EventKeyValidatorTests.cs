@@ -1,4 +1,4 @@
-using Quellis.Analytics;
+using Game.Analytics;
 
 namespace Game.Tests.Analytics;
 

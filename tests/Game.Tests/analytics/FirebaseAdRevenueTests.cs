@@ -1,9 +1,10 @@
 using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Analytics;
 using Game.Tests.Foundation.Sdk;
-using Quellis.Ads;
-using Quellis.Analytics;
 
 namespace Game.Tests.Analytics;
 

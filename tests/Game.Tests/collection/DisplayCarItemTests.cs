@@ -1,7 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.UI;
+using Game.Collection;
+using Game.Collection.Garage;
 using Game.Tests.EndToEnd;
 
 namespace Game.Tests.Collection;

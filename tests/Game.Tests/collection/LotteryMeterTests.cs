@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Collection.Lottery;
 
 namespace Game.Tests.Collection;
 

@@ -1,4 +1,5 @@
 using Engine.Mathematics;
+using Game.Collection.Garage;
 
 namespace Game.Tests.Collection;
 

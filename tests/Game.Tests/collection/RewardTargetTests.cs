@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Collection;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
 
 namespace Game.Tests.Collection;
 

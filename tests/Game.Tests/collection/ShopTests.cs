@@ -1,11 +1,12 @@
-using Corvane;
-using Corvane.Skin;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Collection.Shop;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.EndToEnd;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using ShopItem = Corvane.Skin.SkinInfo;
+using Game.Ui;
+using ShopItem = Game.Collection.Shop.SkinInfo;
 
 namespace Game.Tests.Collection;
 

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Game.Collection;
 
 namespace Game.Tests.Collection;
 

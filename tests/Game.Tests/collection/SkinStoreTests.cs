@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Collection;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
 
 namespace Game.Tests.Collection;
 

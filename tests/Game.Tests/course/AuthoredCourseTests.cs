@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Assets;
 using Engine.Diagnostics;
+using Game.Course;
 
 namespace Game.Tests.Course;
 

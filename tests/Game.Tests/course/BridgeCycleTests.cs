@@ -1,3 +1,5 @@
+using Game.Course;
+
 namespace Game.Tests.Course;
 
 public sealed class BridgeCycleTests

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
+using Game.Player.Hazards;
+using Game.Player.Seams;
 
 namespace Game.Tests.Course;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
 
 namespace Game.Tests.Course;
 

@@ -1,8 +1,9 @@
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Course;
+using Game.Flow;
 using Game.Tests.Foundation.Sdk;
-using SavedPrefs = Quellis.IOUtility.SavedPrefs;
+using SavedPrefs = Game.Foundation.Sdk.IO.IOUtility.SavedPrefs;
 
 namespace Game.Tests.Course;
 
@@ -52,7 +53,7 @@ public sealed class EnvironmentManagerTests : IDisposable
     [InlineData(Weather.Snow, "snow", "meadow")]
     public void A_challenge_takes_colours_and_road_pictures_from_the_entries_its_weather_gives(Weather weather, string colours, string roads)
     {
-        Corvane.Environment asset = Corvane.Environment.Shared;
+        global::Game.Foundation.Framework.Environment asset = global::Game.Foundation.Framework.Environment.Shared;
 
         Assert.Equal(colours, ThemeRules.ColorEntry(asset, weather, ThisGameManager.OpeningState.Challenge, 0).Name);
         Assert.Equal(roads, ThemeRules.TextureEntry(asset, weather, ThisGameManager.OpeningState.Challenge, 0).Name);
@@ -62,7 +63,7 @@ public sealed class EnvironmentManagerTests : IDisposable
     public void Materials_are_fresh_copies_in_the_entry_colours_and_the_deep_ground_is_darker_unclamped()
     {
         EnvironmentManager manager = EnvironmentManager.Instance!;
-        Corvane.Environment asset = manager.myEnvironment;
+        global::Game.Foundation.Framework.Environment asset = manager.myEnvironment;
         Rgba second = manager.CurrentFloorColor.ColorKeys[1].Color;
 
         Assert.NotSame(asset.GroundColorMat, manager.GroundColorMat);

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
 
 namespace Game.Tests.Course;
 

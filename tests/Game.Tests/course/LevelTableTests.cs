@@ -1,4 +1,4 @@
-using Corvane;
+using Game.Course;
 
 namespace Game.Tests.Course;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Flow;
 
 namespace Game.Tests.Course;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Hazards;
 
 namespace Game.Tests.Course;
 

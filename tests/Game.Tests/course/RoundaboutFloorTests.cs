@@ -1,7 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Scenes;
+using Game.Course;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Models;
 
 namespace Game.Tests.Course;
 

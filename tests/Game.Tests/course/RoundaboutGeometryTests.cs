@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Course;
 
 namespace Game.Tests.Course;
 

@@ -1,9 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Timing;
+using Game.Course;
+using Game.Player.Hazards;
 
 namespace Game.Tests.Course;
 

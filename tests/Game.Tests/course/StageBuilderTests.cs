@@ -1,5 +1,6 @@
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Course;
 

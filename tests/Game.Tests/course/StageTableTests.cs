@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Game.Course;
 
 namespace Game.Tests.Course;
 

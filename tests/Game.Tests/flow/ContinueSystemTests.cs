@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Timing;
+using Game.Flow;
 using Game.Tests.Foundation.Framework;
 
 namespace Game.Tests.Flow;

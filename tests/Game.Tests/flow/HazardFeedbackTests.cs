@@ -1,6 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Flow;
+using Game.Player.Camera;
+using Game.Player.Hazards.Seams;
 
 namespace Game.Tests.Flow;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Input;
+using Game.Flow.Tooling;
 
 namespace Game.Tests.Flow;
 

@@ -1,4 +1,5 @@
-using Corvane;
+using Game.Flow;
+using Game.Foundation.Framework;
 using Game.Tests.Foundation.Framework;
 using Game.Tests.Foundation.Sdk;
 

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

@@ -1,7 +1,12 @@
-using Corvane;
+using Game.Ads;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.StageSystem;
+using Game.Player.Actor;
 using Game.Tests.EndToEnd;
-using Quellis.StageSystem;
-using State = ThisGameManager.RunState;
+using Game.Ui;
+using Game.Ui.Screens;
+using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.Flow;
 

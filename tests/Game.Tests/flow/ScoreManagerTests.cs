@@ -1,9 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Ui;
 
 namespace Game.Tests.Flow;
 

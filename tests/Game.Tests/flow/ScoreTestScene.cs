@@ -1,8 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.UI;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
+using Game.Ui;
 
 namespace Game.Tests.Flow;
 

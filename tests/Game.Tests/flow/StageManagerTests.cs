@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Game.Course;
+using Game.Flow;
 using Game.Tests.Course;
 
 namespace Game.Tests.Flow;

@@ -1,8 +1,10 @@
 using Engine.Core;
+using Game.Analytics;
+using Game.Flow;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.RemoteConfig;
+using Game.Foundation.Sdk.Threading;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Analytics;
-using Quellis.RemoteConfig;
 
 namespace Game.Tests.Flow;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Game.Player.Camera;
 
 namespace Game.Tests.Player;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Player.Camera;
 
 namespace Game.Tests.Player;
 

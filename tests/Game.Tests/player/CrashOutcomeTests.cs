@@ -1,7 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
+using Game.Course;
+using Game.Player;
+using Game.Player.Actor;
+using Game.Player.Camera;
+using Game.Player.Hazards;
 
 namespace Game.Tests.Player;
 

@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
+using Game.Course;
+using Game.Player.Car;
 
 namespace Game.Tests.Player;
 

@@ -1,3 +1,5 @@
+using Game.Player.Car;
+
 namespace Game.Tests.Player;
 
 public sealed class DistanceScoreTests

@@ -1,9 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Car;
+using Game.Player.Seams;
 
 namespace Game.Tests.Player;
 
@@ -109,7 +113,7 @@ public sealed class PlayerScene : IDisposable
 
         public bool IsPassed { get; private set; }
 
-        public Corvane.ObjectType MyObjectType { get; set; } = Corvane.ObjectType.Road;
+        public global::Game.Course.ObjectType MyObjectType { get; set; } = global::Game.Course.ObjectType.Road;
 
         public LineType MyLineType { get; set; } = LineType.Road;
 

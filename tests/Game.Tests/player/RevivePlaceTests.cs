@@ -1,6 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Player.Car;
+using Game.Player.Hazards;
 
 namespace Game.Tests.Player;
 

@@ -1,5 +1,6 @@
-using Corvane;
 using Engine.Core;
+using Game.Player.Actor;
+using Game.Player.Car;
 
 namespace Game.Tests.Player;
 

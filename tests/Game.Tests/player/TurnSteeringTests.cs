@@ -1,6 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Player;
+using Game.Player.Car;
 
 namespace Game.Tests.Player;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Player;
 
 namespace Game.Tests.Player;
 

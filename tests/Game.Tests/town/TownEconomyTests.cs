@@ -1,9 +1,9 @@
 using Engine.Diagnostics;
 using Engine.Timing;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Storages;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Storages;
-using Raduravo;
+using Game.Town;
 
 namespace Game.Tests.Town;
 
@@ -173,7 +173,7 @@ public sealed class TownEconomyTests : IDisposable
         int cost = RaduravoUpgradeManager.UpgradeCoin(1, 0, 1);
         Assert.False(RaduravoDataManager.Instance.IsUpgradeBuilding());
 
-        Corvane.MoneyManager money = Wallet();
+        global::Game.Foundation.Framework.MoneyManager money = Wallet();
         money.Earn(cost);
         Assert.True(RaduravoDataManager.Instance.IsUpgradeBuilding());
     }
@@ -183,7 +183,7 @@ public sealed class TownEconomyTests : IDisposable
     {
         int max = RaduravoUpgradeManager.GetRaduravoBuildingUpgradeSettings(1)!.MaxLevel;
         RaduravoDataManager.Instance.Save([new Plot(1, max, 0), new Plot(2, 0, 0)]);
-        Corvane.MoneyManager money = Wallet();
+        global::Game.Foundation.Framework.MoneyManager money = Wallet();
         money.Earn(RaduravoUpgradeManager.UpgradeCoin(2, 0, 1) - 1);
 
         Assert.False(RaduravoDataManager.Instance.IsUpgradeBuilding());
@@ -193,11 +193,11 @@ public sealed class TownEconomyTests : IDisposable
         Assert.Equal(max.ToString(System.Globalization.CultureInfo.InvariantCulture), KeyValueStore.Get(RaduravoDataManager.StoreName).GetString("square_1_building_level", string.Empty));
     }
 
-    private static Corvane.MoneyManager Wallet()
+    private static global::Game.Foundation.Framework.MoneyManager Wallet()
     {
-        _ = Corvane.MoneyManager.Instance;
+        _ = global::Game.Foundation.Framework.MoneyManager.Instance;
         Engine.Core.Runtime.Frame(1f / 60f);
-        return Corvane.MoneyManager.Instance!;
+        return global::Game.Foundation.Framework.MoneyManager.Instance!;
     }
 
     private sealed record Plot(int SquareID, int BuildingLevel, int BonusLevel) : IRaduravoPlot;

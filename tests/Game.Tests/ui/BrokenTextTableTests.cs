@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Diagnostics;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

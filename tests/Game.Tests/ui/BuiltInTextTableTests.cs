@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

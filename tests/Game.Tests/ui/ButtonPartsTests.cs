@@ -1,7 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

@@ -1,4 +1,4 @@
-using Quellis;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

@@ -1,5 +1,5 @@
-using Corvane;
 using Engine.Core;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Storage;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

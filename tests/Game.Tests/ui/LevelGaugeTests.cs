@@ -1,7 +1,7 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 
@@ -32,7 +32,7 @@ public sealed class LevelGaugeTests : UiTest
         Assert.Equal(challenge, gauge.ChallengeGauge.ActiveSelf);
         Assert.Same(challenge ? gauge.ChallengeGaugeBlock : gauge.DefaultGaugeBlock, gauge.CurrentGaugeBlock);
         Assert.Equal(Vector3.One, gauge.CurrentGaugeBlock!.LocalScale);
-        Rgba expected = challenge ? EditorColor : Corvane.Environment.Shared.LevelGaugeColor;
+        Rgba expected = challenge ? EditorColor : global::Game.Foundation.Framework.Environment.Shared.LevelGaugeColor;
         Assert.Equal(expected, gauge.CurrentLevelBlock.BlockImage!.Image!.Color);
     }
 

@@ -1,7 +1,6 @@
 using Engine.Assets;
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.UI;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

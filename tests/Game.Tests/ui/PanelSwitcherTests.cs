@@ -1,8 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

@@ -1,7 +1,7 @@
-using Corvane;
 using Engine.Diagnostics;
 using Engine.Text;
 using Engine.UI;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 
@@ -107,14 +107,14 @@ public sealed class TextPartsTests : UiTest
         text.LanguageKey = "title.garage";
         try
         {
-            Corvane.Environment.Shared.UseBuiltInBaseFont = true;
+            global::Game.Foundation.Framework.Environment.Shared.UseBuiltInBaseFont = true;
             Assert.Equal(builtIn, text.Text!.Font == UIFonts.For(TextLanguage.English));
-            Assert.Null(Corvane.Environment.Shared.BaseFont);
-            Assert.Equal(Corvane.Environment.Shared.baseFont is not null, Corvane.Environment.Shared.HasFont);
+            Assert.Null(global::Game.Foundation.Framework.Environment.Shared.BaseFont);
+            Assert.Equal(global::Game.Foundation.Framework.Environment.Shared.baseFont is not null, global::Game.Foundation.Framework.Environment.Shared.HasFont);
         }
         finally
         {
-            Corvane.Environment.Shared.UseBuiltInBaseFont = false;
+            global::Game.Foundation.Framework.Environment.Shared.UseBuiltInBaseFont = false;
         }
 
         Assert.Null(text.Text.Font);

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
-using Quellis;
-using Quellis.UI;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

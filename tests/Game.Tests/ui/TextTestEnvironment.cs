@@ -1,7 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Storage;
-using Quellis;
-using Quellis.UI;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Tests.Foundation.Framework;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
+using Game.Foundation.Sdk;
 
-namespace Quellis.Conditions;
+namespace Game.Ads.Conditions;
 
 /// <summary>
 /// Base of the count and interval conditions: compares a live measure with a threshold. An operation

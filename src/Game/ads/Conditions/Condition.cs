@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Mathematics;
 
-namespace Quellis.Conditions;
+namespace Game.Ads.Conditions;
 
 /// <summary>A question asked again at every ad request: may an ad be shown now?</summary>
 public abstract class Condition

@@ -1,6 +1,7 @@
-using Compare = Quellis.Calculator.CompareOperation;
+using Game.Foundation.Sdk;
+using Compare = Game.Foundation.Sdk.Calculator.CompareOperation;
 
-namespace Quellis.Conditions;
+namespace Game.Ads.Conditions;
 
 /// <summary>Builds every condition kind; counts and spans are clamped into their valid ranges.</summary>
 public static class ConditionFactory

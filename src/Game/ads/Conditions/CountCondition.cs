@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.Foundation.Sdk;
 
-namespace Quellis.Conditions;
+namespace Game.Ads.Conditions;
 
 /// <summary>Compares a count of finished games (left) with a threshold (right).</summary>
 public abstract class CountCondition(int count, Calculator.CompareOperation compare) : ComparisonCondition(compare)

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.Foundation.Sdk;
 
-namespace Quellis.Conditions;
+namespace Game.Ads.Conditions;
 
 /// <summary>Compares a time since some moment (left) with a span (right).</summary>
 public abstract class IntervalCondition(EngineTimeSpan span, Calculator.CompareOperation compare) : ComparisonCondition(compare)

@@ -1,6 +1,5 @@
-using Quellis.Ads;
 
-namespace Quellis.Conditions;
+namespace Game.Ads.Conditions;
 
 /// <summary>The live counters the pacing conditions read.</summary>
 public interface IPacingInputs

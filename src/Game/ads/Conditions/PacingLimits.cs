@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
+using Game.Foundation.Sdk;
 
-namespace Quellis.Conditions;
+namespace Game.Ads.Conditions;
 
 /// <summary>
 /// Valid ranges of pacing numbers. They come from remote configuration and settings files, so a

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Quellis.Ads;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Platform;
 
-namespace Quellis.CrossPromotion;
+namespace Game.Ads.CrossPromotion;
 
 public enum TrackingTypeEnum
 {

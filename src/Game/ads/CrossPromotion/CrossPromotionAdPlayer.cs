@@ -1,10 +1,11 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
-using Quellis.Analytics;
-using Quellis.Store;
+using Game.Analytics;
+using Game.Analytics.Store;
+using Game.Foundation.Sdk;
 
-namespace Quellis.CrossPromotion;
+namespace Game.Ads.CrossPromotion;
 
 /// <summary>
 /// The title screen's tile that advertises another of the maker's apps: plays the next entry's clip,

@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
 
-namespace Quellis.CrossPromotion;
+namespace Game.Ads.CrossPromotion;
 
 /// <summary>Builds the cross-promotion tile: a card with the clip, the promoted app's title and an "AD" mark.</summary>
 public static class CrossPromotionView

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.UI;
 
-namespace Quellis.CrossPromotion;
+namespace Game.Ads.CrossPromotion;
 
 /// <summary>
 /// A clip of our video stand-in: a looping sequence of frames, each drawn by placing and colouring the

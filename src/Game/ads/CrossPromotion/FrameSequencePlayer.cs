@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 
-namespace Quellis.CrossPromotion;
+namespace Game.Ads.CrossPromotion;
 
 /// <summary>
 /// Our stand-in for the engine's video player: prepares a clip (a short while, as decoding would), then

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Quellis.CrossPromotion;
+namespace Game.Ads.CrossPromotion;
 
 /// <summary>
 /// Plays a clip in a UI image: asks the video to prepare, asking again every 0.1 s until it is, then shows

@@ -1,4 +1,4 @@
-namespace Quellis.Ads;
+namespace Game.Ads.Mediation;
 
 /// <summary>The SDK outcomes: each raise first moves the format's state, then tells the listeners.</summary>
 public abstract partial class AdMediation

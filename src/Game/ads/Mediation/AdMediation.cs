@@ -1,4 +1,6 @@
-namespace Quellis.Ads;
+using Game.Foundation.Sdk.Platform;
+
+namespace Game.Ads.Mediation;
 
 /// <summary>
 /// The adapter between the ad manager and one ad SDK: one load state per format, one virtual step per

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Diagnostics;
 
-namespace Quellis.Ads;
+namespace Game.Ads.Mediation;
 
 /// <summary>The revenue of one paid impression, as the mediation reports it.</summary>
 public sealed class AdRevenue(

@@ -1,4 +1,4 @@
-namespace Quellis.Ads;
+namespace Game.Ads.Mediation;
 
 public enum AdType
 {

@@ -1,7 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Timing;
+using Game.Ads.Simulated;
 
-namespace Quellis.Ads;
+namespace Game.Ads.Mediation;
 
 /// <summary>
 /// Loads, holds and shows one app-open ad of the mobile-ads SDK. A held ad is available for 4 hours after

@@ -1,7 +1,10 @@
 using Engine.Diagnostics;
-using Quellis.Analytics;
+using Game.Ads.Simulated;
+using Game.Analytics;
+using Game.Foundation.Sdk.Platform;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis.Ads;
+namespace Game.Ads.Mediation;
 
 /// <summary>
 /// The mediation over the ad-mediation SDK: banners, and interstitials and rewarded ads each through a

@@ -1,6 +1,9 @@
-using Quellis.Ads.UI;
+using Game.Ads.UI;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Platform;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis.Ads;
+namespace Game.Ads.Mediation;
 
 /// <summary>What the dummy mediation does, so a tester can reach the failure paths.</summary>
 public enum DummyAdMode

@@ -1,6 +1,6 @@
-using Quellis.Ads.UI;
+using Game.Ads.UI;
 
-namespace Quellis.Ads;
+namespace Game.Ads.Simulated;
 
 /// <summary>
 /// The full-screen ad of a simulated SDK: the dummy placeholder with the SDK's own label, closed back to

@@ -1,7 +1,10 @@
-using Quellis.Ads.UI;
-using Quellis.Analytics;
+using Game.Ads.Mediation;
+using Game.Ads.UI;
+using Game.Analytics;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis.Ads;
+namespace Game.Ads.Simulated;
 
 /// <summary>What the SDK reports about one served ad.</summary>
 public sealed record MaxAdInfo(string AdUnitIdentifier, string NetworkName, string Placement, double Revenue, string RevenuePrecision, string AdFormat);

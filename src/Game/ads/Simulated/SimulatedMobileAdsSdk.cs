@@ -1,7 +1,9 @@
-using Quellis.Ads.UI;
-using Quellis.Analytics;
+using Game.Ads.Mediation;
+using Game.Ads.UI;
+using Game.Analytics;
+using Game.Foundation.Sdk;
 
-namespace Quellis.Ads;
+namespace Game.Ads.Simulated;
 
 /// <summary>The paid event's value: micros of the currency, and how precise it is.</summary>
 public sealed record AdValue(long ValueMicros, string CurrencyCode, string PrecisionType);

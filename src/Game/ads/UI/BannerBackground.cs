@@ -2,9 +2,11 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Quellis.UI;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk.Platform;
+using Game.Ui.Sdk;
 
-namespace Quellis.Ads.UI;
+namespace Game.Ads.UI;
 
 /// <summary>
 /// The coloured band behind the banner, for mediations that do not paint one themselves: an inner band

@@ -3,9 +3,9 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
-using Quellis.UI;
+using Game.Ui.Sdk;
 
-namespace Quellis.Ads.UI;
+namespace Game.Ads.UI;
 
 /// <summary>
 /// Builds the banner's backdrop once, kept across scene loads, with the stand-in network's banner drawn on
@@ -22,7 +22,7 @@ public static class BannerBackgroundView
     {
         var root = new SceneObject(nameof(BannerBackground));
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>().SortOrder = (int)Corvane.DrawOrder.Canvases.BannerAd;
+        root.AddComponent<Canvas>().SortOrder = (int)global::Game.Ui.DrawOrder.Canvases.BannerAd;
         RectTransform area = RectTransform.Create("SafeAreaBounds", root.Transform, default);
         area.Stretch();
         area.Object.AddComponent<SafeAreaBounds>();

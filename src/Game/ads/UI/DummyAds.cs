@@ -1,4 +1,7 @@
-namespace Quellis.Ads.UI;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Threading;
+
+namespace Game.Ads.UI;
 
 /// <summary>
 /// The full-screen stand-in of a dummy ad: which format it shows, its label and its Close button. The

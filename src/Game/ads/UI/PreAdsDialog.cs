@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Ads.Mediation;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis.Ads.UI;
+namespace Game.Ads.UI;
 
 /// <summary>
 /// A short notice shown for <see cref="Delay"/> seconds before an interstitial or app-open ad is asked

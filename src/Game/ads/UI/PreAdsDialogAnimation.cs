@@ -2,9 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
-using Quellis.UI;
+using Game.Ads.Mediation;
+using Game.Ui.Sdk;
 
-namespace Quellis.Ads.UI;
+namespace Game.Ads.UI;
 
 /// <summary>
 /// The pre-ad dialog's motion: the icon drops in from 256 above and bounces twice while tilting, in

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
-using Quellis.UI;
+using Game.Ui;
+using Game.Ui.Sdk;
 
-namespace Quellis.Ads.UI;
+namespace Game.Ads.UI;
 
 /// <summary>
 /// Builds the pre-ad dialog once and keeps it across scene loads: a dimmed screen, a card with the
@@ -27,7 +27,7 @@ public static class PreAdsDialogView
     {
         var root = new SceneObject(nameof(PreAdsDialog));
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>().SortOrder = (int)Corvane.DrawOrder.Canvases.PreAdDialog;
+        root.AddComponent<Canvas>().SortOrder = (int)global::Game.Ui.DrawOrder.Canvases.PreAdDialog;
 
         // The dim takes every tap, so nothing behind the dialog reacts while it waits.
         Image("Backdrop", root.Transform, default, Dim).Rect.Stretch();

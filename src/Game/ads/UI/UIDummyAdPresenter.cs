@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
 
-namespace Quellis.Ads.UI;
+namespace Game.Ads.UI;
 
 /// <summary>
 /// Draws the dummy ads in the window: a full-screen panel over everything with the ad's label and a Close
@@ -62,7 +62,7 @@ public sealed class UIDummyAdPresenter : IDummyAdPresenter
     {
         root = new SceneObject("DummyAds");
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>().SortOrder = (int)Corvane.DrawOrder.Canvases.Ads;
+        root.AddComponent<Canvas>().SortOrder = (int)global::Game.Ui.DrawOrder.Canvases.Ads;
 
         // The backdrop takes every tap, so nothing behind the "ad" reacts.
         UIImage backdrop = RectTransform.Create("Backdrop", root.Transform, default).Object.AddComponent<UIImage>();

@@ -1,4 +1,6 @@
-namespace Quellis.Analytics.Adapters;
+using Game.Analytics.Backends;
+
+namespace Game.Analytics.Adapters;
 
 /// <summary>Routes the events of the attribution table to the attribution back end; revenue goes there by its own report.</summary>
 public sealed class AdjustAnalyticsAdapter : FilteredAnalyticsAdapter

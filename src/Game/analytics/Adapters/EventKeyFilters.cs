@@ -1,4 +1,4 @@
-namespace Quellis.Analytics.Adapters;
+namespace Game.Analytics.Adapters;
 
 /// <summary>Decides whether an event is meant for one back end.</summary>
 public interface EventKeyFilter

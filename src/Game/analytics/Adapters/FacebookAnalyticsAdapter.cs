@@ -1,4 +1,6 @@
-namespace Quellis.Analytics.Adapters;
+using Game.Analytics.Backends;
+
+namespace Game.Analytics.Adapters;
 
 /// <summary>Routes every event to the social app-events back end.</summary>
 public sealed class FacebookAnalyticsAdapter : FilteredAnalyticsAdapter

@@ -1,4 +1,4 @@
-namespace Quellis.Analytics.Adapters;
+namespace Game.Analytics.Adapters;
 
 /// <summary>An adapter that passes an event on once when any of its filters accepts it.</summary>
 public abstract class FilteredAnalyticsAdapter : AnalyticsAdapter

@@ -1,4 +1,4 @@
-namespace Quellis.Analytics.Adapters;
+namespace Game.Analytics.Adapters;
 
 /// <summary>Routes events to the product-analytics back end; the installer registration is not its business.</summary>
 public sealed class FirebaseAnalyticsAdapter : FilteredAnalyticsAdapter

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Engine.Diagnostics;
 
-namespace Quellis.Analytics.Adapters;
+namespace Game.Analytics.Adapters;
 
 /// <summary>Writes every event to the log, for people reading it.</summary>
 public sealed class LogAnalyticsAdapter : AnalyticsAdapter

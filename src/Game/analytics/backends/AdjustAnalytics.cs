@@ -1,9 +1,13 @@
 using System.Globalization;
 using Engine.Diagnostics;
-using Quellis.Ads;
-using Quellis.Consent;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Analytics.Consent;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Platform;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics.Backends;
 
 /// <summary>
 /// The attribution back end: switches its SDK on with the app's token, reports the events of the

@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics.Backends;
 
 /// <summary>
 /// The attribution event table: which event names the attribution SDK receives, under which token.

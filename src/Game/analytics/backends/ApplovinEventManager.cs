@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine.Diagnostics;
-using Quellis.Ads;
+using Game.Ads.Simulated;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics.Backends;
 
 /// <summary>
 /// Engagement events sent straight to the ad-mediation SDK's own event tracking. Events tracked before the

@@ -1,4 +1,4 @@
-namespace Quellis.Analytics;
+namespace Game.Analytics.Backends;
 
 /// <summary>An attribution the SDK reports for the install.</summary>
 public sealed record Attribution(string? Network, string? Campaign, double? CostAmount, string? CostCurrency);

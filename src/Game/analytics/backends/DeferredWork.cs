@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics.Backends;
 
 /// <summary>
 /// Calls handed to a back end before its SDK is up: one list, run in order when it comes up, or dropped

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
-using Quellis.Consent;
+using Game.Analytics.Consent;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics.Backends;
 
 /// <summary>
 /// The social app-events back end: renames the events and parameters the network knows under standard

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Game.Foundation.Sdk;
 
-namespace Quellis.Analytics;
+namespace Game.Analytics.Backends;
 
 /// <summary>The social SDK's own settings: the app ids and client tokens of this build, from "Settings/FacebookSettings".</summary>
 public sealed class FacebookSettings : SettingsObject<FacebookSettings>

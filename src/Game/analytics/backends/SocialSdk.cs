@@ -1,4 +1,6 @@
-namespace Quellis.Analytics;
+using Game.Foundation.Sdk;
+
+namespace Game.Analytics.Backends;
 
 /// <summary>
 /// Our stand-in for the social network's app-events SDK and its ad SDK's settings class: every call is

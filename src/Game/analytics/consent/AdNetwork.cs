@@ -1,4 +1,4 @@
-namespace Quellis.Ads;
+namespace Game.Analytics.Consent;
 
 /// <summary>Ad networks the privacy strings can name.</summary>
 public enum AdNetwork

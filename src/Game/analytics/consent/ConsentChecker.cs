@@ -1,6 +1,7 @@
 using Engine.Storage;
+using Game.Foundation.Sdk.Platform;
 
-namespace Quellis.Consent;
+namespace Game.Analytics.Consent;
 
 /// <summary>
 /// One mediation's view of the consent decision, remembered as plain integers in the preferences store.

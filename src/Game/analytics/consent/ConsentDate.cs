@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Timing;
 
-namespace Quellis.Consent;
+namespace Game.Analytics.Consent;
 
 /// <summary>
 /// The consent record's date text: the decimal form of a 64-bit value holding the moment as UTC ticks with

@@ -1,6 +1,8 @@
 using Engine.Timing;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Platform;
 
-namespace Quellis.Consent;
+namespace Game.Analytics.Consent;
 
 /// <summary>The saved record "consent" and the queries other services ask of it.</summary>
 public sealed partial class ConsentManager

@@ -1,6 +1,7 @@
-using Quellis.UI;
+using Game.Foundation.Sdk.Threading;
+using Game.Ui;
 
-namespace Quellis.Consent;
+namespace Game.Analytics.Consent;
 
 /// <summary>Lets a player who gave consent through the platform change it later.</summary>
 public sealed partial class ConsentManager

@@ -1,10 +1,14 @@
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 using Engine.Timing;
-using Quellis.Notification;
-using Quellis.UI;
+using Game.Analytics.Notifications;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Platform;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis.Consent;
+namespace Game.Analytics.Consent;
 
 /// <summary>
 /// Obtains the player's privacy consent once per process, before ads and analytics start, either through

@@ -1,6 +1,6 @@
-using static Quellis.Consent.ConsentManager;
+using static global::Game.Analytics.Consent.ConsentManager;
 
-namespace Quellis.Consent;
+namespace Game.Analytics.Consent;
 
 /// <summary>
 /// What the consent flow and the store links need of the ad manager. The start-up hook installs the ad

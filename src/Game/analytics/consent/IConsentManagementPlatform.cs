@@ -1,4 +1,4 @@
-namespace Quellis.Consent;
+namespace Game.Analytics.Consent;
 
 /// <summary>The consent platform's view of this player.</summary>
 public enum ConsentInformationStatus

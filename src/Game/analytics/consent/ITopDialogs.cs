@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Quellis.UI;
+namespace Game.Analytics.Consent;
 
 /// <summary>
 /// The system dialogs drawn above the game that the consent flow, the consent form and the store links

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Storage;
-using Quellis.UI;
 
-namespace Quellis.Consent;
+namespace Game.Analytics.Consent;
 
 /// <summary>
 /// Our own consent platform: consent is required in the GDPR regions until the player has closed the

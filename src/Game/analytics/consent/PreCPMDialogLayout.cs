@@ -1,4 +1,6 @@
-namespace Quellis.Consent;
+using Game.Foundation.Sdk.Platform;
+
+namespace Game.Analytics.Consent;
 
 /// <summary>How the notice before the consent form is sized: phones get larger text than tablets.</summary>
 public static class PreCPMDialogLayout

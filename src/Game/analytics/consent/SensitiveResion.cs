@@ -1,4 +1,6 @@
-namespace Quellis.Consent;
+using Game.Foundation.Sdk.Platform;
+
+namespace Game.Analytics.Consent;
 
 /// <summary>Region tests deciding where privacy law asks for consent; region codes compare exactly.</summary>
 public static class SensitiveResion

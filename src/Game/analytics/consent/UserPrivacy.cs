@@ -1,7 +1,7 @@
 using Engine.Storage;
-using Quellis.Ads;
+using Game.Foundation.Sdk.Platform;
 
-namespace Quellis.Consent;
+namespace Game.Analytics.Consent;
 
 /// <summary>
 /// Reads the IAB TCF strings a consent platform leaves in the plain preferences: the consent string, the

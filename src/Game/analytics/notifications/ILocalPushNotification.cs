@@ -1,4 +1,4 @@
-namespace Quellis.Notification;
+namespace Game.Analytics.Notifications;
 
 /// <summary>Local notifications: a channel, notifications scheduled by delay or date, and cancelling them all.</summary>
 public interface ILocalPushNotification

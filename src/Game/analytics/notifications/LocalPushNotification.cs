@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Timing;
 
-namespace Quellis.Notification;
+namespace Game.Analytics.Notifications;
 
 /// <summary>
 /// The desktop's local notifications: the schedule is kept in "notifications.json" in the data directory

@@ -1,8 +1,9 @@
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
-using Quellis.Analytics;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
 
-namespace Quellis.Notification;
+namespace Game.Analytics.Notifications;
 
 /// <summary>
 /// Asks once per installation for the permission to post notifications (at the end of the consent flow)

@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Quellis.Notification;
+namespace Game.Analytics.Notifications;
 
 /// <summary>The runtime permission prompt: exactly one of the three callbacks runs, with the permission's name.</summary>
 public interface INotificationPermission

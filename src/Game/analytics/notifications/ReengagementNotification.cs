@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 using Engine.Timing;
+using Game.Foundation.Sdk;
 
-namespace Quellis.Notification;
+namespace Game.Analytics.Notifications;
 
 public enum NotificationType
 {

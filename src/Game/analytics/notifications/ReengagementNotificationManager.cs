@@ -1,9 +1,11 @@
 using System.Text;
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
-using Quellis.RemoteConfig;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.RemoteConfig;
 
-namespace Quellis.Notification;
+namespace Game.Analytics.Notifications;
 
 /// <summary>The re-engagement schedule: the remote value "reengagement" or the settings' default text.</summary>
 public sealed class ReengagementRemoteConfig : RemoteConfigJson

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quellis.Store;
+namespace Game.Analytics.Store;
 
 public enum VersionCheck
 {

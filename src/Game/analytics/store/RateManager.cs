@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Engine.Timing;
-using Quellis.Analytics;
-using Quellis.UI;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Ui.Sdk;
 
-namespace Quellis.Store.Rate;
+namespace Game.Analytics.Store;
 
 /// <summary>
 /// The prompt that asks for a rating: four or five stars lead to the store's review page, fewer to a

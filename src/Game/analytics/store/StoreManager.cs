@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
-using Quellis.Consent;
-using Quellis.RemoteConfig;
-using Quellis.UI;
+using Game.Analytics.Consent;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.RemoteConfig;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis.Store;
+namespace Game.Analytics.Store;
 
 /// <summary>
 /// Opens the outside world (store page, terms, privacy policy, feedback mail) and, after consent, blocks

@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Quellis.Store;
+namespace Game.Analytics.Store;
 
 /// <summary>The platform service that leaves the game for a link.</summary>
 public interface IUrlOpener

@@ -1,6 +1,9 @@
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.User;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
+
+namespace Game.Collection.Bluecoins;
 
 /// <summary>
 /// The blue coins, the second currency: the user data's virtual coin "BlueCoin", which saves every

@@ -1,6 +1,9 @@
 using System.Collections;
 using Engine.Core;
 using Engine.UI;
+using Game.Flow;
+
+namespace Game.Collection.Bluecoins;
 
 /// <summary>
 /// The blue-coin interface: laid out but invisible until the remote values are known, then shown

@@ -1,3 +1,7 @@
+using Game.Ui.Screens;
+
+namespace Game.Collection.Bluecoins;
+
 /// <summary>The blue-coin balance, kept current by the manager's change event.</summary>
 public sealed class CurrentBlueCoinText : AmountText
 {

@@ -1,9 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Timing;
 using Engine.UI;
-using Quellis;
+using Game.Ads;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Player.Look.Effects;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Bubble;
 
 /// <summary>
 /// A bubble drifting along the edges of its area during a run, from the fourth level on and at most

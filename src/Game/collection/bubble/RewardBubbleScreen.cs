@@ -1,8 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Bubble;
 
 /// <summary>Builds the game screen's reward bubble: its drift area over the course and the tappable bubble with a coin and the reward.</summary>
 public static class RewardBubbleScreen

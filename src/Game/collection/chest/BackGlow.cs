@@ -1,6 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Timing;
+using Game.Ui;
+
+namespace Game.Collection.Chest;
 
 /// <summary>The glow behind a won car: rays that turn while it is shown.</summary>
 public sealed class BackGlow : ImageParts

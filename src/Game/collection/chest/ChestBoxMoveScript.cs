@@ -3,6 +3,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 
+namespace Game.Collection.Chest;
+
 /// <summary>The chest model's lid: it opens along a curve from its closed angle to wide open, then holds a moment.</summary>
 public sealed class ChestBoxMoveScript : Component
 {

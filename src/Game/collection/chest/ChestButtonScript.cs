@@ -1,12 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Player.Look.Car;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Chest;
 
 /// <summary>
 /// One of the nine chests: its tap spends a key, the lid opens, and the chest shows the coins it held

@@ -1,5 +1,7 @@
 using Engine.Mathematics;
 
+namespace Game.Collection.Chest;
+
 /// <summary>
 /// What a chest holds: a coin amount or the room's car (-1). The odds of the bigger prizes rise with the
 /// chests already opened; the ninth chest holds the car if no chest before it did, and the first room

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Scenes;
+using Game.Course;
+
+namespace Game.Collection.Chest;
 
 /// <summary>
 /// The treasure chest from primitives: a wooden body with gold bands and a lock plate, and a lid on a

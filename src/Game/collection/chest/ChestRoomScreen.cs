@@ -1,9 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Chest;
 
 /// <summary>
 /// Builds the chest room inside the level-clear screen: the car to win at the top, the nine chests on

@@ -1,12 +1,20 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
-using Quellis;
+using Game.Ads;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Player.Look.Car;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Chest;
 
 /// <summary>
 /// The chest room inside the level-clear screen: nine chests, three keys and the car to win above them.

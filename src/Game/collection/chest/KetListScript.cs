@@ -1,11 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Flow;
+using Game.Ui;
+
+namespace Game.Collection.Chest;
 
 /// <summary>
 /// The chest room's three keys. Each chest tapped spends the last key of the row, which flies to the

@@ -1,9 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Chest;
 
 /// <summary>
 /// Builds the game screen's key counter (three slots, each a faint key with its lit key over it) and the

@@ -1,16 +1,20 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Chest;
 
 /// <summary>
 /// Flies a key picked up on the course from where the car took it into the next free slot of the
 /// key counter, where it stays as the filled slot until the scene reloads.
 /// </summary>
-public sealed class KeyImageMove : Quellis.SingletonComponent<KeyImageMove>
+public sealed class KeyImageMove : global::Game.Foundation.Sdk.SingletonComponent<KeyImageMove>
 {
     public const float FlightSeconds = 1f;
     public static readonly Vector2 FlightStartSize = new(80f, 120f);

@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Core;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Chest;
 
 /// <summary>
 /// Stands in for the chest room until three keys first open it: most levels never do, and building

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Quellis;
+using Game.Foundation.Sdk.IO;
+
+namespace Game.Collection.Daily;
 
 /// <summary>
 /// The seven-day login bonus as saved: the day counter, the date last counted and the three daily cars'

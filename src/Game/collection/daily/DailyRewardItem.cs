@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Corvane;
+using Game.Ui;
+
+namespace Game.Collection.Daily;
 
 /// <summary>One day of the login bonus window: plain before it comes, ticked once past, highlighted today.</summary>
 public sealed class DailyRewardItem : ButtonParts

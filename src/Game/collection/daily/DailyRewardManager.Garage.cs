@@ -1,4 +1,7 @@
-using Quellis;
+using Game.Collection.Garage;
+using Game.Foundation.Sdk.IO;
+
+namespace Game.Collection.Daily;
 
 /// <summary>
 /// The garage's daily page (daily-bonus variant): the three daily cars' tiles, in daily-car order, shown

@@ -1,11 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Quellis;
+using Game.Ads;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Daily;
 
 /// <summary>
 /// The seven-day login bonus on the title (daily-bonus variant). The first new level reached on a new day,

@@ -1,8 +1,15 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Collection.Garage;
+using Game.Collection.Rewards;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Daily;
 
 /// <summary>
 /// Builds the login bonus window over the title: seven day tiles (coins or a car each), today's glowing,

@@ -2,6 +2,8 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
 
+namespace Game.Collection.Daily;
+
 /// <summary>The login bonus's content: the coins of each of the seven days and the car ids of the three car days.</summary>
 public sealed class DailyRewardTable
 {

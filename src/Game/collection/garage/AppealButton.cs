@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Timing;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>A call-to-action button that pulses (and shines, when it has a shine) until stopped.</summary>
 public class AppealButton : ButtonParts

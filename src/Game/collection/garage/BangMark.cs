@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
-using Corvane.Skin;
 using Engine.Timing;
-using Quellis;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// The "!" badge on the title's garage button. It exists only in the three-task variant and shows

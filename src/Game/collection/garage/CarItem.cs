@@ -1,10 +1,15 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Look.Car;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// A garage tile: a small picture of the car in its standard colour (a black silhouette while the car

@@ -1,7 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
+using Game.Player.Look.Car;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// The row of colour swatches of the selected car: one per colour, owned or not, the chosen one framed.

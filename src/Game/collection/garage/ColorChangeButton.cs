@@ -1,6 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>One colour swatch of the garage: the car's colour, a lock while it is not owned, a frame while chosen.</summary>
 public sealed class ColorChangeButton : ButtonParts

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Game.Player.Look.Car;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// A UI slot showing a 3D model of a car: activated, it shows the player's current car in its first

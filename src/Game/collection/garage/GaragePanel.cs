@@ -1,8 +1,16 @@
 using System.Globalization;
-using Corvane;
 using Engine.UI;
-using Quellis;
-using Quellis.Ads;
+using Game.Ads;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Platform;
+using Game.Player.Look.Effects;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// The garage screen (panel type Garage): the car pages, the turning preview, the random unlock for
@@ -186,10 +194,10 @@ public sealed class GaragePanel : UIPanel
         trailTab.DeActiveTrailCanvas_NoSpund();
 
         // The first blue coins from a mission open the garage on the trails they buy.
-        if (Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.Value())
+        if (global::Game.Progression.Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.Value())
         {
             trailTab.ActiveTraiCanvas(true);
-            Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.Off();
+            global::Game.Progression.Missions.MissionSavedPrefs.FirstAddBlueCoin.Instance.Off();
         }
     }
 

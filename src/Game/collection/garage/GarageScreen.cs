@@ -1,9 +1,13 @@
 using System.Numerics;
-using Corvane;
-using Corvane.Skin;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Collection.Trails;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// Builds the garage screen (standard layout) and the title's garage button: the preview on top, the

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Rendering;
 
+namespace Game.Collection.Garage;
+
 /// <summary>The model stages of the garage: one-shot pictures for the tiles, a live one for the show room.</summary>
 public static class GarageStages
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Corvane;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// A shine that sweeps across a button: its image's horizontal anchors travel from half a width left

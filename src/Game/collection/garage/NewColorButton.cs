@@ -1,9 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Timing;
-using Quellis;
-using Quellis.Analytics;
+using Game.Ads;
+using Game.Analytics;
+using Game.Flow;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+using Game.Ui.Appeal;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// The garage's button that unlocks the selected car's next colour for a video (the first one free under

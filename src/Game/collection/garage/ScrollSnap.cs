@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Timing;
 using Engine.UI;
 
+namespace Game.Collection.Garage;
+
 /// <summary>
 /// A horizontal scroll view that always comes to rest on a whole page: after a drag it eases to the
 /// nearest page, and a quick flick moves exactly one page from where the drag began. It raises the

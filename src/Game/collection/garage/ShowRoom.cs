@@ -1,11 +1,16 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Look.Car;
+using Game.Player.Look.Effects;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// The garage's 3D preview: a slowly turning pedestal on a live model stage with the chosen car on it,
@@ -24,7 +29,7 @@ public sealed class ShowRoom : MapObject
     public const float FirstNewColorSpinSeconds = 0.5f;
 
     /// <summary>The full-screen tap guard while a new colour spins.</summary>
-    public Corvane.UIParts? guardWindow { get; set; }
+    public global::Game.Ui.UIParts? guardWindow { get; set; }
 
     /// <summary>The holder of the car model; it hops and grows.</summary>
     public MapObject? model { get; private set; }
@@ -84,7 +89,7 @@ public sealed class ShowRoom : MapObject
 
         colorId = color;
         guardWindow?.Activate();
-        float duration = ThisGameManager.Current is { AddDailyBonus: true } && Quellis.IOUtility.SavedPrefs.LoadEncryptedBool(NewColorButton.FirstNewColorUnlockKey, true)
+        float duration = ThisGameManager.Current is { AddDailyBonus: true } && global::Game.Foundation.Sdk.IO.IOUtility.SavedPrefs.LoadEncryptedBool(NewColorButton.FirstNewColorUnlockKey, true)
             ? FirstNewColorSpinSeconds
             : NewColorSpinSeconds;
         StopRoutine(newColorCor);

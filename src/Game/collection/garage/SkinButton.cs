@@ -1,8 +1,12 @@
 using System.Globalization;
-using Quellis;
-using Quellis.Analytics;
+using Game.Analytics;
+using Game.Flow;
+using Game.Flow.Tutorial;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
-namespace Corvane.Skin;
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// The title's garage button: it shows how many cars are owned of all, appears from a given shown

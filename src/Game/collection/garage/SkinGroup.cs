@@ -1,8 +1,12 @@
 using System.Collections;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Flow;
+using Game.Player.Look.Effects;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>A garage page: the tiles of one car group in page order, and its random-unlock roulette.</summary>
 public class SkinGroup : UIParts

@@ -1,8 +1,12 @@
 using System.Collections;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
-using Quellis;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// The garage's pages, one per car group in catalogue order (the challenge-car page only in the

@@ -1,3 +1,5 @@
+namespace Game.Collection.Garage;
+
 /// <summary>The garage's colours: the swatches of the selected car and the unlock of its next colour.</summary>
 public sealed partial class SkinList
 {

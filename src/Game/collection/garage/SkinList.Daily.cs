@@ -1,4 +1,9 @@
-using Corvane;
+using Game.Collection.Daily;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Garage;
 
 /// <summary>The garage's daily page, run by the login bonus's daily view (daily-bonus variant).</summary>
 public sealed partial class SkinList

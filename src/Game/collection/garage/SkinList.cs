@@ -1,4 +1,8 @@
-using Corvane;
+using Game.Flow;
+using Game.Player.Look.Car;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// The garage's controller: the pages, the preview and the selected tile. A tap on an owned tile

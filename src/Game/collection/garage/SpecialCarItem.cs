@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Core;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// A tile with a light behind its car while owned, and its own lock. The daily-car page's tiles are

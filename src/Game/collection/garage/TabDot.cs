@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Mathematics;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>The row of page dots under a paged view: the current page's dot white, the others grey.</summary>
 public sealed class TabDot : UIParts

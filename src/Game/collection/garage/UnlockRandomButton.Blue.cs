@@ -1,5 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Collection.Bluecoins;
+using Game.Collection.Trails;
+
+namespace Game.Collection.Garage;
 
 /// <summary>The same button selling trails for blue coins, its price rising with the trails owned.</summary>
 public sealed partial class UnlockRandomButton

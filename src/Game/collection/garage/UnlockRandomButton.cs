@@ -1,10 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
 using Engine.Timing;
-using Quellis;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+
+namespace Game.Collection.Garage;
 
 /// <summary>
 /// The garage's random-unlock button: it shows the price of the next random car, rises in price with

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
+using Game.Ui;
+
+namespace Game.Collection.Lottery;
 
 /// <summary>
 /// The lottery meter: coloured slots on a half circle, each a multiplier, and an arrow that sweeps

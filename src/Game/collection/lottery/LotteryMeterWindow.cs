@@ -1,11 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Ads;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Lottery;
 
 /// <summary>
 /// The lottery window of the level-clear and challenge-clear screens: the coins on offer, the sweeping

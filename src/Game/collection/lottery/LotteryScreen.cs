@@ -1,8 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Lottery;
 
 /// <summary>
 /// Builds the lottery window: a card with the half-circle meter of slots, the big multiplier, the coins

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Ui;
+
+namespace Game.Collection.Lottery;
 
 /// <summary>One slot's label on the lottery meter: its multiplier, and a cover that dims it while the arrow is elsewhere.</summary>
 public sealed class LotterySlotItem : UIParts

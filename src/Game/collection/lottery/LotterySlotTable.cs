@@ -3,6 +3,8 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Storage;
 
+namespace Game.Collection.Lottery;
+
 /// <summary>
 /// The lottery meter's slots from "Lottery/LotteryMeter", right end first. Broken slots are dropped with
 /// an error; a table that leaves a sweep value without a slot falls back to one slot of x1 over the whole

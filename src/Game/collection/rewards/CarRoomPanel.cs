@@ -1,13 +1,22 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
-using Quellis;
+using Game.Ads;
+using Game.Collection.Garage;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Player.Look.Car;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Rewards;
 
 /// <summary>
 /// The room a full progress bar opens: the target colour drives in, and the player takes it by watching a

@@ -1,8 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Collection.Chest;
+using Game.Collection.Garage;
+using Game.Foundation.Framework;
+using Game.Player.Look.Effects;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Rewards;
 
 /// <summary>Builds the car room: the title, the car on its stage behind a glow, and the get, lose, use and later buttons.</summary>
 public static class CarRoomScreen

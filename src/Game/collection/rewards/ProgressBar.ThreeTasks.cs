@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Progression.Challenges;
+using Game.Ui;
+
+namespace Game.Collection.Rewards;
 
 /// <summary>
 /// The three-task layout of the bar: it fills toward the next challenge to unlock and shows that

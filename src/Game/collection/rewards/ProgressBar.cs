@@ -1,11 +1,16 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
-using Quellis;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Player.Look.Car;
+using Game.Ui;
+
+namespace Game.Collection.Rewards;
 
 /// <summary>
 /// The level-clear gauge that fills a little with every cleared level toward the next premium colour (or,

@@ -2,8 +2,10 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
+using Game.Ui;
 
-namespace Corvane.Skin;
+namespace Game.Collection.Shop;
 
 /// <summary>One shop page: its tab, its item tiles in table order, the owned count and the selection.</summary>
 public class Shop : Component

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine.Core;
+using Game.Foundation.Framework;
+using Game.Ui;
 
-namespace Corvane.Skin;
+namespace Game.Collection.Shop;
 
 /// <summary>The confirmation before a purchase: the item's picture and, by its kind, the price or the achievement's progress.</summary>
 public sealed class PurchaseDialog : Dialog

@@ -1,7 +1,9 @@
 using Engine.Diagnostics;
-using Quellis.Analytics;
+using Game.Analytics;
+using Game.Foundation.Framework;
+using Game.Ui;
 
-namespace Corvane.Skin;
+namespace Game.Collection.Shop;
 
 /// <summary>
 /// The framework's small skin shop: pages by shop type, items bought with coins after a confirmation or

@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Corvane.Skin;
+namespace Game.Collection.Shop;
 
 public enum ShopType
 {

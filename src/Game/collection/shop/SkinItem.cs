@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
-using Quellis;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
-namespace Corvane.Skin;
+namespace Game.Collection.Shop;
 
 /// <summary>A shop tile: its picture, the selected mark, and the price, coin icon or achievement gauge while it is not owned.</summary>
 public sealed class SkinItem : ImageParts

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Game.Collection.Trails;
+
 /// <summary>Flat, two-sided shapes one unit across in the x-y plane, for particles drawn as hearts, stars and discs.</summary>
 public static class FlatShapes
 {

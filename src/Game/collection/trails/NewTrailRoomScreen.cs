@@ -1,6 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Collection.Garage;
+using Game.Collection.Rewards;
+using Game.Foundation.Framework;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Trails;
 
 /// <summary>Builds the trail room: the title, the level caption, the car streaming its gift trail, Use and Later.</summary>
 public static class NewTrailRoomScreen

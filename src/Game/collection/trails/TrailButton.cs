@@ -1,7 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
+using Game.Ui;
+
+namespace Game.Collection.Trails;
 
 /// <summary>
 /// One trail's tile in the trail tab: locked (grey under a guard, with a padlock), owned, or selected;

@@ -4,6 +4,8 @@ using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Collection.Trails;
+
 /// <summary>
 /// The nine trail skins, built from ribbons and particles: where the car's tail is, what streams from it.
 /// Each builder returns the trail's root, not playing; the root sits at the car's origin.

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
+using Game.Foundation.Framework;
+using Game.Player.Look.Car;
+
+namespace Game.Collection.Trails;
 
 /// <summary>
 /// The trail tab's picture: the garage's car on its own live stage, driving on with the camera beside

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Collection.Bluecoins;
+using Game.Collection.Garage;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Trails;
 
 /// <summary>
 /// The garage's three-task parts: the car and trail tabs and the blue-coin counter along the top, and

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Effects;
 
+namespace Game.Collection.Trails;
+
 /// <summary>A trail skin under a car: its ribbons and particle systems start and stop together.</summary>
 public sealed class TrailSkinEffect : Component
 {

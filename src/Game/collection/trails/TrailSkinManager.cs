@@ -1,7 +1,11 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.Analytics;
+using Game.Analytics;
+using Game.Flow;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+
+namespace Game.Collection.Trails;
 
 /// <summary>
 /// The trails the player owns and drives with: the owned flags "key1" … "key9" (trail 0 always owned),

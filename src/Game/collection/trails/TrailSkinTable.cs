@@ -2,6 +2,8 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
 
+namespace Game.Collection.Trails;
+
 /// <summary>
 /// The trail list from "Skins/TrailSkinTable": the trails in order (by look name) and the zero-based
 /// gift levels, where position p gives trail p + 1. Bad entries are dropped with an error; a missing or

@@ -1,10 +1,19 @@
 using System.Collections;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
-using Quellis;
+using Game.Collection.Bluecoins;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Player.Look;
+using Game.Player.Look.Effects;
+using Game.Ui;
+using Game.Ui.Appeal;
+
+namespace Game.Collection.Trails;
 
 /// <summary>
 /// The garage's trail tab (three-task layout): the car and trail tabs, the nine trail tiles, the picture

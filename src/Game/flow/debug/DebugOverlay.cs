@@ -1,9 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Quellis;
+using Game.Foundation.Sdk;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Flow.Debug;
 
 /// <summary>Builds the bonus banner over the world, under every screen, and in debug builds only the tester's panel over everything.</summary>
 public static class DebugOverlay

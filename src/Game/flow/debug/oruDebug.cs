@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
-using Quellis;
+using Game.Course;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+
+namespace Game.Flow.Debug;
 
 /// <summary>
 /// The bonus level's banner in the daily-bonus variant, and in debug builds a tester's panel: level

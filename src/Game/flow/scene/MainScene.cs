@@ -1,11 +1,26 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Ads;
+using Game.Collection;
+using Game.Course;
+using Game.Flow.Debug;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Camera;
+using Game.Player.Car;
+using Game.Player.Look;
+using Game.Player.Look.Hud;
+using Game.Progression.Missions.Tasks;
+using Game.Ui;
+using Game.Ui.Screens;
+using DirectionalLight = Game.Course.DirectionalLight;
+
+namespace Game.Flow.Scene;
 
 /// <summary>
 /// The game's scene "Main": the managers, the player car with the chase camera, the scene light and

@@ -1,5 +1,7 @@
-using Quellis.Analytics;
-using EventKeys = Quellis.Analytics.DefaultEventKeys;
+using Game.Analytics;
+using EventKeys = Game.Analytics.DefaultEventKeys;
+
+namespace Game.Flow.Tooling;
 
 /// <summary>
 /// The placement keys of the interstitials, rewarded videos and app-open ads that started in this

@@ -2,6 +2,15 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Course;
+using Game.Player;
+using Game.Player.Car;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Gimmicks;
+using Game.Player.Hazards.Models;
+using Game.Player.Seams;
+
+namespace Game.Flow.Tooling;
 
 /// <summary>
 /// Drives the car for the scripted finger: it looks ahead along the floors at the traffic and trains

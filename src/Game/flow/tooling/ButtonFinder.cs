@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
+namespace Game.Flow.Tooling;
+
 /// <summary>
 /// Finds what the scripted finger presses: the first shown button that takes taps whose object name holds
 /// a wanted name, in hierarchy order, and the window point of its centre; or any active scene object by

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Quellis;
+using Game.Foundation.Sdk.IO;
+using Game.Progression.Challenges;
+
+namespace Game.Flow.Tooling;
 
 /// <summary>The "--challenge N" start: challenge N (from 1) as the current one, and the scene opening on it.</summary>
 public static class ChallengeOption

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Game.Flow.Tooling;
+
 /// <summary>
 /// The "--clock" start of the game's session clock, ISO 8601 ("2025-05-14T23:59:00", seconds, a fraction
 /// or an offset optional): without an offset it is the game's local time. Years 2000 to 9000 only.

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
 
+namespace Game.Flow.Tooling;
+
 /// <summary>
 /// A scripted finger, items separated by commas, spaces or lines, times in unscaled seconds since the first
 /// frame: holds ("0.5-4"), taps of a canvas point ("tap:540,1500@2"), presses of a button or object by

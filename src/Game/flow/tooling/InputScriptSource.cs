@@ -1,5 +1,7 @@
 using Engine.Storage;
 
+namespace Game.Flow.Tooling;
+
 /// <summary>
 /// Where an input script's text comes from: the option itself, or the file it names (an existing file,
 /// or a path that starts with "/", "./" or "../"). A file is read up to a small size and never echoed.

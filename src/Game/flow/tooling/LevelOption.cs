@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Game.Flow.Tooling;
+
 /// <summary>The "--level N" start level: a zero-based level index the level counter can hold.</summary>
 public static class LevelOption
 {

@@ -1,4 +1,7 @@
-using Corvane;
+using Game.Course;
+using Game.Foundation.Framework;
+
+namespace Game.Flow.Tooling;
 
 /// <summary>
 /// What the process showed and laid, for the run report: the screens the switcher made active in order, the

@@ -1,8 +1,14 @@
-using Corvane;
-using Quellis.Ads;
-using Quellis.Analytics;
-using Quellis.Notification;
-using Quellis.User;
+using Game.Ads;
+using Game.Analytics;
+using Game.Analytics.Notifications;
+using Game.Collection;
+using Game.Collection.Garage;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.User;
+using Game.Ui.Screens;
+
+namespace Game.Flow.Tooling;
 
 /// <summary>What a saved value holds.</summary>
 public enum SavedKind
@@ -42,11 +48,11 @@ public static class SavedKeyKinds
         [ThisGameManager.VibrationKey] = SavedKind.Bool,
         [LevelClearPanel.IsShowKeyKey] = SavedKind.Bool,
         [NotificationManager.HasRequestedKey] = SavedKind.Bool,
-        [Corvane.Skin.SkinButton.LookedKey] = SavedKind.Bool,
+        [global::Game.Collection.Garage.SkinButton.LookedKey] = SavedKind.Bool,
         [BangMark.MakeUnlockableWithRewardKey] = SavedKind.Bool,
         [SkinDataManager.SelectionKey] = SavedKind.Record,
         [UserDataManager.UserDataKey] = SavedKind.Record,
-        [Quellis.Consent.ConsentManager.DataKey] = SavedKind.Record,
+        [global::Game.Analytics.Consent.ConsentManager.DataKey] = SavedKind.Record,
         [AdManager.AdDataKey] = SavedKind.Record,
         [AnalyticsManager.AttributionDataKey] = SavedKind.Record,
         [AnalyticsManager.EventLogDataKey] = SavedKind.Record,

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
-using Corvane;
 using Engine.Storage;
-using Quellis;
-using Quellis.User;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
+
+namespace Game.Flow.Tooling;
 
 /// <summary>
 /// A tester's saved values ("--prefs FILE"): a JSON object of the game's saved keys, written through the

@@ -1,8 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
+using Game.Collection.Chest;
+using Game.Collection.Daily;
+using Game.Flow.Tutorial;
+using Game.Foundation.Framework;
+using Game.Ui;
+
+namespace Game.Flow.Tooling;
 
 /// <summary>
 /// Answers the screens for the autopilot: accepts the consent and other service dialogs, closes ad placeholders, starts
@@ -165,9 +171,9 @@ public sealed class ScreenAnswerer(bool acceptsOffers = false)
         }
 
         // The town is its own scene without the main screens: autoplay goes back from it.
-        if (Engine.Scenes.SceneLoader.ActiveSceneName == Raduravo.RaduravoScene.Name)
+        if (Engine.Scenes.SceneLoader.ActiveSceneName == global::Game.Town.RaduravoScene.Name)
         {
-            return VisibleButton(SceneObject.FindRoot(Raduravo.RaduravoCanvas.CanvasName), TownBackNames);
+            return VisibleButton(SceneObject.FindRoot(global::Game.Town.RaduravoCanvas.CanvasName), TownBackNames);
         }
 
         if (ThisGameManager.Current is not { IsPrepared: true } || FadeManager.Instance?.IsFading == true || ShownScreen() is not { } shown)

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Timing;
+
+namespace Game.Flow.Tooling;
 
 /// <summary>
 /// Plays an input script on the scripted raw input, each frame before the input is read: the script's
@@ -31,7 +32,7 @@ public sealed class ScriptedFinger : IEngineSystem
         this.raw = raw;
         this.script = script;
         this.screenSize = screenSize;
-        this.setPaused = setPaused ?? Game.GameStartup.Pause;
+        this.setPaused = setPaused ?? global::Game.GameStartup.Pause;
         answerer = new ScreenAnswerer(script.AcceptsOffers);
         strokes = new StrokeState[script.Strokes.Count];
         pauseSteps = new int[script.Pauses.Count];

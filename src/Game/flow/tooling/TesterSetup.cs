@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Timing;
-using Quellis;
+
+namespace Game.Flow.Tooling;
 
 /// <summary>
 /// Where a tester starts the game from the command line: a level ("--level"), saved values ("--prefs"),

@@ -1,13 +1,22 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Quellis;
+using Game.Ads;
+using Game.Collection.Garage;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Platform;
+using Game.Progression.Challenges;
+using Game.Town;
+using Game.Ui;
+using Game.Ui.Appeal;
+
+namespace Game.Flow.Tutorial;
 
 /// <summary>
 /// The first-time introduction of a title button (garage, challenges, town, missions): the screen darkens,
@@ -55,20 +64,20 @@ public sealed class ButtonTutorial : UIParts
     public TapAndHoldOperationViewer? operationMethodViewer { get; set; }
 
     /// <summary>The title's cross-promotion tile, put out of sight once a tutorial has started.</summary>
-    public Quellis.CrossPromotion.CrossPromotionAdPlayer? crossPromotion { get; set; }
+    public global::Game.Ads.CrossPromotion.CrossPromotionAdPlayer? crossPromotion { get; set; }
 
     public bool isShow { get; private set; }
 
     /// <summary>Waiting to start or showing.</summary>
     public bool IsBusy => IsActive && (waiting is not null || isShow);
 
-    public Corvane.Skin.SkinButton? skinButton { get; set; }
+    public global::Game.Collection.Garage.SkinButton? skinButton { get; set; }
 
     public ChallengeButton? challengeButton { get; set; }
 
     public RaduravoButton? raduravoButton { get; set; }
 
-    public Missions.MissionButton? missionButton { get; set; }
+    public global::Game.Progression.Missions.MissionButton? missionButton { get; set; }
 
     /// <summary>The sibling index the lifted button had under its parent.</summary>
     public int ButtonIndex { get; private set; }
@@ -145,7 +154,7 @@ public sealed class ButtonTutorial : UIParts
     /// </summary>
     public void OnTutorialAnimation_Trail()
     {
-        if (Missions.MissionSavedPrefs.FirstAddBlueCoinShown.Instance.Value())
+        if (global::Game.Progression.Missions.MissionSavedPrefs.FirstAddBlueCoinShown.Instance.Value())
         {
             return;
         }
@@ -160,7 +169,7 @@ public sealed class ButtonTutorial : UIParts
             Activate();
         }
 
-        Missions.MissionSavedPrefs.FirstAddBlueCoinShown.Instance.On();
+        global::Game.Progression.Missions.MissionSavedPrefs.FirstAddBlueCoinShown.Instance.On();
     }
 
     protected override void OnActivate()

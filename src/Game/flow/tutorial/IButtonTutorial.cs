@@ -1,5 +1,7 @@
 using Engine.Core;
 
+namespace Game.Flow.Tutorial;
+
 /// <summary>A title button the first-time tutorial can introduce.</summary>
 public interface IButtonTutorial
 {

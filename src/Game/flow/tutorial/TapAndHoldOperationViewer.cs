@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Ui;
+
+namespace Game.Flow.Tutorial;
 
 /// <summary>
 /// The game screen's lesson in the controls: the finger presses a growing circle under "hold", then lifts

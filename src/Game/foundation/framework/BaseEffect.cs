@@ -5,7 +5,7 @@ using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Timing;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// A world effect around one particle system: play, stop, and play with an action once the particles

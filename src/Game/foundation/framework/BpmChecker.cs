@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Diagnostics;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>A tap-tempo meter for tuning: count taps between a start and an end and log the beats per minute.</summary>
 public sealed class BpmChecker : SingletonComponent<BpmChecker>

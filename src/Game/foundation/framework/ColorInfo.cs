@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>One colour theme of a level: floor gradient, fog, tree and grass colours and the road textures by name.</summary>
 public sealed class ColorInfo(Gradient background, Rgba fogColor, Rgba treeColor, Rgba grassColor, string myRoadTexture, string roadTexture, string dotRoadTexture)

@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>Picks a colour theme by number; the game itself chooses its themes in the environment manager.</summary>
 public sealed class ColorManager : SingletonComponent<ColorManager>

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Mathematics;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>A list of colour themes in theme order.</summary>
 public sealed class ColorSchema(List<ColorInfo> colorList)

@@ -1,4 +1,6 @@
-namespace Corvane;
+using Game.Ui;
+
+namespace Game.Foundation.Framework;
 
 /// <summary>A run of good timings: each one raises the combo and says so, a miss starts it over.</summary>
 public sealed class ComboManager : SingletonComponent<ComboManager>

@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>The player's sound and vibration switches; the setting icons set them from the saved values.</summary>
 public sealed class Config : SingletonComponent<Config>

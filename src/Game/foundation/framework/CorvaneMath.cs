@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>Angles, Hermite and Bezier curves, throw arcs, percentages and colour distance.</summary>
 public static class CorvaneMath

@@ -1,7 +1,7 @@
-using Quellis.Vibration;
-using static Quellis.Vibration.VibrationManager;
+using Game.Foundation.Sdk.Vibration;
+using static global::Game.Foundation.Sdk.Vibration.VibrationManager;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>The game's haptics: each kind goes to the device only while the player's vibration switch is on.</summary>
 public sealed class CorvaneVibration : SingletonComponent<CorvaneVibration>

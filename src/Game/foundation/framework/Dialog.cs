@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Ui;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Base of the small modal dialogs made of UI parts, with an optional message whose line breaks the

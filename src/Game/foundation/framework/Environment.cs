@@ -1,8 +1,9 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Text;
+using Game.Ui;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// The look of the game in one asset: fonts per language, level and special colour themes, model

@@ -4,8 +4,9 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Ui;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Covers the whole screen with one image and fades it in or out, on game time. A fade started while

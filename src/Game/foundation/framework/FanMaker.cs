@@ -1,6 +1,7 @@
 using System.Numerics;
+using Game.Course;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// A mesh maker that builds a fan: every cross-section's right (or left) edge meets at the first

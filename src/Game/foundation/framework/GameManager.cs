@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Timing;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Game-flow base: the run transitions as virtual operations, the continue count, the goal event

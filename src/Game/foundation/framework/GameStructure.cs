@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// The scene's folders: "GameStructure" holding "Managers", "Observers" and "Common", and

@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// A part of a copy kept across scene loads that holds something of the scene it was last used in

@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>The screens' registry as the game flow uses it; the panel switcher provides it.</summary>
 public interface IPanelSwitcher

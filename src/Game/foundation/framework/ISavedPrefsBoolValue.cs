@@ -1,4 +1,6 @@
-using Quellis;
+using Game.Foundation.Sdk.IO;
+
+namespace Game.Foundation.Framework;
 
 /// <summary>A saved bool switch that can be turned on and off again; the implementing class fixes its key.</summary>
 public interface ISavedPrefsBoolValue

@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>The full-screen fade the game manager uses around scene loads; the fade manager provides it.</summary>
 public interface IScreenFader

@@ -1,6 +1,6 @@
-using Quellis;
+using Game.Foundation.Sdk.IO;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>The chest-room key counter, at most three keys, saved encrypted as "ChestRoomKey".</summary>
 public sealed class KeyManager : SingletonComponent<KeyManager>

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// The visible part of a map object, on a child of it: switches the renderers and the collider

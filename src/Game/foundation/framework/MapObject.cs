@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
+using Game.Course;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Base of everything the course puts into the world: the pool's activation protocol, placement

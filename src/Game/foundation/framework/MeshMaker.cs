@@ -3,8 +3,9 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Course;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Turns road cross-sections into a ribbon: a right and a left vertex per section, two triangles

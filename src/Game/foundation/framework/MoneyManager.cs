@@ -1,8 +1,8 @@
-using Quellis;
-using Quellis.Analytics;
-using Quellis.User;
+using Game.Analytics;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// The coin wallet over the user data's "VirtualCoin". The shown amount runs ahead of the stored

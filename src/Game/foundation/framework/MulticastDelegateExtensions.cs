@@ -1,3 +1,5 @@
+namespace Game.Foundation.Framework;
+
 /// <summary>The test that guards every event raise.</summary>
 public static class MulticastDelegateExtensions
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Game.Course;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>One row of a spawner table: a kind and the template path that makes it.</summary>
 /// <param name="Placeholder">The template is a stand-in box until the real model is registered.</param>

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Course;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Hands out course objects by kind: one spawner per kind, made on the first request from the

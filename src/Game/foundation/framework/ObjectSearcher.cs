@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using PhysicsScene = Engine.Physics.Physics;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>Physics overlap and cast queries by layer mask, for the floors, the builder and the car.</summary>
 public static class ObjectSearcher

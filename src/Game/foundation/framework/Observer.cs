@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>Notification base of the touch and score observers; every operation is empty until overridden.</summary>
 public abstract class Observer : Component

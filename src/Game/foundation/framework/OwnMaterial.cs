@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// A renderer's own copy of its material, made on first use, so a texture set on one object does not

@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>The screens by number, as the panel switcher registers them.</summary>
 public enum PanelType

@@ -1,4 +1,7 @@
-using Quellis;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+
+namespace Game.Foundation.Framework;
 
 /// <summary>A saved flag that can only become true; once true it stays true in the store and in memory.</summary>
 public sealed class PersistenceTrueFlag

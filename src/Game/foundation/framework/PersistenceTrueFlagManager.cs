@@ -1,3 +1,5 @@
+namespace Game.Foundation.Framework;
+
 /// <summary>Named true-only flags, keyed per app version; lives for the whole process.</summary>
 public sealed class PersistenceTrueFlagManager
 {

@@ -3,7 +3,7 @@ using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Scenes;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// A stand-in for an effect kind whose look is not built yet: a small one-shot burst that still

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scenes;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// A stand-in course object for a kind whose model is not built yet: an empty map object that

@@ -1,5 +1,7 @@
 using Engine.Core;
 
+namespace Game.Foundation.Framework;
+
 public static class SceneObjectListExtentions
 {
     /// <summary>Sets each object active or inactive, in list order; absent entries are skipped.</summary>

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Scene-singleton base of the managers: the first instance wins, a later one removes only its own

@@ -2,7 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using EngineTime = Engine.Timing.Time;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 public sealed partial class SoundManager
 {

@@ -2,7 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Plays sound effects and music from a pool of players made on demand, capped per sound type,

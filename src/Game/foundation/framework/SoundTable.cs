@@ -3,7 +3,7 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Hosting;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Which synthesised clip plays for each of the game's sound ids and for each built-in kind;

@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 public enum SoundType
 {

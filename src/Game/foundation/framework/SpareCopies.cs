@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Scenes;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Pooled copies that outlive their scene. Every level load rebuilds the scene and with it every pool,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Diagnostics;
+using Game.Course;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>Which templates serve which kinds for one spawner type; read from "Spawner/SpawnerTable_" + the type's name.</summary>
 public sealed class SpawnerTable

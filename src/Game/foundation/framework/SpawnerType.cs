@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>The spawner tables: which table a kind is requested through.</summary>
 public enum SpawnerType

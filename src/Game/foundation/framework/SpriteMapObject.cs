@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Rendering;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>A flat picture in the world (a crossing lamp): showing and hiding switch its renderer.</summary>
 public class SpriteMapObject : MapObject

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>Course base: builds the level's course and advances it floor by floor; the game's stage manager fills it in.</summary>
 public class StageManager : SingletonComponent<StageManager>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Rendering;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>The finger as the game sees it: its phase and where it is.</summary>
 public static class TapUtility

@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Makes its object follow a target each frame by position (optionally by direction) and can turn

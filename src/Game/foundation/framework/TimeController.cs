@@ -1,6 +1,6 @@
 using Engine.Timing;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Owns the engine's time scale: set at once, nudged, or faded over real time so a fade to 0

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Timing;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// The steps of <see cref="TimedSteps.Run"/>, as one object that can be restarted: a part that starts

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Timing;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// The per-frame routine behind every timed change: rate = elapsed / duration clamped to 0..1, the

@@ -1,3 +1,5 @@
+namespace Game.Foundation.Framework;
+
 /// <summary>The touch state of the one finger.</summary>
 public enum TouchInfo
 {

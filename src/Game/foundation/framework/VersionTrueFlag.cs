@@ -1,3 +1,5 @@
+namespace Game.Foundation.Framework;
+
 /// <summary>A process-wide true-only flag whose store key is a fixed prefix plus the app version.</summary>
 public abstract class VersionTrueFlag<T>
     where T : VersionTrueFlag<T>, new()

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Timing;
 using TextMesh = Engine.Rendering.WorldText;
 
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// A map object that is a line of text in the world, with timed colour fades on game time. Named apart

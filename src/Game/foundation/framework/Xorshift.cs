@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Marsaglia's xorshift128 over four 32-bit words, seedable. The game draws its randomness from the

@@ -1,7 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Timing;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk;
 
 /// <summary>
 /// Turns the application's life events into events for the SDK services, and owns the deferred calls

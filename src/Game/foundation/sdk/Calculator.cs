@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk;
 
 /// <summary>Comparisons and flag combinations whose operation is chosen in data (ad pacing conditions).</summary>
 public static class Calculator

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk;
 
 /// <summary>A time span written as a value and a unit, as settings store ad intervals and expiry times.</summary>
 public readonly partial struct EngineTimeSpan : IEquatable<EngineTimeSpan>, IComparable<EngineTimeSpan>, IComparable<TimeSpan>, IComparable

@@ -1,4 +1,4 @@
-namespace Quellis;
+namespace Game.Foundation.Sdk;
 
 /// <summary>An action with a priority: the element of the ad load queue, highest priority first.</summary>
 public sealed class PriorityAction(int priority, Action? action) : IComparable<PriorityAction>

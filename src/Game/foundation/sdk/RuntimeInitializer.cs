@@ -1,14 +1,17 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Timing;
-using Quellis.Ads;
-using Quellis.Analytics;
-using Quellis.Consent;
-using Quellis.Notification;
-using Quellis.Store;
-using Quellis.User;
+using Game.Ads;
+using Game.Analytics;
+using Game.Analytics.Backends;
+using Game.Analytics.Consent;
+using Game.Analytics.Notifications;
+using Game.Analytics.Store;
+using Game.Foundation.Sdk.Platform;
+using Game.Foundation.Sdk.Threading;
+using Game.Foundation.Sdk.User;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk;
 
 /// <summary>
 /// The service layer's process start, run once before the first scene. Ads, analytics and the
@@ -91,7 +94,7 @@ public static class RuntimeInitializer
     {
         AddOptionalService("notifications", NotificationManager.Exists, () => NotificationManager.Instance.Init());
         AddOptionalService("re-engagement notifications", ReengagementNotificationManager.Exists, () => ReengagementNotificationManager.Instance.Init());
-        AddOptionalService("cross promotion", CrossPromotion.CrossPromotionAdManager.Exists, () => CrossPromotion.CrossPromotionAdManager.Instance.Init());
+        AddOptionalService("cross promotion", Game.Ads.CrossPromotion.CrossPromotionAdManager.Exists, () => Game.Ads.CrossPromotion.CrossPromotionAdManager.Instance.Init());
     }
 
     // The ad gate reads the consent record; the consent flow reaches the mediation only when ads are configured.

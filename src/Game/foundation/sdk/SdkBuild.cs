@@ -1,4 +1,4 @@
-namespace Quellis;
+namespace Game.Foundation.Sdk;
 
 /// <summary>Facts about the running build that the service layer asks for.</summary>
 public static class SdkBuild

@@ -1,6 +1,6 @@
 using Engine.Timing;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk;
 
 /// <summary>
 /// The wall clock, never behind the start-up moment moved on by the engine's real seconds. A headless run

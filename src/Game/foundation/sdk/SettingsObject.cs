@@ -1,6 +1,6 @@
 using Engine.Assets;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk;
 
 public interface IInitializable
 {

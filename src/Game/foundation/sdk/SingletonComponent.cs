@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk;
 
 /// <summary>
 /// A scene component of which one instance is live: the first one created wins; a later one

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk;
 
 /// <summary>Tab-separated text table: a line is a row, a tab separates cells; no header, quoting or escaping.</summary>
 public sealed class TableData

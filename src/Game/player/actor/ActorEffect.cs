@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Corvane;
+namespace Game.Player.Actor;
 
 /// <summary>The particles, sounds and camera reactions of an actor.</summary>
 public abstract class ActorEffect : Component

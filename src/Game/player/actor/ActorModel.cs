@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Corvane;
+namespace Game.Player.Actor;
 
 /// <summary>The visible body of an actor.</summary>
 public abstract class ActorModel : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Player.Actor;
 
 /// <summary>Moves an actor from the touch samples its provider passes on; every hook is empty here.</summary>
 public abstract class ActorMover : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Player.Actor;
 
 /// <summary>The facade and event hub of a player-controlled actor; every hook is an empty extension point.</summary>
 public abstract class ActorProvider : Component

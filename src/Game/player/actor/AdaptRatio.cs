@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Player.Actor;
 
 /// <summary>Which screen dimension divides touch positions.</summary>
 public enum AdaptRatio

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Timing;
-using Quellis;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.Platform;
 
-namespace Corvane;
+namespace Game.Player.Actor;
 
 /// <summary>
 /// Polls the finger once a frame and hands each sample to the car's hub while the car is operational.

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 
-namespace Corvane;
+namespace Game.Player.Camera;
 
 /// <summary>The camera's functions by type; a type asked for before it exists is added on the spot.</summary>
 public sealed class CameraAction : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Mathematics;
 using Engine.Timing;
 
-namespace Corvane;
+namespace Game.Player.Camera;
 
 /// <summary>A camera function that animates over a duration of unscaled time, so it goes on while the game is paused.</summary>
 public abstract class CameraAnimationFunction : CameraFunction

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Corvane;
+namespace Game.Player.Camera;
 
 /// <summary>One effect the camera can play by type with an array of float parameters.</summary>
 public abstract class CameraFunction : Component
@@ -9,7 +9,7 @@ public abstract class CameraFunction : Component
     public CameraFunctionType FunctionType { get; protected set; }
 
     /// <summary>The camera it acts on: its own object's, else the main camera.</summary>
-    public Camera? TargetCamera { get; set; }
+    public global::Engine.Rendering.Camera? TargetCamera { get; set; }
 
     public virtual void PlayAction()
     {
@@ -23,5 +23,5 @@ public abstract class CameraFunction : Component
     {
     }
 
-    protected override void OnCreate() => TargetCamera ??= GetComponent<Camera>() ?? Camera.Main;
+    protected override void OnCreate() => TargetCamera ??= GetComponent<global::Engine.Rendering.Camera>() ?? global::Engine.Rendering.Camera.Main;
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Player.Camera;
 
 /// <summary>
 /// The main camera's singleton: world, screen and viewport conversions, the frame edges, the current
@@ -10,11 +11,11 @@ namespace Corvane;
 public sealed class CameraProvider : SingletonComponent<CameraProvider>
 {
     private CameraAction? action;
-    private Camera? mainCamera;
+    private global::Engine.Rendering.Camera? mainCamera;
 
     public TargetTracker? Tracker { get; private set; }
 
-    public Camera? MainCamera => mainCamera;
+    public global::Engine.Rendering.Camera? MainCamera => mainCamera;
 
     public Vector3 GetWorldPos(Vector2 viewPoint)
     {
@@ -55,7 +56,7 @@ public sealed class CameraProvider : SingletonComponent<CameraProvider>
     protected override void OnSingletonCreate()
     {
         action = GetComponent<CameraAction>() ?? Object.AddComponent<CameraAction>();
-        mainCamera = GetComponent<Camera>();
+        mainCamera = GetComponent<global::Engine.Rendering.Camera>();
     }
 
     private Vector3 ViewportToWorld(Vector2 viewPoint) => mainCamera?.ViewportToWorldPoint(new Vector3(viewPoint, 0f)) ?? Vector3.Zero;

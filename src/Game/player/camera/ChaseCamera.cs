@@ -1,6 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Foundation.Framework;
+
+namespace Game.Player.Camera;
 
 /// <summary>Builds the main camera with its provider, functions and the chase camera on the car.</summary>
 public static class ChaseCamera
@@ -12,8 +14,8 @@ public static class ChaseCamera
 
     public static TargetTrackingCamera Create(PlayerProvider car, int angle = 0)
     {
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        Camera camera = cameraObject.AddComponent<Camera>();
+        var cameraObject = new SceneObject("Main Camera") { Tag = global::Engine.Rendering.Camera.MainCameraTag };
+        global::Engine.Rendering.Camera camera = cameraObject.AddComponent<global::Engine.Rendering.Camera>();
         camera.FieldOfView = FieldOfView;
         cameraObject.AddComponent<CameraAction>();
         cameraObject.AddComponent<CameraProvider>();

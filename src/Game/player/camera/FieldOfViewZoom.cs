@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Corvane;
+namespace Game.Player.Camera;
 
 /// <summary>Animates the camera's field of view to [duration, target degrees]; the zoom in and out differ only in type.</summary>
 public abstract class FieldOfViewZoom : CameraAnimationFunction

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
 
-namespace Corvane;
+namespace Game.Player.Camera;
 
 /// <summary>
 /// Shakes the camera's object by [size, duration] on game time, fading linearly to nothing. Each frame

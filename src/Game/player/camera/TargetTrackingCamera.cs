@@ -2,8 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
+using Game.Player.Hazards;
+using Game.Player.Seams;
 
-namespace Corvane;
+namespace Game.Player.Camera;
 
 /// <summary>
 /// The chase camera. It follows the car at its offset; while the car is not pulling ahead it creeps

@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Player.Camera;
 
 public sealed class ZoomOut : FieldOfViewZoom
 {

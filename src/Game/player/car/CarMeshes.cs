@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Game.Player.Car;
+
 /// <summary>
 /// The meshes of car parts, one per part name and size. Every car of a shape shares them, so a car
 /// built again (the player's at each level, each traffic copy) makes no new geometry.

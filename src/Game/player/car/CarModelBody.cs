@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 
+namespace Game.Player.Car;
+
 /// <summary>
 /// The solids a car model carries under the car's body: a capsule that stays on whatever the run does,
 /// so a wrecked car or one rolling past the goal still lies on the road when the car's own box is off,

@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Player.Car;
+
 /// <summary>
 /// Builds a car of primitives from its shape and paint: body, cabin, windows, four wheels, head lamps
 /// and brake lamps, front toward +z with the wheels on y 0, plus the extras of its kind (taxi sign,

@@ -1,3 +1,5 @@
+namespace Game.Player.Car;
+
 /// <summary>
 /// Scores one step each time the car's whole-unit z has advanced by the step distance since the last
 /// score, at most one step per physics step however far the car went.

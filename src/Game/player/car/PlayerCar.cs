@@ -1,7 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
+using Game.Course;
+using Game.Player.Actor;
+using Game.Player.Hazards;
+
+namespace Game.Player.Car;
 
 /// <summary>Builds the player's car object: body, collider, hub and parts, the near-miss trigger and the tunnel camera point.</summary>
 public static class PlayerCar

@@ -1,6 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Mathematics;
-using Quellis;
+using Game.Foundation.Sdk;
+
+namespace Game.Player.Car;
 
 /// <summary>
 /// The car's tunables from "Settings/PlayerCarSettings": top speed, the press and release ramps and the

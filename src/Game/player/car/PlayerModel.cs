@@ -1,10 +1,18 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
+using Game.Player.Camera;
+using Game.Player.Hazards;
+using Game.Player.Look.Car;
+using Game.Player.Seams;
+
+namespace Game.Player.Car;
 
 /// <summary>
 /// The visible car: builds the default model when no look dresses the car, keeps the model's capsule

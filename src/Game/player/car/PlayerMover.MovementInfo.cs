@@ -1,5 +1,7 @@
 using Engine.Mathematics;
 
+namespace Game.Player.Car;
+
 public sealed partial class PlayerMover
 {
     /// <summary>One speed ramp: how long it lasts and its shape, a curve from 0..1 to a 0..1 ratio.</summary>

@@ -1,11 +1,18 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
+using Game.Player.Camera;
+using Game.Player.Hazards;
+using Game.Player.Seams;
+
+namespace Game.Player.Car;
 
 /// <summary>
 /// Turns press and hold into speed: while the screen is held the car ramps up along the push curve,

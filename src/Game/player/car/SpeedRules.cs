@@ -1,3 +1,5 @@
+namespace Game.Player.Car;
+
 /// <summary>How the car's top speed and ramp lengths follow the slope, the weather, ice and flight.</summary>
 public static class SpeedRules
 {

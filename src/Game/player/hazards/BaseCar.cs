@@ -1,8 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Seams;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// Road traffic: an obstacle with head and back lamps that takes a body colour from the stage's

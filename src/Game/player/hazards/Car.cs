@@ -1,3 +1,5 @@
+namespace Game.Player.Hazards;
+
 /// <summary>A car of the cross traffic.</summary>
 public sealed class Car : BaseCar
 {

@@ -1,10 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// The ramp a dash car carries. The car that carries it always crashes when the player's car drives

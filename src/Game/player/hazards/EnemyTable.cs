@@ -1,7 +1,9 @@
-using Corvane;
 using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Game.Course;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// A stage's traffic colours: per obstacle kind the body colours a car may take when it is first

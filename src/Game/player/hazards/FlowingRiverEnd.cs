@@ -1,5 +1,10 @@
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
+using Game.Player.Camera;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// The downstream end of a flowing river: a car the rafts carry into it sinks. It catches the car

@@ -2,6 +2,8 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 
+namespace Game.Player.Hazards;
+
 /// <summary>
 /// The fixed colours of the hazard models (glass, tyres, lights, hulls, rock) by part name, read once
 /// from a JSON resource. A missing file or part is logged once and drawn grey.

@@ -1,7 +1,11 @@
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Models;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// Readies a scene for the hazards: their layers and collision rules, which model parts draw and

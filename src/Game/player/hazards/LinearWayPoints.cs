@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Timing;
+using Game.Player.Hazards.Seams;
+
+namespace Game.Player.Hazards;
 
 /// <summary>Walks a turn's points one straight segment at a time at the obstacle's speed.</summary>
 public sealed class LinearWayPoints : IObstacleWayPoints

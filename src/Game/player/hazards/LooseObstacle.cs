@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Course;
+using Game.Player.Hazards.Seams;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// A hazard that never drives (a falling rock, a cannon ball): it moves under physics only, a crash

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Game.Course;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// The trigger around the player's car that traffic honks at when it passes close. The car's hub adds

@@ -1,12 +1,18 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Course;
+using Game.Flow;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Seams;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// Base of every moving hazard: started by the course with <see cref="Init(IObstacleFloor?, float, float)"/>,

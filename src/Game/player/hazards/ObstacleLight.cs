@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Rendering;
 
+namespace Game.Player.Hazards;
+
 /// <summary>One head or back lamp of a traffic car, coloured from the hazard palette when created.</summary>
 public sealed class ObstacleLight : Component
 {

@@ -1,10 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Course;
+using Game.Flow.Tooling;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Seams;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// The roundabouts' timed traffic source: after a short first delay it sends a random taxi, car or bus

@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Player.Hazards;
+
 /// <summary>
 /// A rock dropped from a cliff: it never drives, it falls and tumbles under physics and goes back to
 /// the pool once it is more than √1500 units from where it was dropped.

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Player.Hazards;
+
 /// <summary>
 /// A ship sailing along a river; the waterway may scale it after it is created. It keeps the heading
 /// it was launched on: a raised bridge leaf it brushes would otherwise turn it round and send it up

@@ -1,12 +1,16 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Seams;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// The train of the rail crossings: it does not fall, glows at night, is stopped but never knocked

@@ -1,3 +1,5 @@
+namespace Game.Player.Hazards;
+
 /// <summary>A truck of the cross traffic.</summary>
 public sealed class Truck : BaseCar
 {

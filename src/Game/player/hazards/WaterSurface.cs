@@ -1,6 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+
+namespace Game.Player.Hazards;
 
 /// <summary>
 /// Shallow water the car drives through: while the screen is held, a light buzz every few hundredths

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Player.Hazards;
+
 /// <summary>Where a walk along way points will be: from a position on through the segment's end and the points still queued.</summary>
 public static class WayPointWalk
 {

@@ -1,11 +1,20 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
-using Quellis.Vibration;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.Vibration;
+using Game.Player.Actor;
+using Game.Player.Camera;
+using Game.Player.Look.Car;
+using Game.Player.Look.Effects;
+using Game.Player.Seams;
+
+namespace Game.Player.Look;
 
 /// <summary>
 /// What the player sees, hears and feels when something happens to the car: bursts, sounds, camera

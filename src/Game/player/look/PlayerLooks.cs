@@ -1,3 +1,7 @@
+using Game.Player.Look.Car;
+
+namespace Game.Player.Look;
+
 /// <summary>Dresses a new player car: the shown body, its effects and its tail.</summary>
 public static class PlayerLooks
 {

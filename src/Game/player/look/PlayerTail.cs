@@ -1,7 +1,16 @@
 using System.Collections;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
+using Game.Collection.Trails;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+using Game.Player.Look.Car;
+using Game.Player.Look.Effects;
+using Game.Player.Seams;
+
+namespace Game.Player.Look;
 
 /// <summary>
 /// What the car leaves behind: its exhaust, the thick smoke while powered up or boosted, skid marks

@@ -1,3 +1,5 @@
+namespace Game.Player.Seams;
+
 /// <summary>The continue screen's failure types: the interstitial placement keys of the cancel path.</summary>
 public static class FailureType
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Course;
+
+namespace Game.Player.Seams;
 
 /// <summary>
 /// What the car needs of a floor of the course; the course's floor base implements it. The car finds
@@ -17,7 +20,7 @@ public interface ICourseFloor
     bool IsPassed { get; }
 
     /// <summary>The pooled kind the floor was laid as.</summary>
-    Corvane.ObjectType MyObjectType { get; }
+    global::Game.Course.ObjectType MyObjectType { get; }
 
     /// <summary>The line type of the row the floor was built from.</summary>
     LineType MyLineType { get; }

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Player.Seams;
+
 /// <summary>A floor the car drives along a lane at an angle: from its start point to its end point, not through its centre.</summary>
 public interface ILaneFloor
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Player.Seams;
+
 /// <summary>A surface that drifts and takes along what stands on it (a raft on a river).</summary>
 public interface IMovingDeck
 {

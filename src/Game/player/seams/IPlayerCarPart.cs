@@ -1,3 +1,5 @@
+namespace Game.Player.Seams;
+
 /// <summary>A part of the car that the hub prepares once per scene and initialises at rest.</summary>
 public interface IPlayerCarPart
 {

@@ -1,3 +1,5 @@
+namespace Game.Player.Seams;
+
 /// <summary>The car's particles, sounds and camera reactions, as far as the hub and the mover call them.</summary>
 public interface IPlayerEffect : IPlayerCarPart
 {

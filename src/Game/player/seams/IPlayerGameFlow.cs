@@ -1,9 +1,11 @@
 using System.Numerics;
 
+namespace Game.Player.Seams;
+
 /// <summary>
 /// What the car and its camera need of the game flow (the game manager's remote switches, the level
 /// counter, the stage, the score keeper, the continue screen and the missions). The game manager
-/// implements it; the course's stage calls go through <see cref="Corvane.StageManager"/>.
+/// implements it; the course's stage calls go through <see cref="Game.Foundation.Framework.StageManager"/>.
 /// </summary>
 public interface IPlayerGameFlow
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 
+namespace Game.Player.Seams;
+
 /// <summary>
 /// Finds the scene's game flow for the car. Without one (a scene built without the game manager)
 /// the car runs on the flow's defaults: no spare lives, creeping off, level 0, and scores go nowhere.

@@ -1,3 +1,5 @@
+namespace Game.Player.Seams;
+
 /// <summary>The three-task mission counters the car feeds.</summary>
 public enum PlayerMission
 {

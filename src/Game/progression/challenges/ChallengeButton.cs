@@ -1,7 +1,12 @@
-using Corvane;
 using Engine.Timing;
-using Quellis;
-using Quellis.Analytics;
+using Game.Analytics;
+using Game.Flow;
+using Game.Flow.Tutorial;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>
 /// The title's way to the challenge list: shown in the three-task variant from the list's unlock level,

@@ -1,10 +1,11 @@
 using System.Globalization;
-using Corvane;
 using Engine.Diagnostics;
 using Engine.Tweening;
-using Quellis.Ads;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
 
-namespace Challenge;
+namespace Game.Progression.Challenges;
 
 /// <summary>The small cell of a locked challenge (its condition and progress) or a cleared one (its trophy and replay).</summary>
 public sealed class SmallItem : ChallengeItem

@@ -1,12 +1,20 @@
 using System.Collections;
 using System.Globalization;
-using Corvane;
 using Engine.Diagnostics;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Quellis;
-using Quellis.Ads;
+using Game.Ads;
+using Game.Collection;
+using Game.Collection.Garage;
+using Game.Collection.Lottery;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Player.Look.Effects;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>
 /// The screen at a challenge's goal. A first clear pays its reward (coins, or a car of the challenge

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using Game.Ui;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>
 /// One authored challenge: its number, what unlocks it, what it pays, its prices, its thumbnail theme,

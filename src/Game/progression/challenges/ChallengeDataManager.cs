@@ -1,6 +1,12 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Quellis;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
+using Game.Player.Hazards.Pickups;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>
 /// The scene's challenges: the active list and course table (chosen by the remote indexes), the saved

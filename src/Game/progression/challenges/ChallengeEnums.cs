@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace Game.Progression.Challenges;
+
 /// <summary>Where a challenge stands; saved as its number.</summary>
 [JsonConverter(typeof(JsonStringEnumConverter<ChallengeState>))]
 public enum ChallengeState

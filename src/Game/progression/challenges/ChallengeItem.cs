@@ -1,5 +1,7 @@
 using System.Numerics;
-using Corvane;
+using Game.Ui;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>
 /// A cell of the challenge list: the challenge it shows, its place among the list's cells, and the

@@ -1,8 +1,9 @@
 using System.Collections;
-using Challenge;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>
 /// The cells of the challenge list, grouped as cleared, playable, unlockable and locked, each group by

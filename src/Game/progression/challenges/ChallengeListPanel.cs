@@ -1,8 +1,12 @@
 using System.Globalization;
-using Corvane;
 using Engine.Diagnostics;
 using Engine.UI;
-using Quellis;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>
 /// The challenge list screen: built once per scene on its first opening, refreshed at every opening,

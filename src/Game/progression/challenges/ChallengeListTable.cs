@@ -3,6 +3,8 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
 
+namespace Game.Progression.Challenges;
+
 /// <summary>
 /// An authored list of challenges, in display and numbering order, with the shown levels at which the
 /// title's challenge button appears and unlocks. Entries that break the numbering are dropped when read.

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace Game.Progression.Challenges;
+
 /// <summary>The run report's view of the challenges: each challenge of the default list with its saved state.</summary>
 public static class ChallengeReport
 {

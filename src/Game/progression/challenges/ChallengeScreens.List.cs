@@ -1,9 +1,12 @@
 using System.Numerics;
-using Challenge;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Challenges;
 
 public static partial class ChallengeScreens
 {

@@ -1,8 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Collection.Lottery;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>Builds the challenge screens: the start screen before a challenge run and the clear screen at its goal.</summary>
 public static partial class ChallengeScreens

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using Corvane;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Flow;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>
 /// The screen before a challenge run: its heading, title, thumbnail and difficulty; a press anywhere

@@ -1,6 +1,8 @@
 using System.Globalization;
-using Quellis;
-using Quellis.Analytics;
+using Game.Analytics;
+using Game.Foundation.Sdk.IO;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>
 /// The saved state of every challenge of a list ("Challenge_{n}", absent reads as Lock), the counts

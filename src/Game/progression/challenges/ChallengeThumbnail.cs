@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>
 /// A challenge's thumbnail, drawn from flat shapes by its theme: the sky of its weather, the road, and

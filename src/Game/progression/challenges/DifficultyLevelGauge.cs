@@ -1,8 +1,11 @@
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>A row of pips: the first ones, as many as the difficulty, lit.</summary>
-public sealed class DifficultyLevelGauge : Corvane.UIParts
+public sealed class DifficultyLevelGauge : global::Game.Ui.UIParts
 {
     private readonly List<UIImage> images = [];
 

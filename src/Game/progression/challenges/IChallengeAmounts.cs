@@ -1,3 +1,7 @@
+using Game.Collection.Garage;
+
+namespace Game.Progression.Challenges;
+
 /// <summary>The player's amounts that unlock challenges: distance, owned cars, big coins and premium colours.</summary>
 public interface IChallengeAmounts
 {
@@ -12,12 +16,12 @@ public sealed class GameChallengeAmounts : IChallengeAmounts
 
     public long Amount(ChalelngeUnlockType type)
     {
-        GaragePanel? garage = Corvane.PanelSwitcher.Instance?.GetPanel<GaragePanel>(Corvane.PanelType.Garage);
+        GaragePanel? garage = global::Game.Ui.PanelSwitcher.Instance?.GetPanel<GaragePanel>(global::Game.Foundation.Framework.PanelType.Garage);
         return type switch
         {
-            ChalelngeUnlockType.Mileage => Corvane.ScoreManager.Instance?.GetTotalScore() ?? 0,
+            ChalelngeUnlockType.Mileage => global::Game.Flow.ScoreManager.Instance?.GetTotalScore() ?? 0,
             ChalelngeUnlockType.Car => garage?.GetTotalUnlockedAmount() ?? 0,
-            ChalelngeUnlockType.BigCoin => Corvane.MoneyManager.Instance?.GetTotalBigCoin() ?? 0,
+            ChalelngeUnlockType.BigCoin => global::Game.Foundation.Framework.MoneyManager.Instance?.GetTotalBigCoin() ?? 0,
             ChalelngeUnlockType.PremiumCar => garage?.GetTotalPremiumUnlockedAmount() ?? 0,
             _ => 0,
         };

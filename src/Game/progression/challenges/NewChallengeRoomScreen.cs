@@ -1,7 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.UI;
+using Game.Collection.Garage;
+using Game.Collection.Rewards;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Challenges;
 
 /// <summary>Builds the new-challenge room: the title, the next challenge's framed thumbnail behind a glow, Play and Later.</summary>
 public static class NewChallengeRoomScreen

@@ -1,6 +1,8 @@
 using Engine.Tweening;
 using Engine.UI;
 
+namespace Game.Progression.Challenges;
+
 /// <summary>The challenge list's scroll view: it brings the cell of a challenge to the top, at once or over 0.2 s.</summary>
 public sealed class ScrollViewer : ScrollView
 {

@@ -1,4 +1,4 @@
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>One mission as the board shows and claims it.</summary>
 public interface IMissionItem

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// Flies copies of an icon from one point to another, one frame apart: the first two start in this frame,

@@ -1,6 +1,6 @@
-using Quellis.Analytics;
+using Game.Analytics;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>Sends "MissionClaim" with the mission's class, its id and its progress when claimed.</summary>
 public sealed class MissionAnalyticsManager : Singleton<MissionAnalyticsManager>

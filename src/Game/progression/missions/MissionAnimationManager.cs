@@ -2,14 +2,14 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// The board's reward bursts: copies of an icon template fly one frame apart from where the player
 /// tapped to where the amount is shown. The rewards are credited before a burst starts; the icons only
 /// show it.
 /// </summary>
-public sealed class MissionAnimationManager : Quellis.SingletonComponent<MissionAnimationManager>
+public sealed class MissionAnimationManager : global::Game.Foundation.Sdk.SingletonComponent<MissionAnimationManager>
 {
     public const int MinRewardIcons = 10;
     public const int MaxRewardIcons = 20;

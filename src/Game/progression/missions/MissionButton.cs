@@ -1,8 +1,12 @@
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
+using Game.Flow;
+using Game.Flow.Tutorial;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.Platform;
+using Game.Ui;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>The title's mission button: shown with the missions on from a given level; a "!" while a mission can be claimed.</summary>
 public sealed class MissionButton : ButtonParts, IButtonTutorial

@@ -1,6 +1,8 @@
-using Corvane;
+using Game.Collection.Bluecoins;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.Platform;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// A claim on the board: the badges go to the tab's gauge (daily, weekly) or the blue coins to the wallet

@@ -1,6 +1,5 @@
-using Missions.Extensions;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>A counter fed one at a time, read as today, this week or the total.</summary>
 public abstract class MissionCounter<T> : Singleton<T>, IMissionData

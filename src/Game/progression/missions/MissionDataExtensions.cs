@@ -1,4 +1,4 @@
-namespace Missions.Extensions;
+namespace Game.Progression.Missions;
 
 public static class IMissionDataExtensions
 {

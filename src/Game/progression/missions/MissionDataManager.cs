@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine.Timing;
-using Quellis.Storages;
-using Quellis.User;
+using Game.Foundation.Sdk.Storages;
+using Game.Foundation.Sdk.User;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// Everything the mission board keeps: the counters' per-day values and totals, the claimed missions and

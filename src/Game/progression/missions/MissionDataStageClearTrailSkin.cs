@@ -1,7 +1,6 @@
-using Missions.Extensions;
-using Quellis;
+using Game.Foundation.Sdk.IO;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>Cleared levels counted per trail skin in use ("TrailKey", 0 when none was chosen).</summary>
 public sealed class MissionDataStageClearTrailSkin : Singleton<MissionDataStageClearTrailSkin>

@@ -1,6 +1,5 @@
-using Missions.Extensions;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// Distance, fed on every score step. The steps gather in memory and are written at the run's end, on

@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// The draw of a day's or a week's missions: the login first, then cars, town upgrades and the rest, each

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.UI;
-using Missions.Extensions;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// The badge gauge above the daily and weekly rows: one segment per milestone, each filled by this

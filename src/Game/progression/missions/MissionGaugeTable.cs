@@ -1,9 +1,10 @@
-using Corvane;
 using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Game.Collection.Bluecoins;
+using Game.Foundation.Framework;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>The daily and weekly milestones ("Missions/MissionGauges"): badge thresholds, ascending, and their coin and blue-coin rewards.</summary>
 public static class MissionGaugeTable

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.UI;
+using Game.Ui;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 public enum MissionItemState
 {

@@ -1,7 +1,8 @@
 using Engine.Core;
-using Raduravo;
+using Game.Collection;
+using Game.Town;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>The figures the draw's filters need, read afresh on each call.</summary>
 public sealed class MissionManager : Singleton<MissionManager>

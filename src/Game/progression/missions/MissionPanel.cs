@@ -1,9 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Ui;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// The mission board (panel type Mission): daily, weekly and achievement tabs, each a list of rows with

@@ -5,7 +5,7 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// Reads a pool file: a "missionSettingList" of entries, each naming its kind in "class", and for the
@@ -111,7 +111,7 @@ public static class MissionPoolReader
         where T : MissionSetting
     {
         string? kind = entry?["class"]?.GetValueKind() == JsonValueKind.String ? entry["class"]!.GetValue<string>() : null;
-        Type? type = kind is null ? null : typeof(MissionSetting).Assembly.GetType("Missions." + kind);
+        Type? type = kind is null ? null : typeof(MissionSetting).Assembly.GetType(typeof(MissionSetting).Namespace + "." + kind);
         if (type is null || !typeof(T).IsAssignableFrom(type) || type.IsAbstract)
         {
             Log.Error("Missions: " + where + " entry of kind '" + kind + "' does not belong in this pool; left out");

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Corvane;
+using Game.Ui;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>The time left to the next draw of the shown tab: "01h 29m" for the day, "2d 05h" for the week; re-written only when it changes.</summary>
 public sealed class MissionRefreshTimer : TextParts

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
-using Missions.Extensions;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>The run report's view of the missions: every counter's day, week and total, the drawn lists and the badges.</summary>
 public static class MissionReport

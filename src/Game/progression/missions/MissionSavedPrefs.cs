@@ -1,4 +1,6 @@
-namespace Missions;
+using Game.Foundation.Framework;
+
+namespace Game.Progression.Missions;
 
 /// <summary>The saved flags that tie the first blue coins of an achievement to the trail button's introduction.</summary>
 public static class MissionSavedPrefs

@@ -1,11 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
+using Game.Collection.Bluecoins;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// Builds the mission board: the title, the three tabs, the badge gauge with its milestones, the

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Missions.Extensions;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// One authored mission: what it counts, how much is needed, its text and the badges it pays. The

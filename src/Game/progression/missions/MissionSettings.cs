@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>A pool of authored missions in authored order.</summary>
 public abstract class MissionSettings<T>

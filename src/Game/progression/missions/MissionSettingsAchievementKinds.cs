@@ -1,8 +1,12 @@
 using System.Text.Json.Serialization;
-using Corvane;
-using Quellis;
+using Game.Collection;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>A chained achievement: later steps of its kind stay hidden until this one is done.</summary>
 public abstract class MissionSettingSingleAchievement : MissionSettingAchievement

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Game.Ui;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 public sealed class MissionSettingDailyCoin : MissionSettingDaily
 {

@@ -1,7 +1,10 @@
-using Corvane;
-using Quellis;
+using Game.Collection;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Ui.Screens;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>Before the first scene: the counters listen to the wallet, the score, the clears, the revives, the garage and the town.</summary>
 public static class MissionSetup
@@ -19,10 +22,10 @@ public static class MissionSetup
         ContinuePanel.MissionRevived += OnRevive;
         SkinDataManager.MissionSkinAdded -= OnSkin;
         SkinDataManager.MissionSkinAdded += OnSkin;
-        Raduravo.TownTally.BuildingUpgraded -= OnBuildingUpgraded;
-        Raduravo.TownTally.BuildingUpgraded += OnBuildingUpgraded;
-        Raduravo.TownTally.CoinCollected -= OnTownCoinCollected;
-        Raduravo.TownTally.CoinCollected += OnTownCoinCollected;
+        global::Game.Town.TownTally.BuildingUpgraded -= OnBuildingUpgraded;
+        global::Game.Town.TownTally.BuildingUpgraded += OnBuildingUpgraded;
+        global::Game.Town.TownTally.CoinCollected -= OnTownCoinCollected;
+        global::Game.Town.TownTally.CoinCollected += OnTownCoinCollected;
         RunLog.RunClosed -= FlushTravel;
         RunLog.RunClosed += FlushTravel;
         ApplicationStatusDetector.Instance.OnSuspend += FlushTravel;

@@ -1,7 +1,7 @@
-using Corvane;
 using Engine.Core;
+using Game.Ui;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>One tab of the board: its button, the look while selected and its claimable mark.</summary>
 public sealed class MissionTabButton : Component

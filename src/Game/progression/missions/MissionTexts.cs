@@ -1,6 +1,6 @@
-using Corvane;
+using Game.Ui;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>A mission's text in the player's language, from the text table; the mission's own English text when the table lacks it.</summary>
 public static class MissionTexts

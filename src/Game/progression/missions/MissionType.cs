@@ -1,4 +1,4 @@
-namespace Missions;
+namespace Game.Progression.Missions;
 
 public enum MissionType
 {

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Tweening;
+using Game.Ui.Screens;
 
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>
 /// A reward icon's flight: it bursts out to a random point around its start, then flies to its goal and

@@ -1,4 +1,4 @@
-namespace Missions;
+namespace Game.Progression.Missions;
 
 /// <summary>A plain process-wide instance made on first use; not a scene object, so it outlives scene reloads.</summary>
 public abstract class Singleton<T>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 
-namespace Corvane;
+namespace Game.Ui.Appeal;
 
 /// <summary>The pointing finger's pulse: down to 0.9 and back, 0.7 s each way, a hundred times.</summary>
 public static class FingerPulse

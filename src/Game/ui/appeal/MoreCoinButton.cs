@@ -1,5 +1,6 @@
 using System.Globalization;
-using Corvane;
+
+namespace Game.Ui.Appeal;
 
 /// <summary>The level-clear offer of extra coins for a video; it shows its amount and pulses.</summary>
 public sealed class MoreCoinButton : PulsingOfferButton

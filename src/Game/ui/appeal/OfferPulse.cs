@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Timing;
+using Game.Collection.Garage;
+
+namespace Game.Ui.Appeal;
 
 /// <summary>The pulse the level-clear offers share: a first wait, then a swell to 1.15 with a shine every 3 s while shown.</summary>
 public static class OfferPulse

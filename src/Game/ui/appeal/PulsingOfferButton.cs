@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Timing;
+using Game.Collection.Garage;
+
+namespace Game.Ui.Appeal;
 
 /// <summary>A level-clear offer button that pulses, with its shine, while it is shown.</summary>
 public abstract class PulsingOfferButton : ButtonParts

@@ -1,3 +1,7 @@
+using Game.Collection.Garage;
+
+namespace Game.Ui.Appeal;
+
 /// <summary>
 /// The level-clear button to the garage: shown only while the coins on view cover the next random car,
 /// and pulsing from its activation.

@@ -1,7 +1,9 @@
 using Engine.Mathematics;
 
+namespace Game.Ui.Language;
+
 /// <summary>One language of the settings window's row: a tap makes it the player's language.</summary>
-public sealed class LanguageButton : Corvane.ButtonParts
+public sealed class LanguageButton : global::Game.Ui.ButtonParts
 {
     private const float ShadowDarkening = 0.2f;
 
@@ -23,7 +25,7 @@ public sealed class LanguageButton : Corvane.ButtonParts
 
     public LanguageButtonList? MyList { get; set; }
 
-    public Corvane.ImageParts? ShadowImage { get; set; }
+    public global::Game.Ui.ImageParts? ShadowImage { get; set; }
 
     public static SystemLanguage LangType2SystemLanguage(LangType type) => type switch
     {

@@ -1,5 +1,7 @@
+namespace Game.Ui.Language;
+
 /// <summary>The row of language buttons; it marks the language in force each time it is activated.</summary>
-public sealed class LanguageButtonList : Corvane.UIParts
+public sealed class LanguageButtonList : global::Game.Ui.UIParts
 {
     public List<LanguageButton> ButtonList { get; } = [];
 

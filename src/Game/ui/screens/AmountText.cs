@@ -1,5 +1,7 @@
 using System.Globalization;
-using Corvane;
+using Game.Foundation.Framework;
+
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// A text that follows a counter: it subscribes when it is created, writes the counter's amount on every

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 
+namespace Game.Ui.Screens;
+
 /// <summary>A gentle breathing scale that draws the eye to a prompt.</summary>
 public sealed class BreathingScale : Component
 {

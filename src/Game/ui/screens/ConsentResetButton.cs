@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
-using Quellis.Consent;
+using Game.Analytics.Consent;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// The settings window's privacy entry: opens the consent-reset alert, whose Reset asks the consent form

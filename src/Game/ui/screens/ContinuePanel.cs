@@ -1,6 +1,8 @@
 using Engine.Diagnostics;
+using Game.Ads;
+using Game.Flow;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// The screen after a crash no spare life absorbs: while a rewarded video is loaded a ring counts down

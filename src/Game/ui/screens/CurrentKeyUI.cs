@@ -1,4 +1,6 @@
-using Corvane;
+using Game.Foundation.Framework;
+
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// The chest-room key counter on the game screen: three key slots, lit for the keys in hand. A screen's

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Corvane;
+using Game.Flow;
+
+namespace Game.Ui.Screens;
 
 /// <summary>How much of the course the run reached, as a whole percentage followed by its table text.</summary>
 public sealed class CurrentProgressText : TextParts

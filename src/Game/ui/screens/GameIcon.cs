@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
+namespace Game.Ui.Screens;
+
 /// <summary>
 /// The game's icon in its own look, from shapes: the title logo's orange and gold, a road running up the
 /// middle with its dashes, a crossing road with its traffic and zebra, and the red car with its white roof

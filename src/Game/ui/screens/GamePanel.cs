@@ -1,4 +1,8 @@
-using Corvane;
+using Game.Collection.Chest;
+using Game.Flow;
+using Game.Player.Look.Hud;
+
+namespace Game.Ui.Screens;
 
 /// <summary>The in-game screen: the level gauge, the coin and key counters and the run's texts.</summary>
 public sealed class GamePanel : UIPanel

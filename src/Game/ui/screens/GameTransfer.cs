@@ -1,7 +1,7 @@
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>The title's start area: the touch going down starts the run, without waiting for the release.</summary>
 public sealed class GameTransfer : Transfer, IPointerDownHandler

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Foundation.Framework;
+
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// The coin burst: pooled coin images scatter from a point, pause a moment and fly on to the coin

@@ -1,4 +1,4 @@
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>The chest room as the level-clear screen opens it; the car collection provides it.</summary>
 public interface IChestRoomWindow

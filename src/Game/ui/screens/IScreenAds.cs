@@ -1,4 +1,6 @@
-using Quellis.Ads;
+using Game.Ads;
+
+namespace Game.Ui.Screens;
 
 /// <summary>The advertising the screens use: the rewarded video and the interstitial rules of the run's end.</summary>
 public interface IScreenAds

@@ -1,3 +1,7 @@
+using Game.Ads;
+
+namespace Game.Ui.Screens;
+
 /// <summary>
 /// What the screens ask of the game manager: its run operations and the remote switches the screens
 /// read. The game manager implements it; the screens find it in the scene.

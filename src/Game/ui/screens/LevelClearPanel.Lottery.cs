@@ -1,9 +1,12 @@
 using System.Collections;
 using Engine.Timing;
 using Engine.Tweening;
-using Quellis;
+using Game.Ads;
+using Game.Collection.Lottery;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>The three-task coin offer: the lottery meter multiplies the run's coins for a video.</summary>
 public sealed partial class LevelClearPanel

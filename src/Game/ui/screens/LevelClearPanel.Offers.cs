@@ -1,9 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Timing;
-using Quellis.Store.Rate;
+using Game.Ads;
+using Game.Analytics.Store;
+using Game.Collection;
+using Game.Collection.Garage;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Ui.Appeal;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// The level-clear screen's reward offers: triple coins in the current sequence; in the older one the
@@ -60,7 +66,7 @@ public sealed partial class LevelClearPanel
     public UIParts? EarnCoinCounter { get; set; }
 
     /// <summary>Read for the share of cars owned: the garage button shows only while a car is left.</summary>
-    public Corvane.Skin.SkinButton? SkinButton { get; set; }
+    public global::Game.Collection.Garage.SkinButton? SkinButton { get; set; }
 
     /// <summary>More than 99 coins with a video to show: triple them. A full gauge goes to the car room instead.</summary>
     public static ShowState DecideOffer(bool fullGauge, int earnAmount, bool threeTasks, bool videoLoaded) =>
@@ -194,7 +200,7 @@ public sealed partial class LevelClearPanel
     // The garage's price and the title's share of cars owned decide the garage button.
     private void HideOffers()
     {
-        SkinButton ??= Engine.Core.SceneObject.FindFirst<Corvane.Skin.SkinButton>();
+        SkinButton ??= Engine.Core.SceneObject.FindFirst<global::Game.Collection.Garage.SkinButton>();
         if (TransSkinButton is { unlockRundomButton: null } garage)
         {
             garage.unlockRundomButton = PanelSwitcher.Instance?.GetPanel<GaragePanel>(PanelType.Garage)?.unlockRandomButton;

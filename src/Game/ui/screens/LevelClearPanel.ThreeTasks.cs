@@ -3,8 +3,13 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Timing;
 using Engine.Tweening;
+using Game.Collection.Rewards;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Progression.Challenges;
+using Game.Progression.Missions.Tasks;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// The three-task result of the level-clear screen: the level and its subtitle, the run's coins, the gauge

@@ -4,9 +4,15 @@ using Engine.Diagnostics;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Quellis;
+using Game.Ads;
+using Game.Collection;
+using Game.Collection.Rewards;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Ui.Appeal;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// The screen at a classic goal. With three keys collected it first hands over to the chest room;

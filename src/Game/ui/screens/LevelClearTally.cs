@@ -1,3 +1,5 @@
+namespace Game.Ui.Screens;
+
 /// <summary>What the level-clear screens of this process offered, for the run report: the offers in order and the levels that asked for a rating.</summary>
 public static class LevelClearTally
 {

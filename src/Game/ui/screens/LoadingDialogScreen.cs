@@ -1,8 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+
+namespace Game.Ui.Screens;
 
 /// <summary>The loading dialog: a dim layer over every screen with a ring of dots that turns; built hidden.</summary>
 public static class LoadingDialogScreen

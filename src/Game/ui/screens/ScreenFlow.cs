@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Diagnostics;
 
+namespace Game.Ui.Screens;
+
 /// <summary>Finds the scene's game flow for the screens; a missing one is logged and the tap does nothing.</summary>
 public static class ScreenFlow
 {

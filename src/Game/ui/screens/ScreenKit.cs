@@ -1,9 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
+using Game.Collection.Garage;
+
+namespace Game.Ui.Screens;
 
 /// <summary>Small makers of the screens' elements: rectangles, rounded images, texts and pressable buttons.</summary>
 internal static class ScreenKit

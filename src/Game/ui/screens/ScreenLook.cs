@@ -1,5 +1,7 @@
 using Engine.Mathematics;
 
+namespace Game.Ui.Screens;
+
 /// <summary>The screens' colours: bright, flat and high in contrast at phone size.</summary>
 public static class ScreenLook
 {

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Collection.Bubble;
+using Game.Foundation.Framework;
+using Game.Player.Look.Hud;
+
+namespace Game.Ui.Screens;
 
 public static partial class Screens
 {

@@ -1,8 +1,17 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Collection.Chest;
+using Game.Collection.Garage;
+using Game.Collection.Lottery;
+using Game.Collection.Rewards;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Progression.Missions.Tasks;
+using Game.Ui.Appeal;
+
+namespace Game.Ui.Screens;
 
 public static partial class Screens
 {

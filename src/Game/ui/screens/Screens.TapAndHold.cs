@@ -1,8 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Flow.Tutorial;
+
+namespace Game.Ui.Screens;
 
 public static partial class Screens
 {

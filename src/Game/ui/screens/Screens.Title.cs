@@ -1,8 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Collection.Garage;
+using Game.Flow.Tutorial;
+using Game.Foundation.Framework;
+using Game.Progression.Challenges;
+using Game.Town;
+
+namespace Game.Ui.Screens;
 
 public static partial class Screens
 {
@@ -39,7 +45,7 @@ public static partial class Screens
         TextParts tap = ScreenKit.Label("TapToStart", panel.Transform, new Vector2(900f, 150f), new Vector2(0f, -420f), 110f, ScreenLook.White, TapStartKey, outline: 6f);
         tap.Object.AddComponent<BreathingScale>();
 
-        panel.CrossPromotion = Quellis.CrossPromotion.CrossPromotionView.Build(panel.Transform, CrossPromotionAt);
+        panel.CrossPromotion = global::Game.Ads.CrossPromotion.CrossPromotionView.Build(panel.Transform, CrossPromotionAt);
         ButtonTutorial tutorial = BuildFeatureButtons(panel.Transform);
         tutorial.crossPromotion = panel.CrossPromotion;
         BuildSettings(panel, logo.Object.AddComponent<CanvasGroup>());
@@ -54,7 +60,7 @@ public static partial class Screens
         tutorial.skinButton = GarageScreen.BuildSkinButton(title, SkinButtonAt);
         tutorial.challengeButton = ChallengeScreens.BuildButton(title, ChallengeButtonAt);
         tutorial.raduravoButton = RaduravoButton.Build(title, RaduravoButtonAt);
-        tutorial.missionButton = Missions.MissionScreen.BuildMissionButton(title, MissionButtonAt);
+        tutorial.missionButton = global::Game.Progression.Missions.MissionScreen.BuildMissionButton(title, MissionButtonAt);
         tutorial.skinButton.buttonTutorial = tutorial;
         tutorial.challengeButton.buttonTutorial = tutorial;
         tutorial.raduravoButton.buttonTutorial = tutorial;

@@ -1,9 +1,16 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Collection.Daily;
+using Game.Collection.Garage;
+using Game.Collection.Rewards;
+using Game.Collection.Trails;
+using Game.Foundation.Framework;
+using Game.Progression.Challenges;
+
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// The game's screens (title, game HUD with the coin and key counters, continue, level clear) as
@@ -40,7 +47,7 @@ public static partial class Screens
         RegisterOnce(PanelTemplate(PanelType.NewTrailRoom), static () => NewTrailRoomScreen.Build().Object);
         RegisterOnce(PanelTemplate(PanelType.NewChallengeRoom), static () => NewChallengeRoomScreen.Build().Object);
         RegisterOnce(PanelTemplate(PanelType.Challenge_List), static () => ChallengeScreens.BuildList().Object);
-        RegisterOnce(PanelTemplate(PanelType.Mission), static () => Missions.MissionScreen.Build().Object);
+        RegisterOnce(PanelTemplate(PanelType.Mission), static () => global::Game.Progression.Missions.MissionScreen.Build().Object);
     }
 
     /// <summary>The screens under a new panel switcher on the canvas, those a level may not open waiting to be built.</summary>

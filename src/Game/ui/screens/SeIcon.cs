@@ -1,4 +1,6 @@
-namespace Corvane;
+using Game.Foundation.Framework;
+
+namespace Game.Ui.Screens;
 
 /// <summary>The sound toggle: sound effects and music, saved as "SE".</summary>
 public sealed class SeIcon : SettingToggleIcon

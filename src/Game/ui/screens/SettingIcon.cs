@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>The gear: a tap turns it and pops the settings window open, the next tap closes it again.</summary>
 public sealed class SettingIcon : ImageParts, IPointerClickHandler

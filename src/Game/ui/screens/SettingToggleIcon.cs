@@ -1,9 +1,9 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Quellis;
+using Game.Foundation.Sdk.IO;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// A tappable on/off icon over one saved switch (default on). It reads the saved value each time it is

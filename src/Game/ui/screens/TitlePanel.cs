@@ -1,6 +1,10 @@
 using Engine.Core;
+using Game.Collection;
+using Game.Collection.Daily;
+using Game.Flow;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>
 /// The screen before each run: the level, the settings gear and its window, the hold hint and the start
@@ -40,7 +44,7 @@ public sealed class TitlePanel : UIPanel
     public int CurrentLevel => currentLevel;
 
     /// <summary>The tile promoting the maker's other apps; none without their settings.</summary>
-    public Quellis.CrossPromotion.CrossPromotionAdPlayer? CrossPromotion { get; set; }
+    public global::Game.Ads.CrossPromotion.CrossPromotionAdPlayer? CrossPromotion { get; set; }
 
     /// <summary>From the twelfth shown level on, on levels seen from the usual camera angle.</summary>
     public bool IsShowCrossPromotion => currentLevel > 10 && ThisGameManager.Current?.CurrentAngleSetting == 0;

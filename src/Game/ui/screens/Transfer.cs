@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>A full-screen touch area: a tap runs <see cref="OnClick"/>.</summary>
 public class Transfer : ImageParts, IPointerClickHandler

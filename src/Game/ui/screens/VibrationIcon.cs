@@ -1,6 +1,7 @@
-using Quellis.Vibration;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.Vibration;
 
-namespace Corvane;
+namespace Game.Ui.Screens;
 
 /// <summary>The vibration toggle, saved as "Vibration" and handed to the haptic service.</summary>
 public sealed class VibrationIcon : SettingToggleIcon

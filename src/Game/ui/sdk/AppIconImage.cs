@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>Draws the app's icon over its image once; the game hands over how its icon is drawn.</summary>
 public sealed class AppIconImage : Component

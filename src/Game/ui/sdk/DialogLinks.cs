@@ -1,6 +1,6 @@
-using Quellis.Store;
+using Game.Analytics.Store;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>What the dialogs' links and buttons open: the store's links, replaceable so tests see the taps.</summary>
 public static class DialogLinks

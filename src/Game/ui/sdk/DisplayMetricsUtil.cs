@@ -1,4 +1,6 @@
-namespace Quellis.UI;
+using Game.Foundation.Sdk.Platform;
+
+namespace Game.Ui.Sdk;
 
 /// <summary>The display's density and pixel size, read once; density is dots per inch over 160.</summary>
 public static class DisplayMetricsUtil

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>A plain fill gauge: the bar grows from its pivot edge to the ratio of its parent's size.</summary>
 public sealed class Gauge : Component

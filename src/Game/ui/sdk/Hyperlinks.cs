@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>
 /// Where a link in a text may lead: web pages and mail only, so a tapped text can never start a

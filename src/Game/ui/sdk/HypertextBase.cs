@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>
 /// Clickable, coloured stretches of the text on the same object. The engine's text draws in one

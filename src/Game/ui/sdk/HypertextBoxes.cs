@@ -1,7 +1,7 @@
 using Engine.Text;
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>Where each span of a laid-out text is drawn: one box per line it covers, around its visible characters.</summary>
 internal static class HypertextBoxes

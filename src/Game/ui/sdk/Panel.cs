@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>An invisible graphic that still catches taps (a full-screen blocker, a tap area).</summary>
 public sealed class Panel : UIGraphic

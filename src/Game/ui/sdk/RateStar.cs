@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>One star of the rate dialog: lit, unlit or plain, with a short pop when it lights up.</summary>
 public sealed class RateStar : Component, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler

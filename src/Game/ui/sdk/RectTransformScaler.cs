@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>Scales a rectangle uniformly so a layout made for the preferred size fits its current size.</summary>
 public sealed class RectTransformScaler : Component

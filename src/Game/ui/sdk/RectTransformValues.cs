@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>A snapshot of one rectangle's placement.</summary>
 public sealed record RectTransformValues

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>
 /// Links by pattern: every match of an entry's regular expression becomes a span. Texts from outside

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>A busy spinner that turns in steps (a clock-like tick) rather than smoothly.</summary>
 public sealed class RotationPanel : Component

@@ -2,8 +2,9 @@ using System.Drawing;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Foundation.Sdk.Platform;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>
 /// Keeps a container's anchors inside the screen's safe area (notches, rounded corners). It always

@@ -1,4 +1,6 @@
-namespace Quellis.UI;
+using Game.Analytics.Consent;
+
+namespace Game.Ui.Sdk;
 
 /// <summary>
 /// The services' dialogs drawn on screen by <see cref="TopDialogsManager"/>. Install it as

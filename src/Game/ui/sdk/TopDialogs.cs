@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>
 /// The service layer's dialogs above everything else: busy indicator, the notice before the consent

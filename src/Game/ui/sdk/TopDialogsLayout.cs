@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>The built-in look of the top dialogs, registered as a template: a canvas above every other one.</summary>
 public static class TopDialogsLayout
@@ -23,7 +23,7 @@ public static class TopDialogsLayout
     {
         var root = new SceneObject("TopDialogs");
         Canvas canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = (int)Corvane.DrawOrder.Canvases.TopDialogs;
+        canvas.SortOrder = (int)global::Game.Ui.DrawOrder.Canvases.TopDialogs;
         Transform top = root.Transform;
         TopDialogs dialogs = root.AddComponent<TopDialogs>();
 

@@ -3,8 +3,9 @@ using System.Text.Json.Serialization;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Game.Foundation.Sdk;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>
 /// Makes the top dialogs once from their template and forwards every call. Without dialogs (no or a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace Quellis.UI;
+namespace Game.Ui.Sdk;
 
 /// <summary>Size, anchor, fill and layout-snapshot helpers on UI rectangles and on graphics (through their rectangle).</summary>
 public static class UIExtensions

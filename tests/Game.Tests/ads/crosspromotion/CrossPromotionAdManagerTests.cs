@@ -1,6 +1,7 @@
+using Game.Ads.CrossPromotion;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Platform;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.CrossPromotion;
 
 namespace Game.Tests.Ads.CrossPromotion;
 
@@ -54,11 +55,11 @@ public sealed class CrossPromotionAdManagerTests : IDisposable
     public void The_advertising_identifier_is_asked_once_the_mediation_is_up_and_comes_back_empty_on_the_desktop()
     {
         CrossPromotionAdManager manager = CrossPromotionAdManager.Instance;
-        Quellis.Ads.AdManager.Instance.InitAdMediation(null);
+        global::Game.Ads.AdManager.Instance.InitAdMediation(null);
         SdkTestEnvironment.PumpUntil(() => false, 1f / 4f);
 
         Assert.Equal(string.Empty, manager.AdvertisingId);
         Assert.Equal(string.Empty, manager.PlatformString);
-        Quellis.Ads.AdManager.ResetInstance();
+        global::Game.Ads.AdManager.ResetInstance();
     }
 }

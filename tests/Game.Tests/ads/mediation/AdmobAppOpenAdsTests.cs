@@ -1,4 +1,5 @@
-using Quellis.Ads;
+using Game.Ads.Mediation;
+using Game.Ads.Simulated;
 
 namespace Game.Tests.Ads.Mediation;
 

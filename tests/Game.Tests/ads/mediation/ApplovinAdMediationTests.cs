@@ -1,6 +1,7 @@
+using Game.Ads.Mediation;
+using Game.Ads.Simulated;
 using Game.Tests.Analytics.Backends;
 using Game.Tests.Foundation.Sdk;
-using Quellis.Ads;
 
 namespace Game.Tests.Ads.Mediation;
 

@@ -1,9 +1,9 @@
 using Engine.Mathematics;
 using Engine.UI;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Ads.UI;
-using Quellis.UI;
+using Game.Ads.Mediation;
+using Game.Ads.UI;
+using Game.Foundation.Sdk.Platform;
+using Game.Ui.Sdk;
 
 namespace Game.Tests.Ads.UI;
 

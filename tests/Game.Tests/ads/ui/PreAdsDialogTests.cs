@@ -1,6 +1,7 @@
-using Quellis.Ads;
-using Quellis.Ads.UI;
-using static Quellis.Ads.UI.PreAdsDialogAnimation;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Ads.UI;
+using static global::Game.Ads.UI.PreAdsDialogAnimation;
 
 namespace Game.Tests.Ads.UI;
 
@@ -77,7 +78,7 @@ public sealed class PreAdsDialogTests : IDisposable
         ads.ShowsAppOpenAds = true;
 
         // The placement's pacing (a minute of play, a long absence) is not what this test is about.
-        ads.SetConditionToShow(AdManager.DefaultAppOpenKey, Quellis.Conditions.ConditionFactory.Satisfied());
+        ads.SetConditionToShow(AdManager.DefaultAppOpenKey, global::Game.Ads.Conditions.ConditionFactory.Satisfied());
         AdsTestEnvironment.StartLoaded();
         AdsTestEnvironment.RunSeconds(5f);
 

@@ -1,7 +1,10 @@
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Analytics;
+using Game.Analytics.Backends;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Platform;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Analytics;
 
 namespace Game.Tests.Analytics.Backends;
 

@@ -1,8 +1,10 @@
 using Engine.Diagnostics;
+using Game.Ads;
+using Game.Ads.Mediation;
+using Game.Analytics;
+using Game.Analytics.Backends;
+using Game.Foundation.Sdk;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Analytics;
 
 namespace Game.Tests.Analytics.Backends;
 
@@ -40,7 +42,7 @@ public sealed class AnalyticsServicesTests : IDisposable
         Assert.True(services.IsValid());
         services.ClearSettings();
         Assert.True(services.IsValid());
-        Assert.False(services.UpdateConversionValue(Quellis.User.ConversionValueType.AdImpressions, 5));
+        Assert.False(services.UpdateConversionValue(global::Game.Foundation.Sdk.User.ConversionValueType.AdImpressions, 5));
     }
 
     [Fact]

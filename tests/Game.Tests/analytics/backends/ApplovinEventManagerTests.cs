@@ -1,6 +1,6 @@
+using Game.Ads.Simulated;
+using Game.Analytics.Backends;
 using Game.Tests.Foundation.Sdk;
-using Quellis.Ads;
-using Quellis.Analytics;
 
 namespace Game.Tests.Analytics.Backends;
 
@@ -33,7 +33,7 @@ public sealed class ApplovinEventManagerTests : IDisposable
     public void The_tutorial_completion_is_tracked_once_per_install_and_marked_while_it_waits()
     {
         ApplovinEventManager.SendEventOfTutorialComplete();
-        Assert.True(Quellis.IOUtility.SavedPrefs.LoadEncryptedBool(ApplovinEventManager.TutorialCompleteSentKey, false));
+        Assert.True(global::Game.Foundation.Sdk.IO.IOUtility.SavedPrefs.LoadEncryptedBool(ApplovinEventManager.TutorialCompleteSentKey, false));
         env.Restart();
         ApplovinEventManager.SendEventOfTutorialComplete();
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Quellis.Analytics;
+using Game.Analytics;
 
 namespace Game.Tests.Analytics.Backends;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Game.Analytics;
+using Game.Analytics.Backends;
 using Game.Tests.Foundation.Sdk;
-using Quellis.Analytics;
 
 namespace Game.Tests.Analytics.Backends;
 

@@ -1,8 +1,8 @@
+using Game.Analytics.Consent;
+using Game.Analytics.Notifications;
+using Game.Foundation.Sdk.Platform;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Consent;
-using Quellis.Notification;
-using static Quellis.Consent.ConsentManager;
+using static global::Game.Analytics.Consent.ConsentManager;
 
 namespace Game.Tests.Analytics.Consent;
 

@@ -1,7 +1,8 @@
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.Consent;
-using static Quellis.Consent.ConsentManager;
+using Game.Analytics.Consent;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Platform;
+using static global::Game.Analytics.Consent.ConsentManager;
 
 namespace Game.Tests.Analytics.Consent;
 

@@ -1,9 +1,9 @@
+using Game.Analytics.Consent;
+using Game.Analytics.Notifications;
+using Game.Analytics.Store;
+using Game.Foundation.Sdk;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Consent;
-using Quellis.Notification;
-using Quellis.Store;
-using Quellis.UI;
+using Game.Ui;
 
 namespace Game.Tests.Analytics.Consent;
 

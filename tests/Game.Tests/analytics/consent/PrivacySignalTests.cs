@@ -1,7 +1,6 @@
 using Engine.Storage;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Consent;
+using Game.Analytics.Consent;
+using Game.Foundation.Sdk.Platform;
 
 namespace Game.Tests.Analytics.Consent;
 

@@ -1,9 +1,9 @@
 using Engine.Diagnostics;
 using Engine.Storage;
+using Game.Analytics;
+using Game.Analytics.Notifications;
 using Game.Tests.Analytics.Consent;
 using Game.Tests.Foundation.Sdk;
-using Quellis.Analytics;
-using Quellis.Notification;
 
 namespace Game.Tests.Analytics.Notifications;
 

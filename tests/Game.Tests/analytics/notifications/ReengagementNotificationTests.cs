@@ -1,7 +1,7 @@
 using System.Text.Json;
+using Game.Analytics.Notifications;
+using Game.Foundation.Sdk;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Notification;
 
 namespace Game.Tests.Analytics.Notifications;
 
@@ -75,7 +75,7 @@ public sealed class ReengagementNotificationTests : IDisposable
     {
         env.Source.Serve(JsonSerializer.Serialize(new Dictionary<string, string> { ["reengagement"] = remote }));
         ReengagementNotificationManager manager = ManagerWith(Schedule(new { body = "default", delay = "1d" }), readNow: false);
-        Quellis.Analytics.AnalyticsManager.Instance.Activate(true);
+        global::Game.Analytics.AnalyticsManager.Instance.Activate(true);
         SdkTestEnvironment.PumpUntil(() => manager.ScheduleInForce is not null);
 
         manager.ScheduleReengagementNotifications();

@@ -1,8 +1,7 @@
+using Game.Analytics.Store;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Store;
-using Quellis.Store.Rate;
-using static Quellis.Store.Rate.RateManager;
+using static global::Game.Analytics.Store.RateManager;
 
 namespace Game.Tests.Analytics.Store;
 

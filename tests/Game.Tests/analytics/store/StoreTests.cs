@@ -1,10 +1,10 @@
 using Engine.Diagnostics;
+using Game.Analytics;
+using Game.Analytics.Consent;
+using Game.Analytics.Store;
+using Game.Foundation.Sdk;
 using Game.Tests.Analytics.Consent;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.Analytics;
-using Quellis.Consent;
-using Quellis.Store;
 
 namespace Game.Tests.Analytics.Store;
 

@@ -1,3 +1,5 @@
+using Game.Collection.Chest;
+
 namespace Game.Tests.Collection.Chest;
 
 public sealed class ChestContentsTests

@@ -1,8 +1,9 @@
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Collection;
+using Game.Flow;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
 
 namespace Game.Tests.Collection.Chest;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Collection.Chest;
+using Game.Foundation.Framework;
 using Game.Tests.Ui.Screens;
+using Game.Ui.Screens;
 
 namespace Game.Tests.Collection.Chest;
 

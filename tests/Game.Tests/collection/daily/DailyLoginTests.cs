@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Collection;
+using Game.Collection.Daily;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
 
 namespace Game.Tests.Collection.Daily;
 

@@ -1,7 +1,7 @@
-using Corvane;
 using Engine.Core;
+using Game.Collection.Garage;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
 
 namespace Game.Tests.Collection.Garage;
 

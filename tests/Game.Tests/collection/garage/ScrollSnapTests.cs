@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Collection.Garage;
 
 namespace Game.Tests.Collection.Garage;
 
@@ -72,10 +73,10 @@ public sealed class ScrollSnapTests : IDisposable
     {
         TabDot dots = new SceneObject("Dots").AddComponent<TabDot>();
         dots.UpdateState(1);
-        dots.spawner = d => new SceneObject("Dot", d.Transform).AddComponent<Corvane.ImageParts>();
+        dots.spawner = d => new SceneObject("Dot", d.Transform).AddComponent<global::Game.Ui.ImageParts>();
         dots.Object.GetComponent<RectTransform>();
         dots.Prepare(3);
-        foreach (Corvane.ImageParts dot in dots.Dots)
+        foreach (global::Game.Ui.ImageParts dot in dots.Dots)
         {
             dot.Object.AddComponent<UIImage>();
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

@@ -1,6 +1,7 @@
-using Corvane;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.Vibration;
 using Game.Tests.Foundation.Sdk;
-using Quellis.Vibration;
+using Game.Ui;
 
 namespace Game.Tests.Foundation.Framework;
 

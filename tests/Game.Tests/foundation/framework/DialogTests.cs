@@ -1,7 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Ui;
 
 namespace Game.Tests.Foundation.Framework;
 

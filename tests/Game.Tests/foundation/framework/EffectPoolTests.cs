@@ -1,8 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Game.Course;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

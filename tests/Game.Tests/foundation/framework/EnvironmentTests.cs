@@ -1,8 +1,9 @@
-using Corvane;
 using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Text;
+using Game.Foundation.Framework;
+using Game.Ui;
 
 namespace Game.Tests.Foundation.Framework;
 
@@ -10,18 +11,18 @@ public sealed class EnvironmentTests : FrameworkTest, IDisposable
 {
     private readonly string root = ResourceStore.Root;
 
-    public EnvironmentTests() => Corvane.Environment.ResetShared();
+    public EnvironmentTests() => global::Game.Foundation.Framework.Environment.ResetShared();
 
     public void Dispose()
     {
         ResourceStore.Root = root;
-        Corvane.Environment.ResetShared();
+        global::Game.Foundation.Framework.Environment.ResetShared();
     }
 
     public static TheoryData<string, int> Themes()
     {
         var data = new TheoryData<string, int>();
-        Corvane.Environment look = Corvane.Environment.Shared;
+        global::Game.Foundation.Framework.Environment look = global::Game.Foundation.Framework.Environment.Shared;
         for (int i = 0; i < look.colorSchema.MaxSchemaCount; i++)
         {
             data.Add(nameof(look.colorSchema), i);
@@ -40,7 +41,7 @@ public sealed class EnvironmentTests : FrameworkTest, IDisposable
     public void Every_theme_is_complete(string schema, int index)
     {
         using LogCapture log = Log.Capture();
-        Corvane.Environment look = Corvane.Environment.Shared;
+        global::Game.Foundation.Framework.Environment look = global::Game.Foundation.Framework.Environment.Shared;
         ColorInfo theme = (schema == nameof(look.colorSchema) ? look.colorSchema : look.specialColorSchema).colorList[index];
 
         Assert.Empty(log.Errors);
@@ -55,7 +56,7 @@ public sealed class EnvironmentTests : FrameworkTest, IDisposable
     public void The_asset_has_enough_themes_named_materials_and_fonts()
     {
         using LogCapture log = Log.Capture();
-        Corvane.Environment look = Corvane.Environment.Shared;
+        global::Game.Foundation.Framework.Environment look = global::Game.Foundation.Framework.Environment.Shared;
 
         Assert.Empty(log.Errors);
         Assert.True(look.ColorCount >= 7);
@@ -70,7 +71,7 @@ public sealed class EnvironmentTests : FrameworkTest, IDisposable
     [Fact]
     public void Fonts_follow_the_language_and_the_built_in_switch_only_touches_the_base_font()
     {
-        Corvane.Environment look = Corvane.Environment.Shared;
+        global::Game.Foundation.Framework.Environment look = global::Game.Foundation.Framework.Environment.Shared;
         look.Fonts = new FontSet(new FakeFonts());
 
         Assert.Equal("latin.ttf", look.GetFont(SystemLanguage.English)?.Path);
@@ -95,7 +96,7 @@ public sealed class EnvironmentTests : FrameworkTest, IDisposable
         using LogCapture log = Log.Capture();
         try
         {
-            Corvane.Environment look = Corvane.Environment.Shared;
+            global::Game.Foundation.Framework.Environment look = global::Game.Foundation.Framework.Environment.Shared;
 
             Assert.Null(look.baseFont);
             Assert.Equal(1, look.ColorCount);

@@ -1,8 +1,9 @@
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Ui;
 
 namespace Game.Tests.Foundation.Framework;
 

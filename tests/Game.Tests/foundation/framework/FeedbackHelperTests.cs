@@ -1,7 +1,7 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
-using Quellis.Vibration;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.Vibration;
 
 namespace Game.Tests.Foundation.Framework;
 

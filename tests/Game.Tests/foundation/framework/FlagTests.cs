@@ -1,5 +1,7 @@
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
 
 namespace Game.Tests.Foundation.Framework;
 

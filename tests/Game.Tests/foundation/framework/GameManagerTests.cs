@@ -1,8 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Scenes;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

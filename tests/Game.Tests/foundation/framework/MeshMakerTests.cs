@@ -1,8 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Course;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

@@ -1,6 +1,6 @@
-using Corvane;
 using Engine.Core;
 using Engine.Scenes;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

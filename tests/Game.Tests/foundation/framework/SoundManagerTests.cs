@@ -1,9 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Scenes;
+using Game.Course;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

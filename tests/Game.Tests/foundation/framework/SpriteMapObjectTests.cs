@@ -1,7 +1,7 @@
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

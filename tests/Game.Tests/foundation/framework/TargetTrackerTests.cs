@@ -1,6 +1,6 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

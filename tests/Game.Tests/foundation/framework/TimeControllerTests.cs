@@ -1,6 +1,6 @@
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
+using Game.Foundation.Framework;
 
 namespace Game.Tests.Foundation.Framework;
 

@@ -1,8 +1,8 @@
-using Corvane;
 using Engine.Core;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
-using Quellis.User;
 
 namespace Game.Tests.Foundation.Framework;
 

@@ -1,4 +1,4 @@
-using Quellis;
+using Game.Foundation.Sdk;
 
 namespace Game.Tests.Foundation.Sdk;
 

@@ -1,5 +1,5 @@
-using Quellis;
-using Quellis.Collections;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Collections;
 
 namespace Game.Tests.Foundation.Sdk;
 
@@ -35,7 +35,7 @@ public class CollectionsTests
     [InlineData(new[] { 0, 0, 0 }, new[] { 0, 0, 0 }, new[] { 0, 2, 1 })]
     public void PriorityQueue_dequeues_highest_priority_first(int[] priorities, int[] expected, int[] expectedOrder)
     {
-        var queue = new Quellis.Collections.PriorityQueue<PriorityAction>();
+        var queue = new global::Game.Foundation.Sdk.Collections.PriorityQueue<PriorityAction>();
         var ran = new List<int>();
         for (int i = 0; i < priorities.Length; i++)
         {

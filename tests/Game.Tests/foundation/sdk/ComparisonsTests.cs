@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
-using Quellis;
-using static Quellis.Calculator;
+using Game.Foundation.Sdk.Platform;
+using static global::Game.Foundation.Sdk.Calculator;
 
 namespace Game.Tests.Foundation.Sdk;
 

@@ -1,5 +1,5 @@
-using Quellis;
-using static Quellis.EngineTimeSpan;
+using Game.Foundation.Sdk;
+using static global::Game.Foundation.Sdk.EngineTimeSpan;
 
 namespace Game.Tests.Foundation.Sdk;
 

@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Quellis.Storages;
+using Game.Foundation.Sdk.Storages;
 
 namespace Game.Tests.Foundation.Sdk;
 
@@ -40,14 +40,14 @@ public sealed class KeyValueStoreTests : IDisposable
         store.Remove("a");
         store.Set("again", 12);
         store.Save();
-        Quellis.IOUtility.SavedPrefs.Save();
+        global::Game.Foundation.Sdk.IO.IOUtility.SavedPrefs.Save();
         Engine.Storage.FileWrites.Flush();
 
         // In the store's own order (a removed entry's place is taken by the next one added).
         List<string> keys = [.. store.Keys];
         List<string> values = [.. keys.Select(k => store.GetString(k, ""))];
         Assert.Equal(names.Length, keys.Count);
-        byte[] expected = Quellis.SdkJson.SerializeToUtf8(new { keys, values });
+        byte[] expected = global::Game.Foundation.Sdk.IO.SdkJson.SerializeToUtf8(new { keys, values });
         Assert.Equal(expected, File.ReadAllBytes(Path.Combine(env.Root, "Plain", "Odd")));
 
         var reloaded = new KeyValueStore("Odd", storage);

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
-using Quellis;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Threading;
 
 namespace Game.Tests.Foundation.Sdk;
 

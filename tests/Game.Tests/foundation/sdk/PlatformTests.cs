@@ -1,5 +1,5 @@
 using System.Drawing;
-using Quellis;
+using Game.Foundation.Sdk.Platform;
 
 namespace Game.Tests.Foundation.Sdk;
 

@@ -1,9 +1,10 @@
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.Analytics;
-using Quellis.RemoteConfig;
-using Quellis.User;
-using static Quellis.RemoteConfig.RemoteConfigManager;
+using Game.Analytics;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.Platform;
+using Game.Foundation.Sdk.RemoteConfig;
+using Game.Foundation.Sdk.User;
+using static global::Game.Foundation.Sdk.RemoteConfig.RemoteConfigManager;
 
 namespace Game.Tests.Foundation.Sdk;
 

@@ -1,9 +1,9 @@
 using Engine.Diagnostics;
 using Engine.Storage;
-using Quellis;
-using Quellis.Storages;
-using Quellis.User;
-using static Quellis.IOUtility;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Storages;
+using Game.Foundation.Sdk.User;
+using static global::Game.Foundation.Sdk.IO.IOUtility;
 
 namespace Game.Tests.Foundation.Sdk;
 

@@ -1,7 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Storage;
-using Quellis;
-using static Quellis.IOUtility;
+using static global::Game.Foundation.Sdk.IO.IOUtility;
 
 namespace Game.Tests.Foundation.Sdk;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Timing;
-using Quellis;
+using Game.Foundation.Sdk;
 
 namespace Game.Tests.Foundation.Sdk;
 

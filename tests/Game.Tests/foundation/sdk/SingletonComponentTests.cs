@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Quellis;
+using Game.Foundation.Sdk;
 
 namespace Game.Tests.Foundation.Sdk;
 

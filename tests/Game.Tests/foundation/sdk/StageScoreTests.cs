@@ -1,4 +1,4 @@
-using Quellis.StageSystem;
+using Game.Foundation.Sdk.StageSystem;
 
 namespace Game.Tests.Foundation.Sdk;
 

@@ -1,10 +1,10 @@
 using Engine.Assets;
 using Engine.Diagnostics;
+using Game.Ads;
+using Game.Ads.UI;
+using Game.Analytics;
+using Game.Foundation.Sdk;
 using Game.Tests.Analytics.Consent;
-using Quellis;
-using Quellis.Ads;
-using Quellis.Ads.UI;
-using Quellis.Analytics;
 
 namespace Game.Tests.Foundation.Sdk;
 

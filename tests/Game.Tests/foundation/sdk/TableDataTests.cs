@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
-using Quellis;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.IO;
 
 namespace Game.Tests.Foundation.Sdk;
 

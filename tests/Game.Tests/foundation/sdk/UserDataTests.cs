@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
-using Quellis;
-using Quellis.User;
+using Game.Foundation.Sdk;
+using Game.Foundation.Sdk.User;
 
 namespace Game.Tests.Foundation.Sdk;
 

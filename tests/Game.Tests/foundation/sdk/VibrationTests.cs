@@ -1,6 +1,6 @@
-using Quellis;
-using Quellis.Vibration;
-using static Quellis.Vibration.VibrationManager;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Vibration;
+using static global::Game.Foundation.Sdk.Vibration.VibrationManager;
 
 namespace Game.Tests.Foundation.Sdk;
 

@@ -1,7 +1,9 @@
-using Corvane;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
 
 namespace Game.Tests.Player.Hazards;
 

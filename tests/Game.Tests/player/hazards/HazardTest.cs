@@ -1,7 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Seams;
 
 namespace Game.Tests.Player.Hazards;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
 
 namespace Game.Tests.Player.Hazards;
 

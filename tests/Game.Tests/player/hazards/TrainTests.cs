@@ -1,7 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
+using Game.Course;
+using Game.Player.Hazards;
 
 namespace Game.Tests.Player.Hazards;
 

@@ -1,5 +1,8 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Player.Look;
+using Game.Player.Look.Car;
+using Game.Player.Seams;
 
 namespace Game.Tests.Player.Look;
 

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Collection;
+using Game.Player.Look.Car;
 
 namespace Game.Tests.Player.Look;
 

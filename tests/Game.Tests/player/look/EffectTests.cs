@@ -1,9 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Physics;
 using Engine.Scenes;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Look.Effects;
 
 namespace Game.Tests.Player.Look;
 

@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Core;
+using Game.Player;
+using Game.Player.Look.Hud;
+using Game.Ui;
 
 namespace Game.Tests.Player.Look;
 

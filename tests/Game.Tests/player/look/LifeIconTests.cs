@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Player.Look.Hud;
 
 namespace Game.Tests.Player.Look;
 

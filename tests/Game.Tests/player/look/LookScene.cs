@@ -1,7 +1,7 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.UI;
+using Game.Ui;
 
 namespace Game.Tests.Player.Look;
 

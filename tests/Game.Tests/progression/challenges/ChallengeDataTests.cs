@@ -1,4 +1,7 @@
 using Engine.Diagnostics;
+using Game.Course;
+using Game.Flow.Tooling;
+using Game.Progression.Challenges;
 
 namespace Game.Tests.Progression.Challenges;
 

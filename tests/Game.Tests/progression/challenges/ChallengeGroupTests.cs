@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Collection.Garage;
+using Game.Progression.Challenges;
+using Game.Progression.Challenges.Groups;
 using Game.Tests.Foundation.Sdk;
 
 namespace Game.Tests.Progression.Challenges;
@@ -157,7 +160,7 @@ public sealed class ChallengeGroupTests : IDisposable
         TabDot dots = new SceneObject("Dots", root.Transform).AddComponent<TabDot>();
         dots.spawner = static d =>
         {
-            Corvane.ImageParts dot = new SceneObject("Dot", d.Transform).AddComponent<Corvane.ImageParts>();
+            global::Game.Ui.ImageParts dot = new SceneObject("Dot", d.Transform).AddComponent<global::Game.Ui.ImageParts>();
             dot.Object.AddComponent<UIImage>();
             return dot;
         };

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Progression.Challenges;
+using Game.Progression.Challenges.Groups;
 using Game.Tests.Foundation.Sdk;
 
 namespace Game.Tests.Progression.Challenges;
@@ -20,14 +22,14 @@ public sealed class ChallengeReplayTests : IDisposable
     [Fact]
     public void A_coin_replay_that_costs_nothing_starts_at_once_in_green_and_never_asks_for_a_video()
     {
-        _ = new SceneObject(nameof(Corvane.MoneyManager)).AddComponent<Corvane.MoneyManager>();
+        _ = new SceneObject(nameof(global::Game.Foundation.Framework.MoneyManager)).AddComponent<global::Game.Foundation.Framework.MoneyManager>();
         _ = new SceneObject(nameof(ChallengeDataManager)).AddComponent<ChallengeDataManager>();
         Runtime.Frame(1f / 60f);
         var data = new ChallengeData { challengeLevel = 7, chalelngeRePlayType = ChalelngeRePlayType.Coin };
         RetryStateObject retry = new SceneObject("Retry").AddComponent<RetryStateObject>();
-        retry.buttonCoinPlay = Part<Corvane.ButtonParts>("Coin");
-        retry.buttonContent = Part<Corvane.ImageParts>("Face");
-        retry.buttonShadow = Part<Corvane.ImageParts>("Shadow");
+        retry.buttonCoinPlay = Part<global::Game.Ui.ButtonParts>("Coin");
+        retry.buttonContent = Part<global::Game.Ui.ImageParts>("Face");
+        retry.buttonShadow = Part<global::Game.Ui.ImageParts>("Shadow");
         ChallengeNotEnoughMoneyDialog dialog = new SceneObject("Dialog").AddComponent<ChallengeNotEnoughMoneyDialog>();
         dialog.Object.SetActive(false);
         retry.challengeNotEnoughMoneyDialog = dialog;
@@ -63,7 +65,7 @@ public sealed class ChallengeReplayTests : IDisposable
     }
 
     private static T Part<T>(string name)
-        where T : Corvane.ImageParts, new()
+        where T : global::Game.Ui.ImageParts, new()
     {
         RectTransform rect = RectTransform.Create(name, null, new Vector2(10f));
         rect.Object.AddComponent<UIImage>();

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Progression.Missions;
 using Game.Tests.Ui;
-using Missions;
 
 namespace Game.Tests.Progression.Missions;
 

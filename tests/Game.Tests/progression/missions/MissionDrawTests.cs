@@ -1,6 +1,6 @@
+using Game.Foundation.Sdk.User;
+using Game.Progression.Missions;
 using Game.Tests.Foundation.Sdk;
-using Missions;
-using Quellis.User;
 
 namespace Game.Tests.Progression.Missions;
 

@@ -1,8 +1,7 @@
+using Game.Foundation.Sdk.Storages;
+using Game.Foundation.Sdk.User;
+using Game.Progression.Missions;
 using Game.Tests.Foundation.Sdk;
-using Missions;
-using Missions.Extensions;
-using Quellis.Storages;
-using Quellis.User;
 
 namespace Game.Tests.Progression.Missions;
 

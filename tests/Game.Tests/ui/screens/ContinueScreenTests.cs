@@ -1,6 +1,8 @@
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.Ui.Screens;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.UI;
-using Quellis.Vibration;
+using Game.Collection;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.Vibration;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.Ui.Screens;
 
@@ -97,7 +101,7 @@ public sealed class HudTests : ScreenTest
     public void A_screen_made_from_its_template_on_a_taller_canvas_keeps_the_gauge_and_counters_at_the_top()
     {
         Canvas.SetScreenSize(new Vector2(1080f, 2400f));
-        SceneObject made = Templates.Instantiate(global::Screens.PanelTemplate(PanelType.Game), Canvas.Transform)!;
+        SceneObject made = Templates.Instantiate(global::Game.Ui.Screens.Screens.PanelTemplate(PanelType.Game), Canvas.Transform)!;
         GamePanel game = made.GetComponent<GamePanel>()!;
 
         Assert.Equal(2400f - 178f, game.LevelGauge!.MyWorldPos.Y, 2);

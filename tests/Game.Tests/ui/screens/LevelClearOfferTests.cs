@@ -1,7 +1,9 @@
-using Corvane;
 using Engine.Core;
-using Quellis.User;
-using static Corvane.LevelClearPanel;
+using Game.Ads;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.User;
+using Game.Ui.Screens;
+using static global::Game.Ui.Screens.LevelClearPanel;
 
 namespace Game.Tests.Ui.Screens;
 

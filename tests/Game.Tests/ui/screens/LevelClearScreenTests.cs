@@ -1,7 +1,11 @@
-using Corvane;
 using Engine.Core;
-using Quellis;
-using Quellis.User;
+using Game.Ads;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.User;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.Ui.Screens;
 

@@ -1,8 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.UI;
+using Game.Ads;
+using Game.Flow;
 using Game.Tests.Foundation.Sdk;
-using Quellis.Ads;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.Ui.Screens;
 
@@ -15,7 +17,7 @@ public abstract class ScreenTest : UiTest, IDisposable
     {
         Flow = new SceneObject("GameManager").AddComponent<FakeFlow>();
         LevelGauge.Source = Flow;
-        Set = global::Screens.Build(Canvas.Transform);
+        Set = global::Game.Ui.Screens.Screens.Build(Canvas.Transform);
         Set.Continue.Ads = Ads;
         Set.LevelClear.Ads = Ads;
         Runtime.RunFrames(1);

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.UI;
-using Quellis;
-using Quellis.Vibration;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Vibration;
+using Game.Ui;
+using Game.Ui.Screens;
 
 namespace Game.Tests.Ui.Screens;
 

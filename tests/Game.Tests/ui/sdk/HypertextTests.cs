@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.UI;
-using Quellis.UI;
+using Game.Ui.Sdk;
 
 namespace Game.Tests.Ui.Sdk;
 

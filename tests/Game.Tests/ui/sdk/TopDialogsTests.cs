@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.UI;
-using Quellis.UI;
+using Game.Ui.Sdk;
 
 namespace Game.Tests.Ui.Sdk;
 

@@ -2,8 +2,8 @@ using System.Drawing;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Quellis;
-using Quellis.UI;
+using Game.Foundation.Sdk.Platform;
+using Game.Ui.Sdk;
 
 namespace Game.Tests.Ui.Sdk;
 

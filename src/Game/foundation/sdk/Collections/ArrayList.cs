@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quellis.Collections;
+namespace Game.Foundation.Sdk.Collections;
 
 /// <summary>Growable array with explicit insert and erase; the heap of <see cref="PriorityQueue{T}"/> lives in one.</summary>
 public sealed class ArrayList<T> : IEnumerable<T>

@@ -1,4 +1,4 @@
-namespace Quellis.Collections;
+namespace Game.Foundation.Sdk.Collections;
 
 /// <summary>
 /// Max-heap. Equal elements do not come out first-in first-out (A, B, C of one priority leave as A, C, B);

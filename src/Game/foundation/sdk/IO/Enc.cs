@@ -3,7 +3,7 @@ using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk.IO;
 
 /// <summary>
 /// The fixed string cipher of saved data: AES-256-CBC with PKCS#7, key and IV from PBKDF2-HMAC-SHA1

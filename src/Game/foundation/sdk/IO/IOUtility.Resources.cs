@@ -1,7 +1,7 @@
 using Engine.Assets;
 using Engine.Diagnostics;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk.IO;
 
 public static partial class IOUtility
 {

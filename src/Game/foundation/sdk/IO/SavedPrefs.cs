@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Storage;
-using Quellis.Storages;
+using Game.Foundation.Sdk.Storages;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk.IO;
 
 public static partial class IOUtility
 {

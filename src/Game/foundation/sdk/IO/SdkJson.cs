@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk.IO;
 
 /// <summary>The JSON form of saved records and settings: public fields and properties, compact.</summary>
 public static class SdkJson

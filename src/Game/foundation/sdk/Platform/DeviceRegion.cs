@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk.Platform;
 
 /// <summary>The device locale's two-letter region code ("US", "JP", "CN").</summary>
 public static class DeviceRegion

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine.Diagnostics;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk.Platform;
 
 public enum ApplicationPlatform
 {

@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk.Platform;
 
 /// <summary>Screen shape, size in inches, tablet test and safe area, from the window's numbers.</summary>
 public static class ScreenUtility

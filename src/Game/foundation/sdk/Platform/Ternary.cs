@@ -1,4 +1,4 @@
-namespace Quellis;
+namespace Game.Foundation.Sdk.Platform;
 
 /// <summary>Three-valued flag of saved records: not yet decided, false or true.</summary>
 public enum Ternary

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
 
-namespace Quellis.RemoteConfig;
+namespace Game.Foundation.Sdk.RemoteConfig;
 
 /// <summary>Marks a component class whose members may take their values from remote keys.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quellis.RemoteConfig;
+namespace Game.Foundation.Sdk.RemoteConfig;
 
 /// <summary>Base of objects read from a JSON-valued remote key.</summary>
 public class RemoteConfigJson

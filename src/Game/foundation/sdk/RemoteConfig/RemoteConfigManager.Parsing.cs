@@ -1,7 +1,7 @@
 using System.Text;
 using Engine.Diagnostics;
 
-namespace Quellis.RemoteConfig;
+namespace Game.Foundation.Sdk.RemoteConfig;
 
 public sealed partial class RemoteConfigManager
 {

@@ -1,7 +1,9 @@
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Platform;
 
-namespace Quellis.RemoteConfig;
+namespace Game.Foundation.Sdk.RemoteConfig;
 
 /// <summary>
 /// The single door to the remote configuration: one fetch per process, activation, typed reads that

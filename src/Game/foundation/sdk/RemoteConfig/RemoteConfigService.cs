@@ -3,8 +3,10 @@ using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Timing;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Threading;
 
-namespace Quellis.RemoteConfig;
+namespace Game.Foundation.Sdk.RemoteConfig;
 
 /// <summary>How one fetch of the service ended.</summary>
 public enum FetchOutcome

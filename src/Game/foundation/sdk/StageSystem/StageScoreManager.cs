@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Quellis.Analytics;
-using Quellis.Storages;
-using Quellis.User;
+using Game.Analytics;
+using Game.Foundation.Sdk.Storages;
+using Game.Foundation.Sdk.User;
 
-namespace Quellis.StageSystem;
+namespace Game.Foundation.Sdk.StageSystem;
 
 /// <summary>One stage's record, saved as JSON.</summary>
 public sealed class ScoreSet

@@ -1,6 +1,6 @@
 using Engine.Storage;
 
-namespace Quellis.Storages;
+namespace Game.Foundation.Sdk.Storages;
 
 /// <summary>Where a storage keeps its directory.</summary>
 public abstract class DataPath

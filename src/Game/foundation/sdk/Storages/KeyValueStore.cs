@@ -4,8 +4,9 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Game.Foundation.Sdk.IO;
 
-namespace Quellis.Storages;
+namespace Game.Foundation.Sdk.Storages;
 
 public interface IKeyValueStoreRepository
 {

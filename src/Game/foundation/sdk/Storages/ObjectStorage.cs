@@ -2,8 +2,9 @@ using System.Buffers;
 using System.Text;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Game.Foundation.Sdk.IO;
 
-namespace Quellis.Storages;
+namespace Game.Foundation.Sdk.Storages;
 
 public enum LogLevel
 {

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 
-namespace Quellis.Storages;
+namespace Game.Foundation.Sdk.Storages;
 
 /// <summary>
 /// The built-in keys of saved data, shipped as a settings asset so they stay out of the code. They must

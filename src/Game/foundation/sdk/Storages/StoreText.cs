@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.Foundation.Sdk.IO;
 
-namespace Quellis.Storages;
+namespace Game.Foundation.Sdk.Storages;
 
 /// <summary>The text form of a stored value: bools as True/False, numbers in the invariant culture, records as JSON.</summary>
 internal static class StoreText

@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk.Threading;
 
 /// <summary>
 /// Hands work from SDK threads to the main thread: three queues, drained by the frame update, the late

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Diagnostics;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk.Threading;
 
 /// <summary>
 /// Deferred calls owned by one long-lived object: next frame, after frames, after game or real seconds,

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 
-namespace Quellis;
+namespace Game.Foundation.Sdk.Threading;
 
 /// <summary>Drains the SDK's main-thread queues and deferred calls from the engine's frame loop.</summary>
 public sealed class SdkFrameSystem : IEngineSystem

@@ -1,6 +1,6 @@
-using Quellis.Analytics;
+using Game.Analytics;
 
-namespace Quellis.User;
+namespace Game.Foundation.Sdk.User;
 
 /// <summary>Turns every gain and use of a currency or item into an analytics event ("{type}_get", "{type}_consume").</summary>
 public sealed class InGameItemLogger

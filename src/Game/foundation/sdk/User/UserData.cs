@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace Quellis.User;
+namespace Game.Foundation.Sdk.User;
 
 public sealed partial class UserDataManager
 {
     /// <summary>The saved record; member names are the saved JSON's.</summary>
-    public sealed class UserData : Storages.IStoredRecord
+    public sealed class UserData : global::Game.Foundation.Sdk.Storages.IStoredRecord
     {
         private static readonly string Never = DateTime.MinValue.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
 

@@ -2,10 +2,12 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 using Engine.Timing;
-using Quellis.Analytics;
-using Quellis.RemoteConfig;
+using Game.Analytics;
+using Game.Foundation.Sdk.IO;
+using Game.Foundation.Sdk.Platform;
+using Game.Foundation.Sdk.RemoteConfig;
 
-namespace Quellis.User;
+namespace Game.Foundation.Sdk.User;
 
 public enum ConversionValueType
 {

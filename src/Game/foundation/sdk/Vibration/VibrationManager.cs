@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
+using Game.Foundation.Sdk.IO;
 
-namespace Quellis.Vibration;
+namespace Game.Foundation.Sdk.Vibration;
 
 /// <summary>The player's vibration switch (saved as "Vibration") and the device's vibrator, chosen once.</summary>
 public sealed class VibrationManager : SettingsObject<VibrationManager>

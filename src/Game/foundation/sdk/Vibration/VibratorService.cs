@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Quellis.Vibration;
+namespace Game.Foundation.Sdk.Vibration;
 
 /// <summary>One request to the device's vibrator: timings in ms and, for effects, amplitudes (1 to 255).</summary>
 public sealed record VibrationCall(string Kind, long[] Timings, int[] Amplitudes, bool MediaAttributes);

@@ -1,4 +1,4 @@
-namespace Quellis.Vibration;
+namespace Game.Foundation.Sdk.Vibration;
 
 /// <summary>The engine's generic device vibration; the last resort of the fallback chain.</summary>
 public class Vibrator

@@ -1,4 +1,8 @@
-using Corvane;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Pickups;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>
 /// A named floor gimmick of the gimmick table: prepared with each floor whose row names it and told of

@@ -1,5 +1,8 @@
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Foundation.Framework;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>A trigger across the floor that switches the chase camera to the tunnel view, or back.</summary>
 public class CameraAngleGimmick : BaseGimmick

@@ -1,11 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Course;
+using Game.Foundation.Framework;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>A cannon beside the course that fires balls across it at random intervals; its barrel takes the ground's colour.</summary>
 public sealed class Cannon : Component

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Look.Car;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>
 /// A cannon ball: it flies and rolls under physics only, ends the run when it hits the car (the car

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Game.Course;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>
 /// Puts a course racer on its floor: a truck that starts with the car, drives ahead along the course for

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Pickups;
+using Game.Player.Look;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>
 /// The dash strip: arrows scroll along it, and the player's car driving onto it is shot forward with

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Corvane;
+using Game.Course;
+using Game.Foundation.Framework;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>A dash strip in a small dip: this floor and the one before sink a little, the one before that rises a little.</summary>
 public class DashAreaGimmick : BaseGimmick

@@ -1,5 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Game.Player.Hazards.Pickups;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>Makes the gimmick an entry of the gimmick table describes; an entry it cannot make is logged and left out.</summary>
 public static class GimmickFactory

@@ -1,4 +1,9 @@
 using Engine.Scenes;
+using Game.Course;
+using Game.Player.Hazards.Pickups;
+using Game.Player.Look.Effects;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>
 /// Readies the game for the pickups and gimmicks: their templates, and before every scene a fresh

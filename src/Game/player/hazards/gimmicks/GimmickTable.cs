@@ -1,3 +1,5 @@
+namespace Game.Player.Hazards.Gimmicks;
+
 /// <summary>The named gimmicks level rows may use: each entry is a kind and its settings.</summary>
 public sealed class GimmickTable
 {

@@ -2,6 +2,8 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
 
+namespace Game.Player.Hazards.Gimmicks;
+
 /// <summary>Reads the gimmick table; a broken table gives no gimmicks (logged), a bad entry is left out (logged).</summary>
 public static class GimmickTableReader
 {

@@ -1,5 +1,8 @@
 using Engine.Core;
 using Engine.Rendering;
+using Game.Course;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>The mountain over a tunnel, striped in the stage's two ground colours part by part like the ground beside the course.</summary>
 public class Mountain : Component

@@ -1,5 +1,8 @@
 using Engine.Core;
 using Engine.Scenes;
+using Game.Course;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>Places one object (a cannon post, a prop) on the floor, facing along it. It stays for the scene.</summary>
 public class ObjectSpawner : BaseGimmick

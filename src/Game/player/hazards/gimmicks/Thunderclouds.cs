@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Look.Effects;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>
 /// A thundercloud over a floor: a row of lightning strikes along world z that warn and fall one after

@@ -1,5 +1,8 @@
 using Engine.Core;
 using Engine.Scenes;
+using Game.Course;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>A thundercloud with a row of lightning strikes over the floor.</summary>
 public class ThundercloudsGimmick : BaseGimmick

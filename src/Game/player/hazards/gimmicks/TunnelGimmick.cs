@@ -1,7 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Scenes;
+using Game.Course;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>A tunnel over the floor, optionally under a mountain. Both stay where they were built when the floor moves on.</summary>
 public class TunnelGimmick : BaseGimmick

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Camera;
+using Game.Player.Seams;
+
+namespace Game.Player.Hazards.Gimmicks;
 
 /// <summary>
 /// The chase camera's tunnel view: it dives to the point over the car's roof and turns with the car,

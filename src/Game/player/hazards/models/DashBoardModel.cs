@@ -4,6 +4,8 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 
+namespace Game.Player.Hazards.Models;
+
 /// <summary>
 /// The ramp on a dash car's left side, which faces the player's car while the dash cars run towards
 /// -x: a frame and a deck sloping from the road up to the roof, with the trigger the player's car meets.

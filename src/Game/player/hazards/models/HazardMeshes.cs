@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Player.Hazards.Models;
+
 /// <summary>
 /// The merged meshes and shared materials of the hazard models, built once per kind and shared by
 /// every pooled copy (the GPU copy is made on first draw).

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
@@ -8,6 +7,10 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Course;
+using Game.Foundation.Framework;
+
+namespace Game.Player.Hazards.Models;
 
 /// <summary>
 /// The hazard templates under the paths the map-object spawner table names. Every obstacle is a root

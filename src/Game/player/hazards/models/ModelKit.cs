@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Player.Hazards.Models;
+
 /// <summary>
 /// Collects the primitive parts of one hazard model into two merged meshes: the fixed-colour parts
 /// (painted per vertex from the palette) and the body parts (white, tinted per car), plus lamps.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Game.Player.Hazards.Models;
+
 /// <summary>A lumpy boulder of two faceted stones around its centre, about one unit across.</summary>
 internal static class RockModel
 {

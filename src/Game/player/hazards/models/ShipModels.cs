@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Player.Hazards.Models;
+
 /// <summary>
 /// The river craft, facing +z with the waterline on y = 0: a ferry, a small boat, a long tanker and
 /// a sailboat, all one hull with a pointed bow, a deck line, a cabin and a funnel or a sail.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Game.Player.Hazards.Models;
+
 /// <summary>
 /// The road traffic, facing +z with the wheels on y = 0: a compact car (also the taxi), a bus, a box
 /// truck and a car carrier with a ramp. Sizes match the spawner table's footprints.

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Player.Hazards.Models;
+
 /// <summary>
 /// A locomotive and two cars, facing +z with the nose at the origin and the train trailing back to
 /// z = -12, bogies on y = 0.

@@ -1,3 +1,7 @@
+using Game.Course;
+
+namespace Game.Player.Hazards.Pickups;
+
 /// <summary>Big coins along a jump arc, spaced wider and raised by the extra height.</summary>
 public class BigCoinSpawner : CoinSpawner
 {

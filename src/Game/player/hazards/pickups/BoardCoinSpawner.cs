@@ -1,5 +1,7 @@
 using System.Numerics;
-using Corvane;
+using Game.Course;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>A big coin riding on every boat and tanker the floor sends.</summary>
 public class BoardCoinSpawner : CoinSpawner

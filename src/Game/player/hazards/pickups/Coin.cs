@@ -1,7 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Seams;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>
 /// A coin on the course, normal or big: it spins, and the player's car takes it by driving through

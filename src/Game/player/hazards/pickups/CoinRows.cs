@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Player.Hazards.Pickups;
+
 /// <summary>The side offsets of straight coin rows: centre, two rows ahead, or three abreast.</summary>
 public static class CoinRows
 {

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Gimmicks;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>
 /// Coins along a jump arc that starts over the far half of the floor; with the praise on, taking the

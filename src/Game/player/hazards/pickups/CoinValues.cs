@@ -1,3 +1,5 @@
+namespace Game.Player.Hazards.Pickups;
+
 /// <summary>What one coin pays, by its type, the remote switches and the zero-based level.</summary>
 public static class CoinValues
 {

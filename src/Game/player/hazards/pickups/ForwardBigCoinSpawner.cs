@@ -1,3 +1,8 @@
+using Game.Course;
+using Game.Flow;
+
+namespace Game.Player.Hazards.Pickups;
+
 /// <summary>Straight rows of big coins along the floor.</summary>
 public class ForwardBigCoinSpawner : BigCoinSpawner
 {

@@ -1,3 +1,8 @@
+using Game.Course;
+using Game.Flow;
+
+namespace Game.Player.Hazards.Pickups;
+
 /// <summary>Straight rows of coins along the floor; the last of a row may be big.</summary>
 public class ForwardCoinSpawner : CoinSpawner
 {

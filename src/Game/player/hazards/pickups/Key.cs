@@ -1,7 +1,14 @@
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Collection;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>
 /// A chest-room key on the course. It is laid only in the daily-bonus variant while some car is still

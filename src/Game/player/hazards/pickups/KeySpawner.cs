@@ -1,5 +1,10 @@
 using System.Numerics;
-using Corvane;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Gimmicks;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>
 /// A row of chest-room keys over the floor, or, as the goal's key slot, just before the goal. Taking

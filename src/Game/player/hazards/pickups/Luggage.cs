@@ -1,11 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Seams;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>
 /// The trailer of carry levels, hitched behind the car with eight coin bags on it. The hitch is

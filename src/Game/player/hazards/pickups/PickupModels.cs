@@ -1,11 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Course;
+using Game.Foundation.Framework;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>
 /// The pickup templates under the paths the map-object spawner table names: the spinning gold coin

@@ -1,6 +1,12 @@
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Actor;
+using Game.Player.Look;
+using Game.Player.Seams;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>Who may take a pickup, and how a pickup sounds.</summary>
 public static class PickupRules

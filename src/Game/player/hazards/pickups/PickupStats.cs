@@ -1,3 +1,5 @@
+namespace Game.Player.Hazards.Pickups;
+
 /// <summary>What the course paid out and prepared in this process, across scene reloads, for the run report.</summary>
 public static class PickupStats
 {

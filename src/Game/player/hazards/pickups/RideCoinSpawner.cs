@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Physics;
+using Game.Course;
 using PhysicsScene = Engine.Physics.Physics;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>
 /// Coins set just above whatever floor lies under them, laid backwards along world z from the floor's

@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Core;
+using Game.Foundation.Framework;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>
 /// Makes a pickup follow an obstacle; when the obstacle leaves the course (its object goes off) the

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Game.Course;
+using Game.Flow;
+
+namespace Game.Player.Hazards.Pickups;
 
 /// <summary>None to three coins trailing each car the floor sends; the first may be big and rides beside the car's tail.</summary>
 public class TwoCoinSpawner : CoinSpawner

@@ -1,9 +1,12 @@
 using System.Numerics;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
-using Quellis.Vibration;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.Vibration;
+
+namespace Game.Player.Hazards.Seams;
 
 /// <summary>
 /// Finds the scene's game flow and feedback for the hazards. Without them (a scene built without the

@@ -1,5 +1,7 @@
 using Engine.Audio;
 
+namespace Game.Player.Hazards.Seams;
+
 /// <summary>
 /// The camera shake, haptics and sound effects the hazards ask for; the chase camera, the vibration
 /// switch and the sound manager serve them once they land.

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Game.Course;
+
+namespace Game.Player.Hazards.Seams;
 
 /// <summary>
 /// What the hazards need of the game flow (remote switches, stage, level counter, score keeper and

@@ -1,5 +1,7 @@
 using Engine.Core;
 
+namespace Game.Player.Hazards.Seams;
+
 /// <summary>
 /// What an obstacle needs of the floor that sent it; the course's floor base implements it. The
 /// floor hears of the obstacle's first crash and passes it to its side piece.

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Player.Hazards.Seams;
+
 /// <summary>
 /// The walk along a turn's points that an obstacle follows in way-point mode; the course's
 /// turnaround points load it. The car's way-point mover can serve it once it lands.

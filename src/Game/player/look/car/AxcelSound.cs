@@ -1,9 +1,13 @@
 using System.Collections;
-using Corvane;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Timing;
+using Game.Foundation.Framework;
+using Game.Player.Car;
+using Game.Player.Seams;
+
+namespace Game.Player.Look.Car;
 
 /// <summary>
 /// The engine hum of the car: its pitch runs from 1 at a stop to 2 at the base top speed, and it

@@ -1,5 +1,7 @@
 using Engine.Core;
 
+namespace Game.Player.Look.Car;
+
 /// <summary>A part a car template carries, switched with the car skin's activation, deactivation and revive.</summary>
 public abstract class BaseCarParts : Component
 {

@@ -4,6 +4,9 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Player.Car;
+
+namespace Game.Player.Look.Car;
 
 /// <summary>
 /// What a car template tells the player's model about itself: its tyre-mark width and track, its

@@ -2,6 +2,9 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Scenes;
+using Game.Player.Car;
+
+namespace Game.Player.Look.Car;
 
 /// <summary>
 /// The car templates the player's model is built from, and the one place a saved car is turned into

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Mathematics;
 
+namespace Game.Player.Look.Car;
+
 /// <summary>How far a wreck turns about its vertical axis when traffic hits it from the side.</summary>
 public static class CrashTurn
 {

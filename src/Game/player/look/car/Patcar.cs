@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Timing;
 
+namespace Game.Player.Look.Car;
+
 /// <summary>The police car's skin: its roof lamps flash in turn from the skin's activation.</summary>
 public sealed class Patcar : CarSkin
 {

@@ -1,10 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.Timing;
+using Game.Course;
+using Game.Player.Car;
+using Game.Player.Hazards;
+using Game.Player.Look.Effects;
+
+namespace Game.Player.Look.Car;
 
 /// <summary>
 /// The player car's shown body: built from the selected car's template, with its brake lamps and tyre

@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Timing;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Car;
+using Game.Player.Look.Effects;
+
+namespace Game.Player.Look.Car;
 
 /// <summary>
 /// A special car's skin: an exhaust boost that idles softly and blazes while the player's car runs

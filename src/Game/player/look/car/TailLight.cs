@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Player.Car;
+
+namespace Game.Player.Look.Car;
 
 /// <summary>The brake lamps: the skin's lamp faces switch to their glowing look and a soft red halo shows behind the car.</summary>
 public sealed class TailLight : Component

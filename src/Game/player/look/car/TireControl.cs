@@ -3,6 +3,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 
+namespace Game.Player.Look.Car;
+
 /// <summary>Spins the wheels by how far the car moved since the last frame, so a standing car's wheels stand still.</summary>
 public sealed class TireControl : BaseCarParts
 {

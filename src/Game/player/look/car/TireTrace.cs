@@ -4,6 +4,8 @@ using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Rendering;
 
+namespace Game.Player.Look.Car;
+
 /// <summary>One tyre's mark on the road: a ribbon lying flat that starts fresh each time it is switched on.</summary>
 public sealed class TireTrace : Component
 {

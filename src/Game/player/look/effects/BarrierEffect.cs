@@ -3,8 +3,11 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
 
-namespace Corvane;
+namespace Game.Player.Look.Effects;
 
 /// <summary>The shield after a continue: for 20 s from its last play it knocks away any obstacle that touches it.</summary>
 public sealed class BarrierEffect : BaseEffect<Vector3>

@@ -1,4 +1,6 @@
-namespace Corvane;
+using Game.Foundation.Framework;
+
+namespace Game.Player.Look.Effects;
 
 /// <summary>The special cars' exhaust: a soft idle flame, and a strong one while the car is pushed.</summary>
 public sealed class BoostEffect : BaseEffect

@@ -1,7 +1,8 @@
 using Engine.Effects;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Player.Look.Effects;
 
 /// <summary>The crash burst in the car's own colours.</summary>
 public sealed class CrashEffect : BaseEffect<Gradient>

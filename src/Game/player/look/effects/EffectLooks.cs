@@ -1,9 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Rendering;
+
+namespace Game.Player.Look.Effects;
 
 /// <summary>
 /// The particle looks of the run: bright, clean low-poly bursts of small cubes and soft billboards.

@@ -1,5 +1,7 @@
-using Corvane;
 using Engine.Audio;
+using Game.Foundation.Framework;
+
+namespace Game.Player.Look.Effects;
 
 /// <summary>The car's and the effects' sound ids, played as 2D sound effects through the sound manager.</summary>
 public static class EffectSounds

@@ -1,10 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Hazards.Gimmicks;
+
+namespace Game.Player.Look.Effects;
 
 /// <summary>
 /// The pooled effect templates under the paths the effect spawner table names, in place of its

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Foundation.Framework;
+using Game.Player.Seams;
 
-namespace Corvane;
+namespace Game.Player.Look.Effects;
 
 /// <summary>
 /// A pick-up sparkle that rides along with the player's car (half a unit above it) while its particles

@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Timing;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Player.Look.Effects;
 
 /// <summary>The thundercloud's strike: its warning sign blinks three times, then the bolt falls and the sign goes with it.</summary>
 public sealed class LightningStrikeEffect : BaseEffect

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Game.Foundation.Framework;
 
-namespace Corvane;
+namespace Game.Player.Look.Effects;
 
 /// <summary>A flat burst whose particle size the caller picks.</summary>
 public sealed class ExplodeCircleEffect : BaseEffect<float>

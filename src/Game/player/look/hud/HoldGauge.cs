@@ -1,8 +1,13 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Player.Camera;
+using Game.Player.Seams;
+using Game.Ui;
+
+namespace Game.Player.Look.Hud;
 
 /// <summary>
 /// The small gauge under the car that charges while the screen is held: full powers the car up,

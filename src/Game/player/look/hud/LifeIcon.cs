@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
+using Game.Player.Actor;
+using Game.Player.Seams;
+
+namespace Game.Player.Look.Hud;
 
 /// <summary>
 /// The row of spare-life hearts shown when a spare life brings the crashed car back: one icon per

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Collection;
+using Game.Ui;
+
+namespace Game.Progression.Challenges.Groups;
 
 /// <summary>One page of the grouped challenge list: up to four cells and, when it has one, its turning reward car.</summary>
 public sealed class ChallengeGroup : UIParts

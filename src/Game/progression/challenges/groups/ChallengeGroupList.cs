@@ -1,5 +1,8 @@
-using Corvane;
 using Engine.Core;
+using Game.Collection.Garage;
+using Game.Ui;
+
+namespace Game.Progression.Challenges.Groups;
 
 /// <summary>
 /// The challenges laid out as pages of four in a paged view, one dot per page; the first show turns to

@@ -1,3 +1,5 @@
+namespace Game.Progression.Challenges.Groups;
+
 /// <summary>One page of the grouped challenges: its reward car and its challenges.</summary>
 public sealed class ChallengeGroupInfo
 {

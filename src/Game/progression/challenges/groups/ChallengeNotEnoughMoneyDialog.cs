@@ -1,4 +1,7 @@
 using Engine.Core;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Challenges.Groups;
 
 /// <summary>Offered when the coins do not cover a replay: a rewarded video plays the challenge instead.</summary>
 public sealed class ChallengeNotEnoughMoneyDialog : Component

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Timing;
+using Game.Collection;
+using Game.Player.Look.Car;
+
+namespace Game.Progression.Challenges.Groups;
 
 /// <summary>A page's reward car on its holder: it rolls at 20° a second and pulses while shown.</summary>
 public sealed class GroupRewardRoom : Component

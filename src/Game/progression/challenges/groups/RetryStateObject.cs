@@ -1,7 +1,11 @@
 using System.Globalization;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Challenges.Groups;
 
 /// <summary>A cleared challenge's replay part (its colours are #00D168/#00B56F when the coins cover it, else #878E93/#5E6370, on #53DBF2): its clear reward and a replay by coins or by a rewarded video.</summary>
 public sealed class RetryStateObject : UIParts

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Diagnostics;
 
+namespace Game.Progression.Missions.Tasks;
+
 /// <summary>One three-task slot's live mission: its definition, its index in the pool, its progress and its goal.</summary>
 public sealed class Mission : Component
 {

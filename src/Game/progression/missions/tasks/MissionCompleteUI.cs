@@ -1,17 +1,21 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.Framework;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Missions.Tasks;
 
 /// <summary>
 /// The block of three mission rows on the level-clear screen: it shows each slot's mission, plays the
 /// result (gauges fill, a reached mission bursts its stars and starts its cool-down), takes the rows'
 /// rewarded skips and compacts itself when the run brought a coin offer.
 /// </summary>
-public sealed class MissionCompleteUI : Quellis.SingletonComponent<MissionCompleteUI>
+public sealed class MissionCompleteUI : global::Game.Foundation.Sdk.SingletonComponent<MissionCompleteUI>
 {
     public const float CompactDelay = 2.6f;
     public const float CompactDelayAllCooling = 1.8f;

@@ -1,16 +1,20 @@
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
-using Quellis;
+using Game.Course;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+
+namespace Game.Progression.Missions.Tasks;
 
 /// <summary>
 /// The three-task missions: three slots, each drawing its missions from its own pool (in order, then at
 /// random), fed by the run through <see cref="CheckSetValue"/>, cooling down after a paid completion
 /// and replaced after the cool-down or a rewarded skip. Everything is saved per slot.
 /// </summary>
-public sealed class MissionManager : Quellis.SingletonComponent<MissionManager>, ICourseMissions
+public sealed class MissionManager : global::Game.Foundation.Sdk.SingletonComponent<MissionManager>, ICourseMissions
 {
     public const string MissionObjectKey = "MissionObjectKey";
     public const string MissionValueKey = "MssionValueKey";

@@ -1,4 +1,7 @@
 using System.Text.Json.Serialization;
+using Game.Ui;
+
+namespace Game.Progression.Missions.Tasks;
 
 /// <summary>One three-task mission definition of a slot's pool: what is counted, the goal and the coins it pays.</summary>
 public sealed class MissionObject

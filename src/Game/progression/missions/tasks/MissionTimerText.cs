@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Game.Progression.Missions.Tasks;
+
 /// <summary>
 /// A slot's saved timer: "-1" needs a new mission, "-2" a mission is running, otherwise the local time
 /// its cool-down ends, written in the invariant culture whatever the device's culture.

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Mathematics;
 using Engine.Tweening;
+using Game.Ui;
+
+namespace Game.Progression.Missions.Tasks;
 
 /// <summary>One star of a mission reward's burst: it springs out from the row, then flies to the coin counter.</summary>
 public sealed class StarAnimation : UIParts

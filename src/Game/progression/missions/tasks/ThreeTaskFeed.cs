@@ -1,3 +1,7 @@
+using Game.Player.Seams;
+
+namespace Game.Progression.Missions.Tasks;
+
 /// <summary>Feeds the scene's three-task missions; without a mission manager in the scene nothing counts.</summary>
 public static class ThreeTaskFeed
 {

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Missions.Tasks;
 
 /// <summary>
 /// A row's icon, drawn from flat shapes: one per mission type (a road, a brake light, two cars side by

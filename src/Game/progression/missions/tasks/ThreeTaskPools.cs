@@ -4,6 +4,8 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Storage;
 
+namespace Game.Progression.Missions.Tasks;
+
 /// <summary>
 /// The three slots' mission pools, read from "Missions/ThreeTaskMissions": a "slots" array of three
 /// lists of definitions. A broken entry, an unknown type or a goal below 1 is logged and left out;

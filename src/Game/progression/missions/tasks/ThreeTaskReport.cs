@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace Game.Progression.Missions.Tasks;
+
 /// <summary>The run report's view of the three-task slots as saved: each slot's mission type, progress, goal and timer text.</summary>
 public static class ThreeTaskReport
 {

@@ -1,9 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
+using Game.Collection.Rewards;
+using Game.Progression.Challenges;
+using Game.Ui;
+using Game.Ui.Screens;
+
+namespace Game.Progression.Missions.Tasks;
 
 /// <summary>
 /// Builds the level-clear screen's three-task parts: the level title and subtitle, the coin block, the

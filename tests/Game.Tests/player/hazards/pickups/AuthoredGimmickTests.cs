@@ -1,7 +1,8 @@
 using System.Numerics;
-using Corvane;
 using Engine.Assets;
 using Engine.Core;
+using Game.Course;
+using Game.Player.Hazards.Pickups;
 
 namespace Game.Tests.Player.Hazards.Pickups;
 

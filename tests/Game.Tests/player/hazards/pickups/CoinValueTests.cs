@@ -1,3 +1,5 @@
+using Game.Player.Hazards.Pickups;
+
 namespace Game.Tests.Player.Hazards.Pickups;
 
 public sealed class CoinValueTests

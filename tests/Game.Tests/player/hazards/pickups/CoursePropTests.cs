@@ -1,8 +1,14 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player;
+using Game.Player.Actor;
+using Game.Player.Car;
+using Game.Player.Hazards.Gimmicks;
+using Game.Player.Hazards.Pickups;
 
 namespace Game.Tests.Player.Hazards.Pickups;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Course;
+using Game.Player.Hazards.Gimmicks;
+using Game.Player.Hazards.Pickups;
 
 namespace Game.Tests.Player.Hazards.Pickups;
 

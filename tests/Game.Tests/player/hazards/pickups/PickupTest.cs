@@ -1,6 +1,10 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Gimmicks;
+using Game.Player.Hazards.Pickups;
 using Game.Tests.Course;
 
 namespace Game.Tests.Player.Hazards.Pickups;

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Game.Course;
+using Game.Foundation.Framework;
+using Game.Player.Hazards;
+using Game.Player.Hazards.Pickups;
 
 namespace Game.Tests.Player.Hazards.Pickups;
 

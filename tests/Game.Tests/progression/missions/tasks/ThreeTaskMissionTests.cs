@@ -1,8 +1,10 @@
-using Corvane;
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Foundation.Sdk.IO;
+using Game.Progression.Missions.Tasks;
 using Game.Tests.Foundation.Sdk;
-using Quellis;
 
 namespace Game.Tests.Progression.Missions.Tasks;
 

@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Corvane;
 using Engine.Diagnostics;
 using Engine.Timing;
+using Game.Collection.Daily;
+using Game.Collection.Garage;
+using Game.Foundation.Framework;
+using Game.Ui.Screens;
+
+namespace Game.Collection.Rewards;
 
 /// <summary>The daily bonus room: today's daily car drives in; Use drives it off as the current car, Later keeps it. Both reload the level.</summary>
 public sealed partial class CarRoomPanel

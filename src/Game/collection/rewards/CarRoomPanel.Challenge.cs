@@ -1,11 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Diagnostics;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Quellis;
+using Game.Foundation.Sdk.IO;
+using Game.Progression.Challenges;
+using Game.Ui;
+
+namespace Game.Collection.Rewards;
 
 /// <summary>
 /// The new-challenge room of the three-task layout: the next challenge still locked pops up as its

@@ -1,11 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Corvane;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.Tweening;
+using Game.Collection.Trails;
+using Game.Flow;
+using Game.Foundation.Framework;
+using Game.Player.Look.Car;
+using Game.Ui;
+
+namespace Game.Collection.Rewards;
 
 /// <summary>
 /// The trail room: at a gift level the first car drives in as a grey silhouette streaming the level's gift
