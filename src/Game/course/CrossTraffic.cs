@@ -27,5 +27,5 @@ public static class CrossTraffic
     public static float Spacing(bool oneWay, float drawn) => oneWay ? drawn * OneWaySpacing : drawn;
 
     /// <summary>The game's difficulty switch: non-zero makes side roads one-way.</summary>
-    public static bool IsOneWay => (ThisGameManager.Current?.DifficultyType ?? 0) != 0;
+    public static bool IsOneWay => (ThisGameManager.Current?.DifficultyType ?? Difficulty.Default) != 0;
 }

@@ -51,7 +51,7 @@ public partial class ThisGameManager
         SwitchRow.Int("reward_bubble_type", 0, 0, int.MaxValue, static (m, v) => m.Remote_RewardBubbleType = v),
 
         // Any non-zero value is the easier course, -1 included.
-        SwitchRow.Int("difficulty_type", 1, int.MinValue, int.MaxValue, static (m, v) => m.Remote_DifficultyType = v),
+        SwitchRow.Int("difficulty_type", Difficulty.Default, int.MinValue, int.MaxValue, static (m, v) => m.Remote_DifficultyType = v),
         SwitchRow.Bool("ad_skip_on_failure", false, static (m, v) => m.Remote_SkipAdOnFailure = v),
         SwitchRow.Int("life_point", 0, 0, MaxLifePoint, static (m, v) => m.Remote_LifePoint = v),
         SwitchRow.Int("ad_start_level", 0, 0, int.MaxValue, static (m, v) => m.Remote_AdStartLevel = v),

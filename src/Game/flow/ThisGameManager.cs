@@ -30,7 +30,7 @@ public partial class ThisGameManager : GameManager
     private bool Remote_ThreeTasks;
     private int Remote_StageType = 1;
     private int Remote_RewardBubbleType;
-    private int Remote_DifficultyType = 1;
+    private int Remote_DifficultyType = Difficulty.Default;
     private bool Remote_SkipAdOnFailure;
     private int Remote_LifePoint;
     private int Remote_AdStartLevel = 1;

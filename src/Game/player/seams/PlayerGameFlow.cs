@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Flow;
 
 namespace Game.Player.Seams;
 
@@ -33,7 +34,7 @@ public static class PlayerGameFlow
 
         public int Remote_LifePoint => 0;
 
-        public int Remote_DifficultyType => 1;
+        public int Remote_DifficultyType => Difficulty.Default;
 
         public bool Remote_AddDailyBonus => false;
 
