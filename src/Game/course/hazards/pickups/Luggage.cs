@@ -169,7 +169,7 @@ public sealed class CoinBag : MapObject
         {
             float dt = Time.DeltaTime;
             elapsed += dt;
-            velocity += CorvaneMath.Gravity * dt;
+            velocity += Physics.Gravity * dt;
             MyWorldPos += velocity * dt;
             yield return null;
         }
