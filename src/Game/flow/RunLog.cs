@@ -1,6 +1,6 @@
 using Engine.Timing;
 using Game.Collection.Chest;
-using Game.Player.Hazards.Pickups;
+using Game.Course.Hazards.Pickups;
 using Game.Player.Seams;
 
 namespace Game.Flow;
