@@ -1,4 +1,4 @@
-using Game.Flow;
+using Game.Player.Seams;
 
 namespace Game.Course;
 
@@ -27,5 +27,5 @@ public static class CrossTraffic
     public static float Spacing(bool oneWay, float drawn) => oneWay ? drawn * OneWaySpacing : drawn;
 
     /// <summary>The game's difficulty switch: non-zero makes side roads one-way.</summary>
-    public static bool IsOneWay => (ThisGameManager.Current?.DifficultyType ?? Difficulty.Default) != 0;
+    public static bool IsOneWay => PlayerGameFlow.Current.Remote_DifficultyType != 0;
 }

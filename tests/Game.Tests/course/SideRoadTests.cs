@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.Course;
 
 namespace Game.Tests.Course;
@@ -25,6 +26,7 @@ public sealed class SideRoadTests : SidesTest
     [Fact]
     public void Two_way_traffic_alternates_ends_and_lanes_at_one_fixed_spacing()
     {
+        TwoWay();
         BaseFloor floor = LayOne(LineType.Road);
         RunSeconds(12f);
 
@@ -117,6 +119,7 @@ public sealed class SideRoadTests : SidesTest
     [Fact]
     public void Restarting_the_spacing_leaves_one_routine_running()
     {
+        TwoWay();
         var side = (SideRoad)((AirSpace)LayOne(LineType.Road)).MySide!;
         side.UpdateSpawnInterval(static () => 1f);
         side.UpdateSpawnInterval(static () => 1f);
@@ -127,6 +130,9 @@ public sealed class SideRoadTests : SidesTest
         // One routine at 1 s spacing: ten more cars, not twenty.
         Assert.InRange(FromEnds(side.MyFloor!).Count - before, 9, 11);
     }
+
+    // The harder course's switch: side roads carry traffic both ways.
+    private static void TwoWay() => new SceneObject("Flow").AddComponent<Player.PlayerScene.RecordingFlow>().Remote_DifficultyType = 0;
 
     private static List<FakeObstacle> FromEnds(BaseFloor floor) =>
         FakeObstacle.Spawned.Where(c => c.MyTotalFloorId == floor.TotalFloorId && MathF.Abs(MathF.Abs(c.SpawnPos.X - floor.EndPos.X) - 50f) < 0.01f).ToList();
