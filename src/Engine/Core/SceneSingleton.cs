@@ -1,59 +1,30 @@
-using System.Globalization;
-using Engine.Diagnostics;
-
 namespace Engine.Core;
 
 /// <summary>
-/// The bookkeeping behind scene singletons: the first live instance of <typeparamref name="T"/> wins,
-/// a destroyed one counts as absent, and a missing one is found in the scene or made on demand.
+/// The bookkeeping behind scene singletons, per world: the first live instance of <typeparamref name="T"/>
+/// wins and a destroyed one counts as absent. It never finds or makes one: whoever owns the pieces does.
 /// </summary>
 public static class SceneSingleton<T>
-    where T : Component, new()
+    where T : Component
 {
-    private static T? instance;
+    private static readonly WorldLocal<State> Held = new(static () => new State());
 
-    public static bool IsHeld => Alive.Is(instance);
+    public static bool IsHeld => Alive.Is(Held.Value.Instance);
 
-    /// <summary>The held instance, else the first in the scene, else a new object named after the type.</summary>
-    public static T? FindOrCreate(bool logCreation)
-    {
-        if (Alive.Is(instance))
-        {
-            return instance;
-        }
-
-        instance = SceneObject.FindFirst<T>();
-        if (instance is null)
-        {
-            if (logCreation)
-            {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Create singleton object: {0}", typeof(T).Name));
-            }
-
-            // The new component claims itself in its creation step.
-            new SceneObject(typeof(T).Name).AddComponent<T>();
-        }
-
-        if (!Alive.Is(instance))
-        {
-            Log.Warning("Can't find singleton object: " + typeof(T).Name);
-            Log.Error("Can't create singleton object: " + typeof(T).Name);
-            return null;
-        }
-
-        return instance;
-    }
+    /// <summary>The live instance, or null.</summary>
+    public static T? Instance => Held.Value.Instance is { } held && Alive.Is(held) ? held : null;
 
     /// <summary>Makes <paramref name="candidate"/> the instance when none is held; a duplicate destroys its own component and gets false.</summary>
     public static bool Claim(T candidate)
     {
-        if (!Alive.Is(instance))
+        State state = Held.Value;
+        if (!Alive.Is(state.Instance))
         {
-            instance = candidate;
+            state.Instance = candidate;
             return true;
         }
 
-        if (ReferenceEquals(instance, candidate))
+        if (ReferenceEquals(state.Instance, candidate))
         {
             return true;
         }
@@ -62,5 +33,10 @@ public static class SceneSingleton<T>
         return false;
     }
 
-    public static bool Holds(T candidate) => Alive.Is(instance) && ReferenceEquals(instance, candidate);
+    public static bool Holds(T candidate) => Alive.Is(Held.Value.Instance) && ReferenceEquals(Held.Value.Instance, candidate);
+
+    private sealed class State
+    {
+        public T? Instance;
+    }
 }

@@ -10,8 +10,6 @@ namespace Game.Flow;
 /// </summary>
 public partial class ThisGameManager : GameManager
 {
-    private static ThisGameManager? current;
-
     private bool Remote_UseChallengeModeStrict;
     private bool Remote_ChangeCoinBalance = true;
     private bool Remote_ChangeGarageUX;
@@ -46,19 +44,8 @@ public partial class ThisGameManager : GameManager
     private int Remote_MultiStageType;
     private bool Remote_IsSeamless;
 
-    /// <summary>The scene's game manager, or null when the scene has none.</summary>
-    public static ThisGameManager? Current
-    {
-        get
-        {
-            if (current is null || !current.IsAlive)
-            {
-                current = SceneObject.FindFirst<ThisGameManager>();
-            }
-
-            return current;
-        }
-    }
+    /// <summary>The scene's game manager, or null (with one error) when the session holds none.</summary>
+    public static ThisGameManager? Current => GameSession.Current.Find<ThisGameManager>();
 
     public bool UseChallengeModeStrict => Remote_UseChallengeModeStrict;
 

@@ -12,24 +12,11 @@ namespace Game.Flow;
 /// </summary>
 public sealed partial class ThisStageManager : StageManager
 {
-    private static ThisStageManager? current;
-
     private StageCreater? stageCreater;
     private bool useTutorial;
 
-    /// <summary>The scene's stage manager, or null when the scene has none.</summary>
-    public static ThisStageManager? Current
-    {
-        get
-        {
-            if (current is null || !current.IsAlive)
-            {
-                current = SceneObject.FindFirst<ThisStageManager>();
-            }
-
-            return current;
-        }
-    }
+    /// <summary>The scene's stage manager, or null (with one error) when the session holds none.</summary>
+    public static ThisStageManager? Current => GameSession.Current.Find<ThisStageManager>();
 
     /// <summary>Used when no remote configuration was read.</summary>
     public StageTable? StageTableA { get; set; }

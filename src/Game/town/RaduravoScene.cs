@@ -5,6 +5,9 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Collection.Bluecoins;
+using Game.Collection.Trails;
+using Game.Flow;
 using Game.Foundation.Framework;
 using Game.Player.Look.Effects;
 using Game.Ui.Screens;
@@ -32,6 +35,7 @@ public static class RaduravoScene
 
     private static void Build()
     {
+        HoldOnFirstUse();
         TownLayers.Define();
         TapMashBlocker.Instance.Forget();
         BuildLook();
@@ -58,6 +62,19 @@ public static class RaduravoScene
         RaduravoManager town = new SceneObject(nameof(RaduravoManager), world.Transform).AddComponent<RaduravoManager>();
         town.templateRaduravoSquare = CreateSquare;
         town.Build();
+    }
+
+    // The framework's pieces the town's screens may reach, made only when one does.
+    private static void HoldOnFirstUse()
+    {
+        GameSession session = GameSession.Current;
+        session.BeginScene();
+        session.HoldInScene<Config>();
+        session.HoldInScene<GameStructure>();
+        session.HoldInScene<CorvaneVibration>();
+        session.HoldInScene<BlueCoinManager>();
+        session.HoldInScene<TrailSkinManager>();
+        session.HoldInScene<AnalysisDataManager>();
     }
 
     private static void BuildLook()

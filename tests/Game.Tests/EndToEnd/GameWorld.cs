@@ -205,6 +205,7 @@ internal sealed class GameWorld : IDisposable
         // A new process starts where the last one's clock stood (a test may have moved it on), not on the wall clock.
         env.Clock.Set(Engine.Timing.Clock.Current.UtcNow);
         Runtime.Reset();
+        GameSession.Begin();
         Engine.Timing.Clock.Current = env.Clock;
         ForgetProcess();
         RunLog.Reset();

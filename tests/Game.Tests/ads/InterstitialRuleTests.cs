@@ -13,6 +13,7 @@ public sealed class InterstitialRuleTests : IDisposable
     public InterstitialRuleTests()
     {
         Runtime.Reset();
+        TestScene.HoldManagers();
         env = new AdsTestEnvironment();
         AdsTestEnvironment.StartLoaded();
     }

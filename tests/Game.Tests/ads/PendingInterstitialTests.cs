@@ -15,6 +15,7 @@ public sealed class PendingInterstitialTests : IDisposable
     public PendingInterstitialTests()
     {
         Runtime.Reset();
+        TestScene.HoldManagers();
         env = new AdsTestEnvironment();
         Runtime.AddSystem(new SdkFrameSystem());
 

@@ -13,6 +13,7 @@ public sealed class RewardTargetTests : IDisposable
     public RewardTargetTests()
     {
         Runtime.Reset();
+        TestScene.HoldManagers();
         GameRandom.Seed(7);
     }
 

@@ -9,7 +9,11 @@ public sealed class SkinStoreTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public SkinStoreTests() => Runtime.Reset();
+    public SkinStoreTests()
+    {
+        Runtime.Reset();
+        TestScene.HoldManagers();
+    }
 
     private static SkinDataManager Store => SkinDataManager.Instance!;
 
@@ -96,6 +100,7 @@ public sealed class SkinStoreTests : IDisposable
         Assert.True(Store.UpdateCurrentSkin(new SkinData(GroupType.Skin, 1, 7)));
 
         Runtime.Reset();
+        TestScene.HoldManagers();
         Assert.Equal(SkinCatalogue.TemplatePath("MiniBean", 1), Store.GetCurrentSkin());
         Assert.Equal(1, Store.CurrentSkinData!.skinId);
     }

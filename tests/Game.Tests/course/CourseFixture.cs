@@ -16,6 +16,7 @@ public abstract class CourseTest
     {
         Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
         CourseSetup.Install();
         Builder = new SceneObject("Stage").AddComponent<StageCreater>();
     }

@@ -11,7 +11,11 @@ public sealed class EnvironmentManagerTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public EnvironmentManagerTests() => Runtime.Reset();
+    public EnvironmentManagerTests()
+    {
+        Runtime.Reset();
+        TestScene.HoldManagers();
+    }
 
     public void Dispose() => env.Dispose();
 

@@ -15,6 +15,7 @@ public abstract class SidesTest : IDisposable
     {
         Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
         GameRandom.Seed(11);
         CourseSetup.Install();
         SidesSetup.Install();

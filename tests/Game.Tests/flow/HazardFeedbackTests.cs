@@ -12,6 +12,7 @@ public sealed class HazardFeedbackTests
     {
         Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
     }
 
     [Fact]

@@ -11,7 +11,11 @@ public sealed class InputScriptTests : IDisposable
     private readonly ScriptedRawInput raw = new();
     private readonly List<bool> pauses = [];
 
-    public InputScriptTests() => Runtime.Reset();
+    public InputScriptTests()
+    {
+        Runtime.Reset();
+        TestScene.HoldManagers();
+    }
 
     public void Dispose() => Runtime.Reset();
 

@@ -9,7 +9,11 @@ public sealed class LevelManagerTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public LevelManagerTests() => Runtime.Reset();
+    public LevelManagerTests()
+    {
+        Runtime.Reset();
+        TestScene.HoldManagers();
+    }
 
     public void Dispose() => env.Dispose();
 
@@ -22,11 +26,13 @@ public sealed class LevelManagerTests : IDisposable
         first.Increase();
 
         Runtime.Reset();
+        TestScene.HoldManagers();
         env.Restart();
         Assert.Equal(2, LevelManager.Instance!.CurrentLevel);
 
         IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, LevelManager.MaxLevel);
         Runtime.Reset();
+        TestScene.HoldManagers();
         LevelManager last = LevelManager.Instance!;
         last.Increase();
         Assert.Equal(LevelManager.MaxLevel, last.CurrentLevel);

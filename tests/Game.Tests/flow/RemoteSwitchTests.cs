@@ -12,6 +12,7 @@ public sealed class RemoteSwitchTests
     {
         Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
         manager = new SceneObject("Game").AddComponent<ThisGameManager>();
     }
 

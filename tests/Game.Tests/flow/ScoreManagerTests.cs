@@ -187,6 +187,7 @@ public sealed class ScoreManagerTests : IDisposable
     public void Damaged_saved_scores_load_clamped_and_a_scene_without_a_game_still_scores()
     {
         Runtime.Reset();
+        TestScene.HoldManagers();
         ScoreTestScene.Store(ScoreManager.Key, -40);
         using LogCapture log = Log.Capture();
         ScoreManager score = ScoreManager.Instance!;

@@ -79,6 +79,7 @@ internal sealed class ScoreTestScene : IDisposable
 
     private void Build()
     {
+        TestScene.HoldManagers();
         var canvas = new SceneObject("MainCanvas").AddComponent<Canvas>();
         Context = new SceneObject("Game").AddComponent<TestScoreContext>();
         Context.Game = RectTransform.Create("GamePanel", canvas.Transform, Canvas.DefaultReferenceResolution).Transform;

@@ -16,6 +16,7 @@ public sealed class StartGateTests : IDisposable
     public StartGateTests()
     {
         Runtime.Reset();
+        TestScene.HoldManagers();
         Runtime.AddSystem(new SdkFrameSystem());
         ThisGameManager.OnBeforeSceneLoadRuntimeMethod();
     }

@@ -17,6 +17,7 @@ public sealed class CameraShakeTests : IDisposable
     {
         Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
         cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = Home;
         cameraObject.AddComponent<Camera>();

@@ -18,6 +18,7 @@ public sealed class PlayerScene : IDisposable
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
         CourseLayers.Define();
         CourseLayers.ApplyCollisionMatrix();
         Finger = EngineServices.UseScriptedInput();

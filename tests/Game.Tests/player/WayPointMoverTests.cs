@@ -11,6 +11,7 @@ public sealed class WayPointMoverTests
     {
         Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
     }
 
     [Theory]

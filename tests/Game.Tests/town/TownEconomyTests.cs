@@ -138,6 +138,7 @@ public sealed class TownEconomyTests : IDisposable
     public void A_timer_never_set_reads_0_a_set_one_counts_down_and_a_damaged_one_is_due()
     {
         Engine.Core.Runtime.Reset();
+        TestScene.HoldManagers();
         Clock.Current = env.Clock;
         TimerManager timers = new Engine.Core.SceneObject("Timers").AddComponent<TimerManager>();
 
@@ -154,10 +155,12 @@ public sealed class TownEconomyTests : IDisposable
     public void A_saved_deadline_counts_on_from_the_clock_of_the_next_visit()
     {
         Engine.Core.Runtime.Reset();
+        TestScene.HoldManagers();
         Clock.Current = env.Clock;
         new Engine.Core.SceneObject("Timers").AddComponent<TimerManager>().SetTimer("Raduravo_1", 3600f);
 
         Engine.Core.Runtime.Reset();
+        TestScene.HoldManagers();
         env.Clock.Advance(TimeSpan.FromSeconds(1000));
         Clock.Current = env.Clock;
         TimerManager later = new Engine.Core.SceneObject("Timers").AddComponent<TimerManager>();
@@ -195,6 +198,7 @@ public sealed class TownEconomyTests : IDisposable
 
     private static global::Game.Foundation.Framework.MoneyManager Wallet()
     {
+        TestScene.HoldManagers();
         _ = global::Game.Foundation.Framework.MoneyManager.Instance;
         Engine.Core.Runtime.Frame(1f / 60f);
         return global::Game.Foundation.Framework.MoneyManager.Instance!;

@@ -7,6 +7,9 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.Ads;
 using Game.Collection;
+using Game.Collection.Bluecoins;
+using Game.Collection.Shop;
+using Game.Collection.Trails;
 using Game.Course;
 using Game.Flow.Debug;
 using Game.Foundation.Framework;
@@ -15,7 +18,9 @@ using Game.Player.Camera;
 using Game.Player.Car;
 using Game.Player.Look;
 using Game.Player.Look.Hud;
+using Game.Progression.Challenges;
 using Game.Progression.Missions.Tasks;
+using Game.Town;
 using Game.Ui;
 using Game.Ui.Screens;
 using DirectionalLight = Game.Course.DirectionalLight;
@@ -44,6 +49,7 @@ public static class MainScene
 
     private static void Build()
     {
+        HoldOnFirstUse();
         BuildLook();
         CollectionLayers.Define();
         new SceneObject(nameof(FlagManager)).AddComponent<FlagManager>();
@@ -84,6 +90,27 @@ public static class MainScene
         game.LifeIcon = lifeIcon;
         game.Debug = debug;
         game.LoadingDialog = loading;
+    }
+
+    // Pieces the scene holds but makes only when something first needs them, so a run that never
+    // vibrates or clears a level carries none.
+    private static void HoldOnFirstUse()
+    {
+        GameSession session = GameSession.Current;
+        session.BeginScene();
+        session.HoldInScene<Config>();
+        session.HoldInScene<GameStructure>();
+        session.HoldInScene<BlueCoinManager>();
+        session.HoldInScene<TrailSkinManager>();
+        session.HoldInScene<ObjectPutter>();
+        session.HoldInScene<CorvaneVibration>();
+        session.HoldInScene<AnalysisDataManager>();
+        session.HoldInScene<ChallengeDataManager>();
+        session.HoldInScene<TimeManager>();
+        session.HoldInScene<TimerManager>();
+        session.HoldInScene<TimeController>();
+        session.HoldInScene<ShopManager>();
+        session.HoldInScene<TapGuard>();
     }
 
     private static T Manager<T>()

@@ -5,13 +5,13 @@ namespace Game.Foundation.Framework;
 
 /// <summary>
 /// Scene-singleton base of the managers: the first instance wins, a later one removes only its own
-/// component, and a missing one is made on demand as an object named after the type.
+/// component, and the game session finds the live one (a missing one is an error, never made for the asker).
 /// </summary>
 public abstract class SingletonComponent<T> : Component
     where T : SingletonComponent<T>, new()
 {
-    /// <summary>The held instance, else the first in the scene, else a new one; null only when creation failed.</summary>
-    public static T? Instance => SceneSingleton<T>.FindOrCreate(logCreation: false);
+    /// <summary>The session's live instance; null, with one error naming the type, when the session holds none.</summary>
+    public static T? Instance => GameSession.Current.Find<T>();
 
     /// <summary>True when this component is the live instance of its kind.</summary>
     protected bool IsInstance => SceneSingleton<T>.Holds((T)this);

@@ -4,16 +4,14 @@ namespace Game.Foundation.Sdk;
 
 /// <summary>
 /// A scene component of which one instance is live: the first one created wins; a later one
-/// removes only its own component. <see cref="Instance"/> finds one in the scene or makes one.
+/// removes only its own component. <see cref="Instance"/> is the game session's live one, or null with one error.
 /// </summary>
 public abstract class SingletonComponent<T> : Component
     where T : SingletonComponent<T>, new()
 {
-    public static T? Instance => CreateInstance();
+    public static T? Instance => GameSession.Current.Find<T>();
 
     public static bool IsInstantiated() => SceneSingleton<T>.IsHeld;
-
-    public static T? CreateInstance() => SceneSingleton<T>.FindOrCreate(logCreation: true);
 
     protected override void OnCreate()
     {

@@ -14,6 +14,7 @@ public sealed class ChestRoomPickTests : IDisposable
     public ChestRoomPickTests()
     {
         Runtime.Reset();
+        TestScene.HoldManagers();
         GameRandom.Seed(5);
     }
 

@@ -11,7 +11,11 @@ public sealed class DailyLoginTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public DailyLoginTests() => Runtime.Reset();
+    public DailyLoginTests()
+    {
+        Runtime.Reset();
+        TestScene.HoldManagers();
+    }
 
     public void Dispose()
     {

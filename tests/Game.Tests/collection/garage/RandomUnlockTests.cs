@@ -9,7 +9,11 @@ public sealed class RandomUnlockTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public RandomUnlockTests() => Runtime.Reset();
+    public RandomUnlockTests()
+    {
+        Runtime.Reset();
+        TestScene.HoldManagers();
+    }
 
     public void Dispose()
     {

@@ -9,7 +9,11 @@ public sealed class ScrollSnapTests : IDisposable
 {
     private const float PageWidth = 100f;
 
-    public ScrollSnapTests() => Runtime.Reset();
+    public ScrollSnapTests()
+    {
+        Runtime.Reset();
+        TestScene.HoldManagers();
+    }
 
     public void Dispose() => Runtime.Reset();
 

@@ -28,7 +28,8 @@ public class HazardTemplateTests : HazardTest
         Obstacle obstacle = Put<Obstacle>(type);
         MapModel model = obstacle.Object.GetComponentInChildren<MapModel>()!;
 
-        Assert.Empty(log.Errors);
+        // Made without the game: its looks ask for the missing game and stage managers, and only that.
+        Assert.Empty(log.Errors.Except(["the game session holds no ThisGameManager", "the game session holds no ThisStageManager"]));
         Assert.NotNull(obstacle.GetComponent<Rigidbody>());
         Assert.IsAssignableFrom<Collider>(model.MyCollider);
         Assert.Equal(CourseLayers.Obstacle, model.Object.Layer);

@@ -15,6 +15,7 @@ public abstract class HazardTest
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
         HazardSetup.Install();
         Services = new SceneObject("Services").AddComponent<RecordingServices>();
     }

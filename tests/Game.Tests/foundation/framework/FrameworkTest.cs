@@ -9,5 +9,6 @@ public abstract class FrameworkTest
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
     }
 }

@@ -161,6 +161,7 @@ public class SpareCopiesTests : FrameworkTest
         SceneLoader.LoadNow("Level");
 
         Runtime.Reset();
+        TestScene.HoldManagers();
 
         Assert.Equal(0, SpareCopies.Waiting(KeptPath));
     }

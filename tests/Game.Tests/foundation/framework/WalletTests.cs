@@ -16,6 +16,7 @@ public sealed class WalletTests : FrameworkTest, IDisposable
     private void RestartScene()
     {
         Runtime.Reset();
+        TestScene.HoldManagers();
         env.Restart();
     }
 

@@ -10,6 +10,7 @@ public class SingletonComponentTests
     {
         Log.ConsoleEnabled = false;
         Runtime.Reset();
+        GameSession.Begin();
         Counter.ValidCreations = 0;
     }
 
@@ -28,23 +29,23 @@ public class SingletonComponentTests
     }
 
     [Fact]
-    public void Instance_creates_one_object_named_after_the_type_and_logs_once()
+    public void A_piece_the_session_does_not_hold_is_never_made_and_its_lookups_log_one_error_naming_it()
     {
         using LogCapture log = Log.Capture();
-        Counter? made = Counter.Instance;
-        Counter? again = Counter.Instance;
 
-        Assert.NotNull(made);
-        Assert.Same(made, again);
-        Assert.Equal("Counter", made.Object.Name);
-        Assert.Single(log.Lines, l => l.Text == "Create singleton object: Counter");
+        Assert.Null(Counter.Instance);
+        Assert.Null(Counter.Instance);
+        Assert.Null(SceneObject.FindFirst<Counter>());
+        Assert.Equal(["the game session holds no Counter"], log.Errors);
     }
 
     [Fact]
-    public void A_destroyed_instance_counts_as_absent_and_a_new_one_is_made()
+    public void A_destroyed_instance_counts_as_absent_and_a_piece_the_scene_holds_is_made_again()
     {
+        GameSession.Current.HoldInScene<Counter>();
         Counter? made = Counter.Instance;
-        made!.Object.Destroy();
+        Assert.Equal(nameof(Counter), made!.Object.Name);
+        made.Object.Destroy();
 
         Assert.False(Counter.IsInstantiated());
         Assert.NotSame(made, Counter.Instance);

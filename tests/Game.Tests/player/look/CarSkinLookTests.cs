@@ -11,6 +11,7 @@ public sealed class CarSkinLookTests : IDisposable
     public CarSkinLookTests()
     {
         Runtime.Reset();
+        TestScene.HoldManagers();
         CollectionLayers.Define();
         SkinCatalogue.RegisterTemplates();
     }

@@ -15,6 +15,7 @@ public sealed class EffectTests : IDisposable
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
     }
 
     public void Dispose() => Runtime.Reset();

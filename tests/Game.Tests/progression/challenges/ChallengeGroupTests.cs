@@ -15,7 +15,11 @@ public sealed class ChallengeGroupTests : IDisposable
 
     private readonly SdkTestEnvironment env = new();
 
-    public ChallengeGroupTests() => Runtime.Reset();
+    public ChallengeGroupTests()
+    {
+        Runtime.Reset();
+        TestScene.HoldManagers();
+    }
 
     public void Dispose()
     {
@@ -89,6 +93,7 @@ public sealed class ChallengeGroupTests : IDisposable
         Assert.Empty(empty.groupList);
 
         Runtime.Reset();
+        TestScene.HoldManagers();
         Manager(10);
         ChallengeDataManager.SaveDecidedLevel(99);
         ChallengeGroupList list = List();

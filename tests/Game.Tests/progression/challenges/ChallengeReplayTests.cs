@@ -11,7 +11,11 @@ public sealed class ChallengeReplayTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public ChallengeReplayTests() => Runtime.Reset();
+    public ChallengeReplayTests()
+    {
+        Runtime.Reset();
+        TestScene.HoldManagers();
+    }
 
     public void Dispose()
     {

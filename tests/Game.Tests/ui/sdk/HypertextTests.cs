@@ -13,6 +13,7 @@ public sealed class HypertextTests : IDisposable
     {
         Log.ConsoleEnabled = false;
         Runtime.Reset();
+        TestScene.HoldManagers();
     }
 
     public void Dispose()

@@ -13,6 +13,7 @@ public sealed class TopDialogsTests : IDisposable
     public TopDialogsTests()
     {
         Runtime.Reset();
+        TestScene.HoldManagers();
         TopDialogsManager.ResetInstance();
     }
 

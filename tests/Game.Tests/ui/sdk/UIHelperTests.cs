@@ -13,7 +13,11 @@ public sealed class UIHelperTests : IDisposable
     private readonly Rectangle? previousSafeArea = ScreenUtility.SafeArea;
     private readonly float previousDpi = ScreenUtility.Dpi;
 
-    public UIHelperTests() => Runtime.Reset();
+    public UIHelperTests()
+    {
+        Runtime.Reset();
+        TestScene.HoldManagers();
+    }
 
     public void Dispose()
     {

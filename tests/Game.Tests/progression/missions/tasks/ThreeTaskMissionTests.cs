@@ -150,6 +150,7 @@ public sealed class ThreeTaskMissionTests : IDisposable
     private void Restart()
     {
         Runtime.Reset();
+        TestScene.HoldManagers();
         env.Restart();
         Engine.Timing.Clock.Current = env.Clock;
     }
