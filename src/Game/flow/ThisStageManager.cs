@@ -13,6 +13,7 @@ namespace Game.Flow;
 public sealed partial class ThisStageManager : StageManager
 {
     private StageCreater? stageCreater;
+    private ICoursePlayer? followed;
     private bool useTutorial;
 
     /// <summary>The scene's stage manager, or null (with one error) when the session holds none.</summary>
@@ -93,6 +94,7 @@ public sealed partial class ThisStageManager : StageManager
         stageCreater?.CreateStage(table);
         SetUpWeather(table);
         LifePointLeft = ThisGameManager.Current?.LifePoint ?? 0;
+        Follow(CoursePlayer.Current);
         CoursePlayer.Current?.UpdateCondition(table.AdditionalCondition);
     }
 
@@ -113,6 +115,7 @@ public sealed partial class ThisStageManager : StageManager
         RefreshLook();
         stageCreater?.CreateStage(table);
         SetUpWeather(table);
+        Follow(CoursePlayer.Current);
         CoursePlayer.Current?.UpdateCondition(table.AdditionalCondition);
         stageCreater?.PutArch();
         LifePointLeft = 0;
@@ -131,6 +134,28 @@ public sealed partial class ThisStageManager : StageManager
         if (stageCreater is { IsCreatedAllFloor: false })
         {
             stageCreater.CreateNextFloor();
+        }
+    }
+
+    /// <summary>Lays the course ahead of this car as it moves on and tracks its progress; one car at a time.</summary>
+    private void Follow(ICoursePlayer? car)
+    {
+        if (ReferenceEquals(followed, car))
+        {
+            return;
+        }
+
+        if (followed is not null)
+        {
+            followed.onFloorPassedAction -= CreateNextFloor;
+            followed.onFloorReachedAction -= UpdateCurrentProgress;
+        }
+
+        followed = car;
+        if (car is not null)
+        {
+            car.onFloorPassedAction += CreateNextFloor;
+            car.onFloorReachedAction += UpdateCurrentProgress;
         }
     }
 
