@@ -11,6 +11,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The process's one world; threads started from here on serve it.
+        Engine.Core.World.Begin();
         // In the user's cache: the program's own folder may be read-only or shared.
         StartupJit.Begin(StartupJit.DefaultRoot(DataFolder, Environment.GetEnvironmentVariable), typeof(Program).Assembly, typeof(EngineOptions).Assembly, typeof(global::Game.GameStartup).Assembly);
         EngineOptions options = EngineOptions.Parse(args, GameHost.AppOptions);
