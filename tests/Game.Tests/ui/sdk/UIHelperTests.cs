@@ -13,7 +13,7 @@ public sealed class UIHelperTests : IDisposable
     private readonly Rectangle? previousSafeArea = ScreenUtility.SafeArea;
     private readonly float previousDpi = ScreenUtility.Dpi;
 
-    public UIHelperTests() => Runtime.Reset();
+    public UIHelperTests() => TestWorld.Begin();
 
     public void Dispose()
     {
