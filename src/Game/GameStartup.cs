@@ -2,6 +2,8 @@ using Engine.Core;
 using Engine.Hosting;
 using Game.Collection;
 using Game.Course;
+using Game.Course.Hazards;
+using Game.Course.Hazards.Gimmicks;
 using Game.Flow;
 using Game.Flow.Scene;
 using Game.Flow.Tooling;
@@ -10,8 +12,6 @@ using Game.Foundation.Sdk;
 using Game.Foundation.Sdk.IO;
 using Game.Foundation.Sdk.RemoteConfig;
 using Game.Foundation.Sdk.Threading;
-using Game.Player.Hazards;
-using Game.Player.Hazards.Gimmicks;
 using Game.Ui.Screens;
 
 namespace Game;

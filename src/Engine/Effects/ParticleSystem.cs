@@ -43,9 +43,6 @@ public enum ParticleLook
 /// </summary>
 public sealed class ParticleSystem : SceneRenderer
 {
-    /// <summary>Gravity at a <see cref="GravityScale"/> of 1, units per second squared.</summary>
-    public const float Gravity = 9.81f;
-
     // Taken at the first emission (most systems, a car's explosion, never emit) and handed back when
     // the system is destroyed, so the next level's copy of the same effect reuses the storage.
     private Particle[] particles = [];
@@ -90,7 +87,7 @@ public sealed class ParticleSystem : SceneRenderer
     /// <summary>Multiplies the start size over each particle's life; null keeps it.</summary>
     public AnimationCurve? SizeOverLifetime { get; set; }
 
-    /// <summary>1 falls like a stone, 0 floats, negative rises.</summary>
+    /// <summary>Times the scene's gravity: 1 falls like a stone, 0 floats, negative rises.</summary>
     public float GravityScale { get; set; }
 
     public ParticleShape Shape { get; set; } = ParticleShape.Sphere;
@@ -224,7 +221,7 @@ public sealed class ParticleSystem : SceneRenderer
             return;
         }
 
-        Vector3 gravity = new Vector3(0f, -Gravity * GravityScale, 0f) * deltaTime;
+        Vector3 gravity = Physics.Physics.Gravity * GravityScale * deltaTime;
         if (SimulationSpace == SimulationSpace.Local)
         {
             gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation));

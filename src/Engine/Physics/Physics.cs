@@ -22,9 +22,10 @@ public static class Physics
     /// <summary>Steps the world; added to the runtime when the world is made. Add it earlier to fix its place in the order.</summary>
     public static PhysicsSystem System { get; } = new();
 
+    /// <summary>The scene's gravity; reading it before any world is made gives the default without making one.</summary>
     public static Vector3 Gravity
     {
-        get => Scene.World.Gravity;
+        get => current?.World.Gravity ?? PhysicsWorld.DefaultGravity;
         set => Scene.World.Gravity = value;
     }
 

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public PhysicsWorld()
     {
         Array.Fill(layerMatrix, uint.MaxValue);
-        world.Gravity = new JVector(0f, -9.81f, 0f);
+        world.Gravity = DefaultGravity.ToJitter();
         world.AllowDeactivation = false;
         world.SolveMode = SolveMode.Deterministic;
         world.BroadPhaseFilter = new PairFilter(this);
@@ -44,6 +44,9 @@ public sealed partial class PhysicsWorld : IDisposable
         sweepPre = AcceptsProxy;
         sweepPost = static result => result.Lambda > 0f;
     }
+
+    /// <summary>The pull every new world starts with, metres per second squared.</summary>
+    public static Vector3 DefaultGravity { get; } = new(0f, -9.81f, 0f);
 
     public Vector3 Gravity
     {

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
+using Game.Course.Hazards;
+using Game.Course.Hazards.Seams;
 using Game.Foundation.Framework;
-using Game.Player.Hazards;
-using Game.Player.Hazards.Seams;
 using Game.Player.Seams;
 
 namespace Game.Course;

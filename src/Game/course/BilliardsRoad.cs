@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Game.Course.Hazards;
 using Game.Flow;
 using Game.Foundation.Framework;
 using Game.Player.Camera;
-using Game.Player.Hazards;
 using Game.Player.Seams;
 
 namespace Game.Course;

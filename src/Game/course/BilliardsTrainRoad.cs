@@ -1,6 +1,6 @@
 using System.Numerics;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
-using Game.Player.Hazards;
 
 namespace Game.Course;
 

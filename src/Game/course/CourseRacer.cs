@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Course.Hazards;
+using Game.Course.Hazards.Pickups;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Hazards;
-using Game.Player.Hazards.Pickups;
 using Game.Player.Seams;
 using Game.Progression.Challenges;
 

@@ -5,8 +5,8 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Course.Hazards.Pickups;
 using Game.Foundation.Framework;
-using Game.Player.Hazards.Pickups;
 
 namespace Game.Course;
 

@@ -4,11 +4,11 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Course.Hazards;
 using Game.Flow;
 using Game.Flow.Tooling;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Hazards;
 using Game.Player.Look;
 
 namespace Game.Course;

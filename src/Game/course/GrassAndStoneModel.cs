@@ -1,9 +1,9 @@
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Course.Hazards.Pickups;
 using Game.Flow;
 using Game.Foundation.Framework;
-using Game.Player.Hazards.Pickups;
 
 namespace Game.Course;
 

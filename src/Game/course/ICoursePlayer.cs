@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Course.Hazards;
 using Game.Player.Actor;
-using Game.Player.Hazards;
 using Game.Player.Seams;
 
 namespace Game.Course;

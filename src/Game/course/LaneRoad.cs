@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
-using Game.Player.Hazards;
 
 namespace Game.Course;
 

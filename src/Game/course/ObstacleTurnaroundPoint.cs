@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
-using Game.Player.Hazards;
+using Game.Course.Hazards;
 
 namespace Game.Course;
 

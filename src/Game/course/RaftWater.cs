@@ -1,6 +1,6 @@
 using Engine.Core;
+using Game.Course.Hazards;
 using Game.Player;
-using Game.Player.Hazards;
 
 namespace Game.Course;
 

@@ -3,8 +3,8 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
-using Game.Player.Hazards;
 
 namespace Game.Course;
 

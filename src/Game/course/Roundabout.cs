@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Course.Hazards;
 using Game.Player;
 using Game.Player.Car;
-using Game.Player.Hazards;
 
 namespace Game.Course;
 

@@ -1,8 +1,8 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Game.Course.Hazards;
+using Game.Course.Hazards.Seams;
 using Game.Foundation.Framework;
-using Game.Player.Hazards;
-using Game.Player.Hazards.Seams;
 
 namespace Game.Course;
 

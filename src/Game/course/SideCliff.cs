@@ -4,10 +4,10 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Course.Hazards;
 using Game.Flow;
 using Game.Flow.Tooling;
 using Game.Foundation.Framework;
-using Game.Player.Hazards;
 
 namespace Game.Course;
 

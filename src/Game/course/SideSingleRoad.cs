@@ -3,8 +3,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
-using Game.Player.Hazards;
 
 namespace Game.Course;
 

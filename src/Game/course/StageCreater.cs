@@ -4,10 +4,10 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Course.Hazards;
 using Game.Flow.Tooling;
 using Game.Foundation.Framework;
 using Game.Player.Actor;
-using Game.Player.Hazards;
 
 namespace Game.Course;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
+using Game.Course.Hazards.Gimmicks;
 using Game.Flow;
-using Game.Player.Hazards.Gimmicks;
 using Game.Player.Look;
 using Game.Player.Seams;
 

@@ -4,11 +4,11 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
 using Game.Player;
 using Game.Player.Actor;
 using Game.Player.Camera;
-using Game.Player.Hazards;
 
 namespace Game.Course;
 

@@ -1,7 +1,7 @@
 using Engine.Audio;
+using Game.Course.Hazards.Seams;
 using Game.Foundation.Framework;
 using Game.Player.Camera;
-using Game.Player.Hazards.Seams;
 
 namespace Game.Flow;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Player.Actor;
-using Game.Player.Hazards;
 using Game.Player.Seams;
 using Game.Ui;
 

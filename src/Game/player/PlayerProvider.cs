@@ -7,11 +7,11 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Flow;
 using Game.Foundation.Framework;
 using Game.Player.Actor;
 using Game.Player.Car;
-using Game.Player.Hazards;
 using Game.Player.Look.Car;
 using Game.Player.Seams;
 

@@ -3,10 +3,10 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Timing;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
 using Game.Foundation.Sdk.Vibration;
 using Game.Player.Actor;
-using Game.Player.Hazards;
 using Game.Player.Seams;
 
 namespace Game.Player;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Timing;
-using Game.Player.Hazards;
-using Game.Player.Hazards.Seams;
+using Game.Course.Hazards;
+using Game.Course.Hazards.Seams;
 
 namespace Game.Player;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tests.Core;
 
@@ -138,6 +139,25 @@ public class ParticleSystemTests : EngineTest
         float drop = 10f - particles.GetParticlePosition(0).Y;
         Assert.Equal(falls, drop > 1f);
         Assert.InRange(drop, 0f, 1.5f);
+    }
+
+    [Fact]
+    public void Particles_fall_under_the_scenes_gravity()
+    {
+        Assert.Equal(PhysicsWorld.DefaultGravity, Engine.Physics.Physics.Gravity);
+        Engine.Physics.Physics.Gravity = new Vector3(0f, 9.81f, 0f);
+        particles.StartSpeed = 0f;
+        particles.ShapeRadius = 0f;
+        particles.StartLifetime = 5f;
+        particles.GravityScale = 1f;
+        particles.Emit(1);
+
+        for (int i = 0; i < 30; i++)
+        {
+            particles.Simulate(1f / 60f);
+        }
+
+        Assert.InRange(particles.GetParticlePosition(0).Y, 1f, 1.5f);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Game.Course;
+using Game.Course.Hazards.Gimmicks;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Hazards.Gimmicks;
 using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;

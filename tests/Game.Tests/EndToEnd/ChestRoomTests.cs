@@ -2,10 +2,10 @@ using Engine.Diagnostics;
 using Game.Ads.Mediation;
 using Game.Collection;
 using Game.Collection.Chest;
+using Game.Course.Hazards.Pickups;
 using Game.Flow;
 using Game.Foundation.Framework;
 using Game.Foundation.Sdk.IO;
-using Game.Player.Hazards.Pickups;
 using Game.Ui;
 using Game.Ui.Screens;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Flow;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Hazards;
 using Game.Player.Seams;
 using State = Game.Flow.ThisGameManager.RunState;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Course;
+using Game.Course.Hazards;
+using Game.Course.Hazards.Pickups;
 using Game.Flow;
 using Game.Flow.Tooling;
-using Game.Player.Hazards;
-using Game.Player.Hazards.Pickups;
 using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;

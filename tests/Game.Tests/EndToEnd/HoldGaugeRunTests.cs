@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Hazards;
 using Game.Player.Look.Hud;
 using Game.Ui;
 using Game.Ui.Screens;

@@ -1,11 +1,11 @@
 using Engine.Core;
 using Engine.Rendering;
 using Game.Course;
+using Game.Course.Hazards;
+using Game.Course.Hazards.Pickups;
 using Game.Flow;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Hazards;
-using Game.Player.Hazards.Pickups;
 using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;

@@ -3,8 +3,8 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Flow;
-using Game.Player.Hazards;
 using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Flow;
 using Game.Flow.Tooling;
-using Game.Player.Hazards;
 using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Flow;
 using Game.Player;
-using Game.Player.Hazards;
 using Game.Player.Seams;
 using State = Game.Flow.ThisGameManager.RunState;
 

@@ -1,12 +1,12 @@
 using Engine.Core;
 using Game.Course;
+using Game.Course.Hazards;
+using Game.Course.Hazards.Gimmicks;
+using Game.Course.Hazards.Pickups;
 using Game.Flow;
 using Game.Foundation.Framework;
 using Game.Player;
 using Game.Player.Car;
-using Game.Player.Hazards;
-using Game.Player.Hazards.Gimmicks;
-using Game.Player.Hazards.Pickups;
 using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;

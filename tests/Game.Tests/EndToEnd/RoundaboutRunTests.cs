@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Flow;
 using Game.Player;
 using Game.Player.Car;
-using Game.Player.Hazards;
 using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;

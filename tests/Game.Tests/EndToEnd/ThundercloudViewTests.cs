@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Course;
+using Game.Course.Hazards.Gimmicks;
 using Game.Flow;
-using Game.Player.Hazards.Gimmicks;
 using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;

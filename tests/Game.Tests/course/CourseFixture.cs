@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
 using Game.Player.Actor;
-using Game.Player.Hazards;
 using Game.Player.Seams;
 
 namespace Game.Tests.Course;

@@ -3,8 +3,8 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
-using Game.Player.Hazards;
 
 namespace Game.Tests.Course;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Hazards;
 
 namespace Game.Tests.Course;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scenes;
 using Game.Course;
-using Game.Player.Hazards;
-using Game.Player.Hazards.Models;
+using Game.Course.Hazards;
+using Game.Course.Hazards.Models;
 
 namespace Game.Tests.Course;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Course;
-using Game.Player.Hazards.Seams;
+using Game.Course.Hazards.Seams;
 
 namespace Game.Tests.Course;
 

@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Timing;
 using Game.Course;
-using Game.Player.Hazards;
+using Game.Course.Hazards;
 
 namespace Game.Tests.Course;
 

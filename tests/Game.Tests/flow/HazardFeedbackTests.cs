@@ -1,8 +1,8 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Course.Hazards.Seams;
 using Game.Flow;
 using Game.Player.Camera;
-using Game.Player.Hazards.Seams;
 
 namespace Game.Tests.Flow;
 

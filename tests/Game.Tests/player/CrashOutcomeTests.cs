@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Player;
 using Game.Player.Actor;
 using Game.Player.Camera;
-using Game.Player.Hazards;
 
 namespace Game.Tests.Player;
 

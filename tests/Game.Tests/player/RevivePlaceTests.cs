@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Player.Car;
-using Game.Player.Hazards;
 
 namespace Game.Tests.Player;
 

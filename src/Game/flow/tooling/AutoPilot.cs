@@ -3,11 +3,11 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Timing;
 using Game.Course;
+using Game.Course.Hazards;
+using Game.Course.Hazards.Gimmicks;
+using Game.Course.Hazards.Models;
 using Game.Player;
 using Game.Player.Car;
-using Game.Player.Hazards;
-using Game.Player.Hazards.Gimmicks;
-using Game.Player.Hazards.Models;
 using Game.Player.Seams;
 
 namespace Game.Flow.Tooling;

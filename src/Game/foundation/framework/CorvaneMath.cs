@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Engine.Physics;
 
 namespace Game.Foundation.Framework;
 
@@ -12,9 +13,6 @@ public static class CorvaneMath
 
     // The throw arcs use a gravity weakened by this much, so the coins' arcs read a little floatier.
     private const float ArcGravitySlack = 0.1f;
-
-    /// <summary>The world's gravity, as the physics layer runs it.</summary>
-    public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     public static float VecToDeg(Vector2 vec) => MathF.Atan2(vec.Y, vec.X) * RadToDeg;
 
@@ -64,7 +62,7 @@ public static class CorvaneMath
     public static Vector3 GetParabolaPos(float speed, float deg, float x, Vector3 forward)
     {
         float rad = deg * DegToRad;
-        float g = MathF.Abs(Gravity.Y) - ArcGravitySlack;
+        float g = MathF.Abs(Physics.Gravity.Y) - ArcGravitySlack;
         float h = (MathF.Tan(rad) * x) - (x * x * g / (speed * speed * (MathF.Cos(2f * rad) + 1f)));
         return (forward * x) + (Vector3.UnitY * h);
     }

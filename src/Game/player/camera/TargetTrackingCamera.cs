@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
 using Game.Player.Actor;
-using Game.Player.Hazards;
 using Game.Player.Seams;
 
 namespace Game.Player.Camera;

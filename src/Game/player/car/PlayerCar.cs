@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Player.Actor;
-using Game.Player.Hazards;
 
 namespace Game.Player.Car;
 

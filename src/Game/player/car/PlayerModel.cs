@@ -5,10 +5,10 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Timing;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
 using Game.Player.Actor;
 using Game.Player.Camera;
-using Game.Player.Hazards;
 using Game.Player.Look.Car;
 using Game.Player.Seams;
 

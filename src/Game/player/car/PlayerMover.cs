@@ -6,10 +6,10 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Timing;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
 using Game.Player.Actor;
 using Game.Player.Camera;
-using Game.Player.Hazards;
 using Game.Player.Seams;
 
 namespace Game.Player.Car;

@@ -1,10 +1,10 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Game.Course;
+using Game.Course.Hazards.Pickups;
 using Game.Flow;
 using Game.Foundation.Sdk;
 using Game.Foundation.Sdk.IO;
-using Game.Player.Hazards.Pickups;
 
 namespace Game.Progression.Challenges;
 

@@ -5,8 +5,8 @@ using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.Timing;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Player.Car;
-using Game.Player.Hazards;
 using Game.Player.Look.Effects;
 
 namespace Game.Player.Look.Car;

@@ -4,8 +4,8 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Timing;
 using Game.Course;
+using Game.Course.Hazards;
 using Game.Foundation.Framework;
-using Game.Player.Hazards;
 
 namespace Game.Player.Look.Effects;
 

@@ -5,8 +5,8 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Course;
+using Game.Course.Hazards.Gimmicks;
 using Game.Foundation.Framework;
-using Game.Player.Hazards.Gimmicks;
 
 namespace Game.Player.Look.Effects;
 

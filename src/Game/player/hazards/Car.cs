@@ -1,6 +1,0 @@
-namespace Game.Player.Hazards;
-
-/// <summary>A car of the cross traffic.</summary>
-public sealed class Car : BaseCar
-{
-}

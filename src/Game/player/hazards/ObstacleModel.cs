@@ -1,8 +1,0 @@
-using Game.Foundation.Framework;
-
-namespace Game.Player.Hazards;
-
-/// <summary>The model part of an obstacle template: the collider and the drawn parts below it.</summary>
-public sealed class ObstacleModel : MapModel
-{
-}

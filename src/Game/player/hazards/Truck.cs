@@ -1,6 +1,0 @@
-namespace Game.Player.Hazards;
-
-/// <summary>A truck of the cross traffic.</summary>
-public sealed class Truck : BaseCar
-{
-}
