@@ -20,6 +20,9 @@ public sealed class ClipSynth
 
     public int SampleRate { get; }
 
+    /// <summary>Equal-tempered pitch of a MIDI note number (69 = A4 = 440 Hz).</summary>
+    public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
+
     public int SampleCountFor(float seconds) => Math.Max(0, (int)MathF.Round(seconds * SampleRate));
 
     public float[] Silence(float seconds) => new float[SampleCountFor(seconds)];

@@ -3,29 +3,11 @@ using Engine.Diagnostics;
 namespace Engine.Audio;
 
 /// <summary>
-/// The clips every game on this engine can name, made in code at start-up (no sound files).
-/// Short, bright and distinct; the engine hum is a seamless loop.
+/// Clips made in code at start-up (no sound files), each from a recipe the game hands over and
+/// found by the name the recipe gives it.
 /// </summary>
 public sealed class SoundLibrary
 {
-    public const string EngineHum = "engine_hum";
-    public const string Horn = "horn";
-    public const string Coin = "coin";
-    public const string BigCoin = "big_coin";
-    public const string Key = "key";
-    public const string Crash = "crash";
-    public const string Impact = "impact";
-    public const string Brake = "brake";
-    public const string GoalFanfare = "goal_fanfare";
-    public const string Splash = "splash";
-    public const string Bell = "bell";
-    public const string Train = "train";
-    public const string Tap = "tap";
-    public const string Praise = "praise";
-    public const string Button = "button";
-    public const string Unlock = "unlock";
-    public const string Whoosh = "whoosh";
-
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
     private SoundLibrary()
@@ -36,14 +18,20 @@ public sealed class SoundLibrary
 
     public IEnumerable<AudioClip> Clips => clips.Values;
 
-    /// <summary>Makes every clip; the same seed gives the same samples.</summary>
-    public static SoundLibrary Create(int sampleRate = ClipSynth.DefaultSampleRate, uint seed = 7u)
+    /// <summary>Makes every clip in the recipes' order from one synth; the same recipes and seed give the same samples.</summary>
+    public static SoundLibrary Create(
+        IEnumerable<(string Name, Func<ClipSynth, float[]> Make)> recipes,
+        int sampleRate = ClipSynth.DefaultSampleRate,
+        uint seed = 7u)
     {
         var library = new SoundLibrary();
         var synth = new ClipSynth(sampleRate, seed);
-        foreach ((string name, Func<ClipSynth, float[]> make) in SoundRecipes.All)
+        foreach ((string name, Func<ClipSynth, float[]> make) in recipes)
         {
-            library.clips.Add(name, synth.ToClip(name, make(synth)));
+            if (!library.clips.TryAdd(name, synth.ToClip(name, make(synth))))
+            {
+                Log.Error("audio: a second recipe for the clip \"" + name + "\" was left out");
+            }
         }
 
         return library;

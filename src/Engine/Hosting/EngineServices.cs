@@ -9,14 +9,9 @@ namespace Engine.Hosting;
 /// </summary>
 public static class EngineServices
 {
-    private static SoundLibrary? sounds;
-
     public static InputSystem Input { get; private set; } = new(new ScriptedRawInput());
 
     public static AudioSystem Audio { get; private set; } = new(new SilentAudioBackend());
-
-    /// <summary>The synthesised clips, made on first use.</summary>
-    public static SoundLibrary Sounds => sounds ??= SoundLibrary.Create();
 
     public static void Install(InputSystem input, AudioSystem audio)
     {

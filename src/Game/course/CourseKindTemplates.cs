@@ -160,7 +160,7 @@ public static class CourseKindTemplates
         var splash = new SceneObject("Splash", root.Transform);
         AddSplash(splash);
         waterway.SplashEffect = splash.AddComponent<BaseEffect>();
-        waterway.SplashSound = EngineServices.Sounds.Get(SoundLibrary.Splash);
+        waterway.SplashSound = SynthClips.Get(SynthClips.Splash);
         waterway.RightMouth = AddMouth(root, 1f);
         waterway.LeftMouth = AddMouth(root, -1f);
         return root;

@@ -33,7 +33,7 @@ public sealed class RaduravoSoundManager
         float[] samples = Synth.Silence((notes.Length * step) + 0.35f);
         for (int i = 0; i < notes.Length; i++)
         {
-            Synth.Add(samples, Tone.Struck(wave, 0.35f, Note(notes[i]), 0.5f), i * step);
+            Synth.Add(samples, Tone.Struck(wave, 0.35f, ClipSynth.Note(notes[i]), 0.5f), i * step);
         }
 
         ClipSynth.Normalize(samples, 0.7f);
@@ -48,6 +48,4 @@ public sealed class RaduravoSoundManager
         ClipSynth.Normalize(samples, 0.3f);
         return Synth.ToClip("a_Sea_Loop", samples);
     }
-
-    private static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 }

@@ -6,8 +6,6 @@ namespace Engine.Tests.Audio;
 public class AudioSourceTests
 {
     private const float Frame = 0.1f;
-    private static readonly SoundLibrary Library = SoundLibrary.Create();
-
     private readonly AudioSystem audio = new(new SilentAudioBackend());
 
     [Theory]
@@ -16,7 +14,7 @@ public class AudioSourceTests
     [InlineData(0.5f)]
     public void Playback_time_advances_with_pitch_and_wraps_when_looping(float pitch)
     {
-        AudioSource source = Source(SoundLibrary.EngineHum, loop: true);
+        AudioSource source = Source(TestClips.Loop, loop: true);
         source.Pitch = pitch;
         source.Play();
 
@@ -33,7 +31,7 @@ public class AudioSourceTests
     [Fact]
     public void A_clip_without_loop_ends_and_resets_its_time()
     {
-        AudioSource source = Source(SoundLibrary.Coin, loop: false);
+        AudioSource source = Source(TestClips.Chirp, loop: false);
         source.Play();
         audio.Update(Frame);
         Assert.Equal(Frame, source.Time, 4);
@@ -47,17 +45,17 @@ public class AudioSourceTests
     [Fact]
     public void One_shot_overlays_the_main_clip_and_stop_ends_both()
     {
-        AudioSource source = Source(SoundLibrary.EngineHum, loop: true);
+        AudioSource source = Source(TestClips.Loop, loop: true);
         source.Play();
         audio.Update(Frame);
 
-        source.PlayOneShot(Library.Get(SoundLibrary.Horn), 0.5f);
-        audio.Update(Library.Get(SoundLibrary.Horn)!.Length + Frame);
+        source.PlayOneShot(TestClips.Get(TestClips.Chirp), 0.5f);
+        audio.Update(TestClips.Get(TestClips.Chirp).Length + Frame);
 
         Assert.True(source.IsPlaying);
         Assert.True(source.Time > 0f);
 
-        source.PlayOneShot(Library.Get(SoundLibrary.Horn));
+        source.PlayOneShot(TestClips.Get(TestClips.Chirp));
         source.Stop();
         Assert.False(source.IsPlaying);
     }
@@ -65,9 +63,9 @@ public class AudioSourceTests
     [Fact]
     public void A_playing_one_shot_keeps_a_source_playing_after_its_main_clip_ends()
     {
-        AudioSource source = Source(SoundLibrary.Tap, loop: false);
+        AudioSource source = Source(TestClips.Tick, loop: false);
         source.Play();
-        source.PlayOneShot(Library.Get(SoundLibrary.Train));
+        source.PlayOneShot(TestClips.Get(TestClips.Rumble));
 
         audio.Update(source.Clip!.Length + Frame);
 
@@ -92,7 +90,7 @@ public class AudioSourceTests
     public void Muted_sources_keep_their_clocks_running()
     {
         audio.Muted = true;
-        AudioSource source = Source(SoundLibrary.Train, loop: false);
+        AudioSource source = Source(TestClips.Rumble, loop: false);
         source.Play();
 
         audio.Update(Frame);
@@ -103,7 +101,7 @@ public class AudioSourceTests
     private AudioSource Source(string clip, bool loop)
     {
         AudioSource source = audio.CreateSource();
-        source.Clip = Library.Get(clip);
+        source.Clip = TestClips.Get(clip);
         source.Loop = loop;
         return source;
     }

@@ -19,7 +19,7 @@ public class AudioSystemTests
 
         using AudioSystem audio = AudioSystem.Init(openDevice);
         AudioSource source = audio.CreateSource();
-        source.Clip = SoundLibrary.Create().Get(SoundLibrary.Bell);
+        source.Clip = TestClips.Get(TestClips.Chirp);
         source.Play();
         source.PlayOneShot(source.Clip);
         audio.Update(0.1f);
@@ -35,7 +35,7 @@ public class AudioSystemTests
     {
         var audio = new AudioSystem(new SilentAudioBackend());
         AudioSource source = audio.CreateSource();
-        source.Clip = SoundLibrary.Create().Get(SoundLibrary.EngineHum);
+        source.Clip = TestClips.Get(TestClips.Loop);
         source.Loop = true;
         source.Play();
 

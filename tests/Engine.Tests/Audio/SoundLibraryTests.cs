@@ -5,56 +5,43 @@ namespace Engine.Tests.Audio;
 
 public class SoundLibraryTests
 {
-    private static readonly SoundLibrary Library = SoundLibrary.Create();
-
-    public static TheoryData<string> ClipNames =>
-    [
-        "engine_hum", "horn", "coin", "big_coin", "key", "crash", "impact", "brake", "goal_fanfare",
-        "splash", "bell", "train", "tap", "praise", "button", "unlock", "whoosh",
-    ];
-
-    [Theory]
-    [MemberData(nameof(ClipNames))]
-    public void Every_clip_is_audible_and_within_full_scale(string name)
-    {
-        AudioClip? clip = Library.Get(name);
-
-        Assert.NotNull(clip);
-        Assert.Equal(name, clip.Name);
-        Assert.True(clip.SampleCount > 0);
-        float peak = 0f;
-        foreach (float sample in clip.Samples)
-        {
-            Assert.True(float.IsFinite(sample));
-            peak = MathF.Max(peak, MathF.Abs(sample));
-        }
-
-        Assert.InRange(peak, 0.1f, 1f);
-    }
-
     [Fact]
-    public void Engine_hum_loops_without_a_jump()
+    public void Every_recipe_gives_a_clip_named_after_it()
     {
-        ReadOnlySpan<float> hum = Library.Get(SoundLibrary.EngineHum)!.Samples;
-        float largestStep = 0f;
-        for (int i = 1; i < hum.Length; i++)
-        {
-            largestStep = MathF.Max(largestStep, MathF.Abs(hum[i] - hum[i - 1]));
-        }
+        SoundLibrary library = TestClips.Library;
 
-        float wrapStep = MathF.Abs(hum[0] - hum[^1]);
-        Assert.True(wrapStep <= largestStep, $"loop point jumps {wrapStep}, largest step inside is {largestStep}");
+        Assert.Equal(TestClips.Recipes.Select(r => r.Name), library.Names);
+        foreach ((string name, _) in TestClips.Recipes)
+        {
+            Assert.Equal(name, library.Get(name)!.Name);
+        }
     }
 
     [Fact]
     public void Clips_are_the_same_on_every_start_up()
     {
-        SoundLibrary again = SoundLibrary.Create();
+        SoundLibrary again = SoundLibrary.Create(TestClips.Recipes);
 
-        foreach (AudioClip clip in Library.Clips)
+        foreach (AudioClip clip in TestClips.Library.Clips)
         {
             Assert.True(clip.Samples.SequenceEqual(again.Get(clip.Name)!.Samples), clip.Name);
         }
+    }
+
+    [Fact]
+    public void A_second_recipe_of_the_same_name_is_logged_and_the_first_kept()
+    {
+        using LogCapture log = Log.Capture();
+
+        SoundLibrary library = SoundLibrary.Create(
+        [
+            ("beep", static synth => synth.Render(Tone.Struck(Waveform.Sine, 0.1f, 880f))),
+            ("beep", static synth => synth.Render(Tone.Struck(Waveform.Sine, 0.5f, 440f))),
+        ]);
+
+        Assert.Single(library.Names);
+        Assert.Equal(0.1f, library.Get("beep")!.Length, 3);
+        Assert.Single(log.Errors);
     }
 
     [Fact]
@@ -62,7 +49,7 @@ public class SoundLibraryTests
     {
         using LogCapture log = Log.Capture();
 
-        Assert.Null(Library.Get("no_such_clip"));
+        Assert.Null(TestClips.Library.Get("no_such_clip"));
         Assert.Single(log.Errors);
     }
 }

@@ -68,7 +68,7 @@ public sealed class SoundTable
     {
         if (clips.TryGetValue(soundId, out string? name))
         {
-            return EngineServices.Sounds.Get(name);
+            return SynthClips.Get(name);
         }
 
         Log.Error("error. no sound named '" + soundId + "' in " + ResourcePath);
@@ -81,7 +81,7 @@ public sealed class SoundTable
         var list = new List<SoundManager.AudioInfo>();
         foreach (SoundManager.AudioType type in Enum.GetValues<SoundManager.AudioType>())
         {
-            if (builtIn.TryGetValue(type, out string? name) && EngineServices.Sounds.Get(name) is { } clip)
+            if (builtIn.TryGetValue(type, out string? name) && SynthClips.Get(name) is { } clip)
             {
                 list.Add(new SoundManager.AudioInfo(type, clip));
             }

@@ -19,7 +19,7 @@ public sealed class SoundManagerTests : FrameworkTest
         sounds = SoundManager.Instance!;
     }
 
-    private static AudioClip Clip(string name) => EngineServices.Sounds.Get(name)!;
+    private static AudioClip Clip(string name) => SynthClips.Get(name)!;
 
     private int PlaySE(string clip, Transform? target = null, int step = 0) =>
         sounds.Play(SoundType.SE, Clip(clip), target, target is null ? SoundManager.Space.TwoD : SoundManager.Space.ThreeD, step, 0.5f);
@@ -27,21 +27,21 @@ public sealed class SoundManagerTests : FrameworkTest
     [Fact]
     public void A_full_pool_reuses_a_finished_entry_else_the_one_started_last()
     {
-        Assert.Equal(0, PlaySE(SoundLibrary.Coin));
+        Assert.Equal(0, PlaySE(SynthClips.Coin));
         Runtime.RunFrames(2);
         for (int i = 1; i < 12; i++)
         {
-            Assert.Equal(i, PlaySE(SoundLibrary.Train));
+            Assert.Equal(i, PlaySE(SynthClips.Train));
             Runtime.RunFrames(1);
         }
 
-        Assert.Equal(11, PlaySE(SoundLibrary.Train));
+        Assert.Equal(11, PlaySE(SynthClips.Train));
         Runtime.RunFrames(30);
-        Assert.Equal(0, PlaySE(SoundLibrary.Train));
+        Assert.Equal(0, PlaySE(SynthClips.Train));
 
         Assert.Equal(12, sounds.SoundList.Count);
         Assert.All(sounds.SoundList, a => Assert.Same(sounds.Transform, a.Transform.Parent));
-        Assert.Equal(12, sounds.Play(SoundType.BGM, Clip(SoundLibrary.EngineHum), SoundManager.Space.TwoD, 0, 1f));
+        Assert.Equal(12, sounds.Play(SoundType.BGM, Clip(SynthClips.EngineHum), SoundManager.Space.TwoD, 0, 1f));
         Assert.True(sounds.SoundList[12].MyAudio.Loop);
     }
 
@@ -53,7 +53,7 @@ public sealed class SoundManagerTests : FrameworkTest
     [InlineData(-2, 0)]
     public void Pitch_follows_the_major_scale_with_out_of_range_steps_clamped(int step, int semitones)
     {
-        int id = PlaySE(SoundLibrary.Coin, step: step);
+        int id = PlaySE(SynthClips.Coin, step: step);
 
         Assert.Equal(MathF.Pow(2f, semitones / 12f), sounds.SoundList[id].MyAudio.Pitch, 5);
     }
@@ -63,7 +63,7 @@ public sealed class SoundManagerTests : FrameworkTest
     {
         Config.Instance!.CanPlaySound = false;
 
-        Assert.Equal(-1, PlaySE(SoundLibrary.Coin));
+        Assert.Equal(-1, PlaySE(SynthClips.Coin));
         sounds.Play(SoundType.SE, SoundManager.AudioType.ButtonTap, 0, 0.3f);
         Assert.Equal(-1, sounds.Play(SoundType.SE, null, SoundManager.Space.TwoD, 0, 1f));
 
@@ -73,19 +73,19 @@ public sealed class SoundManagerTests : FrameworkTest
     [Fact]
     public void Stop_by_name_takes_the_copy_played_longest_or_the_given_id()
     {
-        int older = PlaySE(SoundLibrary.Brake);
+        int older = PlaySE(SynthClips.Brake);
         Runtime.RunFrames(3);
-        int newer = PlaySE(SoundLibrary.Brake);
-        int other = PlaySE(SoundLibrary.Train);
+        int newer = PlaySE(SynthClips.Brake);
+        int other = PlaySE(SynthClips.Train);
 
-        sounds.Stop(SoundType.SE, SoundLibrary.Brake, -1);
+        sounds.Stop(SoundType.SE, SynthClips.Brake, -1);
         Assert.False(sounds.SoundList[older].IsPlaying);
         Assert.True(sounds.SoundList[newer].IsPlaying);
 
-        sounds.Stop(SoundType.SE, SoundLibrary.Brake, other);
-        sounds.Stop(SoundType.BGM, SoundLibrary.Brake, -1);
+        sounds.Stop(SoundType.SE, SynthClips.Brake, other);
+        sounds.Stop(SoundType.BGM, SynthClips.Brake, -1);
         Assert.True(sounds.SoundList[newer].IsPlaying);
-        sounds.Stop(SoundType.SE, SoundLibrary.Brake, newer);
+        sounds.Stop(SoundType.SE, SynthClips.Brake, newer);
         Assert.False(sounds.SoundList[newer].IsPlaying);
         Assert.True(sounds.SoundList[other].IsPlaying);
     }
@@ -95,7 +95,7 @@ public sealed class SoundManagerTests : FrameworkTest
     {
         var alarm = new SceneObject("Alarm");
         alarm.Transform.Position = new Vector3(5, 0, 0);
-        int id = PlaySE(SoundLibrary.Bell, alarm.Transform);
+        int id = PlaySE(SynthClips.Bell, alarm.Transform);
         SoundManager.Audio entry = sounds.SoundList[id];
         Assert.Equal(alarm.Transform.Position, entry.Transform.Position);
         Assert.True(sounds.SetUpThreeDSound(id, 7f, -10f, 12f));
@@ -121,18 +121,18 @@ public sealed class SoundManagerTests : FrameworkTest
     public void A_reused_entry_played_in_2d_stops_following_its_old_target()
     {
         var train = new SceneObject("Train");
-        int id = PlaySE(SoundLibrary.Train, train.Transform);
+        int id = PlaySE(SynthClips.Train, train.Transform);
         SoundManager.Audio entry = sounds.SoundList[id];
         Assert.True(entry.IsFollowing);
         for (int i = 1; i < 12; i++)
         {
-            PlaySE(SoundLibrary.Train);
+            PlaySE(SynthClips.Train);
         }
 
         entry.MyAudio.Stop();
         Runtime.RunFrames(2);
 
-        Assert.Equal(id, PlaySE(SoundLibrary.Coin));
+        Assert.Equal(id, PlaySE(SynthClips.Coin));
         Vector3 placed = entry.Transform.Position;
         train.Transform.Position = new Vector3(40, 0, 40);
         Runtime.RunFrames(10);
@@ -144,8 +144,8 @@ public sealed class SoundManagerTests : FrameworkTest
     [Fact]
     public void Entries_free_their_sources_with_the_scene()
     {
-        PlaySE(SoundLibrary.Coin);
-        PlaySE(SoundLibrary.Coin);
+        PlaySE(SynthClips.Coin);
+        PlaySE(SynthClips.Coin);
         Assert.Equal(2, EngineServices.Audio.SourceCount);
 
         sounds.Object.Destroy();

@@ -127,7 +127,7 @@ public static class HazardTemplates
 
         headLight.SetActive(false);
         Train train = Configure(root.AddComponent<Train>(), TrainSpeed, Horn);
-        train.TrainSound = EngineServices.Sounds.Get(SoundLibrary.Train);
+        train.TrainSound = SynthClips.Get(SynthClips.Train);
         train.HeadLight = headLight;
         return root;
     }
@@ -150,7 +150,7 @@ public static class HazardTemplates
         return root;
     }
 
-    private static AudioClip? Horn => EngineServices.Sounds.Get(SoundLibrary.Horn);
+    private static AudioClip? Horn => SynthClips.Get(SynthClips.Horn);
 
     private static T Configure<T>(T obstacle, int speed, AudioClip? horn)
         where T : Obstacle

@@ -44,7 +44,7 @@ public static class PickupModels
         Templates.Register(PropModels.ObjectFolder + nameof(ObjectType.CoinBag), BuildBagObject);
     }
 
-    private static AudioClip? Clip(string name) => EngineServices.Sounds.Get(name);
+    private static AudioClip? Clip(string name) => SynthClips.Get(name);
 
     private static SceneObject BuildCoinObject()
     {
@@ -53,8 +53,8 @@ public static class PickupModels
         Trigger(root, CoinReach);
         Follower(root);
         Coin coin = root.AddComponent<Coin>();
-        coin.GetSE = Clip(SoundLibrary.Coin);
-        coin.GetBigSE = Clip(SoundLibrary.BigCoin);
+        coin.GetSE = Clip(SynthClips.Coin);
+        coin.GetBigSE = Clip(SynthClips.BigCoin);
         return root;
     }
 
@@ -64,7 +64,7 @@ public static class PickupModels
         KeyLook.Value.Emit(root, 0);
         Trigger(root, KeyReach);
         Follower(root);
-        root.AddComponent<Key>().GetSE = Clip(SoundLibrary.Key);
+        root.AddComponent<Key>().GetSE = Clip(SynthClips.Key);
         return root;
     }
 

@@ -55,7 +55,7 @@ public sealed class AxcelSound : BaseCarParts
     protected override void OnCreate()
     {
         myAudio = GetComponent<AudioSourceComponent>() ?? Object.AddComponent<AudioSourceComponent>();
-        myAudio.Source.Clip = EngineServices.Sounds.Get(SoundLibrary.EngineHum);
+        myAudio.Source.Clip = SynthClips.Get(SynthClips.EngineHum);
         myAudio.Source.Loop = true;
         myAudio.Source.Volume = Volume;
     }

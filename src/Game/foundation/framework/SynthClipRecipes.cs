@@ -1,33 +1,32 @@
-namespace Engine.Audio;
+using Engine.Audio;
 
-/// <summary>How each library clip is made from the synth's building blocks.</summary>
-internal static class SoundRecipes
+namespace Game.Foundation.Framework;
+
+/// <summary>How each of the game's clips is made from the synth's building blocks.</summary>
+internal static class SynthClipRecipes
 {
     public static readonly IReadOnlyList<(string Name, Func<ClipSynth, float[]> Make)> All =
     [
-        (SoundLibrary.EngineHum, EngineHum),
-        (SoundLibrary.Horn, Horn),
-        (SoundLibrary.Coin, Coin),
-        (SoundLibrary.BigCoin, BigCoin),
-        (SoundLibrary.Key, Key),
-        (SoundLibrary.Crash, Crash),
-        (SoundLibrary.Impact, Impact),
-        (SoundLibrary.Brake, Brake),
-        (SoundLibrary.GoalFanfare, GoalFanfare),
-        (SoundLibrary.Splash, Splash),
-        (SoundLibrary.Bell, Bell),
-        (SoundLibrary.Train, Train),
-        (SoundLibrary.Tap, Tap),
-        (SoundLibrary.Praise, Praise),
-        (SoundLibrary.Button, Button),
-        (SoundLibrary.Unlock, Unlock),
-        (SoundLibrary.Whoosh, Whoosh),
+        (SynthClips.EngineHum, EngineHum),
+        (SynthClips.Horn, Horn),
+        (SynthClips.Coin, Coin),
+        (SynthClips.BigCoin, BigCoin),
+        (SynthClips.Key, Key),
+        (SynthClips.Crash, Crash),
+        (SynthClips.Impact, Impact),
+        (SynthClips.Brake, Brake),
+        (SynthClips.GoalFanfare, GoalFanfare),
+        (SynthClips.Splash, Splash),
+        (SynthClips.Bell, Bell),
+        (SynthClips.Train, Train),
+        (SynthClips.Tap, Tap),
+        (SynthClips.Praise, Praise),
+        (SynthClips.Button, Button),
+        (SynthClips.Unlock, Unlock),
+        (SynthClips.Whoosh, Whoosh),
     ];
 
     private const float WhiteNoise = 48000f;
-
-    /// <summary>Equal-tempered pitch of a MIDI note number (69 = A4 = 440 Hz).</summary>
-    public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
     // Every partial and the tremolo fit a whole number of cycles into one second,
     // so the last sample leads straight back into the first.
@@ -62,8 +61,8 @@ internal static class SoundRecipes
     private static float[] Coin(ClipSynth synth)
     {
         float[] samples = synth.Silence(0.34f);
-        synth.Add(samples, Tone.Steady(Waveform.Square, 0.07f, Note(83), new Envelope(0.002f, 0.02f, 0.8f, 0.005f), 0.6f));
-        synth.Add(samples, Tone.Struck(Waveform.Square, 0.27f, Note(88), 0.6f), 0.07f);
+        synth.Add(samples, Tone.Steady(Waveform.Square, 0.07f, ClipSynth.Note(83), new Envelope(0.002f, 0.02f, 0.8f, 0.005f), 0.6f));
+        synth.Add(samples, Tone.Struck(Waveform.Square, 0.27f, ClipSynth.Note(88), 0.6f), 0.07f);
         synth.LowPass(samples, 7000f);
         ClipSynth.Normalize(samples, 0.55f);
         return samples;
@@ -77,11 +76,11 @@ internal static class SoundRecipes
         {
             float length = i == arpeggio.Length - 1 ? 0.4f : 0.12f;
             float start = i * 0.07f;
-            synth.Add(samples, Tone.Struck(Waveform.Square, length, Note(arpeggio[i]), 0.45f), start);
-            synth.Add(samples, Tone.Struck(Waveform.Triangle, length, Note(arpeggio[i] + 12), 0.3f), start);
+            synth.Add(samples, Tone.Struck(Waveform.Square, length, ClipSynth.Note(arpeggio[i]), 0.45f), start);
+            synth.Add(samples, Tone.Struck(Waveform.Triangle, length, ClipSynth.Note(arpeggio[i] + 12), 0.3f), start);
         }
 
-        synth.Add(samples, Tone.Struck(Waveform.Sine, 0.3f, Note(108), 0.15f), 0.3f);
+        synth.Add(samples, Tone.Struck(Waveform.Sine, 0.3f, ClipSynth.Note(108), 0.15f), 0.3f);
         synth.LowPass(samples, 8000f);
         ClipSynth.Normalize(samples, 0.6f);
         return samples;
@@ -161,8 +160,8 @@ internal static class SoundRecipes
     private static void Brass(ClipSynth synth, float[] samples, int note, float start, float length)
     {
         var envelope = new Envelope(0.01f, 0.08f, 0.7f, Math.Min(0.4f, length * 0.5f));
-        synth.Add(samples, Tone.Steady(Waveform.Square, length, Note(note), envelope, 0.4f), start);
-        synth.Add(samples, Tone.Steady(Waveform.Triangle, length, Note(note), envelope, 0.5f), start);
+        synth.Add(samples, Tone.Steady(Waveform.Square, length, ClipSynth.Note(note), envelope, 0.4f), start);
+        synth.Add(samples, Tone.Steady(Waveform.Triangle, length, ClipSynth.Note(note), envelope, 0.5f), start);
     }
 
     private static float[] Splash(ClipSynth synth)
@@ -236,8 +235,8 @@ internal static class SoundRecipes
         {
             float start = i * 0.08f;
             float length = 0.9f - start;
-            synth.Add(samples, Tone.Struck(Waveform.Sine, length, Note(chime[i]), 0.5f), start);
-            synth.Add(samples, Tone.Struck(Waveform.Sine, length * 0.5f, Note(chime[i]) * 3f, 0.12f), start);
+            synth.Add(samples, Tone.Struck(Waveform.Sine, length, ClipSynth.Note(chime[i]), 0.5f), start);
+            synth.Add(samples, Tone.Struck(Waveform.Sine, length * 0.5f, ClipSynth.Note(chime[i]) * 3f, 0.12f), start);
         }
 
         ClipSynth.Normalize(samples, 0.6f);
@@ -247,8 +246,8 @@ internal static class SoundRecipes
     private static float[] Button(ClipSynth synth)
     {
         float[] samples = synth.Silence(0.1f);
-        synth.Add(samples, Tone.Struck(Waveform.Triangle, 0.05f, Note(81), 0.7f));
-        synth.Add(samples, Tone.Struck(Waveform.Triangle, 0.06f, Note(88), 0.7f), 0.04f);
+        synth.Add(samples, Tone.Struck(Waveform.Triangle, 0.05f, ClipSynth.Note(81), 0.7f));
+        synth.Add(samples, Tone.Struck(Waveform.Triangle, 0.06f, ClipSynth.Note(88), 0.7f), 0.04f);
         ClipSynth.Normalize(samples, 0.5f);
         return samples;
     }
@@ -261,7 +260,7 @@ internal static class SoundRecipes
         synth.Add(samples, rise);
         foreach (int note in (ReadOnlySpan<int>)[84, 91, 96])
         {
-            synth.Add(samples, Tone.Struck(Waveform.Triangle, 0.5f, Note(note), 0.4f), 0.25f);
+            synth.Add(samples, Tone.Struck(Waveform.Triangle, 0.5f, ClipSynth.Note(note), 0.4f), 0.25f);
         }
 
         ClipSynth.Normalize(samples, 0.65f);
