@@ -21,6 +21,12 @@ public interface ICoursePlayer
     /// <summary>Raised when the car is revived after a crash.</summary>
     event Action? onReactivateAction;
 
+    /// <summary>Raised when the car moves on from its floor to the next one of the chain: the course lays one more ahead.</summary>
+    event Action? onFloorPassedAction;
+
+    /// <summary>Raised when the running car reaches a floor, with the floor's row: the level's progress.</summary>
+    event Action<int>? onFloorReachedAction;
+
     ActorState.State MyState { get; }
 
     Vector3 MyWorldPos { get; }

@@ -15,6 +15,7 @@ public sealed partial class ThisStageManager : StageManager
     private static ThisStageManager? current;
 
     private StageCreater? stageCreater;
+    private ICoursePlayer? followed;
     private bool useTutorial;
 
     /// <summary>The scene's stage manager, or null when the scene has none.</summary>
@@ -106,6 +107,7 @@ public sealed partial class ThisStageManager : StageManager
         stageCreater?.CreateStage(table);
         SetUpWeather(table);
         LifePointLeft = ThisGameManager.Current?.LifePoint ?? 0;
+        Follow(CoursePlayer.Current);
         CoursePlayer.Current?.UpdateCondition(table.AdditionalCondition);
     }
 
@@ -126,6 +128,7 @@ public sealed partial class ThisStageManager : StageManager
         RefreshLook();
         stageCreater?.CreateStage(table);
         SetUpWeather(table);
+        Follow(CoursePlayer.Current);
         CoursePlayer.Current?.UpdateCondition(table.AdditionalCondition);
         stageCreater?.PutArch();
         LifePointLeft = 0;
@@ -144,6 +147,28 @@ public sealed partial class ThisStageManager : StageManager
         if (stageCreater is { IsCreatedAllFloor: false })
         {
             stageCreater.CreateNextFloor();
+        }
+    }
+
+    /// <summary>Lays the course ahead of this car as it moves on and tracks its progress; one car at a time.</summary>
+    private void Follow(ICoursePlayer? car)
+    {
+        if (ReferenceEquals(followed, car))
+        {
+            return;
+        }
+
+        if (followed is not null)
+        {
+            followed.onFloorPassedAction -= CreateNextFloor;
+            followed.onFloorReachedAction -= UpdateCurrentProgress;
+        }
+
+        followed = car;
+        if (car is not null)
+        {
+            car.onFloorPassedAction += CreateNextFloor;
+            car.onFloorReachedAction += UpdateCurrentProgress;
         }
     }
 

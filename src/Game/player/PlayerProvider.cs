@@ -74,6 +74,12 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
     /// <summary>Braking ended: true when the car drives on, false when it has come to rest.</summary>
     public event Action<bool>? onEndBrakeAction;
 
+    /// <inheritdoc/>
+    public event Action? onFloorPassedAction;
+
+    /// <inheritdoc/>
+    public event Action<int>? onFloorReachedAction;
+
     public event Action? onCrashedWallAction;
 
     public event Action? onCrashedObstacleAction;
@@ -294,6 +300,12 @@ public sealed class PlayerProvider : ActorProvider, ICoursePlayer
     }
 
     public void OnEndBrake(bool isMove) => onEndBrakeAction?.Invoke(isMove);
+
+    /// <summary>The mover handed the car on from its floor to the next one of the chain.</summary>
+    public void OnFloorPassed() => onFloorPassedAction?.Invoke();
+
+    /// <summary>The running car reached the floor of this row.</summary>
+    public void OnFloorReached(int floorId) => onFloorReachedAction?.Invoke(floorId);
 
     public void UpdateCondition(AdditionalCondition condition)
     {

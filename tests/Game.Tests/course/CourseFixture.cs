@@ -58,6 +58,18 @@ public sealed class FakeCar : Component, ICoursePlayer
 
     public event Action? onReactivateAction;
 
+    public event Action? onFloorPassedAction
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<int>? onFloorReachedAction
+    {
+        add { }
+        remove { }
+    }
+
     public ActorState.State MyState { get; set; }
 
     public Vector3 MyWorldPos => Transform.Position;

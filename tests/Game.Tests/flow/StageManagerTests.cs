@@ -1,8 +1,11 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Game.Course;
 using Game.Flow;
+using Game.Player;
+using Game.Player.Car;
 using Game.Tests.Course;
 
 namespace Game.Tests.Flow;
@@ -132,6 +135,25 @@ public sealed class StageManagerTests : CourseTest, IDisposable
         stages.UpdateCurrentProgress(floorId);
 
         Assert.Equal(rate, stages.ProgressRate, 1e-5f);
+    }
+
+    [Fact]
+    public void The_course_is_laid_ahead_as_the_car_moves_on_and_follows_its_progress()
+    {
+        stages.DemoStageTable = table;
+        stages.UseDemoTable = true;
+        new SceneObject("Levels").AddComponent<LevelManager>();
+        PlayerProvider car = PlayerCar.Create(Vector3.Zero);
+        stages.CreateStage();
+        stages.CreateStage();
+        BaseFloor? newest = Builder.PrevSpawnFloor;
+
+        car.OnFloorPassed();
+        car.OnFloorReached(14);
+
+        Assert.NotNull(newest);
+        Assert.Same(newest, Builder.PrevSpawnFloor!.PrevFloor);
+        Assert.Equal(0.5f, stages.ProgressRate, 1e-5f);
     }
 
     private static LevelTable Named(int i)

@@ -183,7 +183,7 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
         targetFloor.Reached(Transform);
         if (provider?.MyState == ActorState.State.Operational)
         {
-            StageManager.Instance?.UpdateCurrentProgress(targetFloor.FloorId);
+            provider.OnFloorReached(targetFloor.FloorId);
         }
     }
 
@@ -344,10 +344,10 @@ public sealed partial class PlayerMover : ActorMover, IPlayerCarPart
             return;
         }
 
-        StageManager.Instance?.CreateNextFloor();
+        provider?.OnFloorPassed();
         if (state == ActorState.State.Operational)
         {
-            StageManager.Instance?.UpdateCurrentProgress(next.FloorId);
+            provider?.OnFloorReached(next.FloorId);
         }
     }
 
