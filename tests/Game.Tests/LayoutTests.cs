@@ -26,31 +26,21 @@ public sealed partial class LayoutTests
         "course/FlowingRaftRoad.cs -> Game.Player.Camera",
         "course/FlowingRiver.cs -> Game.Player",
         "course/FlowingRiver.cs -> Game.Player.Look",
-        "course/Goal.cs -> Game.Player.Actor",
         "course/Ground.cs -> Game.Player",
-        "course/Ground.cs -> Game.Player.Actor",
         "course/Ground.cs -> Game.Player.Camera",
-        "course/ICoursePlayer.cs -> Game.Player.Actor",
         "course/MeetingPlace.cs -> Game.Player",
         "course/MeetingPlace.cs -> Game.Player.Car",
         "course/MovableBridge.cs -> Game.Player",
-        "course/MovableBridge.cs -> Game.Player.Actor",
         "course/MovableBridge.cs -> Game.Player.Camera",
-        "course/PaintTunnel.cs -> Game.Player.Actor",
         "course/RaftWater.cs -> Game.Player",
         "course/Roundabout.cs -> Game.Player",
         "course/Roundabout.cs -> Game.Player.Car",
-        "course/StageCreater.cs -> Game.Player.Actor",
         "course/Tunnel.cs -> Game.Player.Look",
         "course/TurnaroundPoint.cs -> Game.Player",
-        "course/TurnaroundPoint.cs -> Game.Player.Actor",
         "course/Waterway.cs -> Game.Player",
-        "course/Waterway.cs -> Game.Player.Actor",
         "course/Waterway.cs -> Game.Player.Camera",
         "course/hazards/DashBoard.cs -> Game.Player",
-        "course/hazards/DashBoard.cs -> Game.Player.Actor",
         "course/hazards/FlowingRiverEnd.cs -> Game.Player",
-        "course/hazards/FlowingRiverEnd.cs -> Game.Player.Actor",
         "course/hazards/FlowingRiverEnd.cs -> Game.Player.Camera",
         "course/hazards/WaterSurface.cs -> Game.Player",
         "course/hazards/gimmicks/ColorBall.cs -> Game.Player.Look.Car",
@@ -62,7 +52,6 @@ public sealed partial class LayoutTests
         "course/hazards/gimmicks/TunnelView.cs -> Game.Player.Camera",
         "course/hazards/pickups/Luggage.cs -> Game.Player",
         "course/hazards/pickups/PickupRules.cs -> Game.Player",
-        "course/hazards/pickups/PickupRules.cs -> Game.Player.Actor",
         "course/hazards/pickups/PickupRules.cs -> Game.Player.Look",
         "player/NearMissCounter.cs -> Game.Course",
         "player/NearMissCounter.cs -> Game.Course.Hazards",
@@ -173,7 +162,7 @@ public sealed partial class LayoutTests
                 continue;
             }
 
-            // A spelt-out type (Game.Player.Actor.ActorState) counts as the namespace that holds it.
+            // A spelt-out type (Game.Player.Camera.Shake) counts as the namespace that holds it.
             while (!Known.Contains(name) && name.Contains('.'))
             {
                 name = name[..name.LastIndexOf('.')];

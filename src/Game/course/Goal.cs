@@ -5,7 +5,7 @@ using Engine.Effects;
 using Engine.Timing;
 using Game.Flow;
 using Game.Foundation.Framework;
-using Game.Player.Actor;
+using Game.Player.Seams;
 
 namespace Game.Course;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Course.Hazards;
-using Game.Player.Actor;
 using Game.Player.Seams;
 
 namespace Game.Course;

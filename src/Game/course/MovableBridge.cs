@@ -4,8 +4,8 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Timing;
 using Game.Player;
-using Game.Player.Actor;
 using Game.Player.Camera;
+using Game.Player.Seams;
 
 namespace Game.Course;
 

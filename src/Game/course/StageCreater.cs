@@ -7,7 +7,7 @@ using Engine.Timing;
 using Game.Course.Hazards;
 using Game.Flow.Tooling;
 using Game.Foundation.Framework;
-using Game.Player.Actor;
+using Game.Player.Seams;
 
 namespace Game.Course;
 

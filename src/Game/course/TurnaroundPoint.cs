@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Game.Player;
-using Game.Player.Actor;
+using Game.Player.Seams;
 
 namespace Game.Course;
 

@@ -7,8 +7,8 @@ using Engine.Timing;
 using Game.Course.Hazards;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Actor;
 using Game.Player.Camera;
+using Game.Player.Seams;
 
 namespace Game.Course;
 

@@ -7,7 +7,7 @@ using Game.Foundation.Framework;
 using Game.Foundation.Sdk;
 using Game.Foundation.Sdk.IO;
 using Game.Foundation.Sdk.StageSystem;
-using Game.Player.Actor;
+using Game.Player.Seams;
 using Game.Progression.Challenges;
 using Game.Progression.Missions.Tasks;
 using Game.Ui;

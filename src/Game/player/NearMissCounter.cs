@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Physics;
 using Game.Course;
 using Game.Course.Hazards;
-using Game.Player.Actor;
 using Game.Player.Seams;
 using Game.Ui;
 

@@ -6,7 +6,6 @@ using Game.Course;
 using Game.Course.Hazards;
 using Game.Foundation.Framework;
 using Game.Foundation.Sdk.Vibration;
-using Game.Player.Actor;
 using Game.Player.Seams;
 
 namespace Game.Player;

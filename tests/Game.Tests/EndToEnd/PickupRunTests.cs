@@ -7,6 +7,7 @@ using Game.Flow;
 using Game.Foundation.Framework;
 using Game.Player;
 using Game.Player.Car;
+using Game.Player.Seams;
 using State = Game.Flow.ThisGameManager.RunState;
 
 namespace Game.Tests.EndToEnd;
@@ -73,7 +74,7 @@ public sealed class PickupRunTests : IDisposable
 
         Assert.True(GameWorld.RunUntil(static () => TunnelView.IsInside, 20f));
         Assert.True(GameWorld.RunUntil(static () => !TunnelView.IsInside, 20f));
-        Assert.True(car.MyState != global::Game.Player.Actor.ActorState.State.Ignore || Game.State == State.Goal);
+        Assert.True(car.MyState != global::Game.Player.Seams.ActorState.State.Ignore || Game.State == State.Goal);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Engine.Diagnostics;
 using Game.Course;
 using Game.Course.Hazards;
 using Game.Foundation.Framework;
-using Game.Player.Actor;
 using Game.Player.Seams;
 
 namespace Game.Tests.Course;

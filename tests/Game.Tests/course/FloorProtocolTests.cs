@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Game.Course;
 using Game.Foundation.Framework;
-using Game.Player.Actor;
+using Game.Player.Seams;
 
 namespace Game.Tests.Course;
 

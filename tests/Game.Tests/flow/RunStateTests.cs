@@ -2,7 +2,7 @@ using Game.Ads;
 using Game.Flow;
 using Game.Foundation.Framework;
 using Game.Foundation.Sdk.StageSystem;
-using Game.Player.Actor;
+using Game.Player.Seams;
 using Game.Tests.EndToEnd;
 using Game.Ui;
 using Game.Ui.Screens;

@@ -4,8 +4,8 @@ using Engine.Timing;
 using Game.Course;
 using Game.Course.Hazards;
 using Game.Player;
-using Game.Player.Actor;
 using Game.Player.Camera;
+using Game.Player.Seams;
 
 namespace Game.Tests.Player;
 

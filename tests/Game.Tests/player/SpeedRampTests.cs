@@ -1,6 +1,6 @@
 using Engine.Core;
-using Game.Player.Actor;
 using Game.Player.Car;
+using Game.Player.Seams;
 
 namespace Game.Tests.Player;
 

@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Engine.Timing;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Actor;
+using Game.Player.Seams;
 
 namespace Game.Course.Hazards;
 

@@ -1,8 +1,8 @@
 using Engine.Core;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Actor;
 using Game.Player.Camera;
+using Game.Player.Seams;
 
 namespace Game.Course.Hazards;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Timing;
 using Game.Foundation.Framework;
 using Game.Foundation.Sdk.Platform;
+using Game.Player.Seams;
 
 namespace Game.Player.Actor;
 

@@ -4,7 +4,6 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Game.Course.Hazards;
 using Game.Foundation.Framework;
-using Game.Player.Actor;
 using Game.Player.Seams;
 
 namespace Game.Player.Camera;

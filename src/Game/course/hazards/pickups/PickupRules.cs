@@ -2,7 +2,6 @@ using Engine.Audio;
 using Engine.Core;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Actor;
 using Game.Player.Look;
 using Game.Player.Seams;
 

@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
-using Game.Player.Actor;
 using Game.Player.Seams;
 
 namespace Game.Player.Look.Hud;

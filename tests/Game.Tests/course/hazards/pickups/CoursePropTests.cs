@@ -7,8 +7,8 @@ using Game.Course.Hazards.Gimmicks;
 using Game.Course.Hazards.Pickups;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Actor;
 using Game.Player.Car;
+using Game.Player.Seams;
 
 namespace Game.Tests.Course.Hazards.Pickups;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Player.Actor;
+namespace Game.Player.Seams;
 
 /// <summary>Whether an actor is driven by the player; obstacles, pickups and floors test it before they act.</summary>
 public abstract class ActorState : Component
