@@ -9,7 +9,7 @@ public sealed class SkinStoreTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public SkinStoreTests() => Runtime.Reset();
+    public SkinStoreTests() => TestWorld.Begin();
 
     private static SkinDataManager Store => SkinDataManager.Instance!;
 

@@ -11,7 +11,7 @@ public sealed class EnvironmentManagerTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public EnvironmentManagerTests() => Runtime.Reset();
+    public EnvironmentManagerTests() => TestWorld.Begin();
 
     public void Dispose() => env.Dispose();
 

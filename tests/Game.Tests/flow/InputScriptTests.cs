@@ -11,7 +11,7 @@ public sealed class InputScriptTests : IDisposable
     private readonly ScriptedRawInput raw = new();
     private readonly List<bool> pauses = [];
 
-    public InputScriptTests() => Runtime.Reset();
+    public InputScriptTests() => TestWorld.Begin();
 
     public void Dispose() => Runtime.Reset();
 

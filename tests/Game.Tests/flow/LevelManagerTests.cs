@@ -9,7 +9,7 @@ public sealed class LevelManagerTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public LevelManagerTests() => Runtime.Reset();
+    public LevelManagerTests() => TestWorld.Begin();
 
     public void Dispose() => env.Dispose();
 

@@ -11,7 +11,7 @@ public sealed class DailyLoginTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public DailyLoginTests() => Runtime.Reset();
+    public DailyLoginTests() => TestWorld.Begin();
 
     public void Dispose()
     {

@@ -9,7 +9,7 @@ public sealed class RandomUnlockTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public RandomUnlockTests() => Runtime.Reset();
+    public RandomUnlockTests() => TestWorld.Begin();
 
     public void Dispose()
     {

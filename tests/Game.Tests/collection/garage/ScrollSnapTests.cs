@@ -9,7 +9,7 @@ public sealed class ScrollSnapTests : IDisposable
 {
     private const float PageWidth = 100f;
 
-    public ScrollSnapTests() => Runtime.Reset();
+    public ScrollSnapTests() => TestWorld.Begin();
 
     public void Dispose() => Runtime.Reset();
 

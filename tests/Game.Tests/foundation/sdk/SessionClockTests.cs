@@ -9,7 +9,7 @@ public sealed class SessionClockTests : IDisposable
     private static readonly DateTime Start = new(2024, 5, 10, 0, 0, 0, DateTimeKind.Utc);
     private readonly FakeClock wall = new(Start, TimeSpan.FromHours(9));
 
-    public SessionClockTests() => Runtime.Reset();
+    public SessionClockTests() => TestWorld.Begin();
 
     public void Dispose() => Runtime.Reset();
 

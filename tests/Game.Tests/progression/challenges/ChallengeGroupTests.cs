@@ -15,7 +15,7 @@ public sealed class ChallengeGroupTests : IDisposable
 
     private readonly SdkTestEnvironment env = new();
 
-    public ChallengeGroupTests() => Runtime.Reset();
+    public ChallengeGroupTests() => TestWorld.Begin();
 
     public void Dispose()
     {

@@ -11,7 +11,7 @@ public sealed class ChallengeReplayTests : IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
-    public ChallengeReplayTests() => Runtime.Reset();
+    public ChallengeReplayTests() => TestWorld.Begin();
 
     public void Dispose()
     {

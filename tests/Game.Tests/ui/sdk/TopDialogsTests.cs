@@ -24,7 +24,6 @@ public sealed class TopDialogsTests : IDisposable
     public void Dispose()
     {
         TopDialogsManager.ResetInstance();
-        DialogLinks.Reset();
         Runtime.Reset();
         texts.Dispose();
     }

@@ -13,14 +13,13 @@ public sealed class UIHelperTests : IDisposable
     private readonly Rectangle? previousSafeArea = ScreenUtility.SafeArea;
     private readonly float previousDpi = ScreenUtility.Dpi;
 
-    public UIHelperTests() => Runtime.Reset();
+    public UIHelperTests() => TestWorld.Begin();
 
     public void Dispose()
     {
         ScreenUtility.ScreenSize = previousScreen;
         ScreenUtility.SafeArea = previousSafeArea;
         ScreenUtility.Dpi = previousDpi;
-        DisplayMetricsUtil.Reset();
         Runtime.Reset();
     }
 
@@ -84,7 +83,6 @@ public sealed class UIHelperTests : IDisposable
     public void Dp_become_pixels_by_the_density(float dpi, float dp, float px)
     {
         ScreenUtility.Dpi = dpi;
-        DisplayMetricsUtil.Reset();
 
         Assert.Equal(px, DisplayMetricsUtil.DpToPx(dp), 4);
     }
