@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
@@ -11,8 +12,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // The process's one world; threads started from here on serve it.
-        Engine.Core.World.Begin();
+        // The process's one world: every static part of the game keeps its state in it.
+        World.Begin();
+
         // In the user's cache: the program's own folder may be read-only or shared.
         StartupJit.Begin(StartupJit.DefaultRoot(DataFolder, Environment.GetEnvironmentVariable), typeof(Program).Assembly, typeof(EngineOptions).Assembly, typeof(global::Game.GameStartup).Assembly);
         EngineOptions options = EngineOptions.Parse(args, GameHost.AppOptions);

@@ -27,11 +27,17 @@ public sealed partial class SkinDataManager : global::Game.Foundation.Framework.
 
     private static readonly string[] DefaultUnlockSkinKeys = [SkinCatalogue.DefaultCarName];
 
+    private static readonly WorldEvent<Action> MissionSkinListeners = new();
+
     private readonly EventKey<int> getCarSkinKey = new(GetCarEventName, TotalCarsParamName);
     private List<SkinTable>? sortedTables;
 
     /// <summary>Raised once per car obtained, for the cars-obtained mission counter.</summary>
-    public static event Action? MissionSkinAdded;
+    public static event Action? MissionSkinAdded
+    {
+        add => MissionSkinListeners.Add(value);
+        remove => MissionSkinListeners.Remove(value);
+    }
 
     /// <summary>The catalogue the store starts from; tests give their own.</summary>
     public static Func<IReadOnlyList<SkinTable>> Catalogue { get; set; } = static () => SkinCatalogue.Tables;
@@ -366,7 +372,7 @@ public sealed partial class SkinDataManager : global::Game.Foundation.Framework.
         return tables;
     }
 
-    private static void AddMissionSkin() => MissionSkinAdded?.Invoke();
+    private static void AddMissionSkin() => MissionSkinListeners.Handlers?.Invoke();
 
     private static void Store(SkinSaveData record) => IOUtility.SavedPrefs.SaveEncryptedObject(SaveDataKey(record.skinId), record);
 

@@ -1,6 +1,5 @@
+using Engine.Core;
 using Engine.Timing;
-using Game.Collection.Chest;
-using Game.Course.Hazards.Pickups;
 using Game.Player.Seams;
 
 namespace Game.Flow;
@@ -52,34 +51,28 @@ public readonly record struct RunEntry(
 /// </summary>
 public static class RunLog
 {
-    private static readonly List<RunEntry> Entries = [];
-    private static int openLevel = -1;
-    private static int? openChallenge;
-    private static double openSince;
-    private static bool crashed;
-    private static int crashScore;
-    private static string? crashFailure;
-    private static int nearMissesAtBegin;
-    private static int nearMissesAtCrash;
-    private static double crashedAt;
-    private static HazardRef? crashedBy;
-    private static List<HazardRef> blownAway = [];
+    private static readonly WorldLocal<State> Held = new(static () => new State());
 
-    public static IReadOnlyList<RunEntry> Runs => Entries;
+    public static IReadOnlyList<RunEntry> Runs => Held.Value.Entries;
 
     /// <summary>A run ended (cleared, lost, revived or left): what was gathered during it can be written.</summary>
-    public static event Action? RunClosed;
+    public static event Action? RunClosed
+    {
+        add => Held.Value.RunClosed += value;
+        remove => Held.Value.RunClosed -= value;
+    }
 
     /// <param name="nearMisses">The car's near-miss count so far in this scene; the run counts from here.</param>
     /// <param name="challenge">The challenge number of a challenge run; null on a classic level.</param>
     public static void Begin(int level, int nearMisses = 0, int? challenge = null)
     {
-        openLevel = level;
-        openChallenge = challenge;
-        openSince = Time.ScaledTime;
-        crashed = false;
-        nearMissesAtBegin = nearMisses;
-        blownAway.Clear();
+        State state = Held.Value;
+        state.OpenLevel = level;
+        state.OpenChallenge = challenge;
+        state.OpenSince = Time.ScaledTime;
+        state.Crashed = false;
+        state.NearMissesAtBegin = nearMisses;
+        state.BlownAway.Clear();
     }
 
     /// <param name="failure">How the car was lost: "Crashed", "Submerged", "Wall" or "FrameOut".</param>
@@ -87,30 +80,32 @@ public static class RunLog
     /// <param name="lostAt">The game time the car was lost at (the game over may come later); now when null.</param>
     public static void Crash(int score, string failure, int nearMisses = 0, HazardRef? by = null, double? lostAt = null)
     {
-        if (openLevel >= 0)
+        State state = Held.Value;
+        if (state.OpenLevel >= 0)
         {
-            crashed = true;
-            crashScore = score;
-            crashFailure = failure;
-            nearMissesAtCrash = nearMisses;
-            crashedBy = by;
-            crashedAt = Math.Max(openSince, lostAt ?? Time.ScaledTime);
+            state.Crashed = true;
+            state.CrashScore = score;
+            state.CrashFailure = failure;
+            state.NearMissesAtCrash = nearMisses;
+            state.CrashedBy = by;
+            state.CrashedAt = Math.Max(state.OpenSince, lostAt ?? Time.ScaledTime);
         }
     }
 
     /// <summary>The powered-up car blew a hazard away in the open run.</summary>
     public static void BlowAway(HazardRef hazard)
     {
-        if (openLevel >= 0)
+        State state = Held.Value;
+        if (state.OpenLevel >= 0)
         {
-            blownAway.Add(hazard);
+            state.BlownAway.Add(hazard);
         }
     }
 
     /// <summary>A revive closes the crashed run and opens the next one on the same level.</summary>
     public static void Revive(int level, int score, int nearMisses = 0)
     {
-        int? challenge = openChallenge;
+        int? challenge = Held.Value.OpenChallenge;
         Close(RunOutcome.Revive, score, nearMisses);
         Begin(level, nearMisses, challenge);
     }
@@ -118,39 +113,47 @@ public static class RunLog
     public static void Clear(int score, int nearMisses = 0) => Close(RunOutcome.Clear, score, nearMisses);
 
     /// <summary>The level is left (or the process ends): an open run ends as crashed or abandoned.</summary>
-    public static void Leave(int score, int nearMisses = 0) =>
-        Close(crashed ? RunOutcome.Crash : RunOutcome.Abandoned, crashed ? crashScore : score, crashed ? nearMissesAtCrash : nearMisses);
-
-    /// <summary>Forgets every run (tests start a new process on the same runtime).</summary>
-    public static void Reset()
+    public static void Leave(int score, int nearMisses = 0)
     {
-        Entries.Clear();
-        PickupStats.Reset();
-        ChestRoomWindow.ResetCount();
-        global::Game.Ui.LoadingDialog.ResetCount();
-        openLevel = -1;
-        crashed = false;
-        crashedBy = null;
-        blownAway.Clear();
+        State state = Held.Value;
+        Close(state.Crashed ? RunOutcome.Crash : RunOutcome.Abandoned, state.Crashed ? state.CrashScore : score, state.Crashed ? state.NearMissesAtCrash : nearMisses);
     }
 
     private static void Close(RunOutcome outcome, int score, int nearMisses)
     {
-        if (openLevel < 0)
+        State state = Held.Value;
+        if (state.OpenLevel < 0)
         {
             return;
         }
 
         // A revive without a crash logged still says the car was lost.
-        string? failure = crashed || outcome == RunOutcome.Revive ? crashFailure ?? FailureType.Crashed : null;
-        double end = crashed ? crashedAt : Time.ScaledTime;
-        IReadOnlyList<HazardRef> blown = blownAway.Count == 0 ? [] : blownAway;
-        blownAway = blownAway.Count == 0 ? blownAway : [];
-        Entries.Add(new RunEntry(openLevel, outcome, Math.Round(end - openSince, 2), score, failure, Math.Max(0, nearMisses - nearMissesAtBegin), openChallenge, crashed ? crashedBy : null, blown));
-        crashFailure = null;
-        crashedBy = null;
-        openLevel = -1;
-        crashed = false;
-        RunClosed?.Invoke();
+        string? failure = state.Crashed || outcome == RunOutcome.Revive ? state.CrashFailure ?? FailureType.Crashed : null;
+        double end = state.Crashed ? state.CrashedAt : Time.ScaledTime;
+        IReadOnlyList<HazardRef> blown = state.BlownAway.Count == 0 ? [] : state.BlownAway;
+        state.BlownAway = state.BlownAway.Count == 0 ? state.BlownAway : [];
+        state.Entries.Add(new RunEntry(state.OpenLevel, outcome, Math.Round(end - state.OpenSince, 2), score, failure, Math.Max(0, nearMisses - state.NearMissesAtBegin), state.OpenChallenge, state.Crashed ? state.CrashedBy : null, blown));
+        state.CrashFailure = null;
+        state.CrashedBy = null;
+        state.OpenLevel = -1;
+        state.Crashed = false;
+        state.RunClosed?.Invoke();
+    }
+
+    private sealed class State
+    {
+        public readonly List<RunEntry> Entries = [];
+        public int OpenLevel = -1;
+        public int? OpenChallenge;
+        public double OpenSince;
+        public bool Crashed;
+        public int CrashScore;
+        public string? CrashFailure;
+        public int NearMissesAtBegin;
+        public int NearMissesAtCrash;
+        public double CrashedAt;
+        public HazardRef? CrashedBy;
+        public List<HazardRef> BlownAway = [];
+        public Action? RunClosed;
     }
 }

@@ -24,6 +24,8 @@ public sealed class ScoreManager : SingletonComponent<ScoreManager>
     /// <summary><see cref="AdditionalScore"/> of a bonus that arrived while scoring was disabled.</summary>
     public const int DisabledAward = -1;
 
+    private static readonly WorldEvent<Action<int>> MissionMeterListeners = new();
+
     private readonly EventKey<long> postTotalScoreKey;
     private IScoreContext context = new FallbackScoreContext();
     private ScoreObserver? scoreObserver;
@@ -36,7 +38,11 @@ public sealed class ScoreManager : SingletonComponent<ScoreManager>
     public ScoreManager() => postTotalScoreKey = new EventKey<long>(PostTotalScoreEventName, TotalScoreParameterName);
 
     /// <summary>The missions' travel counter listens here; the score keeper does not know the missions.</summary>
-    public static event Action<int>? MissionMeterAdded;
+    public static event Action<int>? MissionMeterAdded
+    {
+        add => MissionMeterListeners.Add(value);
+        remove => MissionMeterListeners.Remove(value);
+    }
 
     public int CurrentScore { get; private set; }
 
@@ -78,10 +84,7 @@ public sealed class ScoreManager : SingletonComponent<ScoreManager>
 
         Award(value);
         scoreObserver?.Notify();
-        if (!MissionMeterAdded.IsNullOrEmpty())
-        {
-            MissionMeterAdded!(value);
-        }
+        MissionMeterListeners.Handlers?.Invoke(value);
     }
 
     /// <summary>Bonus award floated at a world position; an empty message floats the plain amount.</summary>

@@ -27,10 +27,16 @@ public partial class ThisGameManager
     /// <summary>This far below its floor the car has left the course.</summary>
     public const float FallDepth = 8f;
 
+    private static readonly WorldEvent<Action<bool>> MissionStageListeners = new();
+
     private string failureType = string.Empty;
 
     /// <summary>A level was cleared (true: a challenge level); the missions count it.</summary>
-    public static event Action<bool>? MissionStageCleared;
+    public static event Action<bool>? MissionStageCleared
+    {
+        add => MissionStageListeners.Add(value);
+        remove => MissionStageListeners.Remove(value);
+    }
 
     /// <summary>Where the scene's run stands.</summary>
     public enum RunState
@@ -174,7 +180,7 @@ public partial class ThisGameManager
                 RunLog.Clear(Score, TotalNearMissCount);
                 panelSwitcher?.ShowEvent(PanelType.Challenge_Clear);
             });
-            MissionStageCleared?.Invoke(true);
+            MissionStageListeners.Handlers?.Invoke(true);
             return;
         }
 
@@ -195,7 +201,7 @@ public partial class ThisGameManager
                 ScoreManager.Instance?.ResisterScore(continuedCount);
             }
         });
-        MissionStageCleared?.Invoke(IsChallengeStage);
+        MissionStageListeners.Handlers?.Invoke(IsChallengeStage);
     }
 
     /// <summary>The continue screen's reward as a skip: the level counts as passed and the next one loads.</summary>

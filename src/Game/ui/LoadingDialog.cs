@@ -15,6 +15,8 @@ public sealed class LoadingDialog : Component
     /// <summary>A quarter turn clockwise per second.</summary>
     public const float TurnDegreesPerSecond = -90f;
 
+    private static readonly WorldLocal<Tally> Shown = new(static () => new Tally());
+
     private Routine? fade;
 
     public CanvasGroup? canvasGroup { get; set; }
@@ -23,11 +25,9 @@ public sealed class LoadingDialog : Component
     public UIImage? indicator { get; set; }
 
     /// <summary>Times a dialog was shown in this process, for the run report.</summary>
-    public static int TimesShown { get; private set; }
+    public static int TimesShown => Shown.Value.Times;
 
     public bool IsShown => Object.ActiveSelf;
-
-    public static void ResetCount() => TimesShown = 0;
 
     public bool Show(float duration, Action<bool>? action = null)
     {
@@ -37,7 +37,7 @@ public sealed class LoadingDialog : Component
             return false;
         }
 
-        TimesShown++;
+        Shown.Value.Times++;
         Object.SetActive(true);
         Fade(0f, 1f, duration, () => action?.Invoke(true));
         return true;
@@ -87,5 +87,10 @@ public sealed class LoadingDialog : Component
         {
             canvasGroup.Alpha = alpha;
         }
+    }
+
+    private sealed class Tally
+    {
+        public int Times;
     }
 }

@@ -170,9 +170,6 @@ internal sealed class GameWorld : IDisposable
     public void Dispose()
     {
         env.Source.Release();
-        RunLog.Reset();
-        PlayTally.Reset();
-        LevelClearTally.Reset();
         TapUtility.Input = null;
         Runtime.Reset();
         ForgetProcess();
@@ -208,9 +205,6 @@ internal sealed class GameWorld : IDisposable
         GameSession.Begin();
         Engine.Timing.Clock.Current = env.Clock;
         ForgetProcess();
-        RunLog.Reset();
-        PlayTally.Reset();
-        LevelClearTally.Reset();
         Finger = EngineServices.UseScriptedInput();
         if (script is not null)
         {

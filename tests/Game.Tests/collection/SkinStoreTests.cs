@@ -11,7 +11,7 @@ public sealed class SkinStoreTests : IDisposable
 
     public SkinStoreTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

@@ -14,7 +14,7 @@ public abstract class CourseTest
     protected CourseTest()
     {
         Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
         CourseSetup.Install();
         Builder = new SceneObject("Stage").AddComponent<StageCreater>();

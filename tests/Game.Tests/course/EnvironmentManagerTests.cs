@@ -13,7 +13,7 @@ public sealed class EnvironmentManagerTests : IDisposable
 
     public EnvironmentManagerTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

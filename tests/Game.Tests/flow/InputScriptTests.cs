@@ -13,7 +13,7 @@ public sealed class InputScriptTests : IDisposable
 
     public InputScriptTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

@@ -11,7 +11,7 @@ public sealed class LevelManagerTests : IDisposable
 
     public LevelManagerTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

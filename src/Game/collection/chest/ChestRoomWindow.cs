@@ -30,10 +30,12 @@ public sealed class ChestRoomWindow : UIParts, IChestRoomWindow
     // World units per canvas unit on the chest stage.
     private const float StageScale = 0.0062f;
 
+    private static readonly WorldLocal<Tally> Opened = new(static () => new Tally());
+
     private bool closing;
 
     /// <summary>Rooms opened in this process, for the run report.</summary>
-    public static int RoomsOpened { get; private set; }
+    public static int RoomsOpened => Opened.Value.Rooms;
 
     public List<ChestButtonScript> chestButtonScripts { get; } = [];
 
@@ -77,8 +79,6 @@ public sealed class ChestRoomWindow : UIParts, IChestRoomWindow
 
     public int rewardNum { get; private set; }
 
-    public static void ResetCount() => RoomsOpened = 0;
-
     public bool HasLockChestRoomSkin() => SkinDataManager.Instance?.HasLockChestRoomSkin() == true;
 
     public void ResetRandomChestRoomSkin() => SkinDataManager.Instance?.ResetRandomChestRoomSkin();
@@ -92,7 +92,7 @@ public sealed class ChestRoomWindow : UIParts, IChestRoomWindow
     public override void Activate()
     {
         base.Activate();
-        RoomsOpened++;
+        Opened.Value.Rooms++;
         closing = false;
         WaitingRewardScreens.Begin(this);
         if (Stages.Count == 0)
@@ -309,6 +309,11 @@ public sealed class ChestRoomWindow : UIParts, IChestRoomWindow
         SkinDataManager.Instance is { } store && store.GetRandomChestRoomSkinData() is { } car && store.GetInfo(car.groupType, car.skinId) is { } info
             ? (car, info)
             : null;
+
+    private sealed class Tally
+    {
+        public int Rooms;
+    }
 }
 
 /// <summary>Turns the car to win slowly.</summary>

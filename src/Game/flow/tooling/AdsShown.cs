@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.Analytics;
 using EventKeys = Game.Analytics.DefaultEventKeys;
 
@@ -10,25 +11,29 @@ namespace Game.Flow.Tooling;
 /// </summary>
 public sealed class AdsShown : AnalyticsAdapter
 {
-    private static readonly List<string> Shown = [];
-    private static AnalyticsManager? listening;
-    private static int startedInterstitial = -1;
+    private static readonly WorldLocal<State> Held = new(static () => new State());
 
-    public static IReadOnlyList<string> Keys => Shown;
+    // The world's tally, taken when installed: analytics may call in from a worker thread.
+    private readonly State state;
+
+    private AdsShown(State state) => this.state = state;
+
+    public static IReadOnlyList<string> Keys => Held.Value.Shown;
 
     /// <summary>Listens to the process's analytics; once per analytics manager.</summary>
     public static void Install()
     {
         AnalyticsManager manager = AnalyticsManager.Instance;
-        if (ReferenceEquals(listening, manager))
+        State held = Held.Value;
+        if (ReferenceEquals(held.Listening, manager))
         {
             return;
         }
 
-        listening = manager;
-        Shown.Clear();
-        startedInterstitial = -1;
-        manager.AddAdapter(new AdsShown());
+        held.Listening = manager;
+        held.Shown.Clear();
+        held.StartedInterstitial = -1;
+        manager.AddAdapter(new AdsShown(held));
     }
 
     protected internal override bool _SendEvent(IEventKey eventKey, object?[] parameters)
@@ -36,12 +41,12 @@ public sealed class AdsShown : AnalyticsAdapter
         string name = eventKey.EventName;
         if (name == EventKeys.FailToPlayInterstitialAdKey.EventName)
         {
-            if (startedInterstitial >= 0)
+            if (state.StartedInterstitial >= 0)
             {
-                Shown.RemoveAt(startedInterstitial);
+                state.Shown.RemoveAt(state.StartedInterstitial);
             }
 
-            startedInterstitial = -1;
+            state.StartedInterstitial = -1;
             return true;
         }
 
@@ -50,16 +55,23 @@ public sealed class AdsShown : AnalyticsAdapter
         {
             if (name == EventKeys.StartInterstitialAdKey.EventName)
             {
-                startedInterstitial = Shown.Count;
+                state.StartedInterstitial = state.Shown.Count;
             }
 
-            Shown.Add(key);
+            state.Shown.Add(key);
         }
         else if (name == EventKeys.EndInterstitialAdKey.EventName)
         {
-            startedInterstitial = -1;
+            state.StartedInterstitial = -1;
         }
 
         return true;
+    }
+
+    private sealed class State
+    {
+        public readonly List<string> Shown = [];
+        public AnalyticsManager? Listening;
+        public int StartedInterstitial = -1;
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.Course;
 using Game.Foundation.Framework;
 
@@ -9,33 +10,38 @@ namespace Game.Flow.Tooling;
 /// </summary>
 public static class PlayTally
 {
-    private static readonly List<PanelType> Shown = [];
-    private static readonly Dictionary<LineType, int> Floors = [];
-    private static readonly Dictionary<ObjectType, int> Hazards = [];
+    private static readonly WorldLocal<State> Held = new(static () => new State());
 
-    public static IReadOnlyList<PanelType> PanelsShown => Shown;
+    public static IReadOnlyList<PanelType> PanelsShown => Held.Value.Shown;
 
     /// <summary>Tutorial stops that held the car.</summary>
-    public static int TutorialStops { get; private set; }
+    public static int TutorialStops => Held.Value.TutorialStops;
 
-    public static IReadOnlyDictionary<LineType, int> FloorsLaid => Floors;
+    public static IReadOnlyDictionary<LineType, int> FloorsLaid => Held.Value.Floors;
 
-    public static IReadOnlyDictionary<ObjectType, int> ObstaclesSent => Hazards;
+    public static IReadOnlyDictionary<ObjectType, int> ObstaclesSent => Held.Value.Hazards;
 
-    public static void PanelShown(PanelType type) => Shown.Add(type);
+    public static void PanelShown(PanelType type) => Held.Value.Shown.Add(type);
 
-    public static void FloorLaid(LineType type) => Floors[type] = Floors.GetValueOrDefault(type) + 1;
-
-    public static void ObstacleSent(ObjectType type) => Hazards[type] = Hazards.GetValueOrDefault(type) + 1;
-
-    public static void TutorialStopReached() => TutorialStops++;
-
-    /// <summary>Forgets everything (tests start new processes).</summary>
-    public static void Reset()
+    public static void FloorLaid(LineType type)
     {
-        Shown.Clear();
-        Floors.Clear();
-        Hazards.Clear();
-        TutorialStops = 0;
+        Dictionary<LineType, int> floors = Held.Value.Floors;
+        floors[type] = floors.GetValueOrDefault(type) + 1;
+    }
+
+    public static void ObstacleSent(ObjectType type)
+    {
+        Dictionary<ObjectType, int> hazards = Held.Value.Hazards;
+        hazards[type] = hazards.GetValueOrDefault(type) + 1;
+    }
+
+    public static void TutorialStopReached() => Held.Value.TutorialStops++;
+
+    private sealed class State
+    {
+        public readonly List<PanelType> Shown = [];
+        public readonly Dictionary<LineType, int> Floors = [];
+        public readonly Dictionary<ObjectType, int> Hazards = [];
+        public int TutorialStops;
     }
 }

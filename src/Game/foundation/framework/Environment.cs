@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Text;
@@ -14,7 +15,8 @@ public sealed class Environment
 {
     public const string ResourcePath = "velmora/Environment";
 
-    private static Environment? shared;
+    private static readonly WorldLocal<Environment> Held = new(static () => EnvironmentReader.Load(ResourcePath));
+
     private FontSet? fonts;
     private bool useBuiltInBaseFont;
 
@@ -22,7 +24,7 @@ public sealed class Environment
     public static event Action? BaseFontChanged;
 
     /// <summary>The asset, loaded on first use; a missing or broken one is logged and replaced by a plain look.</summary>
-    public static Environment Shared => shared ??= EnvironmentReader.Load(ResourcePath);
+    public static Environment Shared => Held.Value;
 
     /// <summary>The font of every language but Japanese and Simplified Chinese; null when none is named.</summary>
     public TextLanguage? baseFont { get; init; }
@@ -119,9 +121,6 @@ public sealed class Environment
     /// <summary>Whether a text in this language is drawn in the engine's built-in font (<see cref="GetFont"/> gives the base font, switched to it).</summary>
     public bool UsesBuiltInFont(SystemLanguage lang) =>
         UseBuiltInBaseFont && lang is not (SystemLanguage.Japanese or SystemLanguage.ChineseSimplified);
-
-    /// <summary>Reads the asset afresh on next use (tests).</summary>
-    internal static void ResetShared() => shared = null;
 
     private FontFile? Resolve(TextLanguage? font) => font is { } language ? Fonts.FontFor(language) : null;
 }

@@ -24,6 +24,8 @@ public sealed class MoneyManager : SingletonComponent<MoneyManager>
 
     private static readonly EventKey<long, long> GetBigCoinKey = new(GetBigCoinEventName, NewAmountParamName, TotalAmountParamName);
 
+    private static readonly WorldEvent<Action<int>> MissionCoinListeners = new();
+
     private UserDataManager.VirtualCoin? currentCoin;
     private UserDataManager? userDataManager;
     private long viewedCurrentAmount;
@@ -32,7 +34,11 @@ public sealed class MoneyManager : SingletonComponent<MoneyManager>
     public event Action<long>? onUpdateAmountAction;
 
     /// <summary>The missions' coin counter listens here; the wallet does not know the missions.</summary>
-    public static event Action<int>? MissionCoinAdded;
+    public static event Action<int>? MissionCoinAdded
+    {
+        add => MissionCoinListeners.Add(value);
+        remove => MissionCoinListeners.Remove(value);
+    }
 
     public long CurrentAmount => viewedCurrentAmount;
 
@@ -146,7 +152,7 @@ public sealed class MoneyManager : SingletonComponent<MoneyManager>
         TotalEarnMoney = 0;
     }
 
-    public void AddMissionCoin(int value) => MissionCoinAdded?.Invoke(value);
+    public void AddMissionCoin(int value) => MissionCoinListeners.Handlers?.Invoke(value);
 
     public bool IsEnoughMoney(int idealAmount) => StoredBalance >= idealAmount;
 

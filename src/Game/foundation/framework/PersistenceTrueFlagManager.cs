@@ -1,19 +1,19 @@
+using Engine.Core;
+
 namespace Game.Foundation.Framework;
 
 /// <summary>Named true-only flags, keyed per app version; lives for the whole process.</summary>
 public sealed class PersistenceTrueFlagManager
 {
-    private static PersistenceTrueFlagManager? instance;
+    private static readonly WorldLocal<PersistenceTrueFlagManager> Held = new(static () => new PersistenceTrueFlagManager());
+
     private readonly Dictionary<string, PersistenceTrueFlag> dic = new(StringComparer.Ordinal);
 
-    public static PersistenceTrueFlagManager Instance => instance ??= new PersistenceTrueFlagManager();
+    public static PersistenceTrueFlagManager Instance => Held.Value;
 
     internal bool GetBool(string key) => Flag(key).Value;
 
     internal void SetBool(string key, bool value) => Flag(key).Value = value;
-
-    /// <summary>Forgets every cached flag, as a new process would (tests).</summary>
-    internal static void ResetInstance() => instance = null;
 
     private PersistenceTrueFlag Flag(string key)
     {

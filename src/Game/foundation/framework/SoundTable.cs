@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Audio;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 
@@ -13,7 +14,8 @@ public sealed class SoundTable
 {
     public const string ResourcePath = "Sound/SoundTable";
 
-    private static SoundTable? shared;
+    private static readonly WorldLocal<SoundTable> Held = new(static () => Load(ResourcePath));
+
     private readonly Dictionary<string, string> clips;
     private readonly Dictionary<SoundManager.AudioType, string> builtIn;
 
@@ -23,7 +25,7 @@ public sealed class SoundTable
         this.builtIn = builtIn;
     }
 
-    public static SoundTable Shared => shared ??= Load(ResourcePath);
+    public static SoundTable Shared => Held.Value;
 
     public IEnumerable<string> SoundIds => clips.Keys;
 
@@ -87,9 +89,6 @@ public sealed class SoundTable
 
         return list;
     }
-
-    /// <summary>Reads the table afresh on next use (tests).</summary>
-    internal static void ResetShared() => shared = null;
 
     private sealed class TableFile
     {

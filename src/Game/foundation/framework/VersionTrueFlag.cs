@@ -1,15 +1,18 @@
+using Engine.Core;
+
 namespace Game.Foundation.Framework;
 
-/// <summary>A process-wide true-only flag whose store key is a fixed prefix plus the app version.</summary>
+/// <summary>A true-only flag of the process (its world) whose store key is a fixed prefix plus the app version.</summary>
 public abstract class VersionTrueFlag<T>
     where T : VersionTrueFlag<T>, new()
 {
-    private static T? instance;
+    private static readonly WorldLocal<T> Held = new(static () => new T());
+
     private readonly PersistenceTrueFlag flag;
 
     protected VersionTrueFlag(string keyPrefix) => flag = PersistenceTrueFlag.CreateInstance(PersistenceTrueFlag.VersionedKey(keyPrefix));
 
-    public static T Instance => instance ??= new T();
+    public static T Instance => Held.Value;
 
     public string Key => flag.Key;
 
@@ -18,9 +21,6 @@ public abstract class VersionTrueFlag<T>
         get => flag.Value;
         set => flag.Value = value;
     }
-
-    /// <summary>Forgets the cached flag, as a new process would (tests).</summary>
-    internal static void ResetInstance() => instance = null;
 }
 
 /// <summary>The town is enabled for this app version.</summary>

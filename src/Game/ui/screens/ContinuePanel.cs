@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Game.Ads;
 using Game.Flow;
+using Game.Foundation.Framework;
 
 namespace Game.Ui.Screens;
 
@@ -17,13 +18,19 @@ public sealed class ContinuePanel : UIPanel
     /// <summary>Whole seconds left at which the back-to-title area appears during a countdown.</summary>
     public const int TitleTransferAt = 9;
 
+    private static readonly WorldEvent<Action> MissionRevivedListeners = new();
+
     private ContinueSystem? continueSystem;
     private ReviveGauge? reviveGauge;
     private int prevCount;
     private bool declined;
 
     /// <summary>The missions' revive counter listens here; the screen does not know the missions.</summary>
-    public static event Action? MissionRevived;
+    public static event Action? MissionRevived
+    {
+        add => MissionRevivedListeners.Add(value);
+        remove => MissionRevivedListeners.Remove(value);
+    }
 
     public int ContinueTimeLimit { get; set; } = DefaultTimeLimit;
 
@@ -144,7 +151,7 @@ public sealed class ContinuePanel : UIPanel
         }
 
         flow.Continue();
-        MissionRevived?.Invoke();
+        MissionRevivedListeners.Handlers?.Invoke();
     }
 
     private void OnCancel()

@@ -1,24 +1,24 @@
+using Engine.Core;
+
 namespace Game.Ui.Screens;
 
 /// <summary>What the level-clear screens of this process offered, for the run report: the offers in order and the levels that asked for a rating.</summary>
 public static class LevelClearTally
 {
-    private static readonly List<string> OffersShown = [];
-    private static readonly List<int> RatePromptLevels = [];
+    private static readonly WorldLocal<State> Held = new(static () => new State());
 
-    public static IReadOnlyList<string> Offers => OffersShown;
+    public static IReadOnlyList<string> Offers => Held.Value.OffersShown;
 
     /// <summary>The zero-based levels whose clear opened the rate prompt.</summary>
-    public static IReadOnlyList<int> RatePrompts => RatePromptLevels;
+    public static IReadOnlyList<int> RatePrompts => Held.Value.RatePromptLevels;
 
-    public static void Offered(string offer) => OffersShown.Add(offer);
+    public static void Offered(string offer) => Held.Value.OffersShown.Add(offer);
 
-    public static void RatePromptShown(int level) => RatePromptLevels.Add(level);
+    public static void RatePromptShown(int level) => Held.Value.RatePromptLevels.Add(level);
 
-    /// <summary>Forgets everything (tests start new processes).</summary>
-    public static void Reset()
+    private sealed class State
     {
-        OffersShown.Clear();
-        RatePromptLevels.Clear();
+        public readonly List<string> OffersShown = [];
+        public readonly List<int> RatePromptLevels = [];
     }
 }

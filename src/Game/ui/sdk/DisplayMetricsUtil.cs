@@ -1,43 +1,20 @@
+using Engine.Core;
 using Game.Foundation.Sdk.Platform;
 
 namespace Game.Ui.Sdk;
 
-/// <summary>The display's density and pixel size, read once; density is dots per inch over 160.</summary>
+/// <summary>The display's density and pixel size, read once per process; density is dots per inch over 160.</summary>
 public static class DisplayMetricsUtil
 {
     private const float BaselineDpi = 160f;
 
-    private static bool inited;
-    private static float density;
-    private static int heightPixel;
-    private static int widthPixels;
+    private static readonly WorldLocal<Metrics> Held = new(static () => Metrics.Read());
 
-    public static float Density
-    {
-        get
-        {
-            Init();
-            return density;
-        }
-    }
+    public static float Density => Held.Value.Density;
 
-    public static int HeightPixel
-    {
-        get
-        {
-            Init();
-            return heightPixel;
-        }
-    }
+    public static int HeightPixel => Held.Value.HeightPixel;
 
-    public static int WidthPixels
-    {
-        get
-        {
-            Init();
-            return widthPixels;
-        }
-    }
+    public static int WidthPixels => Held.Value.WidthPixels;
 
     public static float DpToPx(int dp) => DpToPx((float)dp);
 
@@ -47,20 +24,12 @@ public static class DisplayMetricsUtil
 
     public static float PxToDp(float px) => (px - 0.5f) / Density;
 
-    /// <summary>Reads the display again on next use (the window moved to another screen; tests).</summary>
-    public static void Reset() => inited = false;
-
-    private static void Init()
+    private sealed record Metrics(float Density, int HeightPixel, int WidthPixels)
     {
-        if (inited)
+        public static Metrics Read()
         {
-            return;
+            float dpi = ScreenUtility.Dpi;
+            return new Metrics(dpi > 0f ? dpi / BaselineDpi : 1f, ScreenUtility.ScreenSize.Height, ScreenUtility.ScreenSize.Width);
         }
-
-        float dpi = ScreenUtility.Dpi;
-        density = dpi > 0f ? dpi / BaselineDpi : 1f;
-        heightPixel = ScreenUtility.ScreenSize.Height;
-        widthPixels = ScreenUtility.ScreenSize.Width;
-        inited = true;
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 
 namespace Game.Ui.Sdk;
@@ -10,7 +11,13 @@ public static class Hyperlinks
 {
     private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
 
-    public static Action<string> Opener { get; set; } = DefaultOpener;
+    private static readonly WorldLocal<State> Held = new(static () => new State());
+
+    public static Action<string> Opener
+    {
+        get => Held.Value.Opener;
+        set => Held.Value.Opener = value;
+    }
 
     public static bool IsAllowed(string? url)
     {
@@ -40,8 +47,10 @@ public static class Hyperlinks
         return true;
     }
 
-    /// <summary>Back to the logging opener (tests, process-wide state).</summary>
-    public static void ResetOpener() => Opener = DefaultOpener;
-
     private static void DefaultOpener(string url) => Log.Info("Hyperlinks: link not opened on this platform: " + url);
+
+    private sealed class State
+    {
+        public Action<string> Opener = DefaultOpener;
+    }
 }

@@ -18,7 +18,6 @@ public sealed class BannerBackgroundTests : IDisposable
         PlatformUtility.Platform = ApplicationPlatform.Desktop;
         ScreenUtility.Dpi = 96f;
         ScreenUtility.ScreenSize = new System.Drawing.Size(540, 960);
-        DisplayMetricsUtil.Reset();
         env.Dispose();
     }
 
@@ -55,7 +54,6 @@ public sealed class BannerBackgroundTests : IDisposable
         PlatformUtility.Platform = ApplicationPlatform.Android;
         ScreenUtility.Dpi = 320f;
         ScreenUtility.ScreenSize = new System.Drawing.Size(480, 800);
-        DisplayMetricsUtil.Reset();
 
         Assert.Equal(64.5f, BannerBackground.CalcBannerHeight());
     }

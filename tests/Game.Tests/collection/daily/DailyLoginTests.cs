@@ -13,7 +13,7 @@ public sealed class DailyLoginTests : IDisposable
 
     public DailyLoginTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

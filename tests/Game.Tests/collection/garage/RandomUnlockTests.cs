@@ -11,7 +11,7 @@ public sealed class RandomUnlockTests : IDisposable
 
     public RandomUnlockTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

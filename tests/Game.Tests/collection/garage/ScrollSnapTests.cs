@@ -11,7 +11,7 @@ public sealed class ScrollSnapTests : IDisposable
 
     public ScrollSnapTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

@@ -11,13 +11,7 @@ public sealed class EnvironmentTests : FrameworkTest, IDisposable
 {
     private readonly string root = ResourceStore.Root;
 
-    public EnvironmentTests() => global::Game.Foundation.Framework.Environment.ResetShared();
-
-    public void Dispose()
-    {
-        ResourceStore.Root = root;
-        global::Game.Foundation.Framework.Environment.ResetShared();
-    }
+    public void Dispose() => ResourceStore.Root = root;
 
     public static TheoryData<string, int> Themes()
     {

@@ -10,26 +10,15 @@ public sealed class FlagTests : IDisposable
     private readonly SdkTestEnvironment env = new();
     private readonly string version = SdkBuild.AppVersion;
 
-    public FlagTests() => ForgetFlags();
-
     public void Dispose()
     {
         SdkBuild.AppVersion = version;
-        ForgetFlags();
         env.Dispose();
-    }
-
-    private static void ForgetFlags()
-    {
-        EnabledMissionFlag.ResetInstance();
-        EnabledRaduravoFlag.ResetInstance();
-        PersistenceTrueFlagManager.ResetInstance();
     }
 
     private void StartVersion(string appVersion)
     {
         env.Restart();
-        ForgetFlags();
         SdkBuild.AppVersion = appVersion;
     }
 

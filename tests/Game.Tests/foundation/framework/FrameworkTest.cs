@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Game.Tests.Foundation.Framework;
 
 /// <summary>A clean runtime for every test.</summary>
@@ -8,7 +6,7 @@ public abstract class FrameworkTest
     protected FrameworkTest()
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 }

@@ -157,17 +157,17 @@ public sealed class SoundManagerTests : FrameworkTest
     [Fact]
     public void Every_sound_id_and_built_in_kind_names_a_synthesised_clip()
     {
-        SoundTable.ResetShared();
         using LogCapture log = Log.Capture();
+        SoundTable table = SoundTable.Load(SoundTable.ResourcePath);
 
-        foreach (string id in SoundTable.Shared.SoundIds)
+        foreach (string id in table.SoundIds)
         {
-            Assert.NotNull(SoundTable.Shared.Get(id));
+            Assert.NotNull(table.Get(id));
         }
 
-        Assert.Equal(Enum.GetValues<SoundManager.AudioType>(), SoundTable.Shared.BuiltInClips().Select(i => i.Type));
+        Assert.Equal(Enum.GetValues<SoundManager.AudioType>(), table.BuiltInClips().Select(i => i.Type));
         Assert.Empty(log.Errors);
-        Assert.Null(SoundTable.Shared.Get("noSuchSound"));
+        Assert.Null(table.Get("noSuchSound"));
         Assert.Single(log.Errors);
     }
 }

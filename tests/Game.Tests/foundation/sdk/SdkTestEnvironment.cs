@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Timing;
@@ -23,6 +24,7 @@ internal sealed class SdkTestEnvironment : IDisposable
 
     public SdkTestEnvironment()
     {
+        World.Begin();
         Log.ConsoleEnabled = false;
         DataDirectory.Configure("sdk-tests", root);
         Engine.Timing.Clock.Current = Clock;
@@ -39,9 +41,10 @@ internal sealed class SdkTestEnvironment : IDisposable
 
     public string Root => root;
 
-    /// <summary>Starts the process afresh on the same disk: every singleton forgets its memory.</summary>
+    /// <summary>Starts the process afresh on the same disk: a new world, and every singleton forgets its memory.</summary>
     public void Restart()
     {
+        World.Begin();
         PreferencesStore.ResetShared();
         ResetSingletons();
         RemoteConfigService.Default = new RemoteConfigService(Source);
@@ -87,8 +90,6 @@ internal sealed class SdkTestEnvironment : IDisposable
 
     private static void ResetSingletons()
     {
-        KeyValueStore.ResetRepository();
-        ObjectStorage.ResetDefault();
         IOUtility.SavedPrefs.Reset();
         AnalyticsManager.Reset();
         FirebaseAnalytics.Reset();
@@ -103,7 +104,6 @@ internal sealed class SdkTestEnvironment : IDisposable
         ApplicationStatusDetector.Reset();
         UserDataManager.ResetInstance();
         RemoteConfigManager.ResetInstance();
-        StageScoreManager.ResetDefault();
         VibrationManager.ResetInstance();
         VibratorService.Reset();
     }

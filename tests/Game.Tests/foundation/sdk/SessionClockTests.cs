@@ -11,7 +11,7 @@ public sealed class SessionClockTests : IDisposable
 
     public SessionClockTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

@@ -17,7 +17,7 @@ public sealed class ChallengeGroupTests : IDisposable
 
     public ChallengeGroupTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

@@ -13,7 +13,7 @@ public sealed class ChallengeReplayTests : IDisposable
 
     public ChallengeReplayTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

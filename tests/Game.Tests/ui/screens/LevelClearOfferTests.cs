@@ -9,8 +9,6 @@ namespace Game.Tests.Ui.Screens;
 
 public sealed class LevelClearOfferTests : ScreenTest
 {
-    public LevelClearOfferTests() => LevelClearTally.Reset();
-
     private LevelClearPanel Panel => Set.LevelClear;
 
     private static long StoredCoins => UserDataManager.Instance.GetVirtualCoin(MoneyManager.Key).Current;

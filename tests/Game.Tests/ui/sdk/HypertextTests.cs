@@ -18,7 +18,6 @@ public sealed class HypertextTests : IDisposable
 
     public void Dispose()
     {
-        Hyperlinks.ResetOpener();
         Runtime.Reset();
     }
 

@@ -25,7 +25,6 @@ public sealed class TopDialogsTests : IDisposable
     public void Dispose()
     {
         TopDialogsManager.ResetInstance();
-        DialogLinks.Reset();
         Runtime.Reset();
         texts.Dispose();
     }

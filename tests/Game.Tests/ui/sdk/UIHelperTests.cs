@@ -15,7 +15,7 @@ public sealed class UIHelperTests : IDisposable
 
     public UIHelperTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 
@@ -24,7 +24,6 @@ public sealed class UIHelperTests : IDisposable
         ScreenUtility.ScreenSize = previousScreen;
         ScreenUtility.SafeArea = previousSafeArea;
         ScreenUtility.Dpi = previousDpi;
-        DisplayMetricsUtil.Reset();
         Runtime.Reset();
     }
 
@@ -88,7 +87,6 @@ public sealed class UIHelperTests : IDisposable
     public void Dp_become_pixels_by_the_density(float dpi, float dp, float px)
     {
         ScreenUtility.Dpi = dpi;
-        DisplayMetricsUtil.Reset();
 
         Assert.Equal(px, DisplayMetricsUtil.DpToPx(dp), 4);
     }

@@ -20,8 +20,10 @@ public static class TunnelView
 
     public static readonly Vector3 ChaseAngles = new(30f, 0f, 0f);
 
+    private static readonly WorldLocal<View> Held = new(static () => new View());
+
     /// <summary>Whether the camera follows the tunnel point now (for the report and tests).</summary>
-    public static bool IsInside { get; private set; }
+    public static bool IsInside => Held.Value.Inside;
 
     /// <summary>Only the player's car switches the view; traffic passing a trigger does not.</summary>
     public static bool IsCar(Transform entering) => entering.Object.CompareTag(CourseLayers.PlayerTag);
@@ -34,7 +36,7 @@ public static class TunnelView
             return;
         }
 
-        IsInside = true;
+        Held.Value.Inside = true;
         tracker.UpdateTarget(point);
         tracker.UpdateIsSyncDirection(true);
         tracker.UpdateTrackType(TargetTracker.TrackType.Sync);
@@ -50,7 +52,7 @@ public static class TunnelView
             return;
         }
 
-        IsInside = false;
+        Held.Value.Inside = false;
         tracker.UpdateTarget(car.Transform);
         tracker.UpdateIsSyncDirection(false);
         tracker.UpdateTrackType(TargetTracker.TrackType.DiffSync);
@@ -59,5 +61,10 @@ public static class TunnelView
     }
 
     /// <summary>A new scene starts in the chase view.</summary>
-    public static void Reset() => IsInside = false;
+    public static void Reset() => Held.Value.Inside = false;
+
+    private sealed class View
+    {
+        public bool Inside;
+    }
 }

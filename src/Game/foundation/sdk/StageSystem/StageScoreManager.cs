@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using Engine.Core;
 using Game.Analytics;
 using Game.Foundation.Sdk.Storages;
 using Game.Foundation.Sdk.User;
@@ -53,7 +54,8 @@ public class StageScoreManager
     private const string MetaDataSuffix = ".MetaData";
     private const int PlayTimesMilestone = 10;
 
-    private static StageScoreManager? defaultManager;
+    private static readonly WorldLocal<StageScoreManager> DefaultHeld = new(static () => new StageScoreManager(DefaultKey));
+
     private readonly string name;
     private readonly KeyValueStore metaDataStore;
     private readonly Dictionary<string, KeyValueStore> scoreStores = [];
@@ -74,7 +76,7 @@ public class StageScoreManager
         SkipStageKey = new EventKey<string>(SkipStageEventName, DefaultEventKeys.ParameterName.StageName);
     }
 
-    public static StageScoreManager Default => defaultManager ??= new StageScoreManager(DefaultKey);
+    public static StageScoreManager Default => DefaultHeld.Value;
 
     public bool CoorperateWithUserDataManager { get; set; } = true;
 
@@ -246,8 +248,6 @@ public class StageScoreManager
     /// <summary>The bucket of a hundred stages that holds stageId ("Normal.Til0", "Normal.Til100").</summary>
     public virtual string ToKVSKey(int stageId) =>
         string.Create(CultureInfo.InvariantCulture, $"{name}.Til{stageId / 100 * 100}");
-
-    internal static void ResetDefault() => defaultManager = null;
 
     private static string RecordKey(int stageId) => stageId.ToString(CultureInfo.InvariantCulture);
 

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Game.Foundation.Sdk.IO;
@@ -37,7 +38,7 @@ public sealed class KeyValueStoreRepository(ObjectStorage objectStorage) : IKeyV
 /// </summary>
 public sealed class KeyValueStore
 {
-    private static IKeyValueStoreRepository? repository;
+    private static readonly WorldLocal<IKeyValueStoreRepository> Repository = new(static () => new KeyValueStoreRepository(ObjectStorage.Default));
 
     private readonly Dictionary<string, string> keyValues = [];
     private readonly ArrayBufferWriter<byte> json = new();
@@ -58,8 +59,7 @@ public sealed class KeyValueStore
 
     public string Name => key;
 
-    public static KeyValueStore Get(string name) =>
-        (repository ??= new KeyValueStoreRepository(ObjectStorage.Default)).Get(name);
+    public static KeyValueStore Get(string name) => Repository.Value.Get(name);
 
     public void Load()
     {
@@ -174,8 +174,6 @@ public sealed class KeyValueStore
         Save();
         return !isDirty;
     }
-
-    internal static void ResetRepository() => repository = null;
 
     private void Changed()
     {

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Game.Foundation.Sdk.IO;
@@ -31,7 +32,7 @@ public interface IStoredRecord
 public sealed class ObjectStorage
 {
     private const string DefaultDirectory = "ObjectStorage";
-    private static ObjectStorage? defaultStorage;
+    private static readonly WorldLocal<ObjectStorage> DefaultHeld = new(static () => new ObjectStorage(DefaultDirectory));
 
     private readonly Enc enc;
     private readonly Lock scratchGate = new();
@@ -50,7 +51,7 @@ public sealed class ObjectStorage
         enc = new Enc(StorageKeys.Instance.StorePassPhrase, dir);
     }
 
-    public static ObjectStorage Default => defaultStorage ??= new ObjectStorage(DefaultDirectory);
+    public static ObjectStorage Default => DefaultHeld.Value;
 
     public bool EncryptData { get; set; } = true;
 
@@ -218,6 +219,4 @@ public sealed class ObjectStorage
             return false;
         }
     }
-
-    internal static void ResetDefault() => defaultStorage = null;
 }

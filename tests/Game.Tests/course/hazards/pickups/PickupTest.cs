@@ -18,7 +18,6 @@ public abstract class PickupTest : CourseTest
         HazardSetup.Install();
         GimmickSetup.Install();
         GimmickSetup.RegisterGimmicks();
-        PickupStats.Reset();
     }
 
     /// <summary>A flat table with the named gimmick on the row.</summary>
