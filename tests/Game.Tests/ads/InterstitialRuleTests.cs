@@ -13,8 +13,8 @@ public sealed class InterstitialRuleTests : IDisposable
     public InterstitialRuleTests()
     {
         Runtime.Reset();
-        TestScene.HoldManagers();
         env = new AdsTestEnvironment();
+        TestScene.HoldManagers();
         AdsTestEnvironment.StartLoaded();
     }
 

@@ -15,8 +15,8 @@ public sealed class PendingInterstitialTests : IDisposable
     public PendingInterstitialTests()
     {
         Runtime.Reset();
-        TestScene.HoldManagers();
         env = new AdsTestEnvironment();
+        TestScene.HoldManagers();
         Runtime.AddSystem(new SdkFrameSystem());
 
         // Every scene brings its own flag holder, as the authored scene does.

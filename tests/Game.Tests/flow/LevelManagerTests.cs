@@ -26,8 +26,8 @@ public sealed class LevelManagerTests : IDisposable
         first.Increase();
 
         Runtime.Reset();
-        TestScene.HoldManagers();
         env.Restart();
+        TestScene.HoldManagers();
         Assert.Equal(2, LevelManager.Instance!.CurrentLevel);
 
         IOUtility.SavedPrefs.SaveEncryptedInt(LevelManager.Key, LevelManager.MaxLevel);

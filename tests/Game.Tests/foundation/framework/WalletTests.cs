@@ -10,14 +10,16 @@ public sealed class WalletTests : FrameworkTest, IDisposable
 {
     private readonly SdkTestEnvironment env = new();
 
+    public WalletTests() => TestScene.HoldManagers();
+
     public void Dispose() => env.Dispose();
 
     /// <summary>A new scene in a new process: the managers are rebuilt from what was stored.</summary>
     private void RestartScene()
     {
         Runtime.Reset();
-        TestScene.HoldManagers();
         env.Restart();
+        TestScene.HoldManagers();
     }
 
     private static long StoredCoins => UserDataManager.Instance.GetVirtualCoin(MoneyManager.Key).Current;

@@ -13,8 +13,8 @@ public sealed class MissionDrawTests : IDisposable
         // A level manager an earlier test left in the scene would give the level chain its level.
         // The reset puts back the system clock, so the test's own clock comes after it.
         Engine.Core.Runtime.Reset();
-        TestScene.HoldManagers();
         env = new SdkTestEnvironment();
+        TestScene.HoldManagers();
         UserDataManager.Instance.Init();
         MissionDataManager.Instance.BeginProcess();
     }

@@ -150,8 +150,8 @@ public sealed class ThreeTaskMissionTests : IDisposable
     private void Restart()
     {
         Runtime.Reset();
-        TestScene.HoldManagers();
         env.Restart();
+        TestScene.HoldManagers();
         Engine.Timing.Clock.Current = env.Clock;
     }
 
