@@ -14,7 +14,7 @@ public sealed class PendingInterstitialTests : IDisposable
 
     public PendingInterstitialTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         env = new AdsTestEnvironment();
         Runtime.AddSystem(new SdkFrameSystem());
 

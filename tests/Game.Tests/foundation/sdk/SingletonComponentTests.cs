@@ -9,7 +9,7 @@ public class SingletonComponentTests
     public SingletonComponentTests()
     {
         Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         Counter.ValidCreations = 0;
     }
 
