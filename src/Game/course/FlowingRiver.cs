@@ -9,7 +9,6 @@ using Game.Flow;
 using Game.Flow.Tooling;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Look;
 
 namespace Game.Course;
 
@@ -99,13 +98,13 @@ public sealed class FlowingRiver : AirSpace
     public override void Passed()
     {
         base.Passed();
-        (ThisGameManager.Current?.Player?.PlayerEffect as PlayerEffect)?.DisableSplashEffect();
+        ThisGameManager.Current?.Player?.PlayerEffect?.DisableSplashEffect();
     }
 
     public override void Reached(Transform playerTrans)
     {
         base.Reached(playerTrans);
-        (playerTrans.Object.GetComponentInParent<PlayerProvider>()?.PlayerEffect as PlayerEffect)?.AdaptSplash();
+        playerTrans.Object.GetComponentInParent<PlayerProvider>()?.PlayerEffect?.AdaptSplash();
     }
 
     /// <summary>A car lost here freezes this river and its river neighbours, so it is not carried off while it waits.</summary>

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Game.Course.Hazards.Gimmicks;
 using Game.Flow;
-using Game.Player.Look;
 using Game.Player.Seams;
 
 namespace Game.Course;
@@ -22,7 +21,7 @@ public class Tunnel : TunnelBase
         }
 
         TunnelView.Enter();
-        (PlayerGameFlow.Current.PlayerProvider?.PlayerEffect as PlayerEffect)?.OnEnterTunnel();
+        PlayerGameFlow.Current.PlayerProvider?.PlayerEffect?.OnEnterTunnel();
     }
 
     public override void OnExit(Transform player)
@@ -33,7 +32,7 @@ public class Tunnel : TunnelBase
         }
 
         TunnelView.Exit();
-        (PlayerGameFlow.Current.PlayerProvider?.PlayerEffect as PlayerEffect)?.OnExitTunnel();
+        PlayerGameFlow.Current.PlayerProvider?.PlayerEffect?.OnExitTunnel();
     }
 
     protected override void OnStart()

@@ -6,7 +6,7 @@ using Engine.Timing;
 using Game.Course.Hazards.Pickups;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Look;
+using Game.Player.Seams;
 
 namespace Game.Course.Hazards.Gimmicks;
 
@@ -63,7 +63,7 @@ public sealed class DashArea : MapObject
         }
 
         car.PlayerMover?.Axcel(AddSpeed, Vector3.Zero, RigidSeconds);
-        car.GetComponent<PlayerTail>()?.PowerUpTemporarily(RigidSeconds);
+        car.GetComponent<IPlayerTail>()?.PowerUpTemporarily(RigidSeconds);
         car.StartRoutine(Boost(car));
     }
 

@@ -2,7 +2,6 @@ using Engine.Audio;
 using Engine.Core;
 using Game.Foundation.Framework;
 using Game.Player;
-using Game.Player.Look;
 using Game.Player.Seams;
 
 namespace Game.Course.Hazards.Pickups;
@@ -18,7 +17,7 @@ public static class PickupRules
     public static int Collected(int count, int maxPutCount, bool hasPraise)
     {
         count++;
-        if (count == maxPutCount && hasPraise && PlayerGameFlow.Current.PlayerProvider?.PlayerEffect is PlayerEffect effect)
+        if (count == maxPutCount && hasPraise && PlayerGameFlow.Current.PlayerProvider?.PlayerEffect is { } effect)
         {
             effect.OnPraise();
         }
