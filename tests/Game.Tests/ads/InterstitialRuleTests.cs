@@ -12,7 +12,7 @@ public sealed class InterstitialRuleTests : IDisposable
 
     public InterstitialRuleTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         env = new AdsTestEnvironment();
         TestScene.HoldManagers();
         AdsTestEnvironment.StartLoaded();

@@ -14,7 +14,7 @@ public sealed class PendingInterstitialTests : IDisposable
 
     public PendingInterstitialTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         env = new AdsTestEnvironment();
         TestScene.HoldManagers();
         Runtime.AddSystem(new SdkFrameSystem());

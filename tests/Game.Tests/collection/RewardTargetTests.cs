@@ -12,7 +12,7 @@ public sealed class RewardTargetTests : IDisposable
 
     public RewardTargetTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
         GameRandom.Seed(7);
     }

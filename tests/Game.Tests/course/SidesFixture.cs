@@ -14,7 +14,7 @@ public abstract class SidesTest : IDisposable
     protected SidesTest()
     {
         Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
         GameRandom.Seed(11);
         CourseSetup.Install();

@@ -11,7 +11,7 @@ public sealed class HazardFeedbackTests
     public HazardFeedbackTests()
     {
         Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

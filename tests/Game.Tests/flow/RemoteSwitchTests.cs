@@ -11,7 +11,7 @@ public sealed class RemoteSwitchTests
     public RemoteSwitchTests()
     {
         Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
         manager = new SceneObject("Game").AddComponent<ThisGameManager>();
     }

@@ -44,7 +44,7 @@ internal sealed class ScoreTestScene : IDisposable
     public ScoreTestScene()
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         env = new SdkTestEnvironment();
         Events = env.AddRecorder();
         Build();

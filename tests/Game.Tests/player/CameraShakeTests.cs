@@ -16,7 +16,7 @@ public sealed class CameraShakeTests : IDisposable
     public CameraShakeTests()
     {
         Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
         cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = Home;

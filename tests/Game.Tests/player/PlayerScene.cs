@@ -17,7 +17,7 @@ public sealed class PlayerScene : IDisposable
     public PlayerScene(int lifePoint = 0, int level = 0, bool withCar = true)
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
         CourseLayers.Define();
         CourseLayers.ApplyCollisionMatrix();

@@ -10,7 +10,7 @@ public sealed class WayPointMoverTests
     public WayPointMoverTests()
     {
         Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

@@ -13,7 +13,7 @@ public sealed class ChestRoomPickTests : IDisposable
 
     public ChestRoomPickTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
         GameRandom.Seed(5);
     }

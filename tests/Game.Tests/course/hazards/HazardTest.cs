@@ -14,7 +14,7 @@ public abstract class HazardTest
     protected HazardTest()
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
         HazardSetup.Install();
         Services = new SceneObject("Services").AddComponent<RecordingServices>();

@@ -9,8 +9,7 @@ public class SingletonComponentTests
     public SingletonComponentTests()
     {
         Log.ConsoleEnabled = false;
-        Runtime.Reset();
-        GameSession.Begin();
+        TestWorld.Begin();
         Counter.ValidCreations = 0;
     }
 

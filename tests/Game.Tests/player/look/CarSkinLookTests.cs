@@ -10,7 +10,7 @@ public sealed class CarSkinLookTests : IDisposable
 {
     public CarSkinLookTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
         CollectionLayers.Define();
         SkinCatalogue.RegisterTemplates();

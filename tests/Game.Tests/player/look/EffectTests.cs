@@ -14,7 +14,7 @@ public sealed class EffectTests : IDisposable
     public EffectTests()
     {
         Engine.Diagnostics.Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

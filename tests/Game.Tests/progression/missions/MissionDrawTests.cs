@@ -12,7 +12,7 @@ public sealed class MissionDrawTests : IDisposable
     {
         // A level manager an earlier test left in the scene would give the level chain its level.
         // The reset puts back the system clock, so the test's own clock comes after it.
-        Engine.Core.Runtime.Reset();
+        TestWorld.Begin();
         env = new SdkTestEnvironment();
         TestScene.HoldManagers();
         UserDataManager.Instance.Init();

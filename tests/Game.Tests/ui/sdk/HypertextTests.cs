@@ -12,7 +12,7 @@ public sealed class HypertextTests : IDisposable
     public HypertextTests()
     {
         Log.ConsoleEnabled = false;
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
     }
 

@@ -12,7 +12,7 @@ public sealed class TopDialogsTests : IDisposable
 
     public TopDialogsTests()
     {
-        Runtime.Reset();
+        TestWorld.Begin();
         TestScene.HoldManagers();
         TopDialogsManager.ResetInstance();
     }
