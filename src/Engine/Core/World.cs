@@ -51,9 +51,6 @@ public sealed class World
         return world;
     }
 
-    /// <summary>Makes this world current on the calling flow (a worker thread that serves it).</summary>
-    public void Enter() => Flow.Value = this;
-
     internal static int NextSlot()
     {
         lock (SlotGate)

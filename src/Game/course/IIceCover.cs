@@ -20,7 +20,7 @@ public static class IceCovers
     /// <summary>A pooled ice piece over the floor, shaped by whether its neighbours are iced; null when the pool has none.</summary>
     public static global::Game.Foundation.Framework.MapObject? Lay(BaseFloor floor)
     {
-        if (global::Game.Foundation.Framework.ObjectPutter.Instance?.PutObject(global::Game.Foundation.Framework.SpawnerType.MapObject, global::Game.Course.ObjectType.IceFloor, false) is not { } put)
+        if (global::Game.Foundation.Framework.ObjectPutter.Instance?.PutObject(global::Game.Foundation.Framework.SpawnerType.MapObject, ObjectType.IceFloor, false) is not { } put)
         {
             return null;
         }

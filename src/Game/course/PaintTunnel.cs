@@ -12,7 +12,7 @@ public class PaintTunnel : TunnelBase
         Log.Info("enter:" + player.Object.Name);
         if (PlayerGameFlow.Current.PlayerProvider?.PlayerState is { } state)
         {
-            state.MyState = global::Game.Player.Seams.ActorState.State.Ignore;
+            state.MyState = ActorState.State.Ignore;
         }
     }
 

@@ -28,7 +28,7 @@ public static class RaduravoCanvas
     public static void Build()
     {
         var root = new SceneObject(CanvasName);
-        root.AddComponent<Canvas>().SortOrder = (int)global::Game.Ui.DrawOrder.Canvases.Scene;
+        root.AddComponent<Canvas>().SortOrder = (int)DrawOrder.Canvases.Scene;
         root.AddComponent<CorvaneCanvas>();
         BuildCoins(root.Transform);
         BuildMarks(root.Transform);

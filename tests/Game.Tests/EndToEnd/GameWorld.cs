@@ -160,7 +160,7 @@ internal sealed class GameWorld : IDisposable
     /// <summary>A new process whose ads start afresh (they start once per process) with videos to watch.</summary>
     public void NewProcessWithVideos(string script)
     {
-        global::Game.Foundation.Sdk.RuntimeInitializer.Reset();
+        RuntimeInitializer.Reset();
         AdManager.ResetInstance();
         ConsentManager.ResetInstance();
         global::Game.Ads.Mediation.DummyAdMediation.Mode = global::Game.Ads.Mediation.DummyAdMode.Fill;

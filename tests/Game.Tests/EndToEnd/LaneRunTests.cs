@@ -84,7 +84,7 @@ public sealed class LaneRunTests : IDisposable
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State == State.Running, 15f));
         Assert.True(GameWorld.RunUntil(static () => ThisGameManager.Current?.State is State.Crashed or State.Goal, 90f));
         Assert.True(Game.State == State.Goal, "the level ended " + Game.State + " on floor " + Game.Player?.CurrentFloor?.MyLineType);
-        Assert.True(PlayTally.ObstaclesSent.GetValueOrDefault(global::Game.Course.ObjectType.Train) >= 1);
+        Assert.True(PlayTally.ObstaclesSent.GetValueOrDefault(ObjectType.Train) >= 1);
     }
 
     [Fact]

@@ -263,6 +263,6 @@ public sealed class MissionBoardTests : IDisposable
     {
         DeviceLocale.Identifier = locale;
         LanguageTranslater.Reset();
-        global::Game.Ui.LocalizationManager.ResetInstance();
+        LocalizationManager.ResetInstance();
     }
 }

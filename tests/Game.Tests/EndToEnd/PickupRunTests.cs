@@ -74,7 +74,7 @@ public sealed class PickupRunTests : IDisposable
 
         Assert.True(GameWorld.RunUntil(static () => TunnelView.IsInside, 20f));
         Assert.True(GameWorld.RunUntil(static () => !TunnelView.IsInside, 20f));
-        Assert.True(car.MyState != global::Game.Player.Seams.ActorState.State.Ignore || Game.State == State.Goal);
+        Assert.True(car.MyState != ActorState.State.Ignore || Game.State == State.Goal);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class RewardTests : IDisposable
 
         // The ads start once per process: this run is a new one, with videos to watch.
         global::Game.Foundation.Sdk.RuntimeInitializer.Reset();
-        global::Game.Ads.AdManager.ResetInstance();
+        AdManager.ResetInstance();
         global::Game.Analytics.Consent.ConsentManager.ResetInstance();
         global::Game.Ads.Mediation.DummyAdMediation.Mode = global::Game.Ads.Mediation.DummyAdMode.Fill;
         world.NewProcess("autoplay:accept");

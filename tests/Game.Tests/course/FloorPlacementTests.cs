@@ -91,7 +91,7 @@ public sealed class FloorPlacementTests : CourseTest
     }
 
     private static Transform ObjectPutterFiller() =>
-        global::Game.Foundation.Framework.ObjectPutter.Instance!.GetSpawner(global::Game.Course.ObjectType.MeshMaker)!.GetCurrentActiveObjList()[0];
+        global::Game.Foundation.Framework.ObjectPutter.Instance!.GetSpawner(ObjectType.MeshMaker)!.GetCurrentActiveObjList()[0];
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, "expected " + expected + " got " + actual);

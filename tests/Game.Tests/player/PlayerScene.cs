@@ -114,7 +114,7 @@ public sealed class PlayerScene : IDisposable
 
         public bool IsPassed { get; private set; }
 
-        public global::Game.Course.ObjectType MyObjectType { get; set; } = global::Game.Course.ObjectType.Road;
+        public ObjectType MyObjectType { get; set; } = ObjectType.Road;
 
         public LineType MyLineType { get; set; } = LineType.Road;
 

@@ -27,7 +27,7 @@ public static class PreAdsDialogView
     {
         var root = new SceneObject(nameof(PreAdsDialog));
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>().SortOrder = (int)global::Game.Ui.DrawOrder.Canvases.PreAdDialog;
+        root.AddComponent<Canvas>().SortOrder = (int)DrawOrder.Canvases.PreAdDialog;
 
         // The dim takes every tap, so nothing behind the dialog reacts while it waits.
         Image("Backdrop", root.Transform, default, Dim).Rect.Stretch();

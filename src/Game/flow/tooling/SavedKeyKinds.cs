@@ -48,7 +48,7 @@ public static class SavedKeyKinds
         [ThisGameManager.VibrationKey] = SavedKind.Bool,
         [LevelClearPanel.IsShowKeyKey] = SavedKind.Bool,
         [NotificationManager.HasRequestedKey] = SavedKind.Bool,
-        [global::Game.Collection.Garage.SkinButton.LookedKey] = SavedKind.Bool,
+        [SkinButton.LookedKey] = SavedKind.Bool,
         [BangMark.MakeUnlockableWithRewardKey] = SavedKind.Bool,
         [SkinDataManager.SelectionKey] = SavedKind.Record,
         [UserDataManager.UserDataKey] = SavedKind.Record,

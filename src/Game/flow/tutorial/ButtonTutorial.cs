@@ -71,7 +71,7 @@ public sealed class ButtonTutorial : UIParts
     /// <summary>Waiting to start or showing.</summary>
     public bool IsBusy => IsActive && (waiting is not null || isShow);
 
-    public global::Game.Collection.Garage.SkinButton? skinButton { get; set; }
+    public SkinButton? skinButton { get; set; }
 
     public ChallengeButton? challengeButton { get; set; }
 

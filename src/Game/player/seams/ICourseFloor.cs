@@ -20,7 +20,7 @@ public interface ICourseFloor
     bool IsPassed { get; }
 
     /// <summary>The pooled kind the floor was laid as.</summary>
-    global::Game.Course.ObjectType MyObjectType { get; }
+    ObjectType MyObjectType { get; }
 
     /// <summary>The line type of the row the floor was built from.</summary>
     LineType MyLineType { get; }

@@ -66,7 +66,7 @@ public sealed partial class LevelClearPanel
     public UIParts? EarnCoinCounter { get; set; }
 
     /// <summary>Read for the share of cars owned: the garage button shows only while a car is left.</summary>
-    public global::Game.Collection.Garage.SkinButton? SkinButton { get; set; }
+    public SkinButton? SkinButton { get; set; }
 
     /// <summary>More than 99 coins with a video to show: triple them. A full gauge goes to the car room instead.</summary>
     public static ShowState DecideOffer(bool fullGauge, int earnAmount, bool threeTasks, bool videoLoaded) =>
@@ -200,7 +200,7 @@ public sealed partial class LevelClearPanel
     // The garage's price and the title's share of cars owned decide the garage button.
     private void HideOffers()
     {
-        SkinButton ??= Engine.Core.SceneObject.FindFirst<global::Game.Collection.Garage.SkinButton>();
+        SkinButton ??= Engine.Core.SceneObject.FindFirst<SkinButton>();
         if (TransSkinButton is { unlockRundomButton: null } garage)
         {
             garage.unlockRundomButton = PanelSwitcher.Instance?.GetPanel<GaragePanel>(PanelType.Garage)?.unlockRandomButton;
